@@ -1,0 +1,47 @@
+namespace Duskhollow.Platform;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>The engine log: console (info and up) and an optional file beside the store.</summary>
+public static class Log
+{
+    static readonly object Gate = new();
+    static StreamWriter? _file;
+
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Raised for every line; tests and the scenario runner listen here.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate) { _file?.Dispose(); _file = null; }
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        Written?.Invoke(level, message);
+        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} [{level}] {message}";
+        lock (Gate)
+        {
+            _file?.WriteLine(line);
+            if (level >= ConsoleLevel)
+                (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
+        }
+    }
+}

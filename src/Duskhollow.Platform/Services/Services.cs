@@ -1,0 +1,56 @@
+using System.Reflection;
+
+namespace Duskhollow.Platform;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>What the game asks of the machine: the store, links, the network, the version, quitting.</summary>
+public sealed class Services : IDisposable
+{
+    public Services(PreferenceStore prefs, IUrlOpener urls, Func<NetworkReachability> reachability, string dataDirectory)
+    {
+        Prefs = prefs;
+        Urls = urls;
+        Reachability = reachability;
+        DataDirectory = dataDirectory;
+    }
+
+    public PreferenceStore Prefs { get; }
+    public IUrlOpener Urls { get; }
+    public string DataDirectory { get; }
+
+    /// <summary>Where the network stands now; settings may override the machine's answer.</summary>
+    public Func<NetworkReachability> Reachability { get; set; }
+
+    public NetworkReachability InternetReachability => Reachability();
+
+    public static string Version { get; } =
+        typeof(Services).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(Services).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game at the end of the frame.</summary>
+    public void Quit()
+    {
+        Log.Info("Quit requested");
+        QuitRequested = true;
+    }
+
+    /// <summary>In-memory store, recorded links, no network: tests and headless runs.</summary>
+    public static Services Headless(PreferenceStore? prefs = null) =>
+        new(prefs ?? PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, Path.GetTempPath());
+
+    public void Dispose() => Prefs.Dispose();
+}
+
+/// <summary>The application's static services as game code reads them.</summary>
+public static class Application
+{
+    static Services S => Engine.Require().Services;
+
+    public static string version => Services.Version;
+    public static NetworkReachability internetReachability => S.InternetReachability;
+    public static void Quit() => S.Quit();
+    public static void OpenURL(string url) => S.Urls.Open(url);
+}
