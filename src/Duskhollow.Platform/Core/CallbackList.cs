@@ -21,10 +21,10 @@ internal static class CallbackDetector
     public static CallbackMask For(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var mask = CallbackMask.None;
-        if (Overrides(t, nameof(Component.Update))) mask |= CallbackMask.Update;
-        if (Overrides(t, nameof(Component.FixedUpdate))) mask |= CallbackMask.FixedUpdate;
-        if (Overrides(t, nameof(Component.LateUpdate))) mask |= CallbackMask.LateUpdate;
-        if (Overrides(t, nameof(Component.OnUiPass))) mask |= CallbackMask.UiPass;
+        if (Overrides(t, "Update")) mask |= CallbackMask.Update;
+        if (Overrides(t, "FixedUpdate")) mask |= CallbackMask.FixedUpdate;
+        if (Overrides(t, "LateUpdate")) mask |= CallbackMask.LateUpdate;
+        if (Overrides(t, "OnUiPass")) mask |= CallbackMask.UiPass;
         return mask;
     });
 

@@ -31,7 +31,7 @@ public abstract class Component
     internal CallbackMask Callbacks;
 
     /// <summary>Enabled components get frame callbacks while their object is active.</summary>
-    public bool enabled
+    public bool Enabled
     {
         get => _enabled;
         set
@@ -43,7 +43,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an active object.</summary>
-    public bool isActiveAndEnabled => _enabled && _owner != null && _owner.activeInHierarchy && !IsDestroyed;
+    public bool IsActiveAndEnabled => _enabled && _owner != null && _owner.ActiveInHierarchy && !IsDestroyed;
 
     public bool CompareTag(string t) => SceneObject.Tag == t;
 
@@ -55,25 +55,44 @@ public abstract class Component
     public void SendMessage(string operation, object? argument = null) => SceneObject.SendMessage(operation, argument);
 
     // Lifecycle hooks.
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
     /// <summary>The UI pass, after late update and before drawing.</summary>
-    protected internal virtual void OnUiPass() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnUiPass() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationPause(bool paused) { }
 
     // Physics callbacks, raised by the physics layer.
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerStay(Collider other) { }
-    protected internal virtual void OnTriggerExit(Collider other) { }
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
-    protected internal virtual void OnCollisionExit(Collision collision) { }
-    protected internal virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+    protected virtual void OnControllerColliderHit(ControllerColliderHit hit) { }
+
+    // Engine-side entry points to the hooks.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallFixedUpdate() => FixedUpdate();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnUiPass() => OnUiPass();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void CallOnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    internal void CallOnCollisionExit(Collision collision) => OnCollisionExit(collision);
+    internal void CallOnControllerColliderHit(ControllerColliderHit hit) => OnControllerColliderHit(hit);
+    internal void CallOnCopied() => OnCopied();
 
     // Timed sequences.
     public Routine StartCoroutine(IEnumerator routine) => Engine.Require().Routines.Start(this, routine);
@@ -91,7 +110,7 @@ public abstract class Component
     /// Called on a fresh copy made by instantiation, after references into the copied hierarchy were remapped.
     /// Components with private run-time state (collections, caches) make their own copies here.
     /// </summary>
-    protected internal virtual void OnCopied() { }
+    protected virtual void OnCopied() { }
 
     internal Component CloneRaw()
     {

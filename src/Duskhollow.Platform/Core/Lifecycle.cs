@@ -34,7 +34,7 @@ public sealed class Lifecycle
 
     void WakeTree(SceneObject obj)
     {
-        if (!obj.activeInHierarchy || obj.IsDestroyed) return;
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
         foreach (var c in obj.ComponentList.ToArray()) Wake(c);
         foreach (var child in obj.Transform.Children.ToArray()) WakeTree(child.SceneObject);
     }
@@ -47,14 +47,14 @@ public sealed class Lifecycle
 
     void Wake(Component c)
     {
-        if (c.IsDestroyed || !c.SceneObject.activeInHierarchy) return;
+        if (c.IsDestroyed || !c.SceneObject.ActiveInHierarchy) return;
         if (!c.Awoken)
         {
             c.Awoken = true;
             c.Callbacks = CallbackDetector.For(c.GetType());
-            try { c.Awake(); } catch (Exception e) { _engine.Errors.Report(c, "Awake", e); }
+            try { c.CallAwake(); } catch (Exception e) { _engine.Errors.Report(c, "Awake", e); }
         }
-        if (c.enabled && !c.EnabledLive && c.SceneObject.activeInHierarchy && !c.IsDestroyed) Enable(c);
+        if (c.Enabled && !c.EnabledLive && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) Enable(c);
     }
 
     void Enable(Component c)
@@ -64,7 +64,7 @@ public sealed class Lifecycle
         if ((c.Callbacks & CallbackMask.FixedUpdate) != 0) FixedList.Add(c);
         if ((c.Callbacks & CallbackMask.LateUpdate) != 0) LateList.Add(c);
         if ((c.Callbacks & CallbackMask.UiPass) != 0) UiList.Add(c);
-        try { c.OnEnable(); } catch (Exception e) { _engine.Errors.Report(c, "OnEnable", e); }
+        try { c.CallOnEnable(); } catch (Exception e) { _engine.Errors.Report(c, "OnEnable", e); }
         if (!c.Started && !c.StartQueued)
         {
             c.StartQueued = true;
@@ -79,14 +79,14 @@ public sealed class Lifecycle
         FixedList.Remove(c);
         LateList.Remove(c);
         UiList.Remove(c);
-        try { c.OnDisable(); } catch (Exception e) { _engine.Errors.Report(c, "OnDisable", e); }
+        try { c.CallOnDisable(); } catch (Exception e) { _engine.Errors.Report(c, "OnDisable", e); }
     }
 
     internal void OnEnabledChanged(Component c)
     {
-        if (!c.Awoken || Deferring || !c.SceneObject.activeInHierarchy || c.IsDestroyed) return;
-        if (c.enabled && !c.EnabledLive) Enable(c);
-        else if (!c.enabled && c.EnabledLive) Disable(c);
+        if (!c.Awoken || Deferring || !c.SceneObject.ActiveInHierarchy || c.IsDestroyed) return;
+        if (c.Enabled && !c.EnabledLive) Enable(c);
+        else if (!c.Enabled && c.EnabledLive) Disable(c);
     }
 
     internal void OnObjectActivated(SceneObject obj)
@@ -104,7 +104,7 @@ public sealed class Lifecycle
         }
     }
 
-    /// <summary>Runs Start for every component enabled since the last call.</summary>
+    /// <summary>Runs Start for every component Enabled since the last call.</summary>
     internal void RunStarts()
     {
         for (int i = 0; i < _startQueue.Count; i++)
@@ -113,7 +113,7 @@ public sealed class Lifecycle
             c.StartQueued = false;
             if (c.Started || !c.EnabledLive || c.IsDestroyed) continue;
             c.Started = true;
-            try { c.Start(); } catch (Exception e) { _engine.Errors.Report(c, "Start", e); }
+            try { c.CallStart(); } catch (Exception e) { _engine.Errors.Report(c, "Start", e); }
         }
         _startQueue.Clear();
     }
@@ -125,7 +125,7 @@ public sealed class Lifecycle
         {
             var c = list[i];
             if (c == null || !c.Started) continue;
-            try { c.Update(); } catch (Exception e) { _engine.Errors.Report(c, "Update", e); }
+            try { c.CallUpdate(); } catch (Exception e) { _engine.Errors.Report(c, "Update", e); }
         }
         list.Compact();
     }
@@ -137,7 +137,7 @@ public sealed class Lifecycle
         {
             var c = list[i];
             if (c == null || !c.Started) continue;
-            try { c.FixedUpdate(); } catch (Exception e) { _engine.Errors.Report(c, "FixedUpdate", e); }
+            try { c.CallFixedUpdate(); } catch (Exception e) { _engine.Errors.Report(c, "FixedUpdate", e); }
         }
         list.Compact();
     }
@@ -149,7 +149,7 @@ public sealed class Lifecycle
         {
             var c = list[i];
             if (c == null || !c.Started) continue;
-            try { c.LateUpdate(); } catch (Exception e) { _engine.Errors.Report(c, "LateUpdate", e); }
+            try { c.CallLateUpdate(); } catch (Exception e) { _engine.Errors.Report(c, "LateUpdate", e); }
         }
         list.Compact();
     }
@@ -161,7 +161,7 @@ public sealed class Lifecycle
         {
             var c = list[i];
             if (c == null || !c.Started) continue;
-            try { c.OnUiPass(); } catch (Exception e) { _engine.Errors.Report(c, "OnUiPass", e); }
+            try { c.CallOnUiPass(); } catch (Exception e) { _engine.Errors.Report(c, "OnUiPass", e); }
         }
         list.Compact();
     }
@@ -171,7 +171,7 @@ public sealed class Lifecycle
         foreach (var obj in _engine.Scenes.AllObjects())
             foreach (var c in obj.ComponentList.ToArray())
                 if (c.EnabledLive)
-                    try { c.OnApplicationPause(paused); } catch (Exception e) { _engine.Errors.Report(c, "OnApplicationPause", e); }
+                    try { c.CallOnApplicationPause(paused); } catch (Exception e) { _engine.Errors.Report(c, "OnApplicationPause", e); }
     }
 
     // Destruction.
@@ -210,7 +210,7 @@ public sealed class Lifecycle
         _engine.Routines.StopAll(c);
         _engine.Scheduler.Cancel(c, null);
         if (c.Awoken)
-            try { c.OnDestroy(); } catch (Exception e) { _engine.Errors.Report(c, "OnDestroy", e); }
+            try { c.CallOnDestroy(); } catch (Exception e) { _engine.Errors.Report(c, "OnDestroy", e); }
         c.IsDestroyed = true;
         c.SceneObject.Detach(c);
     }
@@ -219,7 +219,7 @@ public sealed class Lifecycle
     public void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        bool was = obj.activeInHierarchy;
+        bool was = obj.ActiveInHierarchy;
         obj.IsDestroyed = true;
         obj.RefreshActive(was);
         DestroyTree(obj);
@@ -237,7 +237,7 @@ public sealed class Lifecycle
             _engine.Routines.StopAll(c);
             _engine.Scheduler.Cancel(c, null);
             if (c.Awoken)
-                try { c.OnDestroy(); } catch (Exception e) { _engine.Errors.Report(c, "OnDestroy", e); }
+                try { c.CallOnDestroy(); } catch (Exception e) { _engine.Errors.Report(c, "OnDestroy", e); }
             c.IsDestroyed = true;
         }
     }
@@ -257,7 +257,7 @@ public sealed class Lifecycle
             foreach (var (from, to) in map.ToArray())
                 if (from is Component src) Remap((Component)to, src, map);
             foreach (var to in map.Values)
-                if (to is Component c) c.OnCopied();
+                if (to is Component c) c.CallOnCopied();
             if (parent != null) copy.Transform.SetParent(parent, false);
             if (position.HasValue) copy.Transform.Position = position.Value;
             if (rotation.HasValue) copy.Transform.Rotation = rotation.Value;
@@ -277,7 +277,7 @@ public sealed class Lifecycle
         map[src.Transform] = dst.Transform;
         dst.Tag = src.Tag;
         dst.Layer = src.Layer;
-        if (!src.activeSelf) dst.SetActive(false);
+        if (!src.ActiveSelf) dst.SetActive(false);
         dst.Transform.LocalPosition = src.Transform.LocalPosition;
         dst.Transform.LocalRotation = src.Transform.LocalRotation;
         dst.Transform.LocalScale = src.Transform.LocalScale;

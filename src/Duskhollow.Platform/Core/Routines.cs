@@ -78,7 +78,7 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner, body);
-        if (!owner.SceneObject.activeInHierarchy || owner.IsDestroyed)
+        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             Log.Warning($"Timed sequence not started: '{owner.SceneObject.Path}' is inactive");
             r.IsDone = true;

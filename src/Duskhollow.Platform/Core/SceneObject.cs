@@ -37,8 +37,8 @@ public sealed class SceneObject
     public Scene? Scene { get; internal set; }
     public bool IsTemplate => Scene == null;
     public bool IsDestroyed { get; internal set; }
-    public bool activeSelf => _activeSelf;
-    public bool activeInHierarchy => _activeInHierarchy;
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy => _activeInHierarchy;
     public IReadOnlyList<Component> Components => ComponentList;
     public string Path => Transform.Path;
 

@@ -123,7 +123,7 @@ public sealed class Transform
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
-        bool wasActive = SceneObject.activeInHierarchy;
+        bool wasActive = SceneObject.ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = newParent;
         newParent?._children.Add(this);

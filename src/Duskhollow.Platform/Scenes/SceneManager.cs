@@ -185,11 +185,11 @@ public sealed class SceneManager
                 {
                     if (r.Name != rootName) continue;
                     var t = slash < 0 ? r.Transform : r.Transform.Find(trimmed[(slash + 1)..]);
-                    if (t != null && t.SceneObject.activeInHierarchy) return t.SceneObject;
+                    if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
                 }
             return null;
         }
-        foreach (var o in AllObjects()) if (o.activeInHierarchy && o.Name == nameOrPath) return o;
+        foreach (var o in AllObjects()) if (o.ActiveInHierarchy && o.Name == nameOrPath) return o;
         return null;
     }
 
@@ -211,19 +211,19 @@ public sealed class SceneManager
 
     internal SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in AllObjects()) if (o.activeInHierarchy && o.Tag == tag) return o;
+        foreach (var o in AllObjects()) if (o.ActiveInHierarchy && o.Tag == tag) return o;
         return null;
     }
 
-    internal SceneObject[] FindAllWithTag(string tag) => AllObjects().Where(o => o.activeInHierarchy && o.Tag == tag).ToArray();
+    internal SceneObject[] FindAllWithTag(string tag) => AllObjects().Where(o => o.ActiveInHierarchy && o.Tag == tag).ToArray();
 
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var o in AllObjects())
         {
-            if (!includeInactive && !o.activeInHierarchy) continue;
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
             var c = o.GetComponent<T>();
-            if (c != null && (includeInactive || c is not Component comp || comp.enabled)) return c;
+            if (c != null && (includeInactive || c is not Component comp || comp.Enabled)) return c;
         }
         return null;
     }
@@ -233,9 +233,9 @@ public sealed class SceneManager
         var list = new List<T>();
         foreach (var o in AllObjects())
         {
-            if (!includeInactive && !o.activeInHierarchy) continue;
+            if (!includeInactive && !o.ActiveInHierarchy) continue;
             foreach (var c in o.ComponentList)
-                if (c is T t && !c.IsDestroyed && (includeInactive || c.enabled)) list.Add(t);
+                if (c is T t && !c.IsDestroyed && (includeInactive || c.Enabled)) list.Add(t);
         }
         return list.ToArray();
     }

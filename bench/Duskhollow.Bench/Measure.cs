@@ -1,0 +1,34 @@
+using System.Diagnostics;
+
+namespace Duskhollow.Bench;
+
+/// <summary>A small timing harness: warm up, then time repeated runs and report the median.</summary>
+public static class Measure
+{
+    /// <summary>Median milliseconds of one call over the given samples, after warm-up.</summary>
+    public static double MedianMs(Action body, int warmup, int samples)
+    {
+        for (int i = 0; i < warmup; i++) body();
+        var times = new double[samples];
+        for (int i = 0; i < samples; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            body();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return times[samples / 2];
+    }
+
+    /// <summary>Bytes allocated on this thread per call, averaged over many calls after warm-up.</summary>
+    public static double AllocPerCall(Action body, int warmup, int calls)
+    {
+        for (int i = 0; i < warmup; i++) body();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < calls; i++) body();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
+    }
+
+    public static void Print(string name, double value, string unit) =>
+        Console.WriteLine($"{name}: {value.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture)} {unit}");
+}

@@ -1,0 +1,78 @@
+namespace Duskhollow.Platform;
+
+// Public surface of animation. The animation system (Animation/) gives it life.
+
+public readonly struct AnimatorStateInfo
+{
+    public AnimatorStateInfo(string name, float normalizedTime, float length, float speed, bool loop)
+    {
+        Name = name;
+        NormalizedTime = normalizedTime;
+        Length = length;
+        Speed = speed;
+        Loop = loop;
+    }
+
+    public string Name { get; }
+    /// <summary>Passes through the state: 0.5 is halfway through the first pass, 1.2 into the second.</summary>
+    public float NormalizedTime { get; }
+    /// <summary>Seconds of one pass at the state's speed.</summary>
+    public float Length { get; }
+    public float Speed { get; }
+    public bool Loop { get; }
+    public bool IsName(string name) => Name == name;
+}
+
+public enum AnimationQueueMode { CompleteOthers, PlayNow }
+
+/// <summary>
+/// Drives a character or prop from parameters through the states of its controller.
+/// Unknown parameter names are ignored with a debug line.
+/// </summary>
+public sealed class Animator : Component
+{
+    /// <summary>The states, parameters and transitions of this kind of character or prop.</summary>
+    public AnimatorControllerAsset? controller;
+    public bool applyRootMotion;
+    public float speed = 1f;
+
+    public void SetBool(string name, bool value) => AnimatorBridge.SetBool(this, name, value);
+    public bool GetBool(string name) => AnimatorBridge.GetBool(this, name);
+    public void SetFloat(string name, float value) => AnimatorBridge.SetFloat(this, name, value);
+    public float GetFloat(string name) => AnimatorBridge.GetFloat(this, name);
+    public void SetInteger(string name, int value) => AnimatorBridge.SetInteger(this, name, value);
+    public int GetInteger(string name) => AnimatorBridge.GetInteger(this, name);
+    public void SetTrigger(string name) => AnimatorBridge.SetTrigger(this, name);
+    public void ResetTrigger(string name) => AnimatorBridge.ResetTrigger(this, name);
+    public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => AnimatorBridge.Play(this, stateName, layer, normalizedTime);
+    public void CrossFade(string stateName, float duration, int layer = 0) => AnimatorBridge.CrossFade(this, stateName, duration, layer);
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) => AnimatorBridge.CurrentState(this, layer);
+    /// <summary>How many clips the current state of the layer blends.</summary>
+    public int GetCurrentAnimatorClipInfoCount(int layer) => AnimatorBridge.ClipCount(this, layer);
+    /// <summary>Root-motion displacement of this frame.</summary>
+    public System.Numerics.Vector3 DeltaPosition => AnimatorBridge.DeltaPosition(this);
+}
+
+/// <summary>Named clips played directly, without a state machine.</summary>
+public sealed class LegacyAnimation : Component
+{
+    public string[] clipNames = Array.Empty<string>();
+    public bool playAutomatically = true;
+
+    public bool Play(string clip) => AnimatorBridge.LegacyPlay(this, clip);
+    public void CrossFade(string clip, float fadeLength = 0.3f) => AnimatorBridge.LegacyCrossFade(this, clip, fadeLength);
+    public void PlayQueued(string clip, AnimationQueueMode mode = AnimationQueueMode.CompleteOthers) => AnimatorBridge.LegacyPlayQueued(this, clip, mode);
+    public void Stop() => AnimatorBridge.LegacyStop(this);
+    public bool IsPlaying(string clip) => AnimatorBridge.LegacyIsPlaying(this, clip);
+    public bool isPlaying => AnimatorBridge.LegacyIsPlayingAny(this);
+    public float ClipLength(string clip) => AnimatorBridge.LegacyClipLength(this, clip);
+    public void SetSpeed(string clip, float speed) => AnimatorBridge.LegacySetSpeed(this, clip, speed);
+    public void SetLayer(string clip, int layer) => AnimatorBridge.LegacySetLayer(this, clip, layer);
+}
+
+/// <summary>An authored controller: states, parameters and transitions (built in Content).</summary>
+public sealed class AnimatorControllerAsset
+{
+    public AnimatorControllerAsset(string name) { Name = name; }
+    public string Name { get; }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Duskhollow.Platform;
+
+// Public surface of input. The host (window or script) feeds InputState each frame.
+
+public enum Key
+{
+    None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Space, Enter, Escape, Backspace, Tab, LeftShift, RightShift, LeftControl,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+public enum GamepadButton { South, East, West, North, Start, Back, LeftShoulder, RightShoulder }
+
+/// <summary>The game's view of the keyboard, pointer and gamepad this frame.</summary>
+public static class Input
+{
+    static InputState S => InputState.Current;
+
+    public static bool GetKey(Key k) => S.Held(k);
+    public static bool GetKeyDown(Key k) => S.Down(k);
+    public static bool GetKeyUp(Key k) => S.Up(k);
+    /// <summary>Escape or Backspace: the device's back key.</summary>
+    public static bool BackPressed => S.Down(Key.Escape) || S.Down(Key.Backspace);
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public static Vector2 PointerPosition => S.Pointer;
+    public static bool PointerHeld => S.PointerHeld;
+    public static bool PointerDown => S.PointerDown;
+    public static bool PointerUp => S.PointerUp;
+    public static Vector2 GamepadLeftStick => S.LeftStick;
+    public static bool GetGamepadButtonDown(GamepadButton b) => S.GamepadDown(b);
+    public static Vector2 ScreenSize => S.ScreenSize;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Duskhollow.Platform;
+
+/// <summary>
+/// Input of the current frame. A host calls <see cref="BeginFrame"/>, then sets what is held;
+/// down and up edges come from comparing with the previous frame.
+/// </summary>
+public sealed class InputState
+{
+    static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    public static InputState Current { get; set; } = new();
+
+    readonly bool[] _held = new bool[KeyCount];
+    readonly bool[] _prev = new bool[KeyCount];
+    readonly bool[] _padHeld = new bool[ButtonCount];
+    readonly bool[] _padPrev = new bool[ButtonCount];
+    bool _pointerHeld;
+    bool _pointerPrev;
+
+    public Vector2 Pointer { get; set; }
+    public Vector2 LeftStick { get; set; }
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+
+    /// <summary>Moves this frame's held state to the previous frame.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(_held, _prev, KeyCount);
+        Array.Copy(_padHeld, _padPrev, ButtonCount);
+        _pointerPrev = _pointerHeld;
+    }
+
+    public void SetKey(Key k, bool held) => _held[(int)k] = held;
+    public void SetGamepadButton(GamepadButton b, bool held) => _padHeld[(int)b] = held;
+    public void SetPointer(Vector2 position, bool held)
+    {
+        Pointer = position;
+        _pointerHeld = held;
+    }
+
+    public void ReleaseAll()
+    {
+        Array.Clear(_held);
+        Array.Clear(_padHeld);
+        _pointerHeld = false;
+        LeftStick = Vector2.Zero;
+    }
+
+    public bool Held(Key k) => _held[(int)k];
+    public bool Down(Key k) => _held[(int)k] && !_prev[(int)k];
+    public bool Up(Key k) => !_held[(int)k] && _prev[(int)k];
+    public bool PointerHeld => _pointerHeld;
+    public bool PointerDown => _pointerHeld && !_pointerPrev;
+    public bool PointerUp => !_pointerHeld && _pointerPrev;
+    public bool GamepadDown(GamepadButton b) => _padHeld[(int)b] && !_padPrev[(int)b];
+}

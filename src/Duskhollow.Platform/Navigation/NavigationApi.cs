@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Duskhollow.Platform;
+
+// Public surface of navigation. The navigation system (Navigation/) gives it life.
+
+public enum NavPathStatus { Complete, Partial, Invalid }
+
+public sealed class NavPath
+{
+    public List<Vector3> Corners { get; } = new();
+    public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
+}
+
+/// <summary>Moves its object along paths on the baked navigation mesh, through the physics layer.</summary>
+public sealed class NavMeshAgent : Component
+{
+    public float speed = 10f;
+    public float acceleration = 40f;
+    public float angularSpeed = 360f;
+    public float stoppingDistance;
+    public float radius = 1.2f;
+    public float height = 7f;
+    public bool autoBraking = true;
+    public bool updateRotation = true;
+
+    /// <summary>Sets a destination; a disabled agent keeps still and ignores it.</summary>
+    public bool SetDestination(Vector3 target) => NavigationBridge.SetDestination(this, target);
+    public Vector3 Destination { get => NavigationBridge.GetDestination(this); set => SetDestination(value); }
+    /// <summary>Distance left along the path; infinity while there is no path.</summary>
+    public float RemainingDistance => NavigationBridge.RemainingDistance(this);
+    public bool PathPending => NavigationBridge.PathPending(this);
+    public bool HasPath => NavigationBridge.HasPath(this);
+    public bool IsStopped { get => NavigationBridge.IsStopped(this); set => NavigationBridge.SetStopped(this, value); }
+    public Vector3 Velocity => NavigationBridge.Velocity(this);
+    public NavPath? Path => NavigationBridge.Path(this);
+    public bool Warp(Vector3 position) => NavigationBridge.Warp(this, position);
+    public void ResetPath() => NavigationBridge.ResetPath(this);
+}
+
+/// <summary>Queries on the loaded navigation mesh.</summary>
+public static class NavMesh
+{
+    public static bool SamplePosition(Vector3 source, out Vector3 onMesh, float maxDistance) => NavigationBridge.SamplePosition(source, out onMesh, maxDistance);
+    public static bool CalculatePath(Vector3 from, Vector3 to, NavPath path) => NavigationBridge.CalculatePath(from, to, path);
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+
+namespace Duskhollow.Platform;
+
+// Public surface of rendering data. Desktop draws it; nothing here draws.
+
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1, 1, 1);
+    public static readonly Color Black = new(0, 0, 0);
+    public static readonly Color Clear = new(0, 0, 0, 0);
+    public static readonly Color Red = new(1, 0, 0);
+    public static readonly Color Green = new(0, 1, 0);
+    public static readonly Color Blue = new(0, 0, 1);
+    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    public static Color FromRgb(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public Color WithAlpha(float a) => this with { A = a };
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = Mathx.Clamp01(t);
+        return new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+    public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A);
+}
+
+public enum PrimitiveShape { Cube, Sphere, Cylinder, Capsule, Plane, Quad }
+
+public enum SurfacePattern { None, WoodFloor, Wallpaper, Tiles, Carpet, Grass, Stone, Metal, Fabric }
+
+/// <summary>How a surface looks: colour, a procedural pattern, emission.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color, SurfacePattern pattern = SurfacePattern.None)
+    {
+        Name = name;
+        _color = color;
+        Pattern = pattern;
+    }
+
+    Color _color;
+    public string Name { get; }
+    public Color Color { get => _color; set { _color = value; Version++; } }
+    public SurfacePattern Pattern { get; set; }
+    /// <summary>Pattern repeats per world unit.</summary>
+    public float Tiling { get; set; } = 0.1f;
+    public Color Emission { get; set; } = Color.Black;
+    /// <summary>Drawn unlit (signs, glows, UI in the world).</summary>
+    public bool Unlit { get; set; }
+    public bool Transparent => Color.A < 0.999f;
+    public int Version { get; private set; }
+}
+
+/// <summary>Draws a primitive mesh with a material at its object's transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveShape shape = PrimitiveShape.Cube;
+    public Material? material;
+    /// <summary>Static renderers never move after load and are merged into batches.</summary>
+    public bool isStatic;
+}
+
+public enum LightType { Point, Spot, Directional }
+
+public sealed class Light : Component
+{
+    public LightType type = LightType.Point;
+    public Color color = new(1f, 0.8f, 0.55f);
+    public float intensity = 1f;
+    public float range = 40f;
+    public float spotAngle = 60f;
+}
+
+/// <summary>A viewpoint. The enabled camera with the highest depth draws the screen unless it draws into a texture.</summary>
+public sealed class Camera : Component
+{
+    public float fieldOfView = 60f;
+    public float nearClip = 0.3f;
+    public float farClip = 1000f;
+    public float depth;
+    public bool orthographic;
+    public float orthographicSize = 50f;
+    public bool fog = true;
+    public Color background = new(0.02f, 0.02f, 0.03f);
+    /// <summary>Draw into this texture (the minimap) instead of the screen.</summary>
+    public RenderTextureRef? targetTexture;
+
+    /// <summary>The enabled camera tagged "MainCamera", if any.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var o in SceneObject.FindGameObjectsWithTag("MainCamera"))
+            {
+                var c = o.GetComponent<Camera>();
+                if (c != null && c.Enabled) return c;
+            }
+            return null;
+        }
+    }
+}
+
+/// <summary>A texture a camera draws into and a raw image shows.</summary>
+public sealed class RenderTextureRef
+{
+    public RenderTextureRef(int width, int height) { Width = width; Height = height; }
+    public int Width { get; }
+    public int Height { get; }
+}
+
+/// <summary>Scene-wide light and fog settings.</summary>
+public sealed class RenderSettings : Component
+{
+    public Color ambient = new(0.18f, 0.16f, 0.2f);
+    public Color fogColor = new(0.03f, 0.03f, 0.05f);
+    public float fogStart = 40f;
+    public float fogEnd = 220f;
+    public bool vignette = true;
+}
+
+/// <summary>Screen blur while moving fast; switched on and off by the game.</summary>
+public sealed class MotionBlur : Component
+{
+    public float amount = 0.6f;
+}
+
+/// <summary>A line through world points (the laser beam).</summary>
+public sealed class LineRenderer : Component
+{
+    public Vector3[] positions = Array.Empty<Vector3>();
+    public float width = 0.3f;
+    public Color color = Color.Red;
+    public bool useWorldSpace = true;
+}
+
+/// <summary>A fading ribbon behind a moving object.</summary>
+public sealed class TrailRenderer : Component
+{
+    public float time = 1f;
+    public float width = 0.5f;
+    public Color color = Color.White;
+}
+
+public enum EffectKind { Glow, TrailMarker, Fire, Spray, StunStars, Explosion, BloodFlash, Smoke, Sparkle }
+
+/// <summary>A billboard effect (in place of particle systems): plays, stops, loops.</summary>
+public sealed class ParticleEffect : Component
+{
+    public EffectKind kind = EffectKind.Glow;
+    public Color color = Color.White;
+    public float size = 2f;
+    public float duration = 1f;
+    public bool loop = true;
+    public bool playOnAwake = true;
+
+    public bool IsPlaying { get; private set; }
+    public float PlayTime { get; private set; }
+
+    public void Play() { IsPlaying = true; PlayTime = 0; }
+    public void Stop() => IsPlaying = false;
+
+    protected override void OnEnable() { if (playOnAwake) Play(); }
+
+    protected override void Update()
+    {
+        if (!IsPlaying) return;
+        PlayTime += Time.DeltaTime;
+        if (!loop && PlayTime >= duration) IsPlaying = false;
+    }
+}
