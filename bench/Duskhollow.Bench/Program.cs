@@ -6,6 +6,8 @@ public static class Program
     static readonly Dictionary<string, Func<int>> Benches = new()
     {
         ["frame"] = FrameBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["render"] = RenderBench.Run,
     };
 
     public static int Main(string[] args)
