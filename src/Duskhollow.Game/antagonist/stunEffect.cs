@@ -8,7 +8,8 @@ public class stunEffect : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Enemy")) return;
-        other.SceneObject.GetComponent<Stunned>()?.Effected();
+        // Her "Enemy" body may be a part of the object that carries the stun state.
+        other.SceneObject.GetComponentInParent<Stunned>()?.Effected();
         SceneObject.Destroy(SceneObject);
     }
 }
