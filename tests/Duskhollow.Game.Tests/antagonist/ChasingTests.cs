@@ -188,8 +188,9 @@ public class ChasingTests
         host.RunFrames(1);
         var agent = lv.Zelvra.GetComponent<NavMeshAgent>()!;
         var before = agent.Destination;
-        // Visible but far away: nothing sends her back to her loop.
+        // Seen and heard but far away: neither pass sends her back to her loop.
         lv.Child.b_visible = true;
+        lv.Child.b_noise_visible = true;
         lv.Child.Transform.Position = new Vector3(300, 0, 0);
         lv.Zelvra.waypoint_to_chase_norma();
         host.RunFrames(5);
