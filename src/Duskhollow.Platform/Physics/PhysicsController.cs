@@ -37,11 +37,11 @@ public sealed partial class PhysicsWorld
         var from = Depenetrate(cc, start);
         _moveHits.Clear();
         bool climb = motion.X * motion.X + motion.Z * motion.Z > 1e-10f;
-        var end = MoveCapsule(cc, from, motion, climb ? cc.stepOffset : 0, out var flags, out var ground);
-        if (climb && end.Y > from.Y + Math.Max(motion.Y, 0) + 1e-3f && (flags & CollisionFlags.Below) != 0 && !Walkable(cc, ground))
+        var end = MoveCapsule(cc, from, motion, climb ? cc.stepOffset : 0, out var flags);
+        if (climb && end.Y > from.Y + Math.Max(motion.Y, 0) + 1e-3f && (flags & CollisionFlags.Below) != 0 && !Walkable(cc, GroundNormal(cc, end)))
         {
             _moveHits.Clear();
-            end = MoveCapsule(cc, from, motion, 0, out flags, out _);
+            end = MoveCapsule(cc, from, motion, 0, out flags);
         }
 
         var delta = end - start;
@@ -61,10 +61,20 @@ public sealed partial class PhysicsWorld
     static bool Walkable(CharacterController cc, Vector3 normal) =>
         normal.Y >= MathF.Cos(Math.Clamp(cc.slopeLimit, 0, 90) * Mathx.Deg2Rad) - 1e-4f;
 
-    Vector3 MoveCapsule(CharacterController cc, Vector3 pos, Vector3 motion, float stepOffset, out CollisionFlags flags, out Vector3 ground)
+    /// <summary>
+    /// The floor's face normal under the capsule's centre. The sweep's normal tilts where the round bottom rests on a
+    /// step edge, so slopes are judged by a ray instead; no floor under the centre counts as flat.
+    /// </summary>
+    Vector3 GroundNormal(CharacterController cc, Vector3 center)
+    {
+        float reach = cc.Geometry.HalfSegment + cc.Geometry.Radius + cc.stepOffset + cc.skinWidth;
+        var down = new Jitter2.LinearMath.JVector(0, -1, 0);
+        return _world.DynamicTree.RayCast(center.ToJ(), down, reach, _pre, _rayPost, out _, out var normal, out _) ? normal.ToV() : Vector3.UnitY;
+    }
+
+    Vector3 MoveCapsule(CharacterController cc, Vector3 pos, Vector3 motion, float stepOffset, out CollisionFlags flags)
     {
         flags = CollisionFlags.None;
-        ground = Vector3.UnitY;
         float skin = MathF.Max(cc.skinWidth, 1e-3f);
         float rise = MathF.Max(motion.Y, 0);
         float lift = 0;
@@ -117,15 +127,11 @@ public sealed partial class PhysicsWorld
             if (blocked)
             {
                 flags |= CollisionFlags.Below;
-                ground = hit.Normal;
                 Record(hit, -Vector3.UnitY, down);
             }
         }
-        else if (motion.Y <= 0 && Sweep(cc, pos, -Vector3.UnitY, 2 * skin, skin, out var hit, out bool touching) >= 0 && touching)
-        {
+        else if (motion.Y <= 0 && Sweep(cc, pos, -Vector3.UnitY, 2 * skin, skin, out _, out bool touching) >= 0 && touching)
             flags |= CollisionFlags.Below;
-            ground = hit.Normal;
-        }
         return pos;
     }
 
