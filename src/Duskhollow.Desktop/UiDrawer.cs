@@ -166,8 +166,9 @@ public static unsafe class UiDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.CheckRenderBatchLimit(segments * 3);
-        Rlgl.SetTexture(textureId);
+        // Begin first: starting a new draw mode resets the batch's texture.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = EdgePoint(c, hw, hh, start);
         for (int i = 1; i <= segments; i++)
@@ -178,8 +179,8 @@ public static unsafe class UiDrawer
             Vertex(prev, r);
             prev = next;
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
