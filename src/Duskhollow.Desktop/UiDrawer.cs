@@ -142,9 +142,9 @@ public static unsafe class UiDrawer
     static void DrawNinePatch(Texture2D tex, int border, Rectangle dest, RColor color, float corner)
     {
         float t = tex.Width;
-        float[] sx = { 0, border, t - border, t };
-        float[] dx = { dest.X, dest.X + corner, dest.X + dest.Width - corner, dest.X + dest.Width };
-        float[] dy = { dest.Y, dest.Y + corner, dest.Y + dest.Height - corner, dest.Y + dest.Height };
+        Span<float> sx = stackalloc float[] { 0, border, t - border, t };
+        Span<float> dx = stackalloc float[] { dest.X, dest.X + corner, dest.X + dest.Width - corner, dest.X + dest.Width };
+        Span<float> dy = stackalloc float[] { dest.Y, dest.Y + corner, dest.Y + dest.Height - corner, dest.Y + dest.Height };
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
