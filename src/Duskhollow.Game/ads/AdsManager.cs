@@ -39,11 +39,12 @@ public class AdsManager : Component
     bool _duplicate;
     bool _rewardedInterstitialSetUp;
 
-    /// <summary>Back to the state of app launch (tests start each case from here).</summary>
+    /// <summary>The ad components' statics back to app launch (tests start each case from here).</summary>
     public static void ResetForTests()
     {
         instance = null;
         InIap = false;
+        AppOpenManager.instance = null;
     }
 
     /// <summary>Seconds before the next load after this many failures in a row: 2, 4, 8, 16, 32, 64, 64 ...</summary>
