@@ -26,9 +26,10 @@ public static class MenuBackdrop
         Make.Box("Lawn", root.Transform, new Vector3(0, -0.5f, 40), new Vector3(400, 1, 300), Palette.Grass);
         Make.Box("Path", root.Transform, new Vector3(0, 0.02f, 10), new Vector3(8, 0.1f, 60), Palette.Stone, solid: false);
         Make.Box("House", root.Transform, new Vector3(0, 18, 60), new Vector3(60, 36, 30), Walls);
-        var roof = Make.Box("Roof", root.Transform, new Vector3(0, 42, 60), new Vector3(44, 44, 32), Roof);
+        // A box turned on its edge: its lower half sits inside the house, the upper half is the gable.
+        var roof = Make.Box("Roof", root.Transform, new Vector3(0, 36, 60), new Vector3(32, 32, 29.6f), Roof);
         roof.Transform.LocalRotation = Mathx.Euler(0, 0, 45);
-        roof.Transform.LocalScale = new Vector3(32, 32, 31);
+        Make.Box("Chimney", root.Transform, new Vector3(14, 50, 64), new Vector3(4, 14, 4), Palette.Stone);
         Make.Box("Door", root.Transform, new Vector3(0, 6, 44.9f), new Vector3(7, 12, 0.5f), Palette.DarkWood, solid: false);
         foreach (var (x, y) in new[] { (-18f, 10f), (18f, 10f), (-18f, 26f), (18f, 26f), (0f, 26f) })
             Make.Box("Window", root.Transform, new Vector3(x, y, 44.8f), new Vector3(6, 7, 0.4f), Window, solid: false);
