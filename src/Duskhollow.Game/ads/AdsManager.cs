@@ -61,6 +61,8 @@ public class AdsManager : Component
         instance = this;
         SceneObject.DontDestroyOnLoad(SceneObject);
         _network = AdNetwork.Current;
+        if (_network is HouseAdNetwork house)
+            house.PromotedApps = PromotedApps.All.Select(a => new PromotedApp(a.Title, a.StoreId, a.Tagline)).ToArray();
         var settings = AdSettings.Current;
         SdkKey = OrSetting(SdkKey, settings.SdkKey);
         InterstitialAdUnitId = OrSetting(InterstitialAdUnitId, settings.InterstitialAdUnitId);
@@ -313,6 +315,6 @@ public class AdsManager : Component
     public void showToastOnUiThread(string text)
     {
         toastString = text;
-        Log.Info($"Toast: {toastString}"); // Swap for the UI toast once it exists.
+        Toast.Show(toastString);
     }
 }

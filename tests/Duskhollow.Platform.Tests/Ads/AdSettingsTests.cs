@@ -26,13 +26,12 @@ public class AdSettingsTests
         Assert.Equal(expected, AdSettings.Parse(json).Network);
 
     [Fact]
-    public void Identifiers_delays_sequences_and_promoted_apps_are_read_and_bad_entries_skipped()
+    public void Identifiers_delays_and_sequences_are_read_and_bad_entries_skipped()
     {
         var s = AdSettings.Parse("""
             {
               "sdkKey": "k-123", "rewardedAdUnitId": "r-1", "loadDelaySeconds": 0.25,
-              "loadSequences": { "interstitial": ["fail", "displayFail", "maybe", "fill"], "sideways": ["fail"] },
-              "promotedApps": [ { "name": "Owl Post", "storeId": "com.example.owlpost" }, { "name": "Bad", "storeId": "no spaces allowed" } ]
+              "loadSequences": { "interstitial": ["fail", "displayFail", "maybe", "fill"], "sideways": ["fail"] }
             }
             """);
         Assert.Equal("k-123", s.SdkKey);
@@ -41,7 +40,6 @@ public class AdSettingsTests
         Assert.Equal(0.25f, s.LoadDelaySeconds);
         Assert.Equal(new[] { AdLoadOutcome.Fail, AdLoadOutcome.FillThenFailDisplay, AdLoadOutcome.Fill }, s.LoadSequences[AdKind.Interstitial]);
         Assert.Single(s.LoadSequences);
-        Assert.Equal(new[] { "Owl Post" }, s.PromotedApps.Select(a => a.Name));
     }
 
     [Fact]

@@ -177,7 +177,7 @@ public class HouseAdNetworkTests
         rig.Net.ClickShowingAd();
         Assert.Contains("AppOpen clicked", rig.Heard);
         var opened = ((RecordingUrlOpener)rig.Host.Engine.Services.Urls).Opened;
-        var app = AdSettings.Current.PromotedApps[0];
+        var app = rig.Net.PromotedApps[0];
         Assert.Equal(new[] { UrlPolicy.StoreWebPage + app.StoreId }, opened);
         Assert.Equal(app.Name, rig.Net.ShowingTexts!.Value.Title);
     }
