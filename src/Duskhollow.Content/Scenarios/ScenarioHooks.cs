@@ -12,8 +12,9 @@ public sealed class ScenarioHooks
     /// <summary>Deflects the on-screen joystick (x right, y forward, each -1..1); null lets go.</summary>
     public Action<Vector2?> SetJoystick { get; set; } = axis => InputState.Current.LeftStick = axis ?? Vector2.Zero;
 
-    /// <summary>Whether an analytics event of this name was logged during the run.</summary>
-    public Func<string, bool>? AnalyticsEventLogged { get; set; }
+    /// <summary>Whether an analytics event of this name is in the local analytics store.</summary>
+    public Func<string, bool>? AnalyticsEventLogged { get; set; } = name =>
+        AnalyticsService.Instance.Store.ReadAll().Any(e => e.Name == name);
 
     /// <summary>Whether a clip of this name was played during the run.</summary>
     public Func<string, bool>? SoundPlayed { get; set; }

@@ -82,7 +82,7 @@ public class ScenarioRunnerTests
     [InlineData("  - expect: { pref: Coins, equals: 5 }", 1, "expected preference \"Coins\" = 5, found \"Coins\" = (absent)")]
     [InlineData("  - wait_until: { active: Canvas/Hidden, timeout: 0.5 }", 1, "within 0.5 s, found it inactive")]
     [InlineData("  - expect: { log: never written }", 1, "expected a log line containing 'never written'")]
-    [InlineData("  - expect: { event: level_start }", 1, "found no analytics event record connected to the runner")]
+    [InlineData("  - expect: { event: level_start }", 1, "expected analytics event 'level_start', found no analytics event 'level_start'")]
     [InlineData("  - expect: { sound: Click }", 1, "found no sound record connected to the runner")]
     [InlineData("  - scene: Nowhere", 1, "expected scene 'Nowhere' in the build, found no such scene")]
     [InlineData("  - walk_to: { target: Target, within: 1, timeout: 0.5 }", 1, "expected the player within 1 of 'Target' in 0.5 s, found the player 31")]
@@ -103,6 +103,13 @@ public class ScenarioRunnerTests
         var result = Run("  - wait: 0.1\n  - expect: { text: Canvas/Label, contains: key }");
         Assert.Equal("Scenario 'fixture' failed at step 2 (expect text containing 'key' at 'Canvas/Label', line 4): expected text containing 'key' at 'Canvas/Label', found 'Find the book'",
             result.Message);
+    }
+
+    [Fact]
+    public void Analytics_events_are_read_from_the_local_store()
+    {
+        var result = Run("  - call: { path: Bell, operation: Ring }\n  - expect: { event: bell_rang }", afterLoad: () => AnalyticsService.Instance.Store.Record("bell_rang"));
+        Assert.True(result.Status == ScenarioStatus.Passed, result.Message);
     }
 
     [Fact]
