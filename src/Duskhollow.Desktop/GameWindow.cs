@@ -53,7 +53,7 @@ public static class GameWindow
         return true;
     }
 
-    static void OpenWindow(HostOptions options)
+    public static void OpenWindow(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -80,12 +80,18 @@ public static class GameWindow
             frames++;
             bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
 
-            Raylib.BeginDrawing();
-            renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
-            Raylib.EndDrawing();
+            DrawFrame(renderer, registry, last ? options.ScreenshotPath : null);
             if (last) return 0;
         }
+    }
+
+    /// <summary>Draws one frame: the world, then the UI; saves it first when a screenshot path is given.</summary>
+    public static void DrawFrame(SceneRenderer renderer, RenderRegistry registry, string? screenshotPath = null)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
     }
 
     static void SaveScreenshot(string path)
