@@ -18,7 +18,18 @@ public static class DoorPrefabs
     const float TriggerRadius = 4.5f;
     const float TriggerOffset = 4f;
 
-    public static readonly AnimatorControllerAsset DoorController = new("Door");
+    /// <summary>The door's own minimal states until the rigs bring the door controller.</summary>
+    public static readonly AnimatorControllerAsset DoorController = MakeController();
+
+    static AnimatorControllerAsset MakeController()
+    {
+        var c = new AnimatorControllerAsset("Door").Bool("inside").Bool("openDoor").Trigger("open");
+        c.AddState("Shut", 1f);
+        c.AddState("OpenIn", 0.6f, loop: false);
+        c.AddState("OpenOut", 0.6f, loop: false);
+        c.AddState("DoorNewclose", 0.8f, loop: false);
+        return c;
+    }
 
     /// <summary>A door both the child and Zelvra open. Name it "DoorP" to let it report to the level setup.</summary>
     public static SceneObject TwoSided(string name, Transform? parent, Vector3 position, float yaw, bool doorTrigger = false, SceneObject? roomItems = null)

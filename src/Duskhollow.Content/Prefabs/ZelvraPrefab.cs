@@ -17,7 +17,18 @@ public static class ZelvraPrefab
     /// <summary>How far past her body her touch catches the child.</summary>
     public const float Reach = 0.8f;
 
-    public static readonly AnimatorControllerAsset Controller = new("Zelvra");
+    /// <summary>Her own minimal states until the character rigs bring theirs.</summary>
+    public static readonly AnimatorControllerAsset Controller = MakeController();
+
+    static AnimatorControllerAsset MakeController()
+    {
+        var c = new AnimatorControllerAsset("Zelvra").Bool("walk").Bool("Stun").Trigger("attack");
+        c.AddState("idle", 2f);
+        c.AddState("Walk", 1.1f);
+        c.AddState("Stun", 1.5f);
+        c.AddState("attack", 1.2f, loop: false);
+        return c;
+    }
 
     public static chasing Zelvra(Transform? parent, Vector3 position, float yaw = 0, Transform? waypointLoop = null, chasing.mode startMode = chasing.mode.waypoint)
     {

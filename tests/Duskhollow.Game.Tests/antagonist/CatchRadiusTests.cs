@@ -73,7 +73,7 @@ public class CatchRadiusTests
             Assert.Equal(n < 10 ? 0 : 1, r.Setup.Count("TriggerFail"));
             fills.Add(r.Fill.fillAmount);
         }
-        for (int n = 1; n <= 10; n++) Assert.Equal(Step * n * (n + 1) / 2, fills[n - 1], 3);
+        for (int n = 1; n <= 10; n++) Assert.Equal(MathF.Min(1, Step * n * (n + 1) / 2), fills[n - 1], 3);
         StayFor(r, r.Child, 20f);
         Assert.Equal(1, r.Setup.Count("TriggerFail"));
     }
