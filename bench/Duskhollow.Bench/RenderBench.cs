@@ -51,6 +51,7 @@ public static class RenderBench
                 for (int i = 0; i < FramesPerBlock; i++) bare.Add(TimeMs(baseline.Frame));
             }
         }
+        UiDrawer.Unload();
         Raylib.CloseWindow();
         double oursMs = Median(ours), bareMs = Median(bare);
         Measure.Print("fps_median", 1000 / oursMs, "fps");
@@ -62,9 +63,9 @@ public static class RenderBench
 
     static void OurFrame(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry)
     {
-        InputPolling.Poll(InputState.Current);
+        InputReader.Poll(InputState.Current);
         host.Engine.Frame(1f / 60f);
-        GameWindow.DrawFrame(renderer, registry);
+        GameWindow.DrawFrame(host.Engine, renderer, registry);
     }
 
     static double TimeMs(Action frame)
