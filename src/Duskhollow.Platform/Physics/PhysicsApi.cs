@@ -108,6 +108,77 @@ public sealed class Rigidbody : Component
     public void MoveRotation(Quaternion rotation) => PhysicsBridge.MoveRotation(this, rotation);
     public bool IsSleeping => PhysicsBridge.IsSleeping(this);
     public void WakeUp() => PhysicsBridge.WakeUp(this);
+
+    // Live state kept by the physics world.
+    internal Jitter2.Dynamics.RigidBody? JBody;
+    internal int SyncedVersion;
+    internal List<Collider> Colliders = new();
+    float _appliedMass = float.NaN, _appliedDrag = float.NaN, _appliedAngularDrag = float.NaN;
+    RigidbodyConstraints _appliedConstraints = (RigidbodyConstraints)(-1);
+
+    protected override void OnEnable() => PhysicsWorld.Require().AddRigidbody(this);
+    protected override void OnDisable() => PhysicsWorld.Active?.RemoveRigidbody(this);
+    protected override void OnCopied()
+    {
+        JBody = null;
+        Colliders = new();
+        _appliedMass = _appliedDrag = _appliedAngularDrag = float.NaN;
+    }
+
+    /// <summary>Pushes changed configuration fields to the simulated body.</summary>
+    internal void ApplyConfig(bool force)
+    {
+        var body = JBody!;
+        var motion = isKinematic ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
+        if (body.MotionType != motion)
+        {
+            body.MotionType = motion;
+            if (isKinematic) { body.Velocity = default; body.AngularVelocity = default; }
+            else ApplyMass();
+        }
+        if (body.AffectedByGravity != useGravity) body.AffectedByGravity = useGravity;
+        if (force || mass != _appliedMass) ApplyMass();
+        if (force || drag != _appliedDrag || angularDrag != _appliedAngularDrag)
+        {
+            _appliedDrag = drag;
+            _appliedAngularDrag = angularDrag;
+            float dt = Engine.Current?.Time.FixedDeltaTime ?? 0.02f;
+            body.Damping = (PerStepDamping(drag, dt), PerStepDamping(angularDrag, dt));
+        }
+        if (force || constraints != _appliedConstraints)
+        {
+            _appliedConstraints = constraints;
+            body.AllowedMotion = ToMotionAxes(constraints);
+            if (motion == Jitter2.Dynamics.MotionType.Dynamic) body.SetActivationState(true);
+        }
+    }
+
+    internal void ApplyMass()
+    {
+        var body = JBody;
+        if (body == null) return;
+        _appliedMass = mass;
+        if (!(mass > 0) || float.IsInfinity(mass))
+        {
+            Log.Warning($"Rigidbody on '{SceneObject.Path}' has mass {mass}; using 1");
+            mass = 1;
+        }
+        body.SetMassInertia(mass);
+    }
+
+    static float PerStepDamping(float drag, float dt) => drag <= 0 || float.IsNaN(drag) ? 0 : Math.Clamp(1 - 1 / (1 + drag * dt), 0, 1);
+
+    static Jitter2.Dynamics.MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    {
+        var m = Jitter2.Dynamics.MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~Jitter2.Dynamics.MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~Jitter2.Dynamics.MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~Jitter2.Dynamics.MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~Jitter2.Dynamics.MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~Jitter2.Dynamics.MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~Jitter2.Dynamics.MotionAxes.AngularZ;
+        return m;
+    }
 }
 
 /// <summary>A capsule moved by <see cref="Move"/>: slides along walls, climbs steps, keeps to slopes.</summary>
@@ -127,7 +198,10 @@ public sealed class CharacterController : CapsuleCollider
     public void SimpleMove(Vector3 speed) => Move((speed + PhysicsBridge.Gravity) * Time.DeltaTime);
 }
 
-/// <summary>Swings its body about an axis through an anchor on the world, within angular limits.</summary>
+/// <summary>
+/// Swings its object's rigid body about an axis through an anchor, within angular limits. Anchor and axis are in the
+/// object's local space and are fixed to the world where the joint starts; angle 0 is the pose at that moment.
+/// </summary>
 public sealed class HingeJoint : Component
 {
     public Vector3 anchor;
@@ -140,6 +214,13 @@ public sealed class HingeJoint : Component
 
     /// <summary>Changes the limits at run time and wakes the body.</summary>
     public void SetLimits(float min, float max) => PhysicsBridge.SetHingeLimits(this, min, max);
+
+    internal Jitter2.Dynamics.Constraints.HingeJoint? Joint;
+    internal Rigidbody? Body;
+
+    protected override void OnEnable() => PhysicsWorld.Require().AddHinge(this);
+    protected override void OnCopied() { Joint = null; Body = null; }
+    protected override void OnDisable() => PhysicsWorld.Active?.RemoveHinge(this);
 }
 
 public struct JointLimits

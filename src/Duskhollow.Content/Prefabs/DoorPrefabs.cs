@@ -1,0 +1,109 @@
+using System.Numerics;
+using Duskhollow.Game;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Content;
+
+/// <summary>
+/// Self-opening doors. A door parent carries the animator ("inside", "openDoor", "open", "DoorNewclose")
+/// and the solid blocker (a box collider on layer <see cref="Layers.Door"/>); under it stand the
+/// two side triggers (sphere volumes, so the nearest box collider above them is the blocker) and the leaf.
+/// The door faces +Z: "Inside" is the +Z side.
+/// </summary>
+public static class DoorPrefabs
+{
+    public const float Width = 10f;
+    public const float Height = 18f;
+    const float Thickness = 1f;
+    const float TriggerRadius = 4.5f;
+    const float TriggerOffset = 4f;
+
+    /// <summary>The door's own minimal states until the rigs bring the door controller.</summary>
+    public static readonly AnimatorControllerAsset DoorController = MakeController();
+
+    static AnimatorControllerAsset MakeController()
+    {
+        var c = new AnimatorControllerAsset("Door").Bool("inside").Bool("openDoor").Trigger("open");
+        c.AddState("Shut", 1f);
+        c.AddState("OpenIn", 0.6f, loop: false);
+        c.AddState("OpenOut", 0.6f, loop: false);
+        c.AddState("DoorNewclose", 0.8f, loop: false);
+        return c;
+    }
+
+    /// <summary>A door both the child and Zelvra open. Name it "DoorP" to let it report to the level setup.</summary>
+    public static SceneObject TwoSided(string name, Transform? parent, Vector3 position, float yaw, bool doorTrigger = false, SceneObject? roomItems = null)
+    {
+        var door = Frame(name, parent, position, yaw);
+        var inside = SideTrigger("Inside", door.Transform, +1);
+        var outside = SideTrigger("Outside", door.Transform, -1);
+        inside.AddComponent<DoorOpenInside>(d => { d.DoorTrigger = doorTrigger; d.RoomItems = roomItems; d.hasRoomItems = roomItems != null; });
+        outside.AddComponent<DoorOpenOutside>(d => { d.DoorTrigger = doorTrigger; d.RoomItems = roomItems; d.hasRoomItems = roomItems != null; });
+        Leaf(door.Transform);
+        return door;
+    }
+
+    /// <summary>
+    /// A door only the child opens; it hands the rooms' item groups over. The next room's items must hold a
+    /// child "DoubleCheck" (see <see cref="RoomCheck"/>).
+    /// </summary>
+    public static SceneObject Inner(string name, Transform? parent, Vector3 position, float yaw,
+        SceneObject? previousRoomItems = null, SceneObject? nextRoomItems = null, SceneObject? dCheck = null, SceneObject? innerDCheck = null)
+    {
+        var door = Frame(name, parent, position, yaw);
+        // The inside trigger must be the first child: the outside trigger finds it by index.
+        var inside = SideTrigger("Inside", door.Transform, +1);
+        var outside = SideTrigger("Outside", door.Transform, -1);
+        inside.AddComponent<InnerDoorOpenInside>(d => { d.previousRoomItems = previousRoomItems; d.nextRoomItems = nextRoomItems; d.dCheck = dCheck; d.innerDCheck = innerDCheck; });
+        outside.AddComponent<InnerDoorOpenOutside>(d => { d.previousRoomItems = previousRoomItems; d.nextRoomItems = nextRoomItems; d.dCheck = dCheck; d.innerDCheck = innerDCheck; });
+        Leaf(door.Transform);
+        return door;
+    }
+
+    /// <summary>A door opened by an on-screen button (the child) or by walking in (Zelvra).</summary>
+    public static SceneObject ButtonDoor(string name, Transform? parent, Vector3 position, float yaw, SceneObject? openButton, SceneObject? player, SceneObject? particles = null)
+    {
+        var door = Make.Empty(name, parent, position);
+        door.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
+        door.AddComponent<Animator>(a => a.controller = DoorController);
+        door.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = TriggerRadius * 1.5f; c.center = new Vector3(0, Height / 2, 0); });
+        door.AddComponent<DoorController>(d => { d.OpenButton = openButton; d.Player = player; d.particles = particles; });
+        var leaf = Leaf(door.Transform);
+        leaf.Layer = Layers.Door;
+        leaf.AddComponent<BoxCollider>();
+        return door;
+    }
+
+    /// <summary>A room check inside the next room of an inner door, placed under that room's item group.</summary>
+    public static DoubleCheck RoomCheck(SceneObject roomItems, Vector3 localPosition, Vector3 size)
+    {
+        var check = Make.TriggerBox("DoubleCheck", roomItems.Transform, localPosition, size);
+        return check.AddComponent<DoubleCheck>(c => c.RoomItems = roomItems);
+    }
+
+    static SceneObject Frame(string name, Transform? parent, Vector3 position, float yaw)
+    {
+        var door = Make.Empty(name, parent, position);
+        door.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
+        door.Layer = Layers.Door;
+        door.AddComponent<Animator>(a => a.controller = DoorController);
+        door.AddComponent<BoxCollider>(c => { c.size = new Vector3(Width, Height, Thickness); c.center = new Vector3(0, Height / 2, 0); });
+        Make.Box("PostL", door.Transform, new Vector3(-Width / 2 - 0.5f, Height / 2, 0), new Vector3(1, Height, 1.6f), PrefabLook.Frame, solid: false);
+        Make.Box("PostR", door.Transform, new Vector3(Width / 2 + 0.5f, Height / 2, 0), new Vector3(1, Height, 1.6f), PrefabLook.Frame, solid: false);
+        return door;
+    }
+
+    static SceneObject SideTrigger(string name, Transform door, int side)
+    {
+        var t = Make.Empty(name, door, new Vector3(0, Height / 2, side * TriggerOffset));
+        t.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = TriggerRadius; });
+        return t;
+    }
+
+    static SceneObject Leaf(Transform door)
+    {
+        var hinge = Make.Empty("Leaf", door, new Vector3(-Width / 2, 0, 0));
+        Make.Box("Panel", hinge.Transform, new Vector3(Width / 2, Height / 2, 0), new Vector3(Width, Height, Thickness * 0.6f), PrefabLook.DoorWood, solid: false, isStatic: false);
+        return hinge;
+    }
+}

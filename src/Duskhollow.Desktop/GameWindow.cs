@@ -1,0 +1,119 @@
+using Duskhollow.Content;
+using Duskhollow.Desktop.Rendering;
+using Duskhollow.Platform;
+using Raylib_cs;
+
+namespace Duskhollow.Desktop;
+
+/// <summary>The window and its frame loop: input, engine frame, world, UI, then the frame cap.</summary>
+public static class GameWindow
+{
+    public const string Title = "Duskhollow";
+    /// <summary>Vsync does nothing under some drivers, so the loop caps itself.</summary>
+    public const int FrameCap = 60;
+
+    public static int Run(HostOptions options)
+    {
+        string dataDir = DataPaths.Resolve(options.DataDir);
+        Directory.CreateDirectory(dataDir);
+        Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
+        try
+        {
+            var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
+            var services = new Services(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir);
+            using var engine = new Engine(SceneCatalog.Create(), services);
+            foreach (var action in Program.StartupActions) action(engine, options);
+            if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;
+
+            OpenWindow(options);
+            int code;
+            using (var renderer = new SceneRenderer()) code = Loop(engine, renderer, options);
+            Raylib.CloseWindow();
+            return code;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    static bool LoadStartScene(Engine engine, string? name)
+    {
+        if (name == null)
+        {
+            engine.Scenes.LoadNow(0);
+            return true;
+        }
+        if (engine.Scenes.Table.IndexOf(name) < 0)
+        {
+            Log.Error($"No scene named '{name}'");
+            return false;
+        }
+        engine.Scenes.LoadNow(name);
+        return true;
+    }
+
+    static void OpenWindow(HostOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetWindowMinSize(320, 240);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(FrameCap);
+        if (!options.Windowed) Raylib.ToggleBorderlessWindowed();
+    }
+
+    static int Loop(Engine engine, SceneRenderer renderer, HostOptions options)
+    {
+        var registry = engine.GetSystem<RenderRegistry>();
+        var focus = new FocusWatch();
+        int frames = 0;
+        while (true)
+        {
+            bool closing = Raylib.WindowShouldClose();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            focus.Update(engine);
+
+            InputPolling.Poll(InputState.Current);
+            engine.Frame(Math.Min(Raylib.GetFrameTime(), TimeState.MaxFrameTime));
+            frames++;
+            bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
+
+            Raylib.BeginDrawing();
+            renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            Raylib.EndDrawing();
+            if (last) return 0;
+        }
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir != null) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok) Log.Info($"Screenshot saved to {full}");
+        else Log.Error($"Could not save the screenshot to {full}");
+    }
+
+    /// <summary>
+    /// Pauses the game when the window loses focus or is minimised. A window that never had focus (a display
+    /// with no window manager) is not treated as paused.
+    /// </summary>
+    sealed class FocusWatch
+    {
+        bool _hadFocus;
+
+        public void Update(Engine engine)
+        {
+            bool focused = Raylib.IsWindowFocused();
+            _hadFocus |= focused;
+            engine.SetApplicationPaused(Raylib.IsWindowMinimized() || (_hadFocus && !focused));
+        }
+    }
+}

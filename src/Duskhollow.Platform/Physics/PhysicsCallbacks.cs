@@ -1,0 +1,264 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Duskhollow.Platform;
+
+// Trigger and contact bookkeeping. Jitter reports no contacts for static or kinematic pairs and has no triggers,
+// so overlaps with triggers are found here each step (tree query, then an exact test), and contacts with dynamic
+// bodies come from its begin/end events. A collider that leaves the world ends all its pairs at once.
+public sealed partial class PhysicsWorld
+{
+    enum Phase { Enter, Stay, Exit }
+
+    struct TriggerPair
+    {
+        public Collider Trigger;
+        public Collider Other;
+        public int Stamp;
+    }
+
+    struct TriggerEvent
+    {
+        public Phase Phase;
+        public Collider Trigger;
+        public Collider Other;
+    }
+
+    sealed class ContactPair
+    {
+        public Arbiter Arbiter = null!;
+        public Collider A = null!;
+        public Collider B = null!;
+        public Vector3 Point;
+        public Vector3 Normal;
+    }
+
+    struct ContactEvent
+    {
+        public bool Begin;
+        public ContactPair Pair;
+    }
+
+    readonly List<TriggerPair> _triggerPairs = new();
+    readonly List<TriggerEvent> _triggerEvents = new();
+    readonly List<ContactPair> _contactPairs = new();
+    readonly List<ContactEvent> _contactEvents = new();
+    readonly List<IDynamicTreeProxy> _stepCandidates = new();
+    readonly Action<Arbiter> _beginCollide;
+    readonly Action<Arbiter> _endCollide;
+    int _stamp;
+
+    /// <summary>Pairs of trigger and collider currently overlapping (read-only view for debugging).</summary>
+    public int TriggerPairCount => _triggerPairs.Count;
+
+    void UpdateTriggers()
+    {
+        _stamp++;
+        _triggerEvents.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var t = _colliders[i];
+            if (!t.isTrigger) continue;
+            _stepCandidates.Clear();
+            QueryTree(t.Geometry.Min, t.Geometry.Max, _stepCandidates);
+            for (int k = 0; k < _stepCandidates.Count; k++)
+            {
+                var o = ColliderOf(_stepCandidates[k]);
+                if (o == null || o == t) continue;
+                if (o.isTrigger && o.Id < t.Id) continue; // each trigger-trigger pair once
+                if (o.IsStatic && t.IsStatic) continue;
+                if (o.Body != null && o.Body == t.Body) continue;
+                if (!LayersCollide(t, o) || !t.Geometry.BoundsOverlap(o.Geometry) || !Overlaps(t, o)) continue;
+                MarkTriggerPair(t, o);
+            }
+        }
+        for (int i = _triggerPairs.Count - 1; i >= 0; i--)
+        {
+            var p = _triggerPairs[i];
+            if (p.Stamp == _stamp) continue;
+            _triggerPairs.RemoveAt(i);
+            _triggerEvents.Add(new TriggerEvent { Phase = Phase.Exit, Trigger = p.Trigger, Other = p.Other });
+        }
+        for (int i = 0; i < _triggerEvents.Count; i++)
+        {
+            var e = _triggerEvents[i];
+            // A callback may have switched a collider off; its exit was reported then.
+            if (e.Phase != Phase.Exit && (e.Trigger.World != this || e.Other.World != this)) continue;
+            DeliverTrigger(e.Phase, e.Trigger, e.Other);
+        }
+    }
+
+    void MarkTriggerPair(Collider t, Collider o)
+    {
+        for (int i = 0; i < _triggerPairs.Count; i++)
+        {
+            var p = _triggerPairs[i];
+            if (p.Trigger == t && p.Other == o)
+            {
+                p.Stamp = _stamp;
+                _triggerPairs[i] = p;
+                _triggerEvents.Add(new TriggerEvent { Phase = Phase.Stay, Trigger = t, Other = o });
+                return;
+            }
+        }
+        _triggerPairs.Add(new TriggerPair { Trigger = t, Other = o, Stamp = _stamp });
+        _triggerEvents.Add(new TriggerEvent { Phase = Phase.Enter, Trigger = t, Other = o });
+    }
+
+    void RemoveTriggerPairs(Collider c)
+    {
+        for (int i = _triggerPairs.Count - 1; i >= 0; i--)
+        {
+            var p = _triggerPairs[i];
+            if (p.Trigger != c && p.Other != c) continue;
+            _triggerPairs.RemoveAt(i);
+            DeliverTrigger(Phase.Exit, p.Trigger, p.Other);
+        }
+    }
+
+    /// <summary>Whether the two colliders overlap, from their current world geometry.</summary>
+    internal static bool Overlaps(Collider a, Collider b)
+    {
+        ref readonly var ga = ref a.Geometry;
+        ref readonly var gb = ref b.Geometry;
+        if (ga.Kind == ShapeKind.Sphere) return ShapeTests.SphereOverlaps(gb, ga.Center, ga.Radius);
+        if (gb.Kind == ShapeKind.Sphere) return ShapeTests.SphereOverlaps(ga, gb.Center, gb.Radius);
+        if (ga.Kind == ShapeKind.Capsule && gb.Kind == ShapeKind.Capsule)
+        {
+            float r = ga.Radius + gb.Radius;
+            return ShapeTests.SegmentSegmentDistanceSquared(ga.SegmentA, ga.SegmentB, gb.SegmentA, gb.SegmentB) <= r * r;
+        }
+        var qa = ga.Rotation.ToJ();
+        var qb = gb.Rotation.ToJ();
+        var pa = ga.Center.ToJ();
+        var pb = gb.Center.ToJ();
+        return NarrowPhase.Overlap(a.Inner!, b.Inner!, qa, qb, pa, pb);
+    }
+
+    void DeliverTrigger(Phase phase, Collider trigger, Collider other)
+    {
+        DeliverTriggerTo(phase, trigger, other);
+        DeliverTriggerTo(phase, other, trigger);
+    }
+
+    /// <summary>Calls the hook on every enabled component of the collider's object and of its body's object.</summary>
+    void DeliverTriggerTo(Phase phase, Collider self, Collider other)
+    {
+        var obj = self.SceneObject;
+        DeliverTriggerTo(phase, obj, other);
+        var bodyObj = self.Body?.SceneObject;
+        if (bodyObj != null && bodyObj != obj) DeliverTriggerTo(phase, bodyObj, other);
+    }
+
+    void DeliverTriggerTo(Phase phase, SceneObject obj, Collider other)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.EnabledLive || c.IsDestroyed) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Enter: c.CallOnTriggerEnter(other); break;
+                    case Phase.Stay: c.CallOnTriggerStay(other); break;
+                    default: c.CallOnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Engine.Errors.Report(c, phase == Phase.Enter ? "OnTriggerEnter" : phase == Phase.Stay ? "OnTriggerStay" : "OnTriggerExit", e);
+            }
+        }
+    }
+
+    // Contacts with dynamic bodies, from Jitter's events (raised inside the step; delivered after it).
+
+    void OnBeginCollide(Arbiter arbiter)
+    {
+        for (int i = 0; i < _contactPairs.Count; i++) if (_contactPairs[i].Arbiter == arbiter) return;
+        ref var data = ref arbiter.Handle.Data;
+        if (!_byShapeId.TryGetValue(data.Key.Key1, out var a) || !_byShapeId.TryGetValue(data.Key.Key2, out var b)) return;
+        if (a is CharacterController || b is CharacterController) return;
+        var pair = new ContactPair
+        {
+            Arbiter = arbiter,
+            A = a,
+            B = b,
+            Point = data.Contact0.RelativePosition1.ToV() + arbiter.Body1.Position.ToV(),
+            Normal = data.Contact0.Normal.ToV(),
+        };
+        _contactPairs.Add(pair);
+        _contactEvents.Add(new ContactEvent { Begin = true, Pair = pair });
+    }
+
+    void OnEndCollide(Arbiter arbiter)
+    {
+        for (int i = 0; i < _contactPairs.Count; i++)
+        {
+            if (_contactPairs[i].Arbiter != arbiter) continue;
+            _contactEvents.Add(new ContactEvent { Begin = false, Pair = _contactPairs[i] });
+            _contactPairs.RemoveAt(i);
+            return;
+        }
+    }
+
+    void DeliverContactEvents()
+    {
+        for (int i = 0; i < _contactEvents.Count; i++)
+        {
+            var e = _contactEvents[i];
+            if (e.Begin && (e.Pair.A.World != this || e.Pair.B.World != this)) continue;
+            DeliverContact(e.Begin, e.Pair);
+        }
+        _contactEvents.Clear();
+    }
+
+    void RemoveContactPairs(Collider c)
+    {
+        for (int i = _contactPairs.Count - 1; i >= 0; i--)
+        {
+            var p = _contactPairs[i];
+            if (p.A != c && p.B != c) continue;
+            _contactPairs.RemoveAt(i);
+            DeliverContact(false, p);
+        }
+    }
+
+    void DeliverContact(bool begin, ContactPair p)
+    {
+        // Jitter's normal points from A to B; each side gets the normal pointing back at itself.
+        DeliverContactTo(begin, p.A, new Collision { Collider = p.B, Point = p.Point, Normal = -p.Normal });
+        DeliverContactTo(begin, p.B, new Collision { Collider = p.A, Point = p.Point, Normal = p.Normal });
+    }
+
+    void DeliverContactTo(bool begin, Collider self, Collision collision)
+    {
+        var obj = self.SceneObject;
+        DeliverContactTo(begin, obj, collision);
+        var bodyObj = self.Body?.SceneObject;
+        if (bodyObj != null && bodyObj != obj) DeliverContactTo(begin, bodyObj, collision);
+    }
+
+    void DeliverContactTo(bool begin, SceneObject obj, Collision collision)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.EnabledLive || c.IsDestroyed) continue;
+            try
+            {
+                if (begin) c.CallOnCollisionEnter(collision);
+                else c.CallOnCollisionExit(collision);
+            }
+            catch (Exception e)
+            {
+                Engine.Errors.Report(c, begin ? "OnCollisionEnter" : "OnCollisionExit", e);
+            }
+        }
+    }
+}

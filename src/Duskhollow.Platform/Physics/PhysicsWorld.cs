@@ -1,0 +1,356 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Duskhollow.Platform;
+
+/// <summary>
+/// The physics system: owns the Jitter world, keeps our colliders and bodies in it, steps it single-threaded
+/// (so replays are exact), and raises trigger, collision and controller callbacks.
+/// </summary>
+public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBroadPhaseFilter
+{
+    internal static PhysicsWorld? Active;
+
+    readonly World _world;
+    readonly List<Collider> _colliders = new();
+    readonly List<Rigidbody> _rigidbodies = new();
+    readonly List<HingeJoint> _hinges = new();
+    readonly Dictionary<ulong, Collider> _byShapeId = new();
+    readonly uint[] _ignoredLayers = new uint[32];
+    int _nextColliderId;
+
+    public PhysicsWorld()
+    {
+        _world = new World
+        {
+            ThreadModel = World.ThreadModelType.Regular,
+            SubstepCount = 2,
+        };
+        _world.NarrowPhaseFilter = this;
+        _world.BroadPhaseFilter = this;
+        _beginCollide = OnBeginCollide;
+        _endCollide = OnEndCollide;
+        InitQueries();
+        Active = this;
+    }
+
+    internal static PhysicsWorld Require() => Active ?? Engine.Require().GetSystem<PhysicsWorld>();
+
+    public override int Order => -100;
+
+    internal World JitterWorld => _world;
+
+    /// <summary>Registered colliders in registration order.</summary>
+    public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Bumped whenever baked (static, solid) geometry appears, disappears or moves.</summary>
+    public int StaticGeometryVersion { get; private set; }
+
+    // Layers.
+
+    internal void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if ((uint)a > 31 || (uint)b > 31) { Log.Warning($"IgnoreLayerCollision: layers must be 0..31 (got {a}, {b})"); return; }
+        if (ignore) { _ignoredLayers[a] |= 1u << b; _ignoredLayers[b] |= 1u << a; }
+        else { _ignoredLayers[a] &= ~(1u << b); _ignoredLayers[b] &= ~(1u << a); }
+    }
+
+    internal bool GetIgnoreLayerCollision(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && (_ignoredLayers[a] & (1u << b)) != 0;
+
+    internal int LayersCollidingWith(int layer) => (uint)layer <= 31 ? (int)~_ignoredLayers[layer] : Physics.AllLayers;
+
+    static int LayerOf(Collider c) => c.SceneObject.Layer & 31;
+
+    internal bool LayersCollide(Collider a, Collider b) => (_ignoredLayers[LayerOf(a)] & (1u << LayerOf(b))) == 0;
+
+    // Colliders.
+
+    internal void Register(Collider c)
+    {
+        if (c.World != null || c.IsDestroyed) return;
+        c.World = this;
+        c.Id = ++_nextColliderId;
+        Attach(c);
+        _colliders.Add(c);
+        if (c.IsBakedForNavigation) StaticGeometryVersion++;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this) return;
+        // Exits go out while the collider still knows its body, so the body's object hears them too.
+        RemoveTriggerPairs(c);
+        RemoveContactPairs(c);
+        if (c.World != this) return;
+        bool baked = c.IsBakedForNavigation;
+        Detach(c);
+        _colliders.Remove(c);
+        c.World = null;
+        if (baked) StaticGeometryVersion++;
+    }
+
+    void Attach(Collider c)
+    {
+        var rb = c.AttachedRigidbody;
+        if (rb != null && (rb.JBody == null || rb.IsDestroyed)) rb = null;
+        c.IsKinematicMover = rb == null && (c is CharacterController || c.IsAgentCapsule || c.SceneObject.GetComponent<NavMeshAgent>() != null);
+        c.Geometry = PhysicsShapes.Compute(c);
+        var inner = MakeShape(c, c.Geometry);
+        c.Inner = inner;
+        if (rb != null)
+        {
+            var body = rb.JBody!;
+            var bp = body.Position.ToV();
+            var bq = body.Orientation.ToQ();
+            var inv = Quaternion.Conjugate(bq);
+            c.BodyOffset = Vector3.Transform(c.Geometry.Center - bp, inv);
+            c.BodyRotation = Quaternion.Normalize(inv * c.Geometry.Rotation);
+            bool centred = c.BodyOffset.LengthSquared() < 1e-10f && MathF.Abs(MathF.Abs(c.BodyRotation.W) - 1) < 1e-6f;
+            c.TreeShape = centred ? inner : new ColliderOffsetShape(c, inner, c.BodyOffset.ToJ(), JMatrix.CreateFromQuaternion(c.BodyRotation.ToJ()));
+            body.AddShape(c.TreeShape, MassInertiaUpdateMode.Preserve);
+            c.Body = rb;
+            rb.Colliders.Add(c);
+            rb.ApplyMass();
+        }
+        else
+        {
+            var body = _world.CreateRigidBody();
+            body.MotionType = c.IsKinematicMover ? MotionType.Kinematic : MotionType.Static;
+            body.AddShape(inner, MassInertiaUpdateMode.Preserve);
+            body.Position = c.Geometry.Center.ToJ();
+            body.Orientation = c.Geometry.Rotation.ToJ();
+            body.Tag = c;
+            c.OwnBody = body;
+            c.TreeShape = inner;
+        }
+        c.SyncedVersion = c.Transform.Version;
+        _byShapeId[c.TreeShape.ShapeId] = c;
+    }
+
+    void Detach(Collider c)
+    {
+        if (c.TreeShape != null) _byShapeId.Remove(c.TreeShape.ShapeId);
+        if (c.OwnBody != null) _world.Remove(c.OwnBody);
+        else if (c.Body != null)
+        {
+            var rb = c.Body;
+            rb.Colliders.Remove(c);
+            if (rb.JBody != null)
+            {
+                rb.JBody.RemoveShape(c.TreeShape!, MassInertiaUpdateMode.Preserve);
+                rb.ApplyMass();
+            }
+        }
+        c.OwnBody = null;
+        c.Body = null;
+        c.TreeShape = null;
+        c.Inner = null;
+    }
+
+    /// <summary>Moves a registered collider onto (or off) a rigid body, keeping its trigger state.</summary>
+    void Reattach(Collider c)
+    {
+        RemoveContactPairs(c);
+        bool baked = c.IsBakedForNavigation;
+        Detach(c);
+        Attach(c);
+        if (baked != c.IsBakedForNavigation) StaticGeometryVersion++;
+    }
+
+    static RigidBodyShape MakeShape(Collider c, in ColliderGeometry g) => g.Kind switch
+    {
+        ShapeKind.Box => new ColliderBoxShape(c, (g.HalfExtents * 2).ToJ()),
+        ShapeKind.Sphere => new ColliderSphereShape(c, g.Radius),
+        _ => new ColliderCapsuleShape(c, g.Radius, MathF.Max(2 * g.HalfSegment, 1e-4f)),
+    };
+
+    /// <summary>Re-reads a static or kinematic collider's pose from its transform.</summary>
+    internal void RefreshFromTransform(Collider c)
+    {
+        var g = PhysicsShapes.Compute(c);
+        bool resized = g.HalfExtents != c.Geometry.HalfExtents || g.Radius != c.Geometry.Radius || g.HalfSegment != c.Geometry.HalfSegment;
+        if (resized)
+        {
+            Reattach(c);
+            if (c.IsBakedForNavigation) StaticGeometryVersion++;
+            return;
+        }
+        c.Geometry = g;
+        c.SyncedVersion = c.Transform.Version;
+        if (c.OwnBody != null)
+        {
+            c.OwnBody.Position = g.Center.ToJ();
+            c.OwnBody.Orientation = g.Rotation.ToJ();
+        }
+        if (c.IsBakedForNavigation) StaticGeometryVersion++;
+    }
+
+    internal static Collider? ColliderOf(IDynamicTreeProxy? proxy) => proxy is IColliderShape s ? s.Collider : null;
+
+    // Rigid bodies.
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.JBody != null) return;
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = rb.Transform.Position.ToJ();
+        body.Orientation = rb.Transform.Rotation.ToJ();
+        body.BeginCollide += _beginCollide;
+        body.EndCollide += _endCollide;
+        rb.JBody = body;
+        rb.SyncedVersion = rb.Transform.Version;
+        rb.ApplyConfig(force: true);
+        _rigidbodies.Add(rb);
+        foreach (var c in rb.GetComponentsInChildren<Collider>())
+            if (c.World == this && c.Body == null && c.AttachedRigidbody == rb) Reattach(c);
+        rb.ApplyMass();
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        var body = rb.JBody;
+        if (body == null) return;
+        for (int i = _hinges.Count - 1; i >= 0; i--)
+            if (_hinges[i].Body == rb) RemoveHinge(_hinges[i]);
+        var attached = rb.Colliders.ToArray();
+        rb.JBody = null;
+        foreach (var c in attached)
+        {
+            RemoveContactPairs(c);
+            Detach(c);
+        }
+        rb.Colliders.Clear();
+        _world.Remove(body);
+        _rigidbodies.Remove(rb);
+        foreach (var c in attached) if (c.World == this) Attach(c);
+    }
+
+    void SyncBodyColliders(Rigidbody rb)
+    {
+        var body = rb.JBody!;
+        var bp = body.Position.ToV();
+        var bq = body.Orientation.ToQ();
+        var list = rb.Colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            c.Geometry.Center = bp + Vector3.Transform(c.BodyOffset, bq);
+            c.Geometry.Rotation = bq * c.BodyRotation;
+            c.Geometry.UpdateBounds();
+        }
+    }
+
+    // Hinges.
+
+    internal void AddHinge(HingeJoint h)
+    {
+        if (h.Joint != null) return;
+        var rb = h.GetComponent<Rigidbody>();
+        if (rb == null || !rb.IsActiveAndEnabled)
+        {
+            Log.Warning($"HingeJoint on '{h.SceneObject.Path}' needs an enabled Rigidbody on the same object");
+            return;
+        }
+        AddRigidbody(rb);
+        var t = h.Transform;
+        var anchor = t.TransformPoint(h.anchor);
+        var axis = t.TransformDirection(h.axis);
+        if (axis.LengthSquared() < 1e-8f) axis = Vector3.UnitY;
+        h.Joint = new Jitter2.Dynamics.Constraints.HingeJoint(_world, _world.NullBody, rb.JBody!, anchor.ToJ(), Vector3.Normalize(axis).ToJ(), HingeLimit(h.useLimits, h.limits.min, h.limits.max));
+        h.Body = rb;
+        _hinges.Add(h);
+    }
+
+    internal void RemoveHinge(HingeJoint h)
+    {
+        if (h.Joint == null) return;
+        if (h.Body?.JBody != null) h.Joint.Remove();
+        h.Joint = null;
+        h.Body = null;
+        _hinges.Remove(h);
+    }
+
+    internal static Jitter2.Dynamics.Constraints.AngularLimit HingeLimit(bool useLimits, float min, float max)
+    {
+        if (!useLimits) return Jitter2.Dynamics.Constraints.AngularLimit.Full;
+        if (min > max) (min, max) = (max, min);
+        return Jitter2.Dynamics.Constraints.AngularLimit.FromDegree(Math.Clamp(min, -179f, 179f), Math.Clamp(max, -179f, 179f));
+    }
+
+    internal void SetHingeLimits(HingeJoint h, float min, float max)
+    {
+        h.limits = new JointLimits { min = min, max = max };
+        if (h.Joint == null) return;
+        h.Joint.HingeAngle.Limit = HingeLimit(h.useLimits, min, max);
+        h.Body?.JBody?.SetActivationState(true);
+    }
+
+    // Filters: triggers never get a contact response; ignored layer pairs never meet.
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
+        return LayersCollide(sa.Collider, sb.Collider);
+    }
+
+    bool INarrowPhaseFilter.Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
+        return !sa.Collider.isTrigger && !sb.Collider.isTrigger;
+    }
+
+    // The step.
+
+    public override void PhysicsStep(float dt)
+    {
+        _world.Gravity = PhysicsBridge.Gravity.ToJ();
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            rb.ApplyConfig(force: false);
+            if (rb.Transform.Version != rb.SyncedVersion) TeleportBody(rb);
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.Body == null && c.SyncedVersion != c.Transform.Version) RefreshFromTransform(c);
+        }
+
+        _world.Step(dt, false);
+
+        for (int i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            var body = rb.JBody!;
+            if (body.MotionType != MotionType.Dynamic || !body.IsActive) continue;
+            rb.Transform.SetPositionAndRotation(body.Position.ToV(), body.Orientation.ToQ());
+            rb.SyncedVersion = rb.Transform.Version;
+            SyncBodyColliders(rb);
+        }
+
+        DeliverContactEvents();
+        UpdateTriggers();
+    }
+
+    void TeleportBody(Rigidbody rb)
+    {
+        var body = rb.JBody!;
+        body.Position = rb.Transform.Position.ToJ();
+        body.Orientation = rb.Transform.Rotation.ToJ();
+        if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
+        rb.SyncedVersion = rb.Transform.Version;
+        SyncBodyColliders(rb);
+    }
+
+    public override void Shutdown()
+    {
+        if (Active == this) Active = null;
+        _world.Dispose();
+    }
+}
