@@ -180,7 +180,7 @@ public class GameManagerMaster : Component
         if (TutorialDone)
         {
             start?.SetActive(true);
-            OutsideCalls.ShowNative();
+            AdsManager.instance?.ShowNative();
         }
         LevelManager!.camonoff();
     }
@@ -244,7 +244,7 @@ public class GameManagerMaster : Component
 
     IEnumerator Suceeswindow()
     {
-        LevelAnalytics.Send(LevelAnalytics.ModeLevel, "Success", levelId);
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Success, levelId);
         ShowSuccess();
         yield return new WaitForSeconds(1.5f);
         Log.Info("Score is added");
@@ -282,13 +282,13 @@ public class GameManagerMaster : Component
 
     IEnumerator failwindow()
     {
-        LevelAnalytics.Send(LevelAnalytics.ModeLevel, "Failed", levelId);
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Failed, levelId);
         MagicTutorial?.SetActive(false);
         Afterstunt?.SetActive(false);
         yield return new WaitForSeconds(2f);
         PlaySound(FailAudio, 0.7f);
         failed?.SetActive(true);
-        OutsideCalls.ShowNative();
+        AdsManager.instance?.ShowNative();
         HideButtonsOff();
         m_InsPanel?.SetActive(false);
         HideMinimapMarks();
@@ -300,14 +300,14 @@ public class GameManagerMaster : Component
 
     public void startok()
     {
-        LevelAnalytics.Send(LevelAnalytics.ModeLevel, "Start", levelId);
-        OutsideCalls.HideNative();
-        OutsideCalls.ShowInterstitial();
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Start, levelId);
+        AdsManager.instance?.HideNative();
+        AdsManager.instance?.ShowInterstitial(null);
         Time.TimeScale = 1;
         if (LevelState.CurrentLevel == 3)
         {
             rateus?.SetActive(true);
-            OutsideCalls.RateUsTest();
+            rateusstar = OutsideCalls.RateUsTest();
         }
         if (LevelState.CurrentLevel > 4) SelectedAttackButton()?.SetActive(true);
         PlaySound(Click, 0.8f);
@@ -344,13 +344,13 @@ public class GameManagerMaster : Component
         AttackButton1?.SetActive(false);
         healthbar?.SetActive(false);
         falseobject();
-        OutsideCalls.ShowNative();
+        AdsManager.instance?.ShowNative();
         Time.TimeScale = 0;
     }
 
     public void resume()
     {
-        OutsideCalls.HideNative();
+        AdsManager.instance?.HideNative();
         PlaySound(Click, 0.8f);
         m_pausebutton?.SetActive(true);
         m_UpButton?.SetActive(true);
@@ -365,7 +365,7 @@ public class GameManagerMaster : Component
 
     public void Restart()
     {
-        OutsideCalls.HideNative();
+        AdsManager.instance?.HideNative();
         Prefs.SetInt(PrefKeys.Zelvrawalk, 0);
         PlaySound(Click, 0.8f);
         Prefs.SetInt(PrefKeys.Magicbool, 0);
@@ -381,14 +381,14 @@ public class GameManagerMaster : Component
         Prefs.SetInt(PrefKeys.Magicbool, 0);
         MarkLevelCompleted();
         Engine.Require().Scenes.LoadSceneAsync(SceneNames.CrazyLevelScene);
-        OutsideCalls.HideNative();
-        OutsideCalls.ShowInterstitial();
+        AdsManager.instance?.HideNative();
+        AdsManager.instance?.ShowInterstitial(null);
     }
 
     public void Home()
     {
-        LevelAnalytics.Send(LevelAnalytics.ModeLevel, "Home", levelId);
-        OutsideCalls.HideNative();
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Home, levelId);
+        AdsManager.instance?.HideNative();
         Prefs.SetInt(PrefKeys.Zelvrawalk, 0);
         trueobject();
         Prefs.SetInt(PrefKeys.Magicbool, 0);
@@ -398,11 +398,11 @@ public class GameManagerMaster : Component
 
     public void PauseHome()
     {
-        LevelAnalytics.Send(LevelAnalytics.ModeLevel, "Home", levelId);
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Home, levelId);
         Prefs.SetInt(PrefKeys.Zelvrawalk, 0);
         Prefs.SetInt(PrefKeys.Magicbool, 0);
         Engine.Require().Scenes.LoadScene(SceneNames.MainMenu);
-        OutsideCalls.HideNative();
+        AdsManager.instance?.HideNative();
     }
 
     public void skip()
@@ -443,7 +443,7 @@ public class GameManagerMaster : Component
         Engine.Require().Scenes.LoadSceneAsync(SceneNames.CrazyLevelScene);
     }
 
-    public void coin2x() => OutsideCalls.ShowRewardedAd(coinadded2x);
+    public void coin2x() => AdsManager.instance?.ShowRewardedAd(coinadded2x);
 
     public void coinadded2x()
     {
@@ -455,7 +455,7 @@ public class GameManagerMaster : Component
     public void Rateus()
     {
         PlaySound(Click, 0.8f);
-        Application.OpenURL("market://details?id=" + OutsideCalls.StorePackage);
+        Application.OpenURL("market://details?id=" + Adids.PACKAGE_NAME);
         rateus?.SetActive(false);
         Time.TimeScale = 1;
     }

@@ -8,10 +8,10 @@ namespace Duskhollow.Game;
 /// Holds the content of the fifteen story levels, switches on the one being played, and answers the events that
 /// scene objects report while it is played: objective counts, scripted events, success and failure.
 /// </summary>
-public class LevelManager : Component, EnterIntoTrigger
+public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
 {
-    public SceneObject?[] m_groundPlayer = new SceneObject?[3];
-    public SceneObject?[] m_FightBtn = new SceneObject?[3];
+    public SceneObject[] m_groundPlayer = new SceneObject[3];
+    public SceneObject[] m_FightBtn = new SceneObject[3];
 
     public SceneObject? m_l1playerPosition, m_l2PlayerPosition, m_l3PlayerPosition, m_l4PlayerPosition, m_l5PlayerPosition,
         m_l6PlayerPosition, m_l7playerPosition, m_l8playerPosition, m_l9playerPosition, m_l10playerPosition,
@@ -44,11 +44,14 @@ public class LevelManager : Component, EnterIntoTrigger
     /// <summary>A fire that item handling puts out when set.</summary>
     public SceneObject? m_Fire { get; private set; }
 
+    SceneObject[] LevelSetupHooks.m_groundPlayer => m_groundPlayer;
+    SceneObject? LevelSetupHooks.blood => blood?.SceneObject;
+
     public SceneObject? getLevelSpecifics() => CLevelSpecifics;
     public SceneObject? getFire() => m_Fire;
 
     /// <summary>The selected playable character's root.</summary>
-    public SceneObject Player => m_groundPlayer[gameplay.count]!;
+    public SceneObject Player => m_groundPlayer[gameplay.count];
 
     protected override void Awake() => audioSource = GetComponent<AudioSource>();
 
@@ -156,7 +159,7 @@ public class LevelManager : Component, EnterIntoTrigger
         m_InsText!.text = LevelTexts.InstructionTexts[level - 1];
     }
 
-    void FightButtonOn() => m_FightBtn[gameplay.count]!.SetActive(true);
+    void FightButtonOn() => m_FightBtn[gameplay.count].SetActive(true);
 
     // Player interface and camera.
 
@@ -303,6 +306,19 @@ public class LevelManager : Component, EnterIntoTrigger
         }
     }
 
+    static void PivotsOff(SceneObject? root)
+    {
+        foreach (var pivot in root!.GetComponentsInChildren<RotatePivot>(true)) pivot.SceneObject.SetActive(false);
+    }
+
+    // The camera circles the child while the level ends.
+    void OrbitAround(SceneObject player)
+    {
+        var orbit = m_PlayerCamera!.GetComponent<RotateAroundObject>()!;
+        orbit.target = player.Transform;
+        orbit.Enabled = true;
+    }
+
     static void StartVehicle(SceneObject vehicle)
     {
         vehicle.GetComponent<NavMeshAgent>()!.Enabled = true;
@@ -328,20 +344,20 @@ public class LevelManager : Component, EnterIntoTrigger
             case 1:
                 Child(m_l1Specifics, 0, true);
                 Child(m_l1Specifics, 1, false);
-                OutsideCalls.PivotsOff(m_l1Specifics!);
+                PivotsOff(m_l1Specifics);
                 break;
             case 2:
                 Child(m_l2Specifics, 0, false);
                 Child(m_l2Specifics, 1, false);
-                OutsideCalls.PivotsOff(m_l2Specifics!);
+                PivotsOff(m_l2Specifics);
                 break;
             case 3:
             case 4:
                 var root = level == 3 ? m_l3Specifics : m_l4Specifics;
                 Child(root, 0, true);
                 Child(root, 1, false);
-                OutsideCalls.PivotsOff(root!);
-                OutsideCalls.FriendsCome(root);
+                PivotsOff(root);
+                OutsideCalls.FriendsCome(root!);
                 Say(LevelTexts.WaitForFriends);
                 if (level == 3) StartCoroutine(l3Cam());
                 break;
@@ -372,9 +388,9 @@ public class LevelManager : Component, EnterIntoTrigger
 
     IEnumerator successWait()
     {
-        OutsideCalls.StopEnemy(m_GameManager);
+        m_GameManager!.GetComponent<enemymanager>()!.enemystop();
         var player = Player;
-        OutsideCalls.HideHideButton(player);
+        player.GetComponent<hide>()!.hidebtn();
         isSpawning = false;
         LevelState.ArrowNotNeeded();
         JoystickImage(false);
@@ -382,7 +398,7 @@ public class LevelManager : Component, EnterIntoTrigger
         if (level >= 2 && level <= 12) Child(Root(level), 1, false);
         StopPlayer();
         FollowCamera()!.Enabled = false;
-        OutsideCalls.OrbitAround(m_PlayerCamera, player);
+        OrbitAround(player);
         instructions!.SetActive(false);
         hidePlayerUI();
         var music = m_GameManager!.GetComponent<AudioSource>()!;
@@ -395,7 +411,7 @@ public class LevelManager : Component, EnterIntoTrigger
     public void failwindow()
     {
         FollowCamera()!.Enabled = false;
-        OutsideCalls.OrbitAround(m_PlayerCamera, Player);
+        OrbitAround(Player);
         hidePlayerUI();
         JoystickImage(false);
         m_GameManager!.GetComponent<GameManagerMaster>()!.isfailed = true;

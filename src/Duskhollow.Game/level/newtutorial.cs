@@ -127,7 +127,7 @@ public class newtutorial : Component
         audioSource?.PlayOneShot(sound_touch, 0.7f);
         Prefs.SetInt(PrefKeys.Tutorial, 1);
         tutorialPanel?.SetActive(false);
-        LevelAnalytics.Send("Level Play" + (Prefs.GetInt(PrefKeys.SavedQuest) + 1));
+        AnalyticsEvents.SendLevelPlay(Prefs.GetInt(PrefKeys.SavedQuest));
         Engine.Require().Scenes.LoadScene(SceneNames.MainScene);
     }
 }
