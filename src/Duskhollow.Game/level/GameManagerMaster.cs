@@ -158,7 +158,7 @@ public class GameManagerMaster : Component
 
     static void SetImage(SceneObject? o, bool on)
     {
-        var image = o?.GetComponent<Image>();
+        var image = o?.GetComponent<UiGraphic>();
         if (image != null) image.Enabled = on;
     }
 

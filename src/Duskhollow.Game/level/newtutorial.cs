@@ -77,7 +77,7 @@ public class newtutorial : Component
             case 1:
                 Log.Info("y1");
                 JoystickImages(false);
-                var image = minimap?.GetComponent<Image>();
+                var image = minimap?.GetComponent<UiGraphic>();
                 if (image != null) image.Enabled = true;
                 minimap?.SetActive(true);
                 break;
@@ -112,7 +112,7 @@ public class newtutorial : Component
 
     static void SetImage(SceneObject? o, bool on)
     {
-        var image = o?.GetComponent<Image>();
+        var image = o?.GetComponent<UiGraphic>();
         if (image != null) image.Enabled = on;
     }
 
