@@ -138,6 +138,20 @@ public class HousePlanTests
         }
     }
 
+    [Fact(Skip = "until the navigation mesh is baked from scene geometry")]
+    public void A_path_leads_from_the_hall_up_the_stairs_to_the_library()
+    {
+        using var host = new HeadlessHost();
+        var house = HouseBuilder.Build(null);
+        host.RunFrames(2);
+        var path = new NavPath();
+        Assert.True(NavMesh.CalculatePath(house.Room("Hall").Centre, house.Room("Library").Centre, path));
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        var stairs = house.MainStairs;
+        Assert.Contains(path.Corners, p => Vector3.Distance(p, stairs.Top) < 8f);
+        Assert.Contains(path.Corners, p => Vector3.Distance(p, stairs.Bottom) < 8f);
+    }
+
     [Theory]
     [InlineData("#K#\n#Q#", "unknown cell 'Q' at column 1, row 1")]
     [InlineData("#K#\n#K", "row 1 has 2 cells, expected 3")]
