@@ -142,9 +142,9 @@ public static unsafe class UiDrawer
     static void DrawNinePatch(Texture2D tex, int border, Rectangle dest, RColor color, float corner)
     {
         float t = tex.Width;
-        float[] sx = { 0, border, t - border, t };
-        float[] dx = { dest.X, dest.X + corner, dest.X + dest.Width - corner, dest.X + dest.Width };
-        float[] dy = { dest.Y, dest.Y + corner, dest.Y + dest.Height - corner, dest.Y + dest.Height };
+        Span<float> sx = stackalloc float[] { 0, border, t - border, t };
+        Span<float> dx = stackalloc float[] { dest.X, dest.X + corner, dest.X + dest.Width - corner, dest.X + dest.Width };
+        Span<float> dy = stackalloc float[] { dest.Y, dest.Y + corner, dest.Y + dest.Height - corner, dest.Y + dest.Height };
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
@@ -166,8 +166,9 @@ public static unsafe class UiDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.CheckRenderBatchLimit(segments * 3);
-        Rlgl.SetTexture(textureId);
+        // Begin first: starting a new draw mode resets the batch's texture.
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = EdgePoint(c, hw, hh, start);
         for (int i = 1; i <= segments; i++)
@@ -178,8 +179,8 @@ public static unsafe class UiDrawer
             Vertex(prev, r);
             prev = next;
         }
-        Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -143,6 +143,8 @@ public sealed class DemoDefinition : SceneDefinition
         {
             c.orthographic = true;
             c.orthographicSize = Depth / 2 + 2;
+            // Start below the ceiling so the map looks into the room.
+            c.nearClip = 60 - Height + 0.2f;
             c.fog = false;
             c.depth = -1;
             c.targetTexture = MinimapTexture;
@@ -154,49 +156,26 @@ public sealed class DemoDefinition : SceneDefinition
 
     static void BuildUi(Light lamp, SceneObject camera)
     {
-        var canvas = Make.Empty("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<UiRect>(r => { r.anchorMin = Vector2.Zero; r.anchorMax = Vector2.One; r.sizeDelta = Vector2.Zero; });
-
-        var panel = UiElement("Panel", canvas.Transform, new Vector2(0, 0), new Vector2(0, 0), new Vector2(36, 36), new Vector2(360, 250));
-        panel.AddComponent<Image>(i => { i.color = new Color(0.06f, 0.05f, 0.07f, 0.78f); i.cornerRadius = 14; });
-        var title = UiElement("Title", panel.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 18), new Vector2(-40, 44));
-        title.AddComponent<Text>(t => { t.text = "The sitting room"; t.fontSize = 32; t.bold = true; t.color = new Color(0.95f, 0.86f, 0.7f); t.alignment = TextAnchor.MiddleLeft; });
-        var body = UiElement("Body", panel.Transform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 66), new Vector2(-40, 60));
-        body.AddComponent<Text>(t => { t.text = "Keep to the shadows. She hears more than she sees."; t.fontSize = 20; t.color = new Color(0.8f, 0.76f, 0.72f); t.alignment = TextAnchor.UpperLeft; });
+        var canvas = UiBuild.Canvas("Canvas").Transform;
+        var panel = UiBuild.Panel("Panel", canvas, UiBuild.TopLeft, new Vector2(380, 250), new Vector2(36, 36), new Color(0.06f, 0.05f, 0.07f, 0.8f)).Transform;
+        UiBuild.Label("Title", panel, "The sitting room", 32, UiBuild.TopLeft, new Vector2(340, 44), new Vector2(20, 18), TextAnchor.MiddleLeft, new Color(0.95f, 0.86f, 0.7f)).bold = true;
+        UiBuild.Label("Body", panel, "Keep to the shadows. She hears more than she sees.", 20, UiBuild.TopLeft, new Vector2(340, 64), new Vector2(20, 68), TextAnchor.UpperLeft, new Color(0.8f, 0.76f, 0.72f));
 
         var blur = camera.AddComponent<MotionBlur>();
         blur.Enabled = false;
-        DemoButton(panel.Transform, "Lamp", "Lamp", 0, () => lamp.Enabled = !lamp.Enabled);
-        DemoButton(panel.Transform, "Blur", "Blur", 1, () => blur.Enabled = !blur.Enabled);
-        DemoButton(panel.Transform, "Quit", "Quit", 2, Application.Quit);
+        DemoButton(panel, "Lamp", 0, () => lamp.Enabled = !lamp.Enabled);
+        DemoButton(panel, "Blur", 1, () => blur.Enabled = !blur.Enabled);
+        DemoButton(panel, "Quit", 2, Application.Quit);
 
-        var minimap = UiElement("Minimap", canvas.Transform, new Vector2(1, 0), new Vector2(1, 0), new Vector2(-36, 36), new Vector2(200, 200), pivot: new Vector2(1, 0));
-        minimap.AddComponent<RawImage>(r => { r.texture = MinimapTexture; r.color = new Color(1, 1, 1, 0.9f); });
+        var minimap = UiBuild.Rect("Minimap", canvas, UiBuild.TopRight, new Vector2(200, 200), new Vector2(-36, 36));
+        minimap.SceneObject.AddComponent<RawImage>(r => { r.texture = MinimapTexture; r.color = new Color(1, 1, 1, 0.9f); });
+        UiBuild.Joystick(canvas);
     }
 
-    static void DemoButton(Transform panel, string name, string label, int index, Action onClick)
+    static void DemoButton(Transform panel, string name, int index, Action onClick)
     {
-        var button = UiElement(name + "Button", panel, new Vector2(0, 1), new Vector2(0, 1), new Vector2(20 + index * 110, -24), new Vector2(100, 52), pivot: new Vector2(0, 1));
-        button.AddComponent<Image>(i => { i.color = new Color(0.42f, 0.26f, 0.16f); i.cornerRadius = 10; });
-        var b = button.AddComponent<Button>();
-        b.onClick.AddListener(() => Log.Info($"Demo button '{name}' clicked"));
-        b.onClick.AddListener(onClick);
-        var text = UiElement("Label", button.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        text.AddComponent<Text>(t => { t.text = label; t.fontSize = 24; t.color = new Color(0.98f, 0.92f, 0.82f); });
-    }
-
-    static SceneObject UiElement(string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var o = Make.Empty(name, parent);
-        o.AddComponent<UiRect>(r =>
-        {
-            r.anchorMin = anchorMin;
-            r.anchorMax = anchorMax;
-            r.pivot = pivot ?? new Vector2(0, 0);
-            r.anchoredPosition = position;
-            r.sizeDelta = size;
-        });
-        return o;
+        var button = UiBuild.Button(name + "Button", panel, name, UiBuild.BottomLeft, new Vector2(104, 54), new Vector2(20 + index * 116, -22), fontSize: 24);
+        button.onClick.AddListener(() => Log.Info($"Demo button '{name}' clicked"));
+        button.onClick.AddListener(onClick);
     }
 }

@@ -39,11 +39,12 @@ public class AdsManager : Component
     bool _duplicate;
     bool _rewardedInterstitialSetUp;
 
-    /// <summary>Back to the state of app launch (tests start each case from here).</summary>
+    /// <summary>The ad components' statics back to app launch (tests start each case from here).</summary>
     public static void ResetForTests()
     {
         instance = null;
         InIap = false;
+        AppOpenManager.instance = null;
     }
 
     /// <summary>Seconds before the next load after this many failures in a row: 2, 4, 8, 16, 32, 64, 64 ...</summary>
@@ -60,6 +61,8 @@ public class AdsManager : Component
         instance = this;
         SceneObject.DontDestroyOnLoad(SceneObject);
         _network = AdNetwork.Current;
+        if (_network is HouseAdNetwork house)
+            house.PromotedApps = PromotedApps.All.Select(a => new PromotedApp(a.Title, a.StoreId, a.Tagline)).ToArray();
         var settings = AdSettings.Current;
         SdkKey = OrSetting(SdkKey, settings.SdkKey);
         InterstitialAdUnitId = OrSetting(InterstitialAdUnitId, settings.InterstitialAdUnitId);
@@ -312,6 +315,6 @@ public class AdsManager : Component
     public void showToastOnUiThread(string text)
     {
         toastString = text;
-        Log.Info($"Toast: {toastString}"); // Swap for the UI toast once it exists.
+        Toast.Show(toastString);
     }
 }

@@ -36,13 +36,6 @@ public sealed class AdSettings
     /// <summary>Replaces the machine's network state when set.</summary>
     public NetworkReachability? Network { get; init; }
 
-    public IReadOnlyList<PromotedApp> PromotedApps { get; init; } = new[]
-    {
-        new PromotedApp("Lantern Lane", "com.duskhollow.lanternlane", "Find your way home before the lights go out."),
-        new PromotedApp("Attic Run", "com.duskhollow.atticrun", "Climb, hide and escape the creaking attic."),
-        new PromotedApp("Moth Garden", "com.duskhollow.mothgarden", "A calm night garden full of glowing moths."),
-    };
-
     /// <summary>The running engine's settings: ads.json in its data directory, read once per engine.</summary>
     public static AdSettings Current
     {
@@ -119,7 +112,6 @@ public sealed class AdSettings
                 LoadDelaySeconds = ReadDelay(root, d.LoadDelaySeconds),
                 LoadSequences = ReadSequences(root),
                 Network = ReadNetwork(root),
-                PromotedApps = ReadPromotedApps(root, d.PromotedApps),
             };
         }
     }
@@ -209,29 +201,5 @@ public sealed class AdSettings
             result[kind] = outcomes;
         }
         return result;
-    }
-
-    static IReadOnlyList<PromotedApp> ReadPromotedApps(JsonElement root, IReadOnlyList<PromotedApp> fallback)
-    {
-        if (!root.TryGetProperty("promotedApps", out var v)) return fallback;
-        var apps = new List<PromotedApp>();
-        if (v.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var item in v.EnumerateArray())
-            {
-                if (item.ValueKind == JsonValueKind.Object
-                    && item.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String
-                    && item.TryGetProperty("storeId", out var id) && id.ValueKind == JsonValueKind.String
-                    && UrlPolicy.Resolve(UrlPolicy.StorePrefix + id.GetString()) != null)
-                {
-                    string tagline = item.TryGetProperty("tagline", out var t) && t.ValueKind == JsonValueKind.String ? t.GetString()! : "";
-                    apps.Add(new PromotedApp(name.GetString()!, id.GetString()!, tagline));
-                }
-                else Log.Warning("Ad setting 'promotedApps' holds an entry without a name and a valid storeId; skipped");
-            }
-        }
-        if (apps.Count > 0) return apps;
-        Log.Warning("Ad setting 'promotedApps' must be a non-empty list; using the defaults");
-        return fallback;
     }
 }

@@ -58,6 +58,7 @@ public sealed class HouseAdNetwork : AdNetwork
     bool _startRequested;
     float _resumeTimeScale = 1f;
     int _nextApp;
+    IReadOnlyList<PromotedApp>? _apps;
 
     public override int Order => 900;
 
@@ -76,6 +77,13 @@ public sealed class HouseAdNetwork : AdNetwork
             _views.CloseButton.onClick.AddListener(CloseShowingAd);
             return _views;
         }
+    }
+
+    /// <summary>The apps the ads promote; the game hands over its list, until then the game itself.</summary>
+    public IReadOnlyList<PromotedApp> PromotedApps
+    {
+        get => _apps ??= new[] { new PromotedApp("Duskhollow", Settings.PackageName, "Escape the house before dusk falls.") };
+        set => _apps = value.Count > 0 ? value : null;
     }
 
     public override NetworkReachability Reachability => Settings.Network ?? Engine.Services.InternetReachability;
@@ -227,19 +235,19 @@ public sealed class HouseAdNetwork : AdNetwork
             return;
         }
         int app = TakeApp();
-        var info = new AdInfo(kind, adUnitId, Settings.PromotedApps[app].Name, 0);
+        var info = new AdInfo(kind, adUnitId, PromotedApps[app].Name, 0);
         _ready[(kind, adUnitId)] = new ReadyAd(info, outcome == AdLoadOutcome.FillThenFailDisplay);
         events.Loaded.Raise(info);
     }
 
     int TakeApp()
     {
-        int app = _nextApp % Settings.PromotedApps.Count;
+        int app = _nextApp % PromotedApps.Count;
         _nextApp = app + 1;
         return app;
     }
 
-    PromotedApp App(int index) => Settings.PromotedApps[index % Settings.PromotedApps.Count];
+    PromotedApp App(int index) => PromotedApps[index % PromotedApps.Count];
 
     void OpenStorePage(int app) => Engine.Services.Urls.Open(UrlPolicy.StorePrefix + App(app).StoreId);
 
@@ -276,7 +284,7 @@ public sealed class HouseAdNetwork : AdNetwork
 
     int IndexOfCreative(string creative)
     {
-        var apps = Settings.PromotedApps;
+        var apps = PromotedApps;
         for (int i = 0; i < apps.Count; i++) if (apps[i].Name == creative) return i;
         return 0;
     }

@@ -22,10 +22,11 @@ public sealed class CallbackLog : Component
     }
 
     /// <summary>Lines with repeated stays folded ("Stay:x" once per run).</summary>
-    public List<string> Folded()
+    public List<string> Folded(string? skipPrefix = null)
     {
         var r = new List<string>();
-        foreach (var l in Lines) if (r.Count == 0 || r[^1] != l || !l.StartsWith("Stay:")) r.Add(l);
+        foreach (var l in Lines)
+            if ((skipPrefix == null || !l.StartsWith(skipPrefix)) && (r.Count == 0 || r[^1] != l || !l.StartsWith("Stay:"))) r.Add(l);
         return r;
     }
 }
