@@ -5,7 +5,7 @@ using Raylib_cs;
 
 namespace Duskhollow.Desktop;
 
-/// <summary>The window and its frame loop: input, engine frame, world, UI, then the frame cap.</summary>
+/// <summary>The window and its frame loop: input, engine frame, sound, world, UI, then the frame cap.</summary>
 public static class GameWindow
 {
     public const string Title = "Duskhollow";
@@ -27,7 +27,10 @@ public static class GameWindow
 
             OpenWindow(options);
             int code;
-            using (var renderer = new SceneRenderer()) code = Loop(engine, renderer, options);
+            using (var audio = new AudioOutput())
+            using (var renderer = new SceneRenderer())
+                code = Loop(engine, renderer, audio, options);
+            UiDrawer.Unload();
             Raylib.CloseWindow();
             return code;
         }
@@ -53,7 +56,7 @@ public static class GameWindow
         return true;
     }
 
-    static void OpenWindow(HostOptions options)
+    public static void OpenWindow(HostOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -62,9 +65,10 @@ public static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FrameCap);
         if (!options.Windowed) Raylib.ToggleBorderlessWindowed();
+        UiDrawer.RenderTextureSource = target => RenderTextures.GetTexture(target);
     }
 
-    static int Loop(Engine engine, SceneRenderer renderer, HostOptions options)
+    static int Loop(Engine engine, SceneRenderer renderer, AudioOutput audio, HostOptions options)
     {
         var registry = engine.GetSystem<RenderRegistry>();
         var focus = new FocusWatch();
@@ -75,17 +79,25 @@ public static class GameWindow
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             focus.Update(engine);
 
-            InputPolling.Poll(InputState.Current);
+            InputReader.Poll(InputState.Current);
             engine.Frame(Math.Min(Raylib.GetFrameTime(), TimeState.MaxFrameTime));
+            audio.Update(engine);
             frames++;
             bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
 
-            Raylib.BeginDrawing();
-            renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            if (last && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
-            Raylib.EndDrawing();
+            DrawFrame(engine, renderer, registry, last ? options.ScreenshotPath : null);
             if (last) return 0;
         }
+    }
+
+    /// <summary>Draws one frame: the world, then the UI; saves it first when a screenshot path is given.</summary>
+    public static void DrawFrame(Engine engine, SceneRenderer renderer, RenderRegistry registry, string? screenshotPath = null)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UiDrawer.Draw(engine);
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
     }
 
     static void SaveScreenshot(string path)

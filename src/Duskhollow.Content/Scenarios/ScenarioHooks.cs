@@ -10,28 +10,34 @@ namespace Duskhollow.Content.Scenarios;
 public sealed class ScenarioHooks
 {
     /// <summary>Deflects the on-screen joystick (x right, y forward, each -1..1); null lets go.</summary>
-    public Action<Vector2?> SetJoystick { get; set; } = axis => InputState.Current.LeftStick = axis ?? Vector2.Zero;
+    public Action<Vector2?> SetJoystick { get; set; } = axis =>
+    {
+        var stick = SceneObject.FindObjectOfType<VirtualJoystick>();
+        if (stick != null) stick.SetScriptedAxis(axis);
+        else InputState.Current.LeftStick = axis ?? Vector2.Zero;
+    };
 
     /// <summary>Whether an analytics event of this name is in the local analytics store.</summary>
     public Func<string, bool>? AnalyticsEventLogged { get; set; } = name =>
         AnalyticsService.Instance.Store.ReadAll().Any(e => e.Name == name);
 
     /// <summary>Whether a clip of this name was played during the run.</summary>
-    public Func<string, bool>? SoundPlayed { get; set; }
+    public Func<string, bool>? SoundPlayed { get; set; } = name => AudioSystem.Record.Any(p => p.Clip == name);
 
     public IHidingTactic Hiding { get; set; } = new HideFromZelvra();
 
     /// <summary>
-    /// Turns a walking direction on the ground into a joystick axis. By default the joystick is read relative to the
-    /// camera (up pushes where the camera looks); with no camera, up is world +Z.
+    /// Turns a walking direction on the ground into a joystick axis for a player driven in direct mode: the horizontal
+    /// axis turns the player toward the direction, the vertical one walks forward once it roughly faces it.
     /// </summary>
-    public Func<Vector3, Camera?, Vector2> WorldToJoystick { get; set; } = (direction, camera) =>
+    public Func<Vector3, Transform, Vector2> WorldToJoystick { get; set; } = (direction, player) =>
     {
-        var forward = camera != null ? camera.Transform.Forward : Vector3.UnitZ;
+        var forward = player.Forward;
         forward.Y = 0;
-        forward = forward.LengthSquared() < 1e-6f ? Vector3.UnitZ : Vector3.Normalize(forward);
-        var right = new Vector3(forward.Z, 0, -forward.X);
-        var axis = new Vector2(Vector3.Dot(direction, right), Vector3.Dot(direction, forward));
-        return axis.LengthSquared() > 1 ? Vector2.Normalize(axis) : axis;
+        if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
+        float angle = Mathx.DeltaAngle(MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg, MathF.Atan2(direction.X, direction.Z) * Mathx.Rad2Deg);
+        float turn = Math.Clamp(angle / 25f, -1f, 1f);
+        float ahead = MathF.Abs(angle) < 70f ? 1f - MathF.Abs(angle) / 90f : 0f;
+        return new Vector2(turn, ahead);
     };
 }

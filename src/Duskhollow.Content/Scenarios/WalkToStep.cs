@@ -21,7 +21,6 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
     readonly NavPath _path = new();
     SceneObject? _target, _hidingPlace;
     Transform? _player;
-    Camera? _camera;
     float _start, _nextPlan, _nextHideLook;
     int _corner;
     Mode _mode;
@@ -99,7 +98,6 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
             _path.Corners.Add(to);
         }
         _corner = _path.Corners.Count > 1 ? 1 : 0;
-        _camera = Camera.Main;
     }
 
     void Steer(ScenarioContext ctx, Vector3 here)
@@ -107,7 +105,7 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         while (_corner < _path.Corners.Count - 1 && Flat(_path.Corners[_corner] - here).Length() < CornerReached) _corner++;
         var towards = Flat(_path.Corners[_corner] - here);
         if (towards.LengthSquared() < 1e-6f) { ctx.SetJoystick(null); return; }
-        ctx.SetJoystick(ctx.Hooks.WorldToJoystick(Vector3.Normalize(towards), _camera));
+        ctx.SetJoystick(ctx.Hooks.WorldToJoystick(Vector3.Normalize(towards), _player!));
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -143,6 +143,8 @@ public sealed class DemoDefinition : SceneDefinition
         {
             c.orthographic = true;
             c.orthographicSize = Depth / 2 + 2;
+            // Start below the ceiling so the map looks into the room.
+            c.nearClip = 60 - Height + 0.2f;
             c.fog = false;
             c.depth = -1;
             c.targetTexture = MinimapTexture;

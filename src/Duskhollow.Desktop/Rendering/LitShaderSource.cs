@@ -3,7 +3,7 @@ namespace Duskhollow.Desktop.Rendering;
 /// <summary>GLSL 330 of the lit surface shader, in a single-draw and an instanced variant.</summary>
 public static class LitShaderSource
 {
-    public const int MaxLights = 8;
+    public const int MaxLights = 4;
 
     // Surface patterns are projected on the axis the surface faces, in world-sized units, so merged
     // static geometry and scaled boxes share one texture density. Dynamic meshes project in their own
@@ -23,10 +23,9 @@ public static class LitShaderSource
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             mat3 m = mat3(model);
-            // Cofactor matrix: the inverse transpose up to scale, correct under non-uniform scale.
-            mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
-            fragNormal = normalize(cof * vertexNormal) * sign(dot(m[0], cross(m[1], m[2])));
             vec3 scale = vec3(length(m[0]), length(m[1]), length(m[2]));
+            // For rotation x scale, the inverse transpose is the model matrix over the squared scale.
+            fragNormal = m * (vertexNormal / max(scale * scale, vec3(1e-8)));
             patternPosition = vertexPosition * scale;
             patternNormal = vertexNormal;
             gl_Position = viewProjection * world;
@@ -48,7 +47,7 @@ public static class LitShaderSource
 
     public const string Fragment = """
         #version 330
-        #define MAX_LIGHTS 8
+        #define MAX_LIGHTS 4
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 patternPosition;
@@ -89,7 +88,6 @@ public static class LitShaderSource
                 // A hint of sky from above keeps dark rooms readable.
                 vec3 light = ambient * (0.8 + 0.35 * n.y);
                 light += sunColor * max(dot(n, -sunDirection), 0.0);
-                vec3 highlight = vec3(0.0);
                 for (int i = 0; i < lightCount; i++) {
                     vec3 toLight = lightPosRange[i].xyz - fragPosition;
                     float dist = length(toLight);
@@ -103,10 +101,8 @@ public static class LitShaderSource
                     }
                     float wrap = (dot(n, l) + 0.2) / 1.2;
                     light += lightColorKind[i].rgb * fall * max(wrap, 0.0);
-                    vec3 h = normalize(l + viewDir);
-                    highlight += lightColorKind[i].rgb * fall * pow(max(dot(n, h), 0.0), 24.0) * 0.12;
                 }
-                color = base * light + highlight + emission;
+                color = base * light + emission;
             }
             if (fogColorOn.w > 0.5) {
                 float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);

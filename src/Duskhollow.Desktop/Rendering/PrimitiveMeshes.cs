@@ -6,8 +6,8 @@ namespace Duskhollow.Desktop.Rendering;
 /// <summary>The primitive shapes, each fitting the unit sizes <see cref="MeshRenderer"/> documents.</summary>
 public static class PrimitiveMeshes
 {
-    const int Segments = 24;
-    const int Rings = 12;
+    const int Segments = 16;
+    const int Rings = 8;
 
     public static MeshData Build(PrimitiveShape shape) => shape switch
     {

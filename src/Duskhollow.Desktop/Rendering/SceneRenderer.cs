@@ -22,6 +22,8 @@ public sealed class SceneRenderer : IDisposable
     readonly LitShader? _litInstanced = LitShader.Load(instanced: true);
     readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
     Scene? _scene;
+    float[] _drawDistance = new float[64];
+    int[] _drawIndex = new int[64];
 
     /// <summary>Draws every camera of the frame; clears to black when no camera draws the screen.</summary>
     public void Draw(RenderRegistry registry, int screenWidth, int screenHeight)
@@ -88,28 +90,68 @@ public sealed class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    /// <summary>
+    /// Draws the batches and groups of one pass, nearest first: the software rasteriser then skips shading
+    /// most hidden pixels.
+    /// </summary>
     void DrawPass(in CameraView view, bool transparent)
     {
-        var lit = _lit!;
-        foreach (var b in _static.Batches)
+        int n = 0;
+        var batches = _static.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var b = batches[i];
             if (b.Material.Transparent != transparent || !view.SeesBox(b.Min, b.Max)) continue;
-            Surface.Apply(lit, b.Material, _textures);
-            _lights.Pick(b.Min, b.Max, _lightSet);
-            lit.SetLights(_lightSet);
-            Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+            AddDraw(ref n, DistanceToBox(view.Position, b.Min, b.Max), i);
         }
-        foreach (var g in _dynamic.Groups)
+        var groups = _dynamic.Groups;
+        for (int i = 0; i < groups.Count; i++)
         {
+            var g = groups[i];
             if (g.Count == 0 || g.Transparent != transparent) continue;
-            var shader = g.Count == 1 ? lit : _litInstanced!;
-            Surface.Apply(shader, g.Material, _textures);
-            _lights.Pick(g.Min, g.Max, _lightSet);
-            shader.SetLights(_lightSet);
-            var mesh = _primitives.Mesh(g.Shape);
-            if (g.Count == 1) Raylib.DrawMesh(mesh, shader.Material, g.Transforms[0]);
-            else Raylib.DrawMeshInstanced(mesh, shader.Material, g.Transforms, g.Count);
+            AddDraw(ref n, DistanceToBox(view.Position, g.Min, g.Max), ~i);
         }
+        Array.Sort(_drawDistance, _drawIndex, 0, n);
+        if (transparent) Array.Reverse(_drawIndex, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            int i = _drawIndex[k];
+            if (i >= 0) DrawBatch(batches[i]);
+            else DrawGroup(groups[~i]);
+        }
+    }
+
+    void AddDraw(ref int n, float distance, int index)
+    {
+        if (n == _drawIndex.Length)
+        {
+            Array.Resize(ref _drawIndex, n * 2);
+            Array.Resize(ref _drawDistance, n * 2);
+        }
+        _drawDistance[n] = distance;
+        _drawIndex[n++] = index;
+    }
+
+    static float DistanceToBox(Vector3 p, Vector3 min, Vector3 max) => Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max));
+
+    void DrawBatch(StaticBatches.Batch b)
+    {
+        var lit = _lit!;
+        Surface.Apply(lit, b.Material, _textures);
+        _lights.Pick(b.Min, b.Max, _lightSet);
+        lit.SetLights(_lightSet);
+        Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+    }
+
+    void DrawGroup(DynamicDraws.Group g)
+    {
+        var shader = g.Count == 1 ? _lit! : _litInstanced!;
+        Surface.Apply(shader, g.Material, _textures);
+        _lights.Pick(g.Min, g.Max, _lightSet);
+        shader.SetLights(_lightSet);
+        var mesh = _primitives.Mesh(g.Shape);
+        if (g.Count == 1) Raylib.DrawMesh(mesh, shader.Material, g.Transforms[0]);
+        else Raylib.DrawMeshInstanced(mesh, shader.Material, g.Transforms, g.Count);
     }
 
     FrameLighting Lighting(RenderSettings? settings, Platform.Camera camera, in CameraView view, int width, int height, bool vignette)

@@ -12,8 +12,12 @@ public sealed class NavPath
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 }
 
-/// <summary>Moves its object along paths on the baked navigation mesh, through the physics layer.</summary>
-public sealed class NavMeshAgent : Component
+/// <summary>
+/// Moves its object along paths on the baked navigation mesh, through the physics layer: an object without a collider
+/// of its own gets a hidden kinematic capsule (radius, height) so trigger volumes see the agent. Paths are found at
+/// once, so <see cref="PathPending"/> is always false.
+/// </summary>
+public sealed partial class NavMeshAgent : Component
 {
     public float speed = 10f;
     public float acceleration = 40f;
@@ -36,11 +40,21 @@ public sealed class NavMeshAgent : Component
     public NavPath? Path => NavigationBridge.Path(this);
     public bool Warp(Vector3 position) => NavigationBridge.Warp(this, position);
     public void ResetPath() => NavigationBridge.ResetPath(this);
+
+    protected override void OnEnable() => NavigationBridge.Enable(this);
+    protected override void OnDisable() => NavigationBridge.Disable(this);
+    protected override void OnCopied() => NavigationBridge.ResetCopy(this);
 }
 
 /// <summary>Queries on the loaded navigation mesh.</summary>
 public static class NavMesh
 {
+    /// <summary>Agent size and grid resolution for bakes; a change re-bakes on the next query.</summary>
+    public static NavMeshBuildSettings BuildSettings { get; set; } = new();
+
+    /// <summary>Walkable rectangles of the loaded mesh, for drawing (bakes first if needed).</summary>
+    public static IReadOnlyList<NavArea> DebugAreas() => NavigationBridge.DebugAreas();
+
     public static bool SamplePosition(Vector3 source, out Vector3 onMesh, float maxDistance) => NavigationBridge.SamplePosition(source, out onMesh, maxDistance);
     public static bool CalculatePath(Vector3 from, Vector3 to, NavPath path) => NavigationBridge.CalculatePath(from, to, path);
 }

@@ -263,6 +263,9 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         var axis = t.TransformDirection(h.axis);
         if (axis.LengthSquared() < 1e-8f) axis = Vector3.UnitY;
         h.Joint = new Jitter2.Dynamics.Constraints.HingeJoint(_world, _world.NullBody, rb.JBody!, anchor.ToJ(), Vector3.Normalize(axis).ToJ(), HingeLimit(h.useLimits, h.limits.min, h.limits.max));
+        // Stiffer than Jitter's default limit so a door pushed against its stop stays within a degree or two.
+        h.Joint.HingeAngle.LimitSoftness = 1e-5f;
+        h.Joint.HingeAngle.LimitBias = 0.4f;
         h.Body = rb;
         _hinges.Add(h);
     }

@@ -7,11 +7,14 @@ namespace Duskhollow.Game.Tests.scenarios;
 public sealed class StickWalker : Component
 {
     public float speed = 10f;
+    public float turnRate = 180f;
 
+    // Driven like the game's joystick in direct mode: x turns, y walks along the facing.
     protected override void Update()
     {
         var a = InputState.Current.LeftStick;
-        Transform.Position += new Vector3(a.X, 0, a.Y) * speed * Time.DeltaTime;
+        Transform.Rotate(0, a.X * turnRate * Time.DeltaTime, 0);
+        Transform.Position += Transform.Forward * a.Y * speed * Time.DeltaTime;
     }
 }
 

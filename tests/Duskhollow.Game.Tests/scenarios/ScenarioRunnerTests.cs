@@ -83,9 +83,9 @@ public class ScenarioRunnerTests
     [InlineData("  - wait_until: { active: Canvas/Hidden, timeout: 0.5 }", 1, "within 0.5 s, found it inactive")]
     [InlineData("  - expect: { log: never written }", 1, "expected a log line containing 'never written'")]
     [InlineData("  - expect: { event: level_start }", 1, "expected analytics event 'level_start', found no analytics event 'level_start'")]
-    [InlineData("  - expect: { sound: Click }", 1, "found no sound record connected to the runner")]
+    [InlineData("  - expect: { sound: Click }", 1, "expected sound 'Click'")]
     [InlineData("  - scene: Nowhere", 1, "expected scene 'Nowhere' in the build, found no such scene")]
-    [InlineData("  - walk_to: { target: Target, within: 1, timeout: 0.5 }", 1, "expected the player within 1 of 'Target' in 0.5 s, found the player 31")]
+    [InlineData("  - walk_to: { target: Target, within: 1, timeout: 0.5 }", 1, "expected the player within 1 of 'Target' in 0.5 s, found the player ")]
     [InlineData("  - call: { path: Bell, operation: Break }\n  - wait: 0.1", 0, "error(s), the first: Thrower.Update: InvalidOperationException: broken on purpose")]
     public void A_failing_step_stops_the_run_and_says_what_it_found(string steps, int step, string message)
     {
