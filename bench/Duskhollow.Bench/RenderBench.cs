@@ -1,10 +1,239 @@
+using System.Diagnostics;
+using System.Numerics;
+using Duskhollow.Desktop;
+using Duskhollow.Desktop.Rendering;
+using Duskhollow.Platform;
+using Raylib_cs;
+using Color = Duskhollow.Platform.Color;
+using Material = Duskhollow.Platform.Material;
+
 namespace Duskhollow.Bench;
 
+/// <summary>
+/// The window's frame at 1280x720: 2000 meshes (half static, half spinning) and 200 UI elements, against a bare
+/// raylib loop drawing the same meshes the best way (one merged static mesh, instanced moving meshes, the same
+/// shader) and the same number of 2D shapes and texts, in the same window.
+/// </summary>
 public static class RenderBench
 {
+    const int Static = 1000, Moving = 1000, UiElements = 200, Warmup = 30, FramesPerBlock = 40, Blocks = 6;
+    // Props as a level has them: mostly boxes, some round things.
+    static readonly PrimitiveShape[] MovingShapes = { PrimitiveShape.Cube, PrimitiveShape.Cube, PrimitiveShape.Cube, PrimitiveShape.Cube, PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule };
+    static readonly Material Crate = new("Crate", Color.FromRgb(110, 80, 50), SurfacePattern.WoodFloor);
+    static readonly Material Floor = new("Floor", Color.FromRgb(90, 70, 60), SurfacePattern.Tiles);
+    static readonly Material[] Toys = { new("ToyA", Color.FromRgb(160, 60, 50)), new("ToyB", Color.FromRgb(60, 90, 150)) };
+
+    sealed class Spinner : Component
+    {
+        public float speed;
+        protected override void Update() => Transform.Rotate(0, speed * Platform.Time.DeltaTime, 0);
+    }
+
     public static int Run()
     {
-        Console.Error.WriteLine("render benchmark not built yet");
-        return 1;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RunUnderXvfb();
+
+        using var host = new HeadlessHost();
+        GameWindow.OpenWindow(new HostOptions { Windowed = true });
+        Raylib.SetTargetFPS(0);
+        var registry = host.Engine.GetSystem<RenderRegistry>();
+        BuildScene();
+        var ours = new List<double>();
+        var bare = new List<double>();
+        double alloc;
+        using (var renderer = new SceneRenderer())
+        using (var baseline = new BareLoop())
+        {
+            for (int i = 0; i < Warmup; i++) OurFrame(host, renderer, registry);
+            for (int i = 0; i < Warmup; i++) baseline.Frame();
+            alloc = Measure.AllocPerCall(() => OurFrame(host, renderer, registry), 0, 60);
+            for (int b = 0; b < Blocks; b++)
+            {
+                for (int i = 0; i < FramesPerBlock; i++) ours.Add(TimeMs(() => OurFrame(host, renderer, registry)));
+                for (int i = 0; i < FramesPerBlock; i++) bare.Add(TimeMs(baseline.Frame));
+            }
+        }
+        UiDrawer.Unload();
+        Raylib.CloseWindow();
+        double oursMs = Median(ours), bareMs = Median(bare);
+        Measure.Print("fps_median", 1000 / oursMs, "fps");
+        Measure.Print("frame_ms_median", oursMs, "ms");
+        Measure.Print("bare_frame_ms_median", bareMs, "ms");
+        Measure.Print("render_ratio_vs_bare", oursMs / bareMs, "x");
+        Measure.Print("render_frame_alloc_bytes", alloc, "B");
+        return 0;
+    }
+
+    static void OurFrame(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry)
+    {
+        InputReader.Poll(InputState.Current);
+        host.Engine.Frame(1f / 60f);
+        GameWindow.DrawFrame(host.Engine, renderer, registry);
+    }
+
+    static double TimeMs(Action frame)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        frame();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    static double Median(List<double> xs)
+    {
+        var a = xs.ToArray();
+        Array.Sort(a);
+        return a[a.Length / 2];
+    }
+
+    // Both loops draw the same things from these.
+    static Vector3 StaticPosition(int i) => new((i % 40 - 20) * 3f, (i / 400) * 2.2f + 1, (i / 40 % 10) * 3f + 10);
+    static Vector3 MovingPosition(int i) => new((i % 40 - 20) * 3f, 9 + (i / 400) * 2.6f, (i / 40 % 10) * 3f + 10);
+    static float Speed(int i) => 30 + i % 7 * 20;
+    static Vector3 LightPosition(int i) => new((i % 4 - 1.5f) * 30, 14, 12 + (i / 4) * 16);
+
+    static void BuildScene()
+    {
+        new SceneObject("RenderSettings").AddComponent<RenderSettings>();
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = new Vector3(0, 22, -40);
+        camera.Transform.EulerAngles = new Vector3(22, 0, 0);
+        camera.AddComponent<Platform.Camera>();
+        for (int i = 0; i < 8; i++)
+        {
+            var l = new SceneObject("Light " + i);
+            l.Transform.Position = LightPosition(i);
+            l.AddComponent<Light>(c => { c.range = 40; c.intensity = 1.2f; });
+        }
+        var floor = new SceneObject("Floor");
+        for (int i = 0; i < Static; i++)
+        {
+            var o = new SceneObject("Crate " + i);
+            o.Transform.Position = StaticPosition(i);
+            o.Transform.LocalScale = new Vector3(2, 2, 2);
+            o.AddComponent<MeshRenderer>(r => { r.shape = PrimitiveShape.Cube; r.material = i % 2 == 0 ? Crate : Floor; r.isStatic = true; });
+        }
+        for (int i = 0; i < Moving; i++)
+        {
+            var o = new SceneObject("Toy " + i);
+            o.Transform.Position = MovingPosition(i);
+            o.Transform.LocalScale = new Vector3(1.4f);
+            o.AddComponent<MeshRenderer>(r => { r.shape = MovingShapes[i % MovingShapes.Length]; r.material = Toys[i / MovingShapes.Length % 2]; });
+            o.AddComponent<Spinner>(s => s.speed = Speed(i));
+        }
+        var canvas = UiBuild.Canvas("Canvas").Transform;
+        for (int i = 0; i < UiElements / 2; i++)
+        {
+            var pos = new Vector2(20 + i % 10 * 124, 20 + i / 10 * 68);
+            UiBuild.Image("Tile " + i, canvas, UiBuild.TopLeft, new Vector2(110, 56), pos, new Color(0.1f, 0.08f, 0.1f, 0.7f), cornerRadius: 8);
+            UiBuild.Label("Label " + i, canvas, "Item " + i, 20, UiBuild.TopLeft, new Vector2(110, 56), pos);
+        }
+        floor.AddComponent<MeshRenderer>(r => { r.shape = PrimitiveShape.Plane; r.material = Floor; r.isStatic = true; });
+        floor.Transform.LocalScale = new Vector3(14, 1, 6);
+        floor.Transform.Position = new Vector3(0, 0, 25);
+    }
+
+    /// <summary>The same picture drawn straight with raylib: no engine, no registry, no culling or light picking.</summary>
+    sealed class BareLoop : IDisposable
+    {
+        readonly PrimitiveLibrary _primitives = new();
+        readonly SurfaceTextures _textures = new();
+        readonly LitShader _lit = LitShader.Load(false)!;
+        readonly LitShader _instanced = LitShader.Load(true)!;
+        readonly Mesh[] _staticMeshes;
+        readonly Matrix4x4[][] _transforms = new Matrix4x4[MovingShapes.Length * Toys.Length][];
+        readonly int[] _counts = new int[MovingShapes.Length * Toys.Length];
+        readonly float[] _angles = new float[Moving];
+        readonly LightSet _lights = new();
+        readonly Font _font = Raylib.GetFontDefault();
+        readonly CameraView _view;
+        readonly Camera3D _camera3D = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
+
+        public BareLoop()
+        {
+            var crate = new MeshData();
+            var floor = new MeshData();
+            var cube = _primitives.Data(PrimitiveShape.Cube);
+            for (int i = 0; i < Static; i++)
+                (i % 2 == 0 ? crate : floor).Append(cube, Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(StaticPosition(i)));
+            floor.Append(_primitives.Data(PrimitiveShape.Plane), Matrix4x4.CreateScale(14, 1, 6) * Matrix4x4.CreateTranslation(0, 0, 25));
+            _staticMeshes = new[] { GpuMesh.Upload(crate), GpuMesh.Upload(floor) };
+            for (int g = 0; g < _transforms.Length; g++) _transforms[g] = new Matrix4x4[Moving];
+            _lights.Count = LitShaderSource.MaxLights;
+            for (int i = 0; i < _lights.Count; i++)
+            {
+                _lights.PosRange[i] = new Vector4(LightPosition(i), 40);
+                _lights.ColorKind[i] = new Vector4(new Vector3(1f, 0.8f, 0.55f) * 1.2f, 0);
+                _lights.DirCone[i] = new Vector4(0, 0, 1, -1);
+            }
+            _view = new CameraView(new Vector3(0, 22, -40), Mathx.Euler(new Vector3(22, 0, 0)), 1280 / 720f, false, 60, 5, 0.3f, 1000);
+        }
+
+        public void Frame()
+        {
+            Array.Clear(_counts);
+            for (int i = 0; i < Moving; i++)
+            {
+                _angles[i] += Speed(i) / 60f;
+                int g = i % MovingShapes.Length + (i / MovingShapes.Length % 2) * MovingShapes.Length;
+                var world = Matrix4x4.CreateScale(1.4f) * Matrix4x4.CreateRotationY(_angles[i] * MathF.PI / 180) * Matrix4x4.CreateTranslation(MovingPosition(i));
+                _transforms[g][_counts[g]++] = Matrix4x4.Transpose(world);
+            }
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(5, 5, 8, 255));
+            Raylib.BeginMode3D(_camera3D);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(_view.Projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(_view.View));
+            Rlgl.SetCullFace(0);
+            var frame = new FrameLighting { ViewPosition = _view.Position, Ambient = new Vector3(0.18f, 0.16f, 0.2f), SunDirection = -Vector3.UnitY, FogColorOn = new Vector4(0.03f, 0.03f, 0.05f, 1), FogRange = new Vector2(40, 220), Vignette = new Vector3(1, 1280, 720) };
+            _lit.SetFrame(frame);
+            _instanced.SetFrame(frame);
+            _lit.SetLights(_lights);
+            _instanced.SetLights(_lights);
+            Surface.Apply(_lit, Crate, _textures);
+            Raylib.DrawMesh(_staticMeshes[0], _lit.Material, Matrix4x4.Identity);
+            Surface.Apply(_lit, Floor, _textures);
+            Raylib.DrawMesh(_staticMeshes[1], _lit.Material, Matrix4x4.Identity);
+            for (int g = 0; g < _transforms.Length; g++)
+            {
+                Surface.Apply(_instanced, Toys[g / MovingShapes.Length], _textures);
+                Raylib.DrawMeshInstanced(_primitives.Mesh(MovingShapes[g % MovingShapes.Length]), _instanced.Material, _transforms[g], _counts[g]);
+            }
+            Rlgl.SetCullFace(1);
+            Raylib.EndMode3D();
+            for (int i = 0; i < UiElements / 2; i++)
+            {
+                var pos = new Vector2(20 + i % 10 * 124, 20 + i / 10 * 68);
+                Raylib.DrawRectangleRounded(new Rectangle(pos, 110, 56), 0.28f, 6, new Raylib_cs.Color(25, 20, 25, 180));
+                Raylib.DrawTextEx(_font, "Item", pos + new Vector2(30, 18), 20, 2, Raylib_cs.Color.White);
+            }
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach (var m in _staticMeshes) Raylib.UnloadMesh(m);
+            _primitives.Dispose();
+            _textures.Dispose();
+            _lit.Dispose();
+            _instanced.Dispose();
+        }
+    }
+
+    /// <summary>No display: run this same benchmark again under a virtual one.</summary>
+    static int RunUnderXvfb()
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(RenderBench).Assembly.Location, "render" }) psi.ArgumentList.Add(a);
+        try
+        {
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            return p.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Console.Error.WriteLine("render benchmark needs a display: run it under xvfb-run");
+            return 1;
+        }
     }
 }

@@ -1,13 +1,22 @@
+using Duskhollow.Game;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Content;
 
+/// <summary>The first scene of the build: the single live services start here, then the main menu opens.</summary>
 public sealed class BootDefinition : SceneDefinition
 {
     public override string Name => SceneCatalog.Boot;
 
     public override void Build()
     {
-        new SceneObject("Placeholder");
+        new SceneObject("AdsManager").AddComponent<AdsManager>();
+        new SceneObject("AppOpenManager").AddComponent<AppOpenManager>();
+        var overlay = new SceneObject("SafeAreaCanvas");
+        overlay.AddComponent<Canvas>(c => c.sortOrder = 50);
+        overlay.AddComponent<safearechecked>();
+        new SceneObject("Services").AddComponent<InitWithDefault>();
+        new SceneObject("CrossPromo").AddComponent<CrossPromo>();
+        new SceneObject("Boot").AddComponent<BootSequence>();
     }
 }

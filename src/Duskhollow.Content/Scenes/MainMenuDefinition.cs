@@ -1,13 +1,250 @@
+using System.Numerics;
+using Duskhollow.Game;
 using Duskhollow.Platform;
+using static Duskhollow.Platform.UiBuild;
 
 namespace Duskhollow.Content;
 
+/// <summary>
+/// The main menu: the policy gate, the one-time loading bar, and the menu with play, levels, modes, reset, exit,
+/// rate-us, free coins, daily and timed rewards and the promotion buttons.
+/// </summary>
 public sealed class MainMenuDefinition : SceneDefinition
 {
     public override string Name => SceneCatalog.MainMenu;
 
+    public const string PolicyText =
+        "Duskhollow keeps your progress, coins and settings in a small file on this computer only. " +
+        "It also notes which levels you start and finish and which menu buttons you press, in a second file on this " +
+        "computer; the game uploads nothing. The advertisements are the game's own pictures of our other games and " +
+        "collect nothing. Store pages and e-mail open only when you press their buttons. " +
+        "Reset in the main menu deletes everything the game has stored.";
+
     public override void Build()
     {
-        new SceneObject("Placeholder");
+        MenuBackdrop.Build();
+        var music = new SceneObject("Music");
+        music.AddComponent<AudioSource>(a => { a.clip = SoundBank.Get(SoundBank.MenuMusic); a.loop = true; a.playOnAwake = true; a.volume = 0.5f; });
+
+        var menuCanvas = Canvas("MainMenuCanvas", 1).SceneObject;
+        var loadingCanvas = Canvas("LoadingCanvas", 5).SceneObject;
+        var policyCanvas = Canvas("PolicyCanvas", 10).SceneObject;
+        var (slider, version) = BuildLoading(loadingCanvas);
+        BuildPolicy(policyCanvas, loadingCanvas, menuCanvas);
+        var t = menuCanvas.Transform;
+
+        Label("Title", t, "DUSKHOLLOW", 84, Top, new Vector2(900, 110), new Vector2(0, 40), color: MenuUi.Accent);
+        Label("Subtitle", t, "Escape the house before she finds you", 26, Top, new Vector2(900, 40), new Vector2(0, 140));
+        var score = MenuUi.CoinBadge(t, TopRight, new Vector2(-24, 24));
+
+        var menuObj = Rect("Menu", t, Center, Vector2.Zero).SceneObject;
+        var menu = menuObj.AddComponent<mainmenu>();
+        menuObj.AddComponent<AudioSource>();
+
+        var play = Button("Playbutton", t, "PLAY", Center, new Vector2(320, 86), new Vector2(0, 10), menu.PlayLevel, fontSize: 42);
+        var hand = Image("ImageHand", play.Transform, BottomRight, new Vector2(64, 64), new Vector2(40, 34), MenuUi.Accent, Sprites.Hand);
+        var levels = Button("LevelsButton", t, "LEVELS", Center, new Vector2(300, 64), new Vector2(-170, 112));
+        var modes = Button("ModesButton", t, "MODES", Center, new Vector2(300, 64), new Vector2(170, 112));
+        var reset = Button("Resetbutton", t, "RESET", BottomLeft, new Vector2(170, 60), new Vector2(24, -24), menu.Reset, MenuUi.Danger);
+        var exit = Button("Exitbutton", t, "EXIT", BottomRight, new Vector2(170, 60), new Vector2(-24, -24), menu.Exitscreen, MenuUi.Danger);
+        var rate = Button("RateUs", t, "RATE US", BottomLeft, new Vector2(170, 60), new Vector2(210, -24));
+        var daily = Button("DailyReward", t, "DAILY GIFT", TopLeft, new Vector2(230, 66), new Vector2(24, 24), color: new Color(0.6f, 0.5f, 0.85f));
+        var coinButton = Button("CoinButton", t, "FREE COINS", TopRight, new Vector2(230, 66), new Vector2(-24, 100), menu.Free_Coins, MenuUi.Calm);
+        var timer = Label("coinstimer", t, "", 24, TopRight, new Vector2(230, 36), new Vector2(-24, 170));
+        timer.SceneObject.SetActive(false);
+        foreach (var b in new[] { reset, exit, rate, daily, coinButton }) b.interactable = false;
+
+        var rewardBadge = Rect("reward", t, TopLeft, new Vector2(230, 66), new Vector2(24, 100)).SceneObject;
+        var timed = Button("TimedReward", rewardBadge.Transform, "BONUS", Center, new Vector2(230, 66), Vector2.Zero, color: new Color(0.6f, 0.5f, 0.85f));
+        rewardBadge.SetActive(false);
+
+        var congo = MenuUi.Dialog(t, "congoyougot", "You got 100 coins!", null, ("OK", null));
+        MenuUi.ButtonIn(congo, "OK").onClick.AddListener(() => congo.SetActive(false));
+        congo.SetActive(false);
+        var resetPanel = MenuUi.Dialog(t, "resetpanel", "Delete all progress, coins and characters?", null, ("YES", menu.resetyes), ("NO", menu.resetno));
+        resetPanel.SetActive(false);
+        var exitPanel = MenuUi.Dialog(t, "exitscreen", "Leave Duskhollow?", null, ("YES", menu.Exit), ("NO", menu.noexit));
+        var unlockAll = MenuUi.Dialog(t, "unlockall", "A bonus waits for you every few hours.", null, ("OK", menu.false_unlockall));
+        unlockAll.SetActive(false);
+
+        BuildRewards(t, daily, timed);
+        var rateUs = BuildRateUs(t);
+        rate.onClick.AddListener(rateUs.openpanel);
+        BuildPromotions(t);
+        var modePanel = BuildModes(t);
+        modes.onClick.AddListener(() => modePanel.SetActive(true));
+        var levelList = BuildLevelList(t);
+        levels.onClick.AddListener(() => levelList.SetActive(true));
+
+        menu.Playbutton = play.SceneObject;
+        menu.Resetbutton = reset.SceneObject;
+        menu.Exitbutton = exit.SceneObject;
+        menu.RateUs = rate.SceneObject;
+        menu.DailyReward = daily.SceneObject;
+        menu.CoinButton = coinButton.SceneObject;
+        menu.ImageHand = hand.SceneObject;
+        menu.ScoreTxt = score;
+        menu.coinstimer = timer;
+        menu.congoyougot = congo;
+        menu.reward = rewardBadge;
+        menu.resetpanel = resetPanel;
+        menu.exitscreen = exitPanel;
+        menu.mainmenucanvas = menuCanvas;
+        menu.policycanvas = policyCanvas;
+        menu.unlockall = unlockAll;
+        menu.sound_touch = SoundBank.Get(SoundBank.Click);
+
+        new SceneObject("LoadingBar").AddComponent<loadinBarMainMenu>(l =>
+        {
+            l.mainmenuCanvas = menuCanvas;
+            l.loadingCanvas = loadingCanvas;
+            l.loadingSlider = slider;
+            l.loading_delay = 1;
+            l.Versiontext = version;
+        });
+    }
+
+    static (Slider, Text) BuildLoading(SceneObject canvas)
+    {
+        var t = canvas.Transform;
+        Stretched("Shade", t).SceneObject.AddComponent<Image>(i => i.color = new Color(0.02f, 0.02f, 0.04f, 0.97f));
+        Label("Title", t, "DUSKHOLLOW", 80, Center, new Vector2(900, 100), new Vector2(0, -130), color: MenuUi.Accent);
+        Image("Spinner", t, Center, new Vector2(72, 72), new Vector2(0, 10), MenuUi.Accent, Sprites.Star)
+            .SceneObject.AddComponent<ImageRotator>(r => r.MoveDirectionSpeed = 140);
+        var slider = Slider("loadingSlider", t, Center, new Vector2(640, 26), new Vector2(0, 110), 0, 100, 0);
+        Label("Hint", t, "Hide when you hear her footsteps...", 24, Center, new Vector2(900, 40), new Vector2(0, 160));
+        var version = Label("Versiontext", t, "Version", 20, BottomRight, new Vector2(300, 32), new Vector2(-20, -16), TextAnchor.MiddleRight);
+        canvas.SetActive(false);
+        return (slider, version);
+    }
+
+    static void BuildPolicy(SceneObject canvas, SceneObject loadingCanvas, SceneObject menuCanvas)
+    {
+        var t = canvas.Transform;
+        Stretched("Shade", t).SceneObject.AddComponent<Image>(i => i.color = new Color(0.02f, 0.02f, 0.04f, 0.92f));
+        var box = Panel("PolicyPanel", t, Center, new Vector2(920, 580));
+        Label("Heading", box.Transform, "Privacy Policy", 42, Top, new Vector2(820, 60), new Vector2(0, 24), color: MenuUi.Accent);
+        Label("PolicyText", box.Transform, PolicyText, 25, Center, new Vector2(820, 340), new Vector2(0, -6), TextAnchor.UpperLeft);
+        var policy = canvas.AddComponent<PrivacyPolicy>(p => { p.LoadingCanvas = loadingCanvas; p.mainmencanva = menuCanvas; });
+        Button("Accept", box.Transform, "ACCEPT", Bottom, new Vector2(230, 66), new Vector2(-140, -30), policy.AcceptPolicy, MenuUi.Calm);
+        Button("Exit", box.Transform, "EXIT", Bottom, new Vector2(230, 66), new Vector2(140, -30), policy.Exit, MenuUi.Danger);
+    }
+
+    static void BuildRewards(Transform t, Button dailyButton, Button timedButton)
+    {
+        var rewards = Rect("Rewards", t, Center, Vector2.Zero).SceneObject;
+        var daily = rewards.AddComponent<DailyReward>();
+        var timed = rewards.AddComponent<TimedRewards>();
+        var panel = MenuUi.Dialog(t, "DailyRewardPanel", "", null, ("CLAIM", null), ("CLOSE", null));
+        var message = MenuUi.MessageOf(panel);
+        var claim = MenuUi.ButtonIn(panel, "CLAIM");
+        MenuUi.ButtonIn(panel, "CLOSE").onClick.AddListener(() => panel.SetActive(false));
+        dailyButton.onClick.AddListener(() =>
+        {
+            message.text = daily.CanClaim ? $"Today's gift: {daily.NextAmount} coins" : "Come back tomorrow for your next gift";
+            claim.interactable = daily.CanClaim;
+            panel.SetActive(true);
+        });
+        claim.onClick.AddListener(() =>
+        {
+            int paid = daily.Claim();
+            message.text = paid > 0 ? $"+{paid} coins!" : "Already claimed today";
+            claim.interactable = false;
+        });
+        timedButton.onClick.AddListener(() =>
+        {
+            int paid = timed.Claim();
+            var left = timed.TimeLeft;
+            Toast.Show(paid > 0 ? $"+{paid} bonus coins!" : $"Next bonus in {left.Hours}h {left.Minutes}m");
+        });
+        panel.SetActive(false);
+    }
+
+    static RateUsStarManager BuildRateUs(Transform t)
+    {
+        var panel = MenuUi.Dialog(t, "rateuspanel", "How scary was it?", new Vector2(640, 340));
+        var box = panel.Transform.Find("Dialog")!;
+        MenuUi.MessageOf(panel).Transform.SceneObject.GetComponent<UiRect>()!.anchoredPosition = new Vector2(0, -90);
+        var rate = panel.AddComponent<RateUsStarManager>();
+        var stars = new List<SceneObject>();
+        for (int i = 0; i < 5; i++)
+        {
+            int index = i;
+            var star = IconButton("Star" + i, box, Sprites.Star, Center, 76, new Vector2((i - 2) * 88, 0), () => rate.OnClicked(index), MenuUi.Accent);
+            stars.Add(star.SceneObject);
+        }
+        var store = Button("buttonRateUs", box, "RATE", Bottom, new Vector2(220, 62), new Vector2(-125, -24), rate.Rateus, MenuUi.Calm);
+        var write = Button("buttonWriteUs", box, "WRITE US", Bottom, new Vector2(220, 62), new Vector2(-125, -24), rate.SendEmail);
+        Button("Close", box, "CLOSE", Bottom, new Vector2(200, 62), new Vector2(125, -24), rate.close);
+        rate.stars = stars;
+        rate.rateuspanel = panel;
+        rate.buttonRateUs = store.SceneObject;
+        rate.buttonWriteUs = write.SceneObject;
+        rate.mailto = "hello@duskhollow.example";
+        rate.subject = "Duskhollow feedback";
+        rate.body = "What would make the house scarier?";
+        panel.SetActive(false);
+        return rate;
+    }
+
+    static void BuildPromotions(Transform t)
+    {
+        var holder = Rect("Promotions", t, BottomRight, new Vector2(270, 96), new Vector2(-24, -100)).SceneObject;
+        var buttons = new List<SceneObject>();
+        for (int i = 0; i < PromotedApps.All.Length; i++)
+        {
+            var app = PromotedApps.All[i];
+            var b = Button("Promo" + i, holder.Transform, app.Title, Center, new Vector2(270, 96), Vector2.Zero, color: new Color(0.45f, 0.6f, 0.8f), fontSize: 26);
+            int index = i;
+            b.SceneObject.AddComponent<CrossPromoLinks>(l => l.gamename = (Games)index);
+            buttons.Add(b.SceneObject);
+        }
+        holder.AddComponent<crosspromomanager>(m => m.crosspromobtns = buttons);
+    }
+
+    static SceneObject BuildModes(Transform t)
+    {
+        var panel = MenuUi.Dialog(t, "ModePanel", "", new Vector2(780, 380));
+        var box = panel.Transform.Find("Dialog")!;
+        var modes = panel.AddComponent<Modes>();
+        panel.AddComponent<watchvideo>();
+        Label("Heading", box, "Choose a mode", 38, Top, new Vector2(700, 56), new Vector2(0, 22), color: MenuUi.Accent);
+        Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.playCareerMode, fontSize: 38);
+        var free = Button("FreeMode", box, "FREE MODE", Center, new Vector2(310, 130), new Vector2(175, 0), modes.playFreeMode, new Color(0.45f, 0.6f, 0.8f), fontSize: 38);
+        var lockImage = Image("lockImage", free.Transform, Center, new Vector2(310, 130), Vector2.Zero, new Color(0, 0, 0, 0.78f), null, 12);
+        Image("Padlock", lockImage.Transform, Top, new Vector2(44, 44), new Vector2(0, 12), MenuUi.Accent, Sprites.Lock);
+        Label("LockText", lockImage.Transform, "Finish more quests to unlock", 22, Bottom, new Vector2(290, 60), new Vector2(0, -10));
+        Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), modes.hideCnvFreeMode);
+        modes.CnvFreeMode = panel;
+        modes.lockImage = lockImage.SceneObject;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static SceneObject BuildLevelList(Transform t)
+    {
+        var panel = MenuUi.Dialog(t, "LevelList", "", new Vector2(920, 560));
+        var box = panel.Transform.Find("Dialog")!;
+        Label("Heading", box, "Story levels", 38, Top, new Vector2(800, 56), new Vector2(0, 20), color: MenuUi.Accent);
+        var container = Rect("container", box, Center, new Vector2(830, 340), new Vector2(0, 0)).SceneObject;
+        var list = panel.AddComponent<CLManager>();
+        panel.AddComponent<AudioSource>(a => a.clip = SoundBank.Get(SoundBank.Click));
+        for (int i = 0; i < 15; i++)
+        {
+            int index = i;
+            Button("Level" + (i + 1), container.Transform, (i + 1).ToString(), TopLeft, new Vector2(146, 96),
+                new Vector2(10 + (i % 5) * 166, 10 + (i / 5) * 112), () => list.setLevel(index), fontSize: 40);
+        }
+        Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), () =>
+        {
+            list.SendActionButtonPressedEvent("LevelManager_Back");
+            panel.SetActive(false);
+        });
+        list.container = container;
+        list.levelIcons = Enumerable.Range(0, 15).Select(_ => Sprites.ButtonFace).ToArray();
+        list.lockImage = Sprites.Lock;
+        list.clicksound = panel.GetComponent<AudioSource>();
+        panel.SetActive(false);
+        return panel;
     }
 }

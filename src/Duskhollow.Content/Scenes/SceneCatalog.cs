@@ -1,3 +1,4 @@
+using Duskhollow.Content.Rigs;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Content;
@@ -22,5 +23,6 @@ public static class SceneCatalog
         .Add(new LevelSceneDefinition(MainScene))
         .Add(new LoadingDefinition())
         .Add(new StoryDefinition())
-        .Add(new DemoDefinition());
+        .Add(new DemoDefinition())
+        .Add(new RigShowcaseDefinition());
 }

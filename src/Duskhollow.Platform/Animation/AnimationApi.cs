@@ -25,16 +25,23 @@ public readonly struct AnimatorStateInfo
 
 public enum AnimationQueueMode { CompleteOthers, PlayNow }
 
+/// <summary>Which clock drives an animator: game time (stops at time scale 0) or real time (menus, pause screens).</summary>
+public enum AnimatorUpdateMode { Normal, UnscaledTime }
+
 /// <summary>
 /// Drives a character or prop from parameters through the states of its controller.
 /// Unknown parameter names are ignored with a debug line.
+/// A parameter change that satisfies a transition takes it at once, so the state read right after
+/// setting a trigger is already the one the trigger leads to.
 /// </summary>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     /// <summary>The states, parameters and transitions of this kind of character or prop.</summary>
     public AnimatorControllerAsset? controller;
+    /// <summary>Moves the object by the states' root motion; <see cref="DeltaPosition"/> is reported either way.</summary>
     public bool applyRootMotion;
     public float speed = 1f;
+    public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
     public void SetBool(string name, bool value) => AnimatorBridge.SetBool(this, name, value);
     public bool GetBool(string name) => AnimatorBridge.GetBool(this, name);
@@ -45,6 +52,7 @@ public sealed class Animator : Component
     public void SetTrigger(string name) => AnimatorBridge.SetTrigger(this, name);
     public void ResetTrigger(string name) => AnimatorBridge.ResetTrigger(this, name);
     public void Play(string stateName, int layer = 0, float normalizedTime = 0f) => AnimatorBridge.Play(this, stateName, layer, normalizedTime);
+    /// <summary>Blends into the state over <paramref name="duration"/> seconds; the state is current at once.</summary>
     public void CrossFade(string stateName, float duration, int layer = 0) => AnimatorBridge.CrossFade(this, stateName, duration, layer);
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer) => AnimatorBridge.CurrentState(this, layer);
     /// <summary>How many clips the current state of the layer blends.</summary>
@@ -54,10 +62,13 @@ public sealed class Animator : Component
 }
 
 /// <summary>Named clips played directly, without a state machine.</summary>
-public sealed class LegacyAnimation : Component
+public sealed partial class LegacyAnimation : Component
 {
     public string[] clipNames = Array.Empty<string>();
+    /// <summary>Authored clips (length, loop, tracks, events); a name in <see cref="clipNames"/> alone plays a plain 1 s loop.</summary>
+    public AnimationClip[] clips = Array.Empty<AnimationClip>();
     public bool playAutomatically = true;
+    public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
 
     public bool Play(string clip) => AnimatorBridge.LegacyPlay(this, clip);
     public void CrossFade(string clip, float fadeLength = 0.3f) => AnimatorBridge.LegacyCrossFade(this, clip, fadeLength);
@@ -71,8 +82,8 @@ public sealed class LegacyAnimation : Component
 }
 
 /// <summary>An authored controller: states, parameters and transitions (built in Content).</summary>
-public sealed class AnimatorControllerAsset
+public sealed partial class AnimatorControllerAsset
 {
-    public AnimatorControllerAsset(string name) { Name = name; }
+    public AnimatorControllerAsset(string name) { Name = name; AddLayer("Base Layer"); }
     public string Name { get; }
 }

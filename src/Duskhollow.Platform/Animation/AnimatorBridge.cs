@@ -1,31 +1,29 @@
 namespace Duskhollow.Platform;
 
-// Placeholder until the animation system lands: parameters are remembered, states never change.
+// Routes the public animation calls to each component's playback.
 internal static class AnimatorBridge
 {
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Component, Dictionary<string, float>> Params = new();
-    static Dictionary<string, float> P(Component c) => Params.GetOrCreateValue(c);
+    public static void SetBool(Animator a, string n, bool v) => a.Playback.Set(n, AnimatorParameterType.Bool, v ? 1 : 0);
+    public static bool GetBool(Animator a, string n) => a.Playback.Get(n, AnimatorParameterType.Bool) != 0;
+    public static void SetFloat(Animator a, string n, float v) => a.Playback.Set(n, AnimatorParameterType.Float, float.IsFinite(v) ? v : 0);
+    public static float GetFloat(Animator a, string n) => a.Playback.Get(n, AnimatorParameterType.Float);
+    public static void SetInteger(Animator a, string n, int v) => a.Playback.Set(n, AnimatorParameterType.Int, v);
+    public static int GetInteger(Animator a, string n) => (int)a.Playback.Get(n, AnimatorParameterType.Int);
+    public static void SetTrigger(Animator a, string n) => a.Playback.Set(n, AnimatorParameterType.Trigger, 1);
+    public static void ResetTrigger(Animator a, string n) => a.Playback.ResetTrigger(n);
+    public static void Play(Animator a, string s, int layer, float t) => a.Playback.Play(s, layer, t);
+    public static void CrossFade(Animator a, string s, float d, int layer) => a.Playback.CrossFade(s, d, layer);
+    public static AnimatorStateInfo CurrentState(Animator a, int layer) => a.Playback.Info(layer);
+    public static int ClipCount(Animator a, int layer) => a.Playback.ClipCount(layer);
+    public static System.Numerics.Vector3 DeltaPosition(Animator a) => a.Playback.DeltaPosition;
 
-    public static void SetBool(Animator a, string n, bool v) => P(a)[n] = v ? 1 : 0;
-    public static bool GetBool(Animator a, string n) => P(a).GetValueOrDefault(n) != 0;
-    public static void SetFloat(Animator a, string n, float v) => P(a)[n] = v;
-    public static float GetFloat(Animator a, string n) => P(a).GetValueOrDefault(n);
-    public static void SetInteger(Animator a, string n, int v) => P(a)[n] = v;
-    public static int GetInteger(Animator a, string n) => (int)P(a).GetValueOrDefault(n);
-    public static void SetTrigger(Animator a, string n) => P(a)[n] = 1;
-    public static void ResetTrigger(Animator a, string n) => P(a)[n] = 0;
-    public static void Play(Animator a, string s, int layer, float t) { }
-    public static void CrossFade(Animator a, string s, float d, int layer) { }
-    public static AnimatorStateInfo CurrentState(Animator a, int layer) => new("Idle", 0, 1, 1, true);
-    public static int ClipCount(Animator a, int layer) => 1;
-    public static System.Numerics.Vector3 DeltaPosition(Animator a) => System.Numerics.Vector3.Zero;
-    public static bool LegacyPlay(LegacyAnimation a, string c) => true;
-    public static void LegacyCrossFade(LegacyAnimation a, string c, float f) { }
-    public static void LegacyPlayQueued(LegacyAnimation a, string c, AnimationQueueMode m) { }
-    public static void LegacyStop(LegacyAnimation a) { }
-    public static bool LegacyIsPlaying(LegacyAnimation a, string c) => false;
-    public static bool LegacyIsPlayingAny(LegacyAnimation a) => false;
-    public static float LegacyClipLength(LegacyAnimation a, string c) => 1;
-    public static void LegacySetSpeed(LegacyAnimation a, string c, float s) { }
-    public static void LegacySetLayer(LegacyAnimation a, string c, int l) { }
+    public static bool LegacyPlay(LegacyAnimation a, string c) => a.Playback.Play(c, restart: false);
+    public static void LegacyCrossFade(LegacyAnimation a, string c, float f) => a.Playback.CrossFade(c, f);
+    public static void LegacyPlayQueued(LegacyAnimation a, string c, AnimationQueueMode m) => a.Playback.PlayQueued(c, m);
+    public static void LegacyStop(LegacyAnimation a) => a.Playback.Stop();
+    public static bool LegacyIsPlaying(LegacyAnimation a, string c) => a.Playback.IsPlaying(c);
+    public static bool LegacyIsPlayingAny(LegacyAnimation a) => a.Playback.IsPlayingAny;
+    public static float LegacyClipLength(LegacyAnimation a, string c) => a.Playback.Length(c);
+    public static void LegacySetSpeed(LegacyAnimation a, string c, float s) => a.Playback.SetSpeed(c, s);
+    public static void LegacySetLayer(LegacyAnimation a, string c, int l) => a.Playback.SetLayer(c, l);
 }

@@ -118,53 +118,39 @@ public sealed class Lifecycle
         _startQueue.Clear();
     }
 
-    internal void RunUpdate()
+    internal void RunUpdate() => Run(UpdateList, CallbackMask.Update);
+    internal void RunFixedUpdate() => Run(FixedList, CallbackMask.FixedUpdate);
+    internal void RunLateUpdate() => Run(LateList, CallbackMask.LateUpdate);
+    internal void RunUiPass() => Run(UiList, CallbackMask.UiPass);
+
+    void Run(CallbackList list, CallbackMask which)
     {
-        var list = UpdateList;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             if (c == null || !c.Started) continue;
-            try { c.CallUpdate(); } catch (Exception e) { _engine.Errors.Report(c, "Update", e); }
+            try
+            {
+                switch (which)
+                {
+                    case CallbackMask.Update: c.CallUpdate(); break;
+                    case CallbackMask.FixedUpdate: c.CallFixedUpdate(); break;
+                    case CallbackMask.LateUpdate: c.CallLateUpdate(); break;
+                    default: c.CallOnUiPass(); break;
+                }
+            }
+            catch (Exception e) { _engine.Errors.Report(c, NameOf(which), e); }
         }
         list.Compact();
     }
 
-    internal void RunFixedUpdate()
+    static string NameOf(CallbackMask which) => which switch
     {
-        var list = FixedList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c == null || !c.Started) continue;
-            try { c.CallFixedUpdate(); } catch (Exception e) { _engine.Errors.Report(c, "FixedUpdate", e); }
-        }
-        list.Compact();
-    }
-
-    internal void RunLateUpdate()
-    {
-        var list = LateList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c == null || !c.Started) continue;
-            try { c.CallLateUpdate(); } catch (Exception e) { _engine.Errors.Report(c, "LateUpdate", e); }
-        }
-        list.Compact();
-    }
-
-    internal void RunUiPass()
-    {
-        var list = UiList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c == null || !c.Started) continue;
-            try { c.CallOnUiPass(); } catch (Exception e) { _engine.Errors.Report(c, "OnUiPass", e); }
-        }
-        list.Compact();
-    }
+        CallbackMask.Update => "Update",
+        CallbackMask.FixedUpdate => "FixedUpdate",
+        CallbackMask.LateUpdate => "LateUpdate",
+        _ => "OnUiPass",
+    };
 
     internal void BroadcastPause(bool paused)
     {
@@ -206,13 +192,18 @@ public sealed class Lifecycle
     internal void DestroyComponentNow(Component c)
     {
         if (c.IsDestroyed) return;
+        TearDown(c);
+        c.SceneObject.Detach(c);
+    }
+
+    void TearDown(Component c)
+    {
         if (c.EnabledLive) Disable(c);
         _engine.Routines.StopAll(c);
         _engine.Scheduler.Cancel(c, null);
         if (c.Awoken)
             try { c.CallOnDestroy(); } catch (Exception e) { _engine.Errors.Report(c, "OnDestroy", e); }
         c.IsDestroyed = true;
-        c.SceneObject.Detach(c);
     }
 
     /// <summary>Disables and destroys the object and its descendants at once.</summary>
@@ -231,15 +222,7 @@ public sealed class Lifecycle
     {
         obj.IsDestroyed = true;
         foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
-        foreach (var c in obj.ComponentList.ToArray())
-        {
-            if (c.EnabledLive) Disable(c);
-            _engine.Routines.StopAll(c);
-            _engine.Scheduler.Cancel(c, null);
-            if (c.Awoken)
-                try { c.CallOnDestroy(); } catch (Exception e) { _engine.Errors.Report(c, "OnDestroy", e); }
-            c.IsDestroyed = true;
-        }
+        foreach (var c in obj.ComponentList.ToArray()) TearDown(c);
     }
 
     // Copies of templates.

@@ -33,13 +33,17 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Lowest level written to the log file.</summary>
+    public static LogLevel FileLevel { get; set; } = LogLevel.Debug;
+
     public static void Write(LogLevel level, string message)
     {
         Written?.Invoke(level, message);
+        if (level < ConsoleLevel && (_file == null || level < FileLevel)) return;
         var line = $"{DateTime.UtcNow:HH:mm:ss.fff} [{level}] {message}";
         lock (Gate)
         {
-            _file?.WriteLine(line);
+            if (level >= FileLevel) _file?.WriteLine(line);
             if (level >= ConsoleLevel)
                 (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
         }

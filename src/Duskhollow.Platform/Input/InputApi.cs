@@ -23,14 +23,18 @@ public static class Input
     public static bool GetKey(Key k) => S.Held(k);
     public static bool GetKeyDown(Key k) => S.Down(k);
     public static bool GetKeyUp(Key k) => S.Up(k);
-    /// <summary>Escape or Backspace: the device's back key.</summary>
-    public static bool BackPressed => S.Down(Key.Escape) || S.Down(Key.Backspace);
+    /// <summary>Escape, Backspace or the gamepad's back button: the device's back key.</summary>
+    public static bool BackPressed => S.Down(Key.Escape) || S.Down(Key.Backspace) || S.GamepadDown(GamepadButton.Back);
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public static Vector2 PointerPosition => S.Pointer;
     public static bool PointerHeld => S.PointerHeld;
     public static bool PointerDown => S.PointerDown;
     public static bool PointerUp => S.PointerUp;
+    /// <summary>-1..1 per axis; +y is pushed up.</summary>
     public static Vector2 GamepadLeftStick => S.LeftStick;
+    public static bool GamepadConnected => S.GamepadConnected;
+    public static bool GetGamepadButton(GamepadButton b) => S.GamepadHeld(b);
     public static bool GetGamepadButtonDown(GamepadButton b) => S.GamepadDown(b);
+    public static bool GetGamepadButtonUp(GamepadButton b) => S.GamepadUp(b);
     public static Vector2 ScreenSize => S.ScreenSize;
 }

@@ -21,7 +21,9 @@ public sealed class InputState
     bool _pointerPrev;
 
     public Vector2 Pointer { get; set; }
+    /// <summary>Left stick, -1..1 per axis; +y is pushed up.</summary>
     public Vector2 LeftStick { get; set; }
+    public bool GamepadConnected { get; set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
     /// <summary>Moves this frame's held state to the previous frame.</summary>
@@ -54,5 +56,7 @@ public sealed class InputState
     public bool PointerHeld => _pointerHeld;
     public bool PointerDown => _pointerHeld && !_pointerPrev;
     public bool PointerUp => !_pointerHeld && _pointerPrev;
+    public bool GamepadHeld(GamepadButton b) => _padHeld[(int)b];
     public bool GamepadDown(GamepadButton b) => _padHeld[(int)b] && !_padPrev[(int)b];
+    public bool GamepadUp(GamepadButton b) => !_padHeld[(int)b] && _padPrev[(int)b];
 }

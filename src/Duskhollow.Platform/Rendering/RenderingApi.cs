@@ -52,13 +52,22 @@ public sealed class Material
     public int Version { get; private set; }
 }
 
-/// <summary>Draws a primitive mesh with a material at its object's transform.</summary>
+/// <summary>
+/// Draws a primitive mesh with a material at its object's transform. Primitives fill a unit box: cube 1x1x1, sphere of
+/// diameter 1, cylinder and capsule of diameter 1 and height 2 (along Y), plane 10x10 facing up, quad 1x1 facing -Z.
+/// Swapping the material at run time is allowed, static renderers included.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     public PrimitiveShape shape = PrimitiveShape.Cube;
     public Material? material;
     /// <summary>Static renderers never move after load and are merged into batches.</summary>
     public bool isStatic;
+
+    internal bool RegisteredStatic;
+
+    protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Add(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Remove(this);
 }
 
 public enum LightType { Point, Spot, Directional }
@@ -70,6 +79,9 @@ public sealed class Light : Component
     public float intensity = 1f;
     public float range = 40f;
     public float spotAngle = 60f;
+
+    protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Lights.Add(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Lights.Remove(this);
 }
 
 /// <summary>A viewpoint. The enabled camera with the highest depth draws the screen unless it draws into a texture.</summary>
@@ -86,16 +98,18 @@ public sealed class Camera : Component
     /// <summary>Draw into this texture (the minimap) instead of the screen.</summary>
     public RenderTextureRef? targetTexture;
 
+    protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Cameras.Add(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Cameras.Remove(this);
+
     /// <summary>The enabled camera tagged "MainCamera", if any.</summary>
     public static Camera? Main
     {
         get
         {
-            foreach (var o in SceneObject.FindGameObjectsWithTag("MainCamera"))
-            {
-                var c = o.GetComponent<Camera>();
-                if (c != null && c.Enabled) return c;
-            }
+            var registry = RenderRegistry.Current;
+            if (registry == null) return null;
+            foreach (var c in registry.Cameras)
+                if (c.CompareTag("MainCamera") && c.IsActiveAndEnabled) return c;
             return null;
         }
     }
@@ -117,12 +131,18 @@ public sealed class RenderSettings : Component
     public float fogStart = 40f;
     public float fogEnd = 220f;
     public bool vignette = true;
+
+    protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Settings.Add(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Settings.Remove(this);
 }
 
 /// <summary>Screen blur while moving fast; switched on and off by the game.</summary>
 public sealed class MotionBlur : Component
 {
     public float amount = 0.6f;
+
+    protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().MotionBlurs.Add(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.MotionBlurs.Remove(this);
 }
 
 /// <summary>A line through world points (the laser beam).</summary>
@@ -132,6 +152,9 @@ public sealed class LineRenderer : Component
     public float width = 0.3f;
     public Color color = Color.Red;
     public bool useWorldSpace = true;
+
+    protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Lines.Add(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Lines.Remove(this);
 }
 
 /// <summary>A fading ribbon behind a moving object.</summary>
@@ -140,6 +163,50 @@ public sealed class TrailRenderer : Component
     public float time = 1f;
     public float width = 0.5f;
     public Color color = Color.White;
+    /// <summary>The object moves at least this far before the trail takes a new point.</summary>
+    public float minVertexDistance = 0.3f;
+
+    public const int MaxPoints = 64;
+    Vector3[] _points = new Vector3[MaxPoints];
+    float[] _times = new float[MaxPoints];
+    int _first;
+    int _count;
+
+    /// <summary>Points still alive, oldest first.</summary>
+    public int PointCount => _count;
+    public Vector3 GetPoint(int i) => _points[(_first + i) % MaxPoints];
+    /// <summary>0 for a point just made, 1 for one about to vanish.</summary>
+    public float GetPointAge(int i) => time <= 0 ? 1 : Math.Clamp((Time.GameTime - _times[(_first + i) % MaxPoints]) / time, 0, 1);
+
+    public void Clear() { _first = 0; _count = 0; }
+
+    protected override void OnEnable()
+    {
+        Clear();
+        Engine.Require().GetSystem<RenderRegistry>().Trails.Add(this);
+    }
+
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Trails.Remove(this);
+
+    protected override void OnCopied()
+    {
+        _points = new Vector3[MaxPoints];
+        _times = new float[MaxPoints];
+        Clear();
+    }
+
+    protected override void LateUpdate()
+    {
+        float now = Time.GameTime;
+        while (_count > 0 && now - _times[_first] > time) { _first = (_first + 1) % MaxPoints; _count--; }
+        var p = Transform.Position;
+        if (_count > 0 && Vector3.DistanceSquared(GetPoint(_count - 1), p) < minVertexDistance * minVertexDistance) return;
+        if (_count == MaxPoints) { _first = (_first + 1) % MaxPoints; _count--; }
+        int slot = (_first + _count) % MaxPoints;
+        _points[slot] = p;
+        _times[slot] = now;
+        _count++;
+    }
 }
 
 public enum EffectKind { Glow, TrailMarker, Fire, Spray, StunStars, Explosion, BloodFlash, Smoke, Sparkle }
@@ -160,7 +227,13 @@ public sealed class ParticleEffect : Component
     public void Play() { IsPlaying = true; PlayTime = 0; }
     public void Stop() => IsPlaying = false;
 
-    protected override void OnEnable() { if (playOnAwake) Play(); }
+    protected override void OnEnable()
+    {
+        if (playOnAwake) Play();
+        Engine.Require().GetSystem<RenderRegistry>().Effects.Add(this);
+    }
+
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Effects.Remove(this);
 
     protected override void Update()
     {

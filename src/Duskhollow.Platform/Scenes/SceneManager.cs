@@ -175,26 +175,15 @@ public sealed class SceneManager
 
     internal SceneObject? FindActive(string nameOrPath)
     {
-        if (nameOrPath.Contains('/'))
-        {
-            var trimmed = nameOrPath.TrimStart('/');
-            int slash = trimmed.IndexOf('/');
-            string rootName = slash < 0 ? trimmed : trimmed[..slash];
-            foreach (var scene in new[] { ActiveScene, _persistent })
-                foreach (var r in scene.Roots)
-                {
-                    if (r.Name != rootName) continue;
-                    var t = slash < 0 ? r.Transform : r.Transform.Find(trimmed[(slash + 1)..]);
-                    if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
-                }
-            return null;
-        }
+        if (nameOrPath.Contains('/')) return FindPath(nameOrPath, activeOnly: true);
         foreach (var o in AllObjects()) if (o.ActiveInHierarchy && o.Name == nameOrPath) return o;
         return null;
     }
 
     /// <summary>Any object by path from its root, active or not (scripts and tests).</summary>
-    public SceneObject? FindByPath(string path)
+    public SceneObject? FindByPath(string path) => FindPath(path, activeOnly: false);
+
+    SceneObject? FindPath(string path, bool activeOnly)
     {
         var trimmed = path.TrimStart('/');
         int slash = trimmed.IndexOf('/');
@@ -204,7 +193,7 @@ public sealed class SceneManager
             {
                 if (r.Name != rootName) continue;
                 var t = slash < 0 ? r.Transform : r.Transform.Find(trimmed[(slash + 1)..]);
-                if (t != null) return t.SceneObject;
+                if (t != null && (!activeOnly || t.SceneObject.ActiveInHierarchy)) return t.SceneObject;
             }
         return null;
     }

@@ -24,6 +24,9 @@ public sealed class Services : IDisposable
 
     public NetworkReachability InternetReachability => Reachability();
 
+    /// <summary>Local wall-clock time; tests replace it to move days and hours.</summary>
+    public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+
     public static string Version { get; } =
         typeof(Services).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? typeof(Services).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
@@ -53,4 +56,6 @@ public static class Application
     public static NetworkReachability internetReachability => S.InternetReachability;
     public static void Quit() => S.Quit();
     public static void OpenURL(string url) => S.Urls.Open(url);
+    /// <summary>Local wall-clock time (injectable through <see cref="Services.Clock"/>).</summary>
+    public static DateTime Now => S.Clock();
 }

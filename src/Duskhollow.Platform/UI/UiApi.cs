@@ -15,6 +15,8 @@ public sealed class UiEvent
 
     public void Invoke()
     {
+        // Listeners may add or remove listeners; walk a snapshot only when there is more than one.
+        if (_listeners.Count == 1) { _listeners[0](); return; }
         foreach (var l in _listeners.ToArray()) l();
     }
 }
@@ -23,18 +25,37 @@ public sealed class UiEvent<T>
 {
     readonly List<Action<T>> _listeners = new();
     public void AddListener(Action<T> a) => _listeners.Add(a);
+    public void RemoveListener(Action<T> a) => _listeners.Remove(a);
     public void RemoveAllListeners() => _listeners.Clear();
+    public int ListenerCount => _listeners.Count;
+
     public void Invoke(T value)
     {
+        if (_listeners.Count == 1) { _listeners[0](value); return; }
         foreach (var l in _listeners.ToArray()) l(value);
     }
 }
 
 /// <summary>A screen overlay whose children are laid out against a 1280x720 reference, scaled to the window.</summary>
+/// <remarks>A canvas under another canvas draws with its parent; switching it off hides its subtree.</remarks>
 public sealed class Canvas : Component
 {
     public int sortOrder;
     public Vector2 referenceResolution = new(1280, 720);
+
+    /// <summary>Window pixels per reference pixel, from the last layout.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    internal bool IsNested;
+
+    protected override void OnEnable()
+    {
+        IsNested = SceneObject.Transform.Parent?.SceneObject.GetComponentInParent<Canvas>() != null;
+        UiSystem.Of()?.OnCanvasEnabled(this);
+    }
+
+    protected override void OnDisable() => UiSystem.Of()?.OnCanvasDisabled(this);
+    protected override void OnDestroy() => UiSystem.Of()?.OnCanvasDisabled(this);
 }
 
 /// <summary>The rectangle of a UI element: anchors in the parent (0..1), pivot, size and offset in reference pixels. Y grows downward.</summary>
@@ -48,9 +69,33 @@ public sealed class UiRect : Component
 
     /// <summary>Screen-space rectangle from the last layout (x, y, width, height in window pixels).</summary>
     public (float X, float Y, float W, float H) ScreenRect { get; internal set; }
+
+    /// <summary>Window pixels per reference pixel of the canvas this rect was last laid out in.</summary>
+    public float Scale { get; internal set; } = 1f;
+
+    public Vector2 ScreenCenter => new(ScreenRect.X + ScreenRect.W / 2, ScreenRect.Y + ScreenRect.H / 2);
+
+    public bool Contains(Vector2 screenPoint)
+    {
+        var r = ScreenRect;
+        return screenPoint.X >= r.X && screenPoint.X < r.X + r.W && screenPoint.Y >= r.Y && screenPoint.Y < r.Y + r.H;
+    }
+
+    /// <summary>Stretches over the whole parent.</summary>
+    public void Stretch()
+    {
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        sizeDelta = Vector2.Zero;
+        anchoredPosition = Vector2.Zero;
+    }
+
+    protected override void OnEnable() => UiSystem.MarkDirtyIfRunning();
+    protected override void OnDisable() => UiSystem.MarkDirtyIfRunning();
+    protected override void OnDestroy() => UiSystem.MarkDirtyIfRunning();
 }
 
-/// <summary>A picture: a named sprite made in code, or a plain colour.</summary>
+/// <summary>A picture: a named sprite made in code (see <see cref="Sprites"/>), or a plain colour.</summary>
 public sealed class Sprite
 {
     public Sprite(string name) { Name = name; }
@@ -59,28 +104,45 @@ public sealed class Sprite
 }
 
 public enum ImageType { Simple, Filled }
+
+/// <summary>Horizontal fills from the left, vertical from the bottom, radial clockwise from the top.</summary>
 public enum FillMethod { Horizontal, Vertical, Radial360 }
 
-public sealed class Image : Component
+/// <summary>Something the UI draws: an image, a raw image or a text. Switching it off hides it and stops its hits.</summary>
+public abstract class UiGraphic : Component
 {
     public Color color = Color.White;
+    /// <summary>Whether the pointer can hit it (and so reach its button, slider or joystick).</summary>
+    public bool raycastTarget = true;
+
+    protected override void OnEnable() => UiSystem.MarkDirtyIfRunning();
+    protected override void OnDisable() => UiSystem.MarkDirtyIfRunning();
+    protected override void OnDestroy() => UiSystem.MarkDirtyIfRunning();
+}
+
+public sealed class Image : UiGraphic
+{
     public Sprite? sprite;
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
-    public float fillAmount = 1f;
+    float _fillAmount = 1f;
     /// <summary>Rounded corners in reference pixels.</summary>
     public float cornerRadius;
-    public bool raycastTarget = true;
+
+    /// <summary>0..1; only a filled image shows part of itself.</summary>
+    public float fillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsNaN(value) ? 0 : Mathx.Clamp01(value);
+    }
 }
 
 /// <summary>Shows any texture: a render texture, a downloaded picture.</summary>
-public sealed class RawImage : Component
+public sealed class RawImage : UiGraphic
 {
-    public Color color = Color.White;
     public RenderTextureRef? texture;
     /// <summary>Decoded picture pixels (RGBA8) when showing a downloaded picture.</summary>
     public PictureData? picture;
-    public bool raycastTarget = true;
 }
 
 /// <summary>Decoded picture: width, height and RGBA8 pixels.</summary>
@@ -88,17 +150,31 @@ public sealed record PictureData(int Width, int Height, byte[] Rgba);
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 
-public sealed class Text : Component
+public sealed class Text : UiGraphic
 {
     public string text = "";
     public int fontSize = 28;
-    public Color color = Color.White;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool wrap = true;
     public bool bold;
+
+    // Labels sit on buttons; they should not swallow the button's hits.
+    public Text() { raycastTarget = false; }
 }
 
-public sealed class Button : Component
+/// <summary>What the UI system tells the element under the pointer.</summary>
+internal interface IPointerTarget
+{
+    bool AcceptsPointer { get; }
+    void PointerEnter();
+    void PointerExit();
+    void PointerDown(Vector2 screen);
+    void PointerDrag(Vector2 screen);
+    /// <summary>The pointer lifted (over: still over this element) or the element stopped taking input.</summary>
+    void PointerUp(Vector2 screen, bool over);
+}
+
+public sealed class Button : Component, IPointerTarget
 {
     public bool interactable = true;
     public Color normalColor = Color.White;
@@ -114,6 +190,10 @@ public sealed class Button : Component
     public bool IsPressed { get; internal set; }
     public bool IsHovered { get; internal set; }
 
+    /// <summary>The tint its image is drawn with now.</summary>
+    public Color CurrentTint =>
+        !interactable ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : normalColor;
+
     /// <summary>A click as the pointer would make it, when interactable (scripts, tests).</summary>
     public bool Click()
     {
@@ -121,24 +201,93 @@ public sealed class Button : Component
         onClick.Invoke();
         return true;
     }
+
+    bool IPointerTarget.AcceptsPointer => interactable && IsActiveAndEnabled;
+    void IPointerTarget.PointerEnter() => IsHovered = true;
+    void IPointerTarget.PointerExit() => IsHovered = false;
+    void IPointerTarget.PointerDrag(Vector2 screen) { }
+
+    void IPointerTarget.PointerDown(Vector2 screen)
+    {
+        IsPressed = true;
+        onPress.Invoke();
+    }
+
+    void IPointerTarget.PointerUp(Vector2 screen, bool over)
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        onRelease.Invoke();
+        if (over && interactable && IsActiveAndEnabled) onClick.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        IsPressed = false;
+        IsHovered = false;
+    }
 }
 
-public sealed class Slider : Component
+/// <summary>A value between a minimum and a maximum; dragging along it sets the value. Its fill and handle follow the value.</summary>
+public sealed class Slider : Component, IPointerTarget
 {
     public float minValue;
     public float maxValue = 1f;
+    public bool wholeNumbers;
+    public bool interactable = true;
+    /// <summary>Stretched from the left to the value.</summary>
+    public UiRect? fillRect;
+    /// <summary>Placed at the value.</summary>
+    public UiRect? handleRect;
     public readonly UiEvent<float> onValueChanged = new();
     float _value;
+    UiRect? _rect;
 
     public float value
     {
         get => _value;
         set
         {
-            float v = Math.Clamp(value, minValue, maxValue);
+            float v = float.IsNaN(value) ? minValue : Math.Clamp(value, minValue, MathF.Max(minValue, maxValue));
+            if (wholeNumbers) v = MathF.Round(v);
             if (v == _value) return;
             _value = v;
             onValueChanged.Invoke(v);
         }
+    }
+
+    /// <summary>The value as 0..1 of the range.</summary>
+    public float NormalizedValue => maxValue > minValue ? (_value - minValue) / (maxValue - minValue) : 0;
+
+    protected override void Awake() => _rect = GetComponent<UiRect>();
+
+    /// <summary>Moves the fill and handle to the value (the UI system calls it before layout).</summary>
+    internal void PlaceParts()
+    {
+        float t = NormalizedValue;
+        if (fillRect != null)
+        {
+            fillRect.anchorMin = new Vector2(0, fillRect.anchorMin.Y);
+            fillRect.anchorMax = new Vector2(t, fillRect.anchorMax.Y);
+        }
+        if (handleRect != null)
+        {
+            handleRect.anchorMin = new Vector2(t, handleRect.anchorMin.Y);
+            handleRect.anchorMax = new Vector2(t, handleRect.anchorMax.Y);
+        }
+    }
+
+    bool IPointerTarget.AcceptsPointer => interactable && IsActiveAndEnabled;
+    void IPointerTarget.PointerEnter() { }
+    void IPointerTarget.PointerExit() { }
+    void IPointerTarget.PointerDown(Vector2 screen) => SetFromPointer(screen);
+    void IPointerTarget.PointerDrag(Vector2 screen) => SetFromPointer(screen);
+    void IPointerTarget.PointerUp(Vector2 screen, bool over) { }
+
+    void SetFromPointer(Vector2 screen)
+    {
+        if (_rect == null || _rect.ScreenRect.W <= 0) return;
+        float t = Mathx.Clamp01((screen.X - _rect.ScreenRect.X) / _rect.ScreenRect.W);
+        value = minValue + t * (maxValue - minValue);
     }
 }

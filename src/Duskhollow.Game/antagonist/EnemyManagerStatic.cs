@@ -2,8 +2,8 @@ using Duskhollow.Platform;
 
 namespace Duskhollow.Game;
 
-/// <summary>The catch meter of pursuers.</summary>
-public class EnemyManager : Component
+/// <summary>Remembers the enemy the child last ran into, for the kill-from-behind attack.</summary>
+public static class EnemyManager
 {
     /// <summary>The antagonist body the child last bumped into.</summary>
     public static SceneObject? mEnemy;

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Content;
+
+/// <summary>Props the child can bump into: tagged "soundcollider", with rigid bodies. Vases sound like bottles.</summary>
+public static class NoisyPropPrefabs
+{
+    /// <summary>A vase; its name always contains "Vase" so it sounds like a bottle.</summary>
+    public static SceneObject Vase(string name, Transform? parent, Vector3 position)
+    {
+        if (!name.Contains("Vase", StringComparison.OrdinalIgnoreCase)) name = "Vase " + name;
+        var vase = Make.Empty(name, parent, position, "soundcollider");
+        vase.AddComponent<Rigidbody>(b => b.mass = 0.5f);
+        vase.AddComponent<CapsuleCollider>(c => { c.radius = 0.9f; c.height = 3.2f; c.center = new Vector3(0, 1.6f, 0); });
+        Make.Shape("Belly", vase.Transform, PrimitiveShape.Sphere, new Vector3(0, 1.2f, 0), new Vector3(1.8f, 2f, 1.8f), PrefabLook.Porcelain);
+        Make.Shape("Neck", vase.Transform, PrimitiveShape.Cylinder, new Vector3(0, 2.6f, 0), new Vector3(0.8f, 1.2f, 0.8f), PrefabLook.Porcelain);
+        return vase;
+    }
+
+    /// <summary>A wooden prop (crate, chair, stool): sounds like wood at every hit.</summary>
+    public static SceneObject Wooden(string name, Transform? parent, Vector3 position, Vector3 size)
+    {
+        var prop = Make.Empty(name, parent, position, "soundcollider");
+        prop.AddComponent<Rigidbody>(b => b.mass = 3f);
+        prop.AddComponent<BoxCollider>(c => { c.size = size; c.center = new Vector3(0, size.Y / 2, 0); });
+        Make.Shape("Body", prop.Transform, PrimitiveShape.Cube, new Vector3(0, size.Y / 2, 0), size, PrefabLook.Crate);
+        return prop;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Reflection;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Content.Scenarios;
+
+/// <summary>Clicks the Button at a path, as the pointer would.</summary>
+public sealed class ClickStep(string path) : ScenarioStep
+{
+    public override string Describe() => $"click {path}";
+
+    public override StepOutcome Tick(ScenarioContext ctx)
+    {
+        var o = ctx.Find(path);
+        if (o == null) return StepOutcome.Fail($"a button at '{path}'", "no object there");
+        var button = o.GetComponent<Button>();
+        if (button == null) return StepOutcome.Fail($"a button at '{path}'", "an object without a Button");
+        if (!o.ActiveInHierarchy) return StepOutcome.Fail($"an active button at '{path}'", "it inactive");
+        if (!button.Click()) return StepOutcome.Fail($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
+        return StepOutcome.Done;
+    }
+}
+
+/// <summary>Sends an operation to the components of the object at a path, with an optional argument.</summary>
+public sealed class CallStep(string path, string operation, object? argument) : ScenarioStep
+{
+    const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public override string Describe() => argument == null ? $"call {path}.{operation}" : $"call {path}.{operation}({argument})";
+
+    public override StepOutcome Tick(ScenarioContext ctx)
+    {
+        var o = ctx.Find(path);
+        if (o == null) return StepOutcome.Fail($"an object at '{path}'", "no object there");
+        if (!o.Components.Any(HasOperation))
+            return StepOutcome.Fail($"a component of '{path}' with operation {operation}",
+                "only " + string.Join(", ", o.Components.Select(c => c.GetType().Name)));
+        o.SendMessage(operation, argument);
+        return StepOutcome.Done;
+    }
+
+    bool HasOperation(Component c)
+    {
+        for (var t = c.GetType(); t != null && t != typeof(object); t = t.BaseType)
+            if (t.GetMethods(Flags | BindingFlags.DeclaredOnly).Any(m => m.Name == operation && m.GetParameters().Length <= 1)) return true;
+        return false;
+    }
+}

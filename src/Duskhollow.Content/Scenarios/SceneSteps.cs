@@ -1,0 +1,52 @@
+using Duskhollow.Game;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Content.Scenarios;
+
+/// <summary>Loads a scene by name and waits until it is the active scene.</summary>
+public sealed class SceneStep(string scene) : ScenarioStep
+{
+    Scene? _before;
+
+    public override string Describe() => $"scene {scene}";
+
+    public override void Begin(ScenarioContext ctx)
+    {
+        _before = ctx.Engine.Scenes.ActiveScene;
+        if (ctx.Engine.Scenes.Table.IndexOf(scene) >= 0) ctx.Engine.Scenes.LoadScene(scene);
+    }
+
+    public override StepOutcome Tick(ScenarioContext ctx)
+    {
+        if (ctx.Engine.Scenes.Table.IndexOf(scene) < 0) return StepOutcome.Fail($"scene '{scene}' in the build", "no such scene");
+        var active = ctx.Engine.Scenes.ActiveScene;
+        if (active == _before) return StepOutcome.Running;
+        if (active.Name == scene) return StepOutcome.Done;
+        // Another load (say, the first scene moving on to the menu) won the frame: ask again.
+        _before = active;
+        ctx.Engine.Scenes.LoadScene(scene);
+        return StepOutcome.Running;
+    }
+}
+
+/// <summary>
+/// Starts a story level: stores "Level" = number - 1 and "Tutorial" = 1 (0 when the tutorial is asked for),
+/// then loads the level scene.
+/// </summary>
+public sealed class LevelStep(int number, bool tutorial) : ScenarioStep
+{
+    public const string LevelScene = "CrazyLevelScene";
+    readonly SceneStep _load = new(LevelScene);
+
+    public override string Describe() => tutorial ? $"level {number} with the tutorial" : $"level {number}";
+
+    public override void Begin(ScenarioContext ctx)
+    {
+        var prefs = ctx.Engine.Services.Prefs;
+        prefs.SetInt(PrefKeys.Level, number - 1);
+        prefs.SetInt(PrefKeys.Tutorial, tutorial ? 0 : 1);
+        _load.Begin(ctx);
+    }
+
+    public override StepOutcome Tick(ScenarioContext ctx) => _load.Tick(ctx);
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Content.Scenarios;
+
+/// <summary>
+/// The autopilot: steers the joystick along a navigation path from the player (tagged "Player") to an object until it
+/// is within reach. With hiding on, it ducks into a hiding place while the tactic says `Zelvra` is near.
+/// </summary>
+public sealed class WalkToStep(string target, float within, float timeout, bool hide) : ScenarioStep
+{
+    public const float DefaultWithin = 3f;
+    public const float DefaultTimeout = 60f;
+    const float ReplanInterval = 0.5f;
+    const float CornerReached = 1f;
+    const float HideLookInterval = 0.25f;
+    const float HidingPlaceReached = 1.5f;
+
+    enum Mode { Walking, GoingToHide, Hidden }
+
+    readonly NavPath _path = new();
+    SceneObject? _target, _hidingPlace;
+    Transform? _player;
+    float _start, _nextPlan, _nextHideLook;
+    int _corner;
+    Mode _mode;
+
+    public override string Describe() => hide ? $"walk_to {target} (hiding from Zelvra)" : $"walk_to {target}";
+
+    public override void Begin(ScenarioContext ctx)
+    {
+        _start = ctx.Now;
+        _nextPlan = _nextHideLook = ctx.Now;
+        _mode = Mode.Walking;
+        _target = ctx.Find(target);
+    }
+
+    public override StepOutcome Tick(ScenarioContext ctx)
+    {
+        if (_target == null || _target.IsDestroyed) return StepOutcome.Fail($"an object at '{target}' to walk to", "no object there");
+        if (_player == null || !_player.SceneObject.ActiveInHierarchy)
+        {
+            _player = SceneObject.FindWithTag("Player")?.Transform;
+            if (_player == null) return StepOutcome.Fail("an active player (tagged \"Player\")", "none");
+        }
+        var here = _player.Position;
+        var goal = _target.Transform.Position;
+        if (Flat(goal - here).Length() <= within && MathF.Abs(goal.Y - here.Y) <= 4f)
+        {
+            ctx.SetJoystick(null);
+            return StepOutcome.Done;
+        }
+        if (ctx.Now - _start >= timeout)
+            return StepOutcome.Fail($"the player within {within:0.#} of '{target}' in {timeout:0.#} s",
+                $"the player {Vector3.Distance(goal, here):0.#} units away at ({here.X:0.#}, {here.Y:0.#}, {here.Z:0.#})");
+
+        if (hide) UpdateHiding(ctx, here);
+        if (_mode == Mode.Hidden)
+        {
+            ctx.SetJoystick(null);
+            return StepOutcome.Running;
+        }
+        var destination = _mode == Mode.GoingToHide ? _hidingPlace!.Transform.Position : goal;
+        if (ctx.Now >= _nextPlan) Plan(ctx, here, destination);
+        Steer(ctx, here);
+        return StepOutcome.Running;
+    }
+
+    public override void End(ScenarioContext ctx) => ctx.SetJoystick(null);
+
+    void UpdateHiding(ScenarioContext ctx, Vector3 here)
+    {
+        var tactic = ctx.Hooks.Hiding;
+        switch (_mode)
+        {
+            case Mode.Walking when ctx.Now >= _nextHideLook:
+                _nextHideLook = ctx.Now + HideLookInterval;
+                _hidingPlace = tactic.PlaceToHide(_player!);
+                if (_hidingPlace != null) { _mode = Mode.GoingToHide; _nextPlan = ctx.Now; }
+                break;
+            case Mode.GoingToHide when Flat(_hidingPlace!.Transform.Position - here).Length() <= HidingPlaceReached:
+                tactic.Hide(_player!);
+                _mode = Mode.Hidden;
+                break;
+            case Mode.Hidden when tactic.TryLeave(_player!):
+                _mode = Mode.Walking;
+                _nextPlan = ctx.Now;
+                break;
+        }
+    }
+
+    void Plan(ScenarioContext ctx, Vector3 from, Vector3 to)
+    {
+        _nextPlan = ctx.Now + ReplanInterval;
+        if (!NavMesh.CalculatePath(from, to, _path) || _path.Corners.Count == 0)
+        {
+            _path.Corners.Clear();
+            _path.Corners.Add(to);
+        }
+        _corner = _path.Corners.Count > 1 ? 1 : 0;
+    }
+
+    void Steer(ScenarioContext ctx, Vector3 here)
+    {
+        while (_corner < _path.Corners.Count - 1 && Flat(_path.Corners[_corner] - here).Length() < CornerReached) _corner++;
+        var towards = Flat(_path.Corners[_corner] - here);
+        if (towards.LengthSquared() < 1e-6f) { ctx.SetJoystick(null); return; }
+        ctx.SetJoystick(ctx.Hooks.WorldToJoystick(Vector3.Normalize(towards), _player!));
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Duskhollow.Desktop;
+
+/// <summary>The command line of the desktop game. To add a flag: add a property and one row to <see cref="Table"/>.</summary>
+public sealed class HostOptions
+{
+    public bool Help { get; set; }
+    public bool Windowed { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string? Scene { get; set; }
+    /// <summary>Frames to run before closing; 0 runs until the window is closed.</summary>
+    public int Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? DataDir { get; set; }
+    /// <summary>Story level (1..15) to start straight into, or 0 for the normal start.</summary>
+    public int Level { get; set; }
+    public bool Tutorial { get; set; }
+    public string? Scenario { get; set; }
+    public bool Headless { get; set; }
+    public bool Analytics { get; set; }
+
+    /// <summary>One flag: its name, the value it takes (null for none), its help line and how it applies.</summary>
+    public sealed record Flag(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
+
+    public static readonly List<Flag> Table = new()
+    {
+        new("--help", null, "show this help and exit", (o, _) => o.Help = true),
+        new("--windowed", null, "start in a window instead of full screen (F11 toggles)", (o, _) => o.Windowed = true),
+        new("--size", "WxH", "window size, e.g. 1600x900 (default 1280x720)", (o, v) => (o.Width, o.Height) = ParseSize(v)),
+        new("--scene", "NAME", "start in this scene instead of the first one", (o, v) => o.Scene = v),
+        new("--frames", "N", "close after N frames", (o, v) => o.Frames = ParsePositive(v, "--frames")),
+        new("--screenshot", "PATH", "save the last frame as a PNG when closing", (o, v) => o.ScreenshotPath = v),
+        new("--data-dir", "DIR", "keep preferences and the log in DIR", (o, v) => o.DataDir = v),
+        new("--level", "N", "start straight into story level N (1..15), tutorial marked done", (o, v) => o.Level = ParsePositive(v, "--level")),
+        new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
+        new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
+        new("--headless", null, "with --scenario: run without a window, at a fixed frame time", (o, _) => o.Headless = true),
+        new("--analytics", null, "print the locally stored analytics events and exit", (o, _) => o.Analytics = true),
+    };
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string? inlineValue = null;
+            int eq = name.IndexOf('=');
+            if (name.StartsWith("--", StringComparison.Ordinal) && eq > 0) { inlineValue = name[(eq + 1)..]; name = name[..eq]; }
+            var flag = Table.Find(f => f.Name == name) ?? throw new ArgumentException($"unknown option '{args[i]}'");
+            string value = "";
+            if (flag.ValueName != null)
+            {
+                if (inlineValue != null) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new ArgumentException($"{name} needs a value ({flag.ValueName})");
+            }
+            flag.Apply(options, value);
+        }
+        return options;
+    }
+
+    public static string HelpText()
+    {
+        var lines = new List<string> { "Usage: Duskhollow [options]", "", "Options:" };
+        foreach (var f in Table)
+            lines.Add($"  {(f.ValueName == null ? f.Name : f.Name + " " + f.ValueName),-22}{f.Help}");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    static (int, int) ParseSize(string v)
+    {
+        var parts = v.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+            return (w, h);
+        throw new ArgumentException($"--size expects WxH between 320x240 and 7680x4320, not '{v}'");
+    }
+
+    static int ParsePositive(string v, string name)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        throw new ArgumentException($"{name} expects a positive whole number, not '{v}'");
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Duskhollow.Platform;
+using Raylib_cs;
+using PadButton = Duskhollow.Platform.GamepadButton;
+using RlPadButton = Raylib_cs.GamepadButton;
+
+namespace Duskhollow.Desktop;
+
+/// <summary>Copies the window's keyboard, mouse or touch, and first gamepad into the engine's input state.</summary>
+public static class InputReader
+{
+    static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+
+    static readonly (RlPadButton From, PadButton To)[] PadMap =
+    {
+        (RlPadButton.RightFaceDown, PadButton.South), (RlPadButton.RightFaceRight, PadButton.East),
+        (RlPadButton.RightFaceLeft, PadButton.West), (RlPadButton.RightFaceUp, PadButton.North),
+        (RlPadButton.MiddleRight, PadButton.Start), (RlPadButton.MiddleLeft, PadButton.Back),
+        (RlPadButton.LeftTrigger1, PadButton.LeftShoulder), (RlPadButton.RightTrigger1, PadButton.RightShoulder),
+    };
+
+    static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.Alpha0 + i));
+        for (int i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        map.Add((KeyboardKey.Space, Key.Space));
+        map.Add((KeyboardKey.Enter, Key.Enter));
+        map.Add((KeyboardKey.KpEnter, Key.Enter));
+        map.Add((KeyboardKey.Escape, Key.Escape));
+        map.Add((KeyboardKey.Backspace, Key.Backspace));
+        map.Add((KeyboardKey.Tab, Key.Tab));
+        map.Add((KeyboardKey.LeftShift, Key.LeftShift));
+        map.Add((KeyboardKey.RightShift, Key.RightShift));
+        map.Add((KeyboardKey.LeftControl, Key.LeftControl));
+        map.Add((KeyboardKey.Up, Key.UpArrow));
+        map.Add((KeyboardKey.Down, Key.DownArrow));
+        map.Add((KeyboardKey.Left, Key.LeftArrow));
+        map.Add((KeyboardKey.Right, Key.RightArrow));
+        return map.ToArray();
+    }
+
+    /// <summary>Call once per frame, before the engine's frame.</summary>
+    public static void Poll(InputState state)
+    {
+        state.BeginFrame();
+        state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        // Keys of one logical key (two Enters) combine.
+        Key last = Key.None;
+        bool held = false;
+        foreach (var (from, to) in KeyMap)
+        {
+            if (to != last)
+            {
+                if (last != Key.None) state.SetKey(last, held);
+                last = to;
+                held = false;
+            }
+            held |= Raylib.IsKeyDown(from);
+        }
+        if (last != Key.None) state.SetKey(last, held);
+
+        // A touch wins over the mouse; the first finger is the pointer.
+        if (Raylib.GetTouchPointCount() > 0) state.SetPointer(Raylib.GetTouchPosition(0), true);
+        else state.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        bool pad = Raylib.IsGamepadAvailable(0);
+        state.GamepadConnected = pad;
+        if (pad)
+        {
+            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            state.LeftStick = stick.LengthSquared() > 1 ? Vector2.Normalize(stick) : stick;
+            foreach (var (from, to) in PadMap) state.SetGamepadButton(to, Raylib.IsGamepadButtonDown(0, from));
+        }
+        else
+        {
+            state.LeftStick = Vector2.Zero;
+            foreach (var (_, to) in PadMap) state.SetGamepadButton(to, false);
+        }
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Desktop.Rendering;
+
+/// <summary>The few point and spot lights one draw uses, packed for the shader's uniform arrays.</summary>
+public sealed class LightSet
+{
+    public readonly Vector4[] PosRange = new Vector4[LitShaderSource.MaxLights];
+    public readonly Vector4[] ColorKind = new Vector4[LitShaderSource.MaxLights];
+    public readonly Vector4[] DirCone = new Vector4[LitShaderSource.MaxLights];
+    public int Count;
+}
+
+/// <summary>
+/// Gathers the scene's local lights once per frame, then picks the nearest ones that reach a draw's bounds.
+/// </summary>
+public sealed class LightPicker
+{
+    struct Gathered
+    {
+        public Vector3 Position;
+        public float Range;
+        public Vector4 ColorKind;
+        public Vector4 DirCone;
+    }
+
+    Gathered[] _lights = new Gathered[16];
+    int _count;
+    readonly float[] _bestDistance = new float[LitShaderSource.MaxLights];
+    readonly int[] _bestIndex = new int[LitShaderSource.MaxLights];
+
+    public Vector3 SunDirection { get; private set; }
+    public Vector3 SunColor { get; private set; }
+
+    public void Gather(List<Light> lights)
+    {
+        _count = 0;
+        SunDirection = -Vector3.UnitY;
+        SunColor = Vector3.Zero;
+        bool sun = false;
+        foreach (var l in lights)
+        {
+            var c = l.color;
+            var rgb = new Vector3(c.R, c.G, c.B) * l.intensity;
+            if (l.type == LightType.Directional)
+            {
+                if (sun) continue;
+                sun = true;
+                SunDirection = Vector3.Normalize(l.Transform.Forward);
+                SunColor = rgb;
+                continue;
+            }
+            if (l.range <= 0 || l.intensity <= 0) continue;
+            if (_count == _lights.Length) Array.Resize(ref _lights, _count * 2);
+            float cone = l.type == LightType.Spot ? MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f) : -1f;
+            _lights[_count++] = new Gathered
+            {
+                Position = l.Transform.Position,
+                Range = l.range,
+                ColorKind = new Vector4(rgb, l.type == LightType.Spot ? 1 : 0),
+                DirCone = new Vector4(l.type == LightType.Spot ? Vector3.Normalize(l.Transform.Forward) : Vector3.UnitZ, cone),
+            };
+        }
+    }
+
+    /// <summary>Fills <paramref name="set"/> with the nearest lights whose range reaches the box.</summary>
+    public void Pick(Vector3 min, Vector3 max, LightSet set)
+    {
+        int found = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var l = ref _lights[i];
+            var closest = Vector3.Clamp(l.Position, min, max);
+            float d = Vector3.Distance(closest, l.Position);
+            if (d >= l.Range) continue;
+            // Rank by how strongly the light can reach the box, so a big bright lamp beats a faint near one.
+            float score = d / l.Range;
+            if (found < _bestIndex.Length) found++;
+            else if (score >= _bestDistance[found - 1]) continue;
+            int j = found - 1;
+            while (j > 0 && _bestDistance[j - 1] > score)
+            {
+                _bestDistance[j] = _bestDistance[j - 1];
+                _bestIndex[j] = _bestIndex[j - 1];
+                j--;
+            }
+            _bestDistance[j] = score;
+            _bestIndex[j] = i;
+        }
+        set.Count = found;
+        for (int k = 0; k < found; k++)
+        {
+            ref var l = ref _lights[_bestIndex[k]];
+            set.PosRange[k] = new Vector4(l.Position, l.Range);
+            set.ColorKind[k] = l.ColorKind;
+            set.DirCone[k] = l.DirCone;
+        }
+    }
+}

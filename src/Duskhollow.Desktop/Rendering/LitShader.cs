@@ -1,0 +1,100 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Duskhollow.Desktop.Rendering;
+
+/// <summary>One compiled variant of the lit shader with its uniform locations, plus the raylib material that carries it.</summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    readonly int _tiling, _emission, _unlit, _viewPos, _ambient, _sunDirection, _sunColor;
+    readonly int _lightCount, _lightPosRange, _lightColorKind, _lightDirCone, _fogColorOn, _fogRange, _vignette;
+
+    public Shader Shader { get; }
+    /// <summary>The material handed to DrawMesh; its diffuse map's texture and colour are set per draw.</summary>
+    public Raylib_cs.Material Material;
+
+    LitShader(Shader shader, bool instanced)
+    {
+        Shader = shader;
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        else Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
+        _tiling = Raylib.GetShaderLocation(shader, "tiling");
+        _emission = Raylib.GetShaderLocation(shader, "emission");
+        _unlit = Raylib.GetShaderLocation(shader, "unlit");
+        _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        _ambient = Raylib.GetShaderLocation(shader, "ambient");
+        _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
+        _lightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
+        _lightColorKind = Raylib.GetShaderLocation(shader, "lightColorKind");
+        _lightDirCone = Raylib.GetShaderLocation(shader, "lightDirCone");
+        _fogColorOn = Raylib.GetShaderLocation(shader, "fogColorOn");
+        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _vignette = Raylib.GetShaderLocation(shader, "vignette");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = shader;
+    }
+
+    /// <summary>Compiles a variant; null (with a log line) when the driver refuses it.</summary>
+    public static LitShader? Load(bool instanced)
+    {
+        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (!Raylib.IsShaderValid(shader))
+        {
+            Platform.Log.Error($"The {(instanced ? "instanced " : "")}lit shader did not compile; drawing falls back to flat colour");
+            return null;
+        }
+        return new LitShader(shader, instanced);
+    }
+
+    public void SetFrame(in FrameLighting f)
+    {
+        Set(_viewPos, f.ViewPosition);
+        Set(_ambient, f.Ambient);
+        Set(_sunDirection, f.SunDirection);
+        Set(_sunColor, f.SunColor);
+        Raylib.SetShaderValue(Shader, _fogColorOn, f.FogColorOn, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
+        Set(_vignette, f.Vignette);
+    }
+
+    public void SetSurface(Texture2D texture, Raylib_cs.Color color, float tiling, Vector3 emission, bool unlit)
+    {
+        Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
+        Material.Maps[(int)MaterialMapIndex.Diffuse].Color = color;
+        Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Float);
+        Set(_emission, emission);
+        Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    public void SetLights(LightSet lights)
+    {
+        Raylib.SetShaderValue(Shader, _lightCount, lights.Count, ShaderUniformDataType.Int);
+        if (lights.Count == 0) return;
+        Raylib.SetShaderValueV(Shader, _lightPosRange, lights.PosRange, ShaderUniformDataType.Vec4, lights.Count);
+        Raylib.SetShaderValueV(Shader, _lightColorKind, lights.ColorKind, ShaderUniformDataType.Vec4, lights.Count);
+        Raylib.SetShaderValueV(Shader, _lightDirCone, lights.DirCone, ShaderUniformDataType.Vec4, lights.Count);
+    }
+
+    void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        // The default material's map array is raylib's; unloading the shader is enough.
+        Raylib.UnloadShader(Shader);
+    }
+}
+
+/// <summary>Per-frame uniforms shared by every draw of one camera.</summary>
+public struct FrameLighting
+{
+    public Vector3 ViewPosition;
+    public Vector3 Ambient;
+    public Vector3 SunDirection;
+    public Vector3 SunColor;
+    public Vector4 FogColorOn;
+    public Vector2 FogRange;
+    /// <summary>x: on, y and z: target size in pixels.</summary>
+    public Vector3 Vignette;
+}

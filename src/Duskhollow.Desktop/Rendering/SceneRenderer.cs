@@ -1,0 +1,187 @@
+using System.Numerics;
+using Duskhollow.Platform;
+using Raylib_cs;
+
+namespace Duskhollow.Desktop.Rendering;
+
+/// <summary>
+/// Draws what the <see cref="RenderRegistry"/> holds: cameras into their textures, then the screen camera
+/// (through the motion blur when its object has one enabled). Call between BeginDrawing and the UI.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    readonly PrimitiveLibrary _primitives = new();
+    readonly SurfaceTextures _textures = new();
+    readonly StaticBatches _static = new();
+    readonly DynamicDraws _dynamic = new();
+    readonly LightPicker _lights = new();
+    readonly LightSet _lightSet = new();
+    readonly EffectsRenderer _effects = new();
+    readonly MotionBlurPass _blur = new();
+    readonly LitShader? _lit = LitShader.Load(instanced: false);
+    readonly LitShader? _litInstanced = LitShader.Load(instanced: true);
+    readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
+    Scene? _scene;
+    float[] _drawDistance = new float[64];
+    int[] _drawIndex = new int[64];
+
+    /// <summary>Draws every camera of the frame; clears to black when no camera draws the screen.</summary>
+    public void Draw(RenderRegistry registry, int screenWidth, int screenHeight)
+    {
+        var active = registry.Engine.Scenes.ActiveScene;
+        if (!ReferenceEquals(active, _scene)) { _scene = active; _dynamic.Reset(); }
+        _lights.Gather(registry.Lights);
+        _static.Sync(registry, _primitives);
+
+        foreach (var camera in registry.Cameras)
+        {
+            if (camera.targetTexture == null) continue;
+            var target = RenderTextures.GetTarget(camera.targetTexture);
+            Raylib.BeginTextureMode(target);
+            Render(registry, camera, target.Texture.Width, target.Texture.Height, vignette: false);
+            Raylib.EndTextureMode();
+        }
+
+        var screen = registry.ScreenCamera;
+        if (screen == null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _blur.Skip();
+            return;
+        }
+        var blur = registry.BlurFor(screen);
+        if (blur == null)
+        {
+            _blur.Skip();
+            Render(registry, screen, screenWidth, screenHeight, vignette: true);
+            return;
+        }
+        _blur.Begin(screenWidth, screenHeight);
+        Render(registry, screen, screenWidth, screenHeight, vignette: true);
+        _blur.End(blur.amount);
+    }
+
+    void Render(RenderRegistry registry, Platform.Camera camera, int width, int height, bool vignette)
+    {
+        var bg = camera.background;
+        Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
+        if (_lit == null || _litInstanced == null) return;
+        var view = CameraView.Of(camera, width / (float)Math.Max(height, 1));
+
+        Raylib.BeginMode3D(_placeholderCamera);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.SetCullFace(0);
+
+        var frame = Lighting(registry.ActiveSettings, camera, view, width, height, vignette);
+        _lit.SetFrame(frame);
+        _litInstanced.SetFrame(frame);
+        _dynamic.Gather(registry.DynamicRenderers, view);
+
+        DrawPass(view, transparent: false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawPass(view, transparent: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        _effects.Draw(registry, view);
+
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>
+    /// Draws the batches and groups of one pass, nearest first: the software rasteriser then skips shading
+    /// most hidden pixels.
+    /// </summary>
+    void DrawPass(in CameraView view, bool transparent)
+    {
+        int n = 0;
+        var batches = _static.Batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Material.Transparent != transparent || !view.SeesBox(b.Min, b.Max)) continue;
+            AddDraw(ref n, DistanceToBox(view.Position, b.Min, b.Max), i);
+        }
+        var groups = _dynamic.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            var g = groups[i];
+            if (g.Count == 0 || g.Transparent != transparent) continue;
+            AddDraw(ref n, DistanceToBox(view.Position, g.Min, g.Max), ~i);
+        }
+        Array.Sort(_drawDistance, _drawIndex, 0, n);
+        if (transparent) Array.Reverse(_drawIndex, 0, n);
+        for (int k = 0; k < n; k++)
+        {
+            int i = _drawIndex[k];
+            if (i >= 0) DrawBatch(batches[i]);
+            else DrawGroup(groups[~i]);
+        }
+    }
+
+    void AddDraw(ref int n, float distance, int index)
+    {
+        if (n == _drawIndex.Length)
+        {
+            Array.Resize(ref _drawIndex, n * 2);
+            Array.Resize(ref _drawDistance, n * 2);
+        }
+        _drawDistance[n] = distance;
+        _drawIndex[n++] = index;
+    }
+
+    static float DistanceToBox(Vector3 p, Vector3 min, Vector3 max) => Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max));
+
+    void DrawBatch(StaticBatches.Batch b)
+    {
+        var lit = _lit!;
+        Surface.Apply(lit, b.Material, _textures);
+        _lights.Pick(b.Min, b.Max, _lightSet);
+        lit.SetLights(_lightSet);
+        Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+    }
+
+    void DrawGroup(DynamicDraws.Group g)
+    {
+        var shader = g.Count == 1 ? _lit! : _litInstanced!;
+        Surface.Apply(shader, g.Material, _textures);
+        _lights.Pick(g.Min, g.Max, _lightSet);
+        shader.SetLights(_lightSet);
+        var mesh = _primitives.Mesh(g.Shape);
+        if (g.Count == 1) Raylib.DrawMesh(mesh, shader.Material, g.Transforms[0]);
+        else Raylib.DrawMeshInstanced(mesh, shader.Material, g.Transforms, g.Count);
+    }
+
+    FrameLighting Lighting(RenderSettings? settings, Platform.Camera camera, in CameraView view, int width, int height, bool vignette)
+    {
+        var ambient = settings?.ambient ?? new Platform.Color(0.18f, 0.16f, 0.2f);
+        var fog = settings?.fogColor ?? new Platform.Color(0.03f, 0.03f, 0.05f);
+        bool fogOn = camera.fog && settings != null;
+        return new FrameLighting
+        {
+            ViewPosition = view.Position,
+            Ambient = new Vector3(ambient.R, ambient.G, ambient.B),
+            SunDirection = _lights.SunDirection,
+            SunColor = _lights.SunColor,
+            FogColorOn = new Vector4(fog.R, fog.G, fog.B, fogOn ? 1 : 0),
+            FogRange = new Vector2(settings?.fogStart ?? 40, settings?.fogEnd ?? 220),
+            Vignette = new Vector3(vignette && (settings?.vignette ?? false) ? 1 : 0, width, height),
+        };
+    }
+
+    static byte ToByte(float f) => (byte)Math.Clamp((int)(f * 255f + 0.5f), 0, 255);
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _primitives.Dispose();
+        _textures.Dispose();
+        _effects.Dispose();
+        _blur.Dispose();
+        _lit?.Dispose();
+        _litInstanced?.Dispose();
+        RenderTextures.ReleaseAll();
+    }
+}

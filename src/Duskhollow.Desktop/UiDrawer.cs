@@ -1,0 +1,386 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Text;
+using Duskhollow.Platform;
+using Raylib_cs;
+using PColor = Duskhollow.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Duskhollow.Desktop;
+
+/// <summary>Draws the UI system's draw list over the 3D frame: images, code-drawn sprites, raw images, texts and the toast.</summary>
+public static unsafe class UiDrawer
+{
+    const int SpriteSize = 128;
+    const int FontBaseSize = 64;
+
+    sealed class WrappedText
+    {
+        public string Source = "";
+        public float Width, Size;
+        public bool Wrap, Bold;
+        public readonly List<byte[]> Lines = new();
+        public readonly List<float> Widths = new();
+    }
+
+    sealed class PictureTexture
+    {
+        public Texture2D Texture;
+        public int LastFrame;
+    }
+
+    static readonly Dictionary<string, (Texture2D Texture, int Border)> SpriteTextures = new();
+    static readonly Dictionary<PictureData, PictureTexture> Pictures = new(ReferenceEqualityComparer.Instance);
+    static readonly Dictionary<object, WrappedText> Wraps = new(ReferenceEqualityComparer.Instance);
+    static readonly List<PictureData> StalePictures = new();
+    static Font _regular, _bold;
+    static bool _fontsReady, _hasTrueType, _hasBold;
+    static int _frame;
+
+    /// <summary>The renderer tells how to show a render texture (the minimap); without it a raw image shows its colour.</summary>
+    public static Func<RenderTextureRef, Texture2D?>? RenderTextureSource { get; set; }
+
+    public static void Draw(Engine engine)
+    {
+        var ui = engine.FindSystem<UiSystem>();
+        if (ui == null) return;
+        EnsureFonts();
+        _frame++;
+        var list = ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var it = ref list[i];
+            switch (it.Kind)
+            {
+                case UiDrawKind.Image: DrawImage(in it); break;
+                case UiDrawKind.RawImage: DrawRaw(in it); break;
+                case UiDrawKind.Text: DrawText(in it); break;
+            }
+        }
+        if ((_frame & 127) == 0) DropStalePictures();
+    }
+
+    /// <summary>Frees the textures and fonts (before the window closes).</summary>
+    public static void Unload()
+    {
+        foreach (var s in SpriteTextures.Values) Raylib.UnloadTexture(s.Texture);
+        SpriteTextures.Clear();
+        foreach (var p in Pictures.Values) Raylib.UnloadTexture(p.Texture);
+        Pictures.Clear();
+        if (_hasTrueType) Raylib.UnloadFont(_regular);
+        if (_hasBold) Raylib.UnloadFont(_bold);
+        _fontsReady = _hasTrueType = _hasBold = false;
+        Wraps.Clear();
+    }
+
+    static RColor ToRl(PColor c) => new(
+        (byte)(Mathx.Clamp01(c.R) * 255), (byte)(Mathx.Clamp01(c.G) * 255), (byte)(Mathx.Clamp01(c.B) * 255), (byte)(Mathx.Clamp01(c.A) * 255));
+
+    // Images
+
+    static void DrawImage(in UiDrawItem it)
+    {
+        var color = ToRl(it.Color);
+        var dest = new Rectangle(it.X, it.Y, it.W, it.H);
+        bool filled = it.Filled && it.FillAmount < 0.999f;
+        if (filled && it.FillAmount <= 0.001f) return;
+        bool hasSprite = it.Sprite != null;
+        var (tex, border) = hasSprite ? SpriteTexture(it.Sprite!.Name) : (default, 0);
+
+        if (filled && it.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(dest, it.FillAmount, hasSprite ? tex.Id : Rlgl.GetTextureIdDefault(), color);
+            return;
+        }
+        if (filled)
+        {
+            var part = it.FillMethod == FillMethod.Horizontal
+                ? new Rectangle(it.X, it.Y, it.W * it.FillAmount, it.H)
+                : new Rectangle(it.X, it.Y + it.H * (1 - it.FillAmount), it.W, it.H * it.FillAmount);
+            if (!hasSprite)
+            {
+                DrawPlain(part, it.CornerRadius, color);
+                return;
+            }
+            Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
+            DrawSprite(tex, border, dest, color);
+            Raylib.EndScissorMode();
+            return;
+        }
+        if (hasSprite) DrawSprite(tex, border, dest, color);
+        else DrawPlain(dest, it.CornerRadius, color);
+    }
+
+    static void DrawPlain(Rectangle r, float radius, RColor color)
+    {
+        float m = MathF.Min(r.Width, r.Height);
+        if (radius > 0.5f && m > 1) Raylib.DrawRectangleRounded(r, MathF.Min(1, 2 * radius / m), 10, color);
+        else Raylib.DrawRectangleRec(r, color);
+    }
+
+    static void DrawSprite(Texture2D tex, int border, Rectangle dest, RColor color)
+    {
+        var src = new Rectangle(0, 0, tex.Width, tex.Height);
+        float b = border;
+        if (border > 0)
+        {
+            // Shrink the corners on small elements so they never overlap.
+            float fit = MathF.Min(1, MathF.Min(dest.Width, dest.Height) / (2f * b));
+            if (fit < 1)
+            {
+                DrawNinePatch(tex, border, dest, color, b * fit);
+                return;
+            }
+            var info = new NPatchInfo { Source = src, Left = border, Top = border, Right = border, Bottom = border, Layout = NPatchLayout.NinePatch };
+            Raylib.DrawTextureNPatch(tex, info, dest, Vector2.Zero, 0, color);
+            return;
+        }
+        Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+    }
+
+    // A nine-patch whose corners are drawn at a smaller size than the texture's border.
+    static void DrawNinePatch(Texture2D tex, int border, Rectangle dest, RColor color, float corner)
+    {
+        float t = tex.Width;
+        Span<float> sx = stackalloc float[] { 0, border, t - border, t };
+        Span<float> dx = stackalloc float[] { dest.X, dest.X + corner, dest.X + dest.Width - corner, dest.X + dest.Width };
+        Span<float> dy = stackalloc float[] { dest.Y, dest.Y + corner, dest.Y + dest.Height - corner, dest.Y + dest.Height };
+        for (int row = 0; row < 3; row++)
+            for (int col = 0; col < 3; col++)
+            {
+                var s = new Rectangle(sx[col], sx[row], sx[col + 1] - sx[col], sx[row + 1] - sx[row]);
+                var d = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
+                if (d.Width > 0 && d.Height > 0) Raylib.DrawTexturePro(tex, s, d, Vector2.Zero, 0, color);
+            }
+    }
+
+    // A clockwise pie from the top, clipped to the rectangle, textured with the sprite (or plain white).
+    static void DrawRadial(Rectangle r, float fill, uint textureId, RColor color)
+    {
+        const int FullSegments = 96;
+        int segments = Math.Max(2, (int)MathF.Ceiling(FullSegments * fill));
+        var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        float hw = r.Width / 2, hh = r.Height / 2;
+        float start = -MathF.PI / 2, sweep = fill * MathF.Tau;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(segments * 3);
+        // Begin first: starting a new draw mode resets the batch's texture.
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var prev = EdgePoint(c, hw, hh, start);
+        for (int i = 1; i <= segments; i++)
+        {
+            var next = EdgePoint(c, hw, hh, start + sweep * i / segments);
+            Vertex(c, r);
+            Vertex(next, r);
+            Vertex(prev, r);
+            prev = next;
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static Vector2 EdgePoint(Vector2 c, float hw, float hh, float angle)
+    {
+        float cx = MathF.Cos(angle), cy = MathF.Sin(angle);
+        float t = MathF.Min(MathF.Abs(cx) > 1e-6f ? hw / MathF.Abs(cx) : float.MaxValue, MathF.Abs(cy) > 1e-6f ? hh / MathF.Abs(cy) : float.MaxValue);
+        return c + new Vector2(cx, cy) * t;
+    }
+
+    static void Vertex(Vector2 p, Rectangle r)
+    {
+        Rlgl.TexCoord2f((p.X - r.X) / MathF.Max(1, r.Width), (p.Y - r.Y) / MathF.Max(1, r.Height));
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    static (Texture2D, int) SpriteTexture(string name)
+    {
+        if (SpriteTextures.TryGetValue(name, out var s)) return s;
+        if (!SpriteArt.IsKnown(name)) Log.Warning($"No sprite named '{name}'; drawing a plain square");
+        var tex = Upload(SpriteArt.Render(name, SpriteSize));
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        s = (tex, (int)(SpriteArt.SliceBorder(name) * SpriteSize));
+        SpriteTextures[name] = s;
+        return s;
+    }
+
+    static Texture2D Upload(PictureData pic)
+    {
+        fixed (byte* data = pic.Rgba)
+        {
+            var img = new Raylib_cs.Image { Data = data, Width = pic.Width, Height = pic.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(img);
+        }
+    }
+
+    // Raw images
+
+    static void DrawRaw(in UiDrawItem it)
+    {
+        var dest = new Rectangle(it.X, it.Y, it.W, it.H);
+        var color = ToRl(it.Color);
+        if (it.Texture != null && RenderTextureSource?.Invoke(it.Texture) is { } rt)
+        {
+            // Render textures come out upside down unless read with a negative height.
+            Raylib.DrawTexturePro(rt, new Rectangle(0, 0, rt.Width, -rt.Height), dest, Vector2.Zero, 0, color);
+            return;
+        }
+        var pic = it.Picture;
+        if (pic != null && pic.Width > 0 && pic.Height > 0 && pic.Rgba.Length >= pic.Width * pic.Height * 4)
+        {
+            if (!Pictures.TryGetValue(pic, out var p))
+            {
+                p = new PictureTexture { Texture = Upload(pic) };
+                Raylib.SetTextureFilter(p.Texture, TextureFilter.Bilinear);
+                Pictures[pic] = p;
+            }
+            p.LastFrame = _frame;
+            Raylib.DrawTexturePro(p.Texture, new Rectangle(0, 0, pic.Width, pic.Height), dest, Vector2.Zero, 0, color);
+            return;
+        }
+        Raylib.DrawRectangleRec(dest, color);
+    }
+
+    static void DropStalePictures()
+    {
+        StalePictures.Clear();
+        foreach (var (pic, p) in Pictures) if (_frame - p.LastFrame > 120) StalePictures.Add(pic);
+        foreach (var pic in StalePictures)
+        {
+            Raylib.UnloadTexture(Pictures[pic].Texture);
+            Pictures.Remove(pic);
+        }
+    }
+
+    // Texts
+
+    static void EnsureFonts()
+    {
+        if (_fontsReady) return;
+        _fontsReady = true;
+        _hasTrueType = TryLoad("sans", out _regular);
+        _hasBold = _hasTrueType && TryLoad("sans:bold", out _bold);
+        if (!_hasTrueType)
+        {
+            _regular = Raylib.GetFontDefault();
+            Log.Info("No TrueType font found; using the built-in font");
+        }
+        if (!_hasBold) _bold = _regular;
+    }
+
+    static bool TryLoad(string pattern, out Font font)
+    {
+        font = default;
+        string? path = FindFontFile(pattern);
+        if (path == null || !File.Exists(path)) return false;
+        var codepoints = new int[224];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font)) return false;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    static string? FindFontFile(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern }) { RedirectStandardOutput = true, UseShellExecute = false };
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            string output = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(2000);
+            return output.Length > 0 ? output : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    static float Spacing(float size) => _hasTrueType ? 0 : size / 10;
+
+    static void DrawText(in UiDrawItem it)
+    {
+        float size = MathF.Max(1, it.FontSize);
+        var font = it.Bold ? _bold : _regular;
+        var wrapped = Wrap(it.Owner ?? it.Text!, it.Text!, it.W, size, it.Wrap, it.Bold, font);
+        float lineHeight = size * 1.15f;
+        float total = wrapped.Lines.Count * lineHeight;
+        int a = (int)it.Alignment;
+        float y = (a / 3) switch { 0 => it.Y, 1 => it.Y + (it.H - total) / 2, _ => it.Y + it.H - total } + (lineHeight - size) / 2;
+        var color = ToRl(it.Color);
+        var c = it.Color;
+        bool shadow = 0.3f * c.R + 0.59f * c.G + 0.11f * c.B > 0.6f;
+        var shadowColor = new RColor((byte)10, (byte)8, (byte)12, (byte)(c.A * 140));
+        float shadowOffset = MathF.Max(1, size / 18);
+        bool fakeBold = it.Bold && !_hasBold;
+
+        for (int i = 0; i < wrapped.Lines.Count; i++, y += lineHeight)
+        {
+            float w = wrapped.Widths[i];
+            float x = (a % 3) switch { 0 => it.X, 1 => it.X + (it.W - w) / 2, _ => it.X + it.W - w };
+            fixed (byte* text = wrapped.Lines[i])
+            {
+                var s = (sbyte*)text;
+                if (shadow) Raylib.DrawTextEx(font, s, new Vector2(x + shadowOffset, y + shadowOffset), size, Spacing(size), shadowColor);
+                Raylib.DrawTextEx(font, s, new Vector2(x, y), size, Spacing(size), color);
+                if (fakeBold) Raylib.DrawTextEx(font, s, new Vector2(x + 1, y), size, Spacing(size), color);
+            }
+        }
+    }
+
+    // Lines are split and measured once per change of text, width or size.
+    static WrappedText Wrap(object owner, string text, float width, float size, bool wrap, bool bold, Font font)
+    {
+        if (!Wraps.TryGetValue(owner, out var w))
+        {
+            w = new WrappedText();
+            Wraps[owner] = w;
+            if (Wraps.Count > 2048) Wraps.Clear();
+        }
+        if (ReferenceEquals(w.Source, text) && w.Width == width && w.Size == size && w.Wrap == wrap && w.Bold == bold) return w;
+        w.Source = text;
+        w.Width = width;
+        w.Size = size;
+        w.Wrap = wrap;
+        w.Bold = bold;
+        w.Lines.Clear();
+        w.Widths.Clear();
+        foreach (var paragraph in text.Replace("\r", "").Split('\n'))
+        {
+            if (!wrap) { AddLine(w, paragraph, font, size); continue; }
+            var words = paragraph.Split(' ');
+            var line = new StringBuilder();
+            foreach (var word in words)
+            {
+                string candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Measure(font, candidate, size) > width)
+                {
+                    AddLine(w, line.ToString(), font, size);
+                    line.Clear().Append(word);
+                }
+                else line.Clear().Append(candidate);
+            }
+            AddLine(w, line.ToString(), font, size);
+        }
+        return w;
+    }
+
+    static void AddLine(WrappedText w, string line, Font font, float size)
+    {
+        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+        Encoding.UTF8.GetBytes(line, bytes);
+        w.Lines.Add(bytes);
+        w.Widths.Add(Measure(font, line, size));
+    }
+
+    static float Measure(Font font, string s, float size) => Raylib.MeasureTextEx(font, s, size, Spacing(size)).X;
+}

@@ -1,0 +1,25 @@
+using System.Collections;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game;
+
+/// <summary>Switches its object off 15 s after it is first shown.</summary>
+public class AfterStunObjectFalse : Component
+{
+    const float ShownFor = 15f;
+
+    bool shown;
+
+    protected override void OnEnable()
+    {
+        if (shown) return;
+        shown = true;
+        StartCoroutine(SwitchOff());
+    }
+
+    IEnumerator SwitchOff()
+    {
+        yield return new WaitForSeconds(ShownFor);
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Duskhollow.Game;
+
+public enum AdType
+{
+    Banner = 0,
+    Intersitital = 1,
+    Native = 2,
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game;
+
+/// <summary>
+/// The free-coin video offer shared by the main menu and the unlock screen: 100 coins per credited video,
+/// three per period, then a one-day pause with a countdown. Both screens run these steps every frame.
+/// </summary>
+public static class FreeCoinOffer
+{
+    public const int CoinsPerVideo = 100;
+    public const int VideosPerPeriod = 3;
+    public static readonly TimeSpan Pause = TimeSpan.FromDays(1);
+    const string DateFormat = "o";
+
+    /// <summary>The screen's pieces the steps switch and write.</summary>
+    public readonly record struct Screen(Text? coinText, Text? countdownText, SceneObject? coinButton);
+
+    /// <summary>The first two per-frame steps: a paid-out video becomes one credit.</summary>
+    public static void ConsumePayout(Screen screen, ref DateTime nexttade)
+    {
+        if (Prefs.GetInt(PrefKeys.WatchYes) != 1) return;
+        Prefs.SetInt(PrefKeys.WatchYes, 0);
+        CoinSystem(screen, ref nexttade);
+    }
+
+    /// <summary>Credits one video unless the period's three are used up; the third starts the pause.</summary>
+    public static void CoinSystem(Screen screen, ref DateTime nexttade)
+    {
+        if (Prefs.GetInt(PrefKeys.Watchv) > 2) return;
+        int total = Prefs.GetInt(PrefKeys.TotalScore) + CoinsPerVideo;
+        Prefs.SetInt(PrefKeys.TotalScore, total);
+        if (screen.coinText != null) screen.coinText.text = total.ToString(CultureInfo.InvariantCulture);
+        int watched = Prefs.GetInt(PrefKeys.Watchv) + 1;
+        Prefs.SetInt(PrefKeys.Watchv, watched);
+        screen.countdownText?.SceneObject.SetActive(false);
+        if (watched != VideosPerPeriod) return;
+        Prefs.SetInt(PrefKeys.Watchtime, 1);
+        nexttade = Application.Now + Pause;
+        string text = nexttade.ToString(DateFormat, CultureInfo.InvariantCulture);
+        Prefs.SetString(PrefKeys.Firstdate, text);
+        Log.Debug("Free coins paused until " + text);
+    }
+
+    /// <summary>Shows the time left while paused and reopens the offer once the pause end has passed.</summary>
+    public static void StopWatchVideo(Screen screen)
+    {
+        bool paused = Prefs.GetInt(PrefKeys.Watchtime) == 1;
+        var end = ReadPauseEnd(out bool unreadable);
+        var now = Application.Now;
+        if (paused)
+        {
+            screen.countdownText?.SceneObject.SetActive(true);
+            SetInteractable(screen.coinButton, false);
+            var left = (end ?? now) - now;
+            long shownSecond = (long)Math.Floor(left.TotalSeconds);
+            // Rebuild the text only when the shown second changes, so the frame stays allocation-free.
+            if (screen.countdownText != null && (shownSecond != _lastShownSecond || screen.countdownText.text.Length == 0 || screen.countdownText.text == "watch video"))
+            {
+                screen.countdownText.text = $"{left.Hours}:{left.Minutes}:{left.Seconds}";
+                _lastShownSecond = shownSecond;
+            }
+        }
+        string stored = Prefs.GetString(PrefKeys.Firstdate);
+        bool ended = Prefs.GetInt(PrefKeys.Watchv) == VideosPerPeriod && end is { } e && e <= now;
+        if (stored.Length != 0 && (ended || unreadable))
+        {
+            if (screen.countdownText != null) screen.countdownText.text = "watch video";
+            Log.Debug("Free coins open again");
+            Prefs.SetInt(PrefKeys.Watchv, 0);
+            Prefs.SetInt(PrefKeys.Watchtime, 0);
+            SetInteractable(screen.coinButton, true);
+            Prefs.SetString(PrefKeys.Firstdate, "");
+        }
+    }
+
+    /// <summary>The stored pause end; a text that cannot be read back counts as an ended pause.</summary>
+    static DateTime? ReadPauseEnd(out bool unreadable)
+    {
+        unreadable = false;
+        string text = Prefs.GetString(PrefKeys.Firstdate);
+        if (text.Length == 0) return null;
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var end)) return end;
+        if (!_loggedUnreadable)
+        {
+            Log.Warning($"Free-coin pause end '{text}' cannot be read; the offer opens again");
+            _loggedUnreadable = true;
+        }
+        unreadable = true;
+        return null;
+    }
+
+    static bool _loggedUnreadable;
+    static long _lastShownSecond = long.MinValue;
+
+    public static void SetInteractable(SceneObject? obj, bool value)
+    {
+        var b = obj?.GetComponent<Button>();
+        if (b != null) b.interactable = value;
+    }
+}

@@ -1,0 +1,11 @@
+namespace Duskhollow.Game;
+
+/// <summary>One entry of the cross-promotion feed.</summary>
+public class Game
+{
+    public string GameId { get; set; } = "";
+    public string GameLink { get; set; } = "";
+    public string Interstitial { get; set; } = "";
+    public string Banner { get; set; } = "";
+    public string Native { get; set; } = "";
+}

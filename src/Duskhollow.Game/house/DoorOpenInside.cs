@@ -1,0 +1,47 @@
+using System.Collections;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game;
+
+/// <summary>The inner trigger of a two-sided door: opens for the child and Zelvra, shuts 5 s later.</summary>
+public class DoorOpenInside : Component
+{
+    const float ShutAfter = 5f;
+
+    public SceneObject? RoomItems;
+    public bool hasRoomItems;
+    public bool DoorTrigger;
+
+    Animator? m_Animator;
+    BoxCollider? boxcollider;
+    SceneObject? outside;
+    EnterIntoTrigger? trigger;
+
+    protected override void Start()
+    {
+        m_Animator = DoorParts.AnimatorAbove(SceneObject);
+        boxcollider = DoorParts.BoxAbove(SceneObject);
+        outside = DoorParts.Sibling(SceneObject, "Outside");
+        trigger = LevelSetupLookup.Trigger();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player") && !other.CompareTag("Enemy")) return;
+        m_Animator?.SetBool("inside", true);
+        LevelSetupLookup.Hooks()?.DoorOpening();
+        outside?.SetActive(false);
+        if (DoorTrigger && DoorParts.ParentName(SceneObject) == "DoorP") trigger?.DoorTriggered();
+        StartCoroutine(Shut());
+        DoorParts.DisableBlocker(boxcollider);
+    }
+
+    IEnumerator Shut()
+    {
+        yield return new WaitForSeconds(ShutAfter);
+        m_Animator?.SetBool("inside", false);
+        outside?.SetActive(true);
+        if (boxcollider != null) boxcollider.Enabled = true;
+        if (hasRoomItems && RoomItems != null) RoomItems.SetActive(false);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Collections;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game;
+
+/// <summary>The outer trigger of a two-sided door: opens for the child and Zelvra, shuts 2 s later.</summary>
+public class DoorOpenOutside : Component
+{
+    const float ShutAfter = 2f;
+
+    public SceneObject? RoomItems;
+    public bool hasRoomItems;
+    public bool DoorTrigger;
+
+    Animator? m_Animator;
+    BoxCollider? boxcollider;
+    SceneObject? inside;
+    EnterIntoTrigger? trigger;
+
+    protected override void Start()
+    {
+        m_Animator = DoorParts.AnimatorAbove(SceneObject);
+        boxcollider = DoorParts.BoxAbove(SceneObject);
+        inside = DoorParts.Sibling(SceneObject, "Inside");
+        trigger = LevelSetupLookup.Trigger();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Log.Debug("Parent = " + DoorParts.ParentName(SceneObject));
+        if (!other.CompareTag("Player") && !other.CompareTag("Enemy")) return;
+        m_Animator?.SetBool("openDoor", true);
+        LevelSetupLookup.Hooks()?.DoorOpening();
+        DoorParts.SetOwnTrigger(SceneObject, false);
+        inside?.SetActive(false);
+        if (DoorTrigger && DoorParts.ParentName(SceneObject) == "DoorP") trigger?.DoorTriggered();
+        if (hasRoomItems && RoomItems != null) RoomItems.SetActive(true);
+        StartCoroutine(Shut(other.SceneObject));
+        DoorParts.DisableBlocker(boxcollider);
+    }
+
+    IEnumerator Shut(SceneObject entered)
+    {
+        yield return new WaitForSeconds(ShutAfter);
+        m_Animator?.SetBool("openDoor", false);
+        DoorParts.SetOwnTrigger(SceneObject, true);
+        inside?.SetActive(true);
+        if (boxcollider != null) boxcollider.Enabled = true;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Collections;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game;
+
+/// <summary>A room check that switches the room's items off 6 s after being asked, unless the child comes in.</summary>
+public class OutterDoubleCheck : Component
+{
+    const float SwitchOffAfter = 6f;
+
+    public bool count;
+    public float time = 10f;
+    public SceneObject? RoomItems;
+    public bool PlayerEntered;
+
+    Routine? pending;
+
+    public void SwitchOffRoom() => pending = StartCoroutine(DisableAllItems());
+
+    IEnumerator DisableAllItems()
+    {
+        yield return new WaitForSeconds(SwitchOffAfter);
+        RoomItems?.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        StopCoroutine(pending);
+        pending = null;
+        if (RoomItems != null && !RoomItems.ActiveInHierarchy) RoomItems.SetActive(true);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Collections;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game;
+
+/// <summary>The twelfth level's goal: its door opens for the child and the level ends 2.8 s later.</summary>
+public class TriggerLevelTwelveEnd : LevelEndCheck
+{
+    const float SuccessAfter = 2.8f;
+
+    public SceneObject? dooropen;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        var door = dooropen?.GetComponentInChildren<Animator>(true);
+        if (door != null) door.Enabled = true;
+        StartCoroutine(delaytosucc(other));
+    }
+
+    IEnumerator delaytosucc(Collider entered)
+    {
+        yield return new WaitForSeconds(SuccessAfter);
+        RunCheck(entered);
+    }
+}

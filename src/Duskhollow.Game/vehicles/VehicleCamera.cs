@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Numerics;
+using Duskhollow.Game;
+using Duskhollow.Platform;
+
+namespace Utiltiy;
+
+/// <summary>
+/// The follow camera: a fixed distance behind and above its target at a fixed pitch, turning smoothly to the
+/// target's heading and pulling in when a wall blocks the view; key C steps through fixed viewpoints.
+/// </summary>
+public class VehicleCamera : Component
+{
+    public SceneObject? player1, player2, player3;
+    public Transform? target;
+    public float smooth = 0.3f;
+    public float distance = 5f;
+    public float height = 1f;
+    public float Angle = 20f;
+    public Transform?[] cameraSwitchView = Array.Empty<Transform?>();
+    public int lineOfSightMask;
+
+    public int Switch;
+    float yVelocity;
+
+    protected override void Awake() => StartCoroutine(onff());
+
+    protected override void Start()
+    {
+        switch (gameplay.count)
+        {
+            case 0: target = player1?.Transform; break;
+            case 1: target = player2?.Transform; break;
+            case 2: target = player3?.Transform; break;
+        }
+        StartCoroutine(onff());
+    }
+
+    // A short pause before following, so the chosen character is in place first.
+    IEnumerator onff()
+    {
+        Enabled = false;
+        yield return new WaitForSeconds(0.4f);
+        Enabled = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Input.GetKeyDown(Key.C))
+        {
+            Switch++;
+            if (Switch > cameraSwitchView.Length) Switch = 0;
+        }
+        if (Switch != 0)
+        {
+            var view = cameraSwitchView[Switch - 1]!;
+            Transform.Position = view.Position;
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, view.Rotation, Mathx.Clamp01(5 * Time.DeltaTime));
+            return;
+        }
+        if (target == null) return;
+
+        float heading = SmoothDampAngle(Heading(Transform), Heading(target), ref yVelocity, smooth, Time.DeltaTime);
+        var rotation = Mathx.Euler(Angle, heading, 0);
+        Transform.Rotation = rotation;
+        var pivot = target.Position + new Vector3(0, height, 0);
+        var back = -Vector3.Transform(Vector3.UnitZ, rotation);
+        float cameraDistance = distance;
+        if (lineOfSightMask != 0 && Physics.Raycast(pivot, back, out var hit, distance, lineOfSightMask, QueryTriggerInteraction.Ignore))
+            cameraDistance = hit.Distance;
+        Transform.Position = pivot + back * cameraDistance;
+    }
+
+    // Yaw in degrees from the flattened forward, whatever the pitch.
+    static float Heading(Transform t)
+    {
+        var f = t.Forward;
+        return MathF.Atan2(f.X, f.Z) * Mathx.Rad2Deg;
+    }
+
+    /// <summary>A critically damped step from one angle towards another, the shorter way round (degrees).</summary>
+    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime)
+    {
+        target = current + Mathx.DeltaAngle(current, target);
+        if (deltaTime <= 0) return current;
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        float omega = 2f / smoothTime;
+        float x = omega * deltaTime;
+        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        float change = current - target;
+        float temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        float result = target + (change + temp) * exp;
+        if ((target - current > 0) == (result > target))
+        {
+            result = target;
+            velocity = 0;
+        }
+        return result;
+    }
+}

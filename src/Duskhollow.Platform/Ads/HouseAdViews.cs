@@ -1,0 +1,188 @@
+using System.Numerics;
+
+namespace Duskhollow.Platform;
+
+/// <summary>
+/// The house ads as UI objects on one canvas above everything else, kept across scene loads:
+/// the top banner, the medium rectangle and one full-screen panel shared by interstitials, rewarded videos and app-open cards.
+/// </summary>
+internal sealed class HouseAdViews
+{
+    public const int SortOrder = 30000;
+    public static readonly Vector2 BannerSize = new(640, 80);
+    public static readonly Vector2 MRecSize = new(300, 250);
+
+    static readonly Color Backdrop = new(0.05f, 0.04f, 0.07f, 0.97f);
+    static readonly Color Panel = new(0.12f, 0.10f, 0.15f);
+    static readonly Color Accent = new(0.95f, 0.72f, 0.28f);
+    static readonly Color Muted = new(0.72f, 0.70f, 0.78f);
+    static readonly Color[] AppColours = { new(0.36f, 0.55f, 0.85f), new(0.80f, 0.38f, 0.32f), new(0.45f, 0.72f, 0.45f) };
+
+    public readonly SceneObject Root;
+    public readonly SceneObject Banner;
+    public readonly SceneObject MRec;
+    public readonly SceneObject FullScreen;
+    public readonly Button BannerButton, MRecButton, InstallButton, CloseButton;
+    readonly Text _bannerTitle, _bannerTagline, _mrecTitle, _mrecTagline, _mrecInitial;
+    readonly Image _bannerArt, _mrecArt, _fullArt;
+    readonly Text _badge, _title, _tagline, _initial, _closeLabel, _status;
+    readonly SceneObject _progress;
+    readonly Image _progressFill;
+
+    public HouseAdViews()
+    {
+        Root = new SceneObject("HouseAds");
+        Root.AddComponent<Canvas>(c => c.sortOrder = SortOrder);
+        Root.AddComponent<UiRect>(r => { r.anchorMin = Vector2.Zero; r.anchorMax = Vector2.One; r.sizeDelta = Vector2.Zero; });
+        SceneObject.DontDestroyOnLoad(Root);
+
+        // Banner: a strip at the top centre.
+        Banner = Element(Root, "Banner", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), BannerSize, Vector2.Zero);
+        Banner.AddComponent<Image>(i => { i.color = Panel; i.cornerRadius = 6; });
+        BannerButton = Banner.AddComponent<Button>();
+        _bannerArt = Element(Banner, "Art", new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(60, 60), new(10, 0)).AddComponent<Image>(i => i.cornerRadius = 10);
+        _bannerTitle = Label(Banner, "Title", new(84, 8), new(400, 34), 26, Color.White, true);
+        _bannerTagline = Label(Banner, "Tagline", new(84, 42), new(440, 28), 18, Muted, false);
+        var bannerCta = Element(Banner, "Install", new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(100, 44), new(-12, 0));
+        bannerCta.AddComponent<Image>(i => { i.color = Accent; i.cornerRadius = 8; i.raycastTarget = false; });
+        LabelFill(bannerCta, "Get", 22, Panel);
+        AdBadge(Banner);
+
+        // Medium rectangle: its top-left corner is placed by the creator.
+        MRec = Element(Root, "MRec", Vector2.Zero, Vector2.Zero, Vector2.Zero, MRecSize, Vector2.Zero);
+        MRec.AddComponent<Image>(i => { i.color = Panel; i.cornerRadius = 8; });
+        MRecButton = MRec.AddComponent<Button>();
+        _mrecArt = Element(MRec, "Art", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(284, 120), new(0, 8)).AddComponent<Image>(i => i.cornerRadius = 8);
+        _mrecInitial = LabelFill(_mrecArt.SceneObject, "", 72, Color.White);
+        _mrecTitle = Label(MRec, "Title", new(12, 134), new(276, 34), 26, Color.White, true);
+        _mrecTagline = Label(MRec, "Tagline", new(12, 168), new(276, 44), 16, Muted, false);
+        var mrecCta = Element(MRec, "Install", new(0.5f, 1), new(0.5f, 1), new(0.5f, 1), new(276, 30), new(0, -8));
+        mrecCta.AddComponent<Image>(i => { i.color = Accent; i.cornerRadius = 6; i.raycastTarget = false; });
+        LabelFill(mrecCta, "Get it on the store", 18, Panel);
+        AdBadge(MRec);
+
+        // Full screen: interstitial, rewarded video, app-open card.
+        FullScreen = Element(Root, "FullScreen", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        FullScreen.AddComponent<Image>(i => i.color = Backdrop);
+        _badge = Label(FullScreen, "Badge", new(40, 30), new(600, 36), 24, Accent, true);
+        var art = Element(FullScreen, "Art", new(0.5f, 0.5f), new(0.5f, 0.5f), new(1, 0.5f), new(300, 300), new(-40, -20));
+        _fullArt = art.AddComponent<Image>(i => i.cornerRadius = 40);
+        _initial = LabelFill(art, "", 160, Color.White);
+        _title = Element(FullScreen, "Title", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0.5f), new(560, 70), new(0, -130)).AddComponent<Text>(t =>
+        {
+            t.fontSize = 56; t.bold = true; t.alignment = TextAnchor.MiddleLeft;
+        });
+        _tagline = Element(FullScreen, "Tagline", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0.5f), new(520, 110), new(0, -40)).AddComponent<Text>(t =>
+        {
+            t.fontSize = 26; t.color = Muted; t.alignment = TextAnchor.UpperLeft;
+        });
+        var install = Element(FullScreen, "Install", new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, 0.5f), new(320, 72), new(0, 70));
+        install.AddComponent<Image>(i => { i.color = Accent; i.cornerRadius = 12; });
+        InstallButton = install.AddComponent<Button>();
+        LabelFill(install, "Get it on the store", 28, Panel).bold = true;
+        var close = Element(FullScreen, "Close", new(1, 0), new(1, 0), new(1, 0), new(260, 56), new(-30, 26));
+        close.AddComponent<Image>(i => { i.color = new Color(1, 1, 1, 0.14f); i.cornerRadius = 28; });
+        CloseButton = close.AddComponent<Button>();
+        _closeLabel = LabelFill(close, "", 24, Color.White);
+        _progress = Element(FullScreen, "Progress", new(0, 1), new(1, 1), new(0.5f, 1), new(-80, 14), new(0, -60));
+        _progress.AddComponent<Image>(i => { i.color = new Color(1, 1, 1, 0.18f); i.cornerRadius = 7; i.raycastTarget = false; });
+        _progressFill = Element(_progress, "Fill", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Image>(i =>
+        {
+            i.color = Accent; i.type = ImageType.Filled; i.fillMethod = FillMethod.Horizontal; i.fillAmount = 0; i.cornerRadius = 7; i.raycastTarget = false;
+        });
+        _status = Element(FullScreen, "Status", new(0, 1), new(1, 1), new(0.5f, 1), new(-80, 36), new(0, -84)).AddComponent<Text>(t =>
+        {
+            t.fontSize = 22; t.color = Muted;
+        });
+
+        Banner.SetActive(false);
+        MRec.SetActive(false);
+        FullScreen.SetActive(false);
+    }
+
+    public void ShowBannerContent(PromotedApp app, int index)
+    {
+        _bannerTitle.text = app.Name;
+        _bannerTagline.text = app.Tagline;
+        _bannerArt.color = AppColour(index);
+    }
+
+    public void ShowMRecContent(PromotedApp app, int index)
+    {
+        _mrecTitle.text = app.Name;
+        _mrecTagline.text = app.Tagline;
+        _mrecInitial.text = Initial(app);
+        _mrecArt.color = AppColour(index);
+    }
+
+    public void PlaceMRec(float x, float y) => MRec.GetComponent<UiRect>()!.anchoredPosition = new Vector2(x, y);
+
+    public void OpenFullScreen(AdKind kind, PromotedApp app, int index)
+    {
+        _badge.text = kind switch
+        {
+            AdKind.Rewarded => "Ad - watch to the end for your reward",
+            AdKind.RewardedInterstitial => "Ad - rewarded",
+            AdKind.AppOpen => "Welcome back",
+            _ => "Ad",
+        };
+        _title.text = app.Name;
+        _tagline.text = app.Tagline;
+        _initial.text = Initial(app);
+        _fullArt.color = AppColour(index);
+        bool video = kind is AdKind.Rewarded or AdKind.RewardedInterstitial;
+        _progress.SetActive(video);
+        _status.SceneObject.SetActive(video);
+        _progressFill.fillAmount = 0;
+        FullScreen.SetActive(true);
+    }
+
+    public void SetCloseLabel(string text, bool closable)
+    {
+        _closeLabel.text = text;
+        CloseButton.interactable = closable;
+    }
+
+    public void SetProgress(float fraction, string status)
+    {
+        _progressFill.fillAmount = fraction;
+        _status.text = status;
+    }
+
+    public string StatusText => _status.text;
+    public string CloseLabel => _closeLabel.text;
+    public string Title => _title.text;
+
+    static Color AppColour(int index) => AppColours[index % AppColours.Length];
+    static string Initial(PromotedApp app) => app.Name.Length > 0 ? app.Name[..1].ToUpperInvariant() : "?";
+
+    static SceneObject Element(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.AddComponent<UiRect>(r =>
+        {
+            r.anchorMin = anchorMin; r.anchorMax = anchorMax; r.pivot = pivot; r.sizeDelta = size; r.anchoredPosition = position;
+        });
+        return o;
+    }
+
+    static Text Label(SceneObject parent, string name, Vector2 topLeft, Vector2 size, int fontSize, Color colour, bool bold) =>
+        Element(parent, name, Vector2.Zero, Vector2.Zero, Vector2.Zero, size, topLeft).AddComponent<Text>(t =>
+        {
+            t.fontSize = fontSize; t.color = colour; t.bold = bold; t.alignment = TextAnchor.MiddleLeft; t.wrap = true;
+        });
+
+    static Text LabelFill(SceneObject parent, string text, int fontSize, Color colour) =>
+        Element(parent, "Label", Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, Vector2.Zero).AddComponent<Text>(t =>
+        {
+            t.text = text; t.fontSize = fontSize; t.color = colour;
+        });
+
+    static void AdBadge(SceneObject parent)
+    {
+        var badge = Element(parent, "AdBadge", new(0, 0), new(0, 0), new(0, 0), new(30, 18), new(2, 2));
+        badge.AddComponent<Image>(i => { i.color = Accent; i.cornerRadius = 3; i.raycastTarget = false; });
+        LabelFill(badge, "Ad", 13, Panel).bold = true;
+    }
+}

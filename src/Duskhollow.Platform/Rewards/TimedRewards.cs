@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Duskhollow.Platform;
+
+/// <summary>A reward that becomes claimable every few hours; adds the claimed coins to the configured coin key.</summary>
+public sealed class TimedRewards : Component
+{
+    const string NextKey = "TimedReward.Next";
+
+    public string coinKey = "TotalScore";
+    public float hours = 4f;
+    public int amount = 200;
+
+    public event Action<int>? Claimed;
+
+    /// <summary>When the next reward becomes claimable (now or earlier when it is ready).</summary>
+    public DateTime ReadyAt
+    {
+        get
+        {
+            var text = Prefs.GetString(NextKey);
+            if (text.Length == 0) return DateTime.MinValue;
+            if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t))
+            {
+                // A clock set back far must not lock the reward for longer than one interval.
+                var latest = Application.Now.AddHours(hours);
+                return t > latest ? latest : t;
+            }
+            Log.Warning($"Timed reward: unreadable time '{text}', treating it as ready");
+            return DateTime.MinValue;
+        }
+    }
+
+    public bool IsReady => Application.Now >= ReadyAt;
+    public TimeSpan TimeLeft => IsReady ? TimeSpan.Zero : ReadyAt - Application.Now;
+
+    public int Claim()
+    {
+        if (!IsReady) return 0;
+        int paid = amount < 1 ? DailyReward.FallbackAmount : amount;
+        Prefs.SetString(NextKey, Application.Now.AddHours(hours).ToString("o", CultureInfo.InvariantCulture));
+        Prefs.SetInt(coinKey, Prefs.GetInt(coinKey) + paid);
+        Claimed?.Invoke(paid);
+        return paid;
+    }
+
+    public void Reset() => Prefs.DeleteKey(NextKey);
+}

@@ -1,0 +1,46 @@
+namespace Duskhollow.Platform;
+
+public enum UiDrawKind { Image, RawImage, Text }
+
+/// <summary>One thing to draw on screen, in window pixels, already tinted.</summary>
+public struct UiDrawItem
+{
+    public UiDrawKind Kind;
+    public float X, Y, W, H;
+    public Color Color;
+    public Sprite? Sprite;
+    public bool Filled;
+    public FillMethod FillMethod;
+    public float FillAmount;
+    /// <summary>Window pixels.</summary>
+    public float CornerRadius;
+    public RenderTextureRef? Texture;
+    public PictureData? Picture;
+    public string? Text;
+    /// <summary>Window pixels.</summary>
+    public float FontSize;
+    public TextAnchor Alignment;
+    public bool Wrap;
+    public bool Bold;
+    /// <summary>Stable identity of the text's owner, for caching its wrapped lines.</summary>
+    public object? Owner;
+}
+
+/// <summary>The frame's UI in draw order: canvases by sort order, each in hierarchy order, the toast last.</summary>
+public sealed class UiDrawList
+{
+    UiDrawItem[] _items = new UiDrawItem[256];
+
+    public int Count { get; private set; }
+    public ref readonly UiDrawItem this[int i] => ref _items[i];
+
+    internal void Clear() => Count = 0;
+
+    internal ref UiDrawItem Add()
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref var item = ref _items[Count++];
+        item = default;
+        return ref item;
+    }
+}

@@ -1,0 +1,102 @@
+using Duskhollow.Game;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game.Tests.menus;
+
+public class StoryAndLevelListTests
+{
+    static StoryScene Story(int shots, float shotTime)
+    {
+        var cam = new SceneObject("Cam");
+        var panel = new SceneObject("Panel");
+        var caption = new SceneObject("Caption");
+        caption.Transform.SetParent(panel.Transform);
+        caption.AddComponent<Text>();
+        var list = new List<StoryScene.Scenes>();
+        for (int i = 0; i < shots; i++)
+        {
+            var spot = new SceneObject("Spot" + i);
+            var look = new SceneObject("Look" + i);
+            look.Transform.Position = new System.Numerics.Vector3(0, 0, 50);
+            list.Add(new StoryScene.Scenes { scene = "shot " + i, Actors = new SceneObject("Actors" + i), camPosition = spot.Transform, lookPoint = look.Transform, time = shotTime });
+        }
+        return new SceneObject("Story").AddComponent<StoryScene>(s =>
+        {
+            s.Camera = cam;
+            s.panel = panel.AddComponent<Image>();
+            s.SceneNum = list.ToArray();
+        });
+    }
+
+    static SceneTable Table() => new SceneTable().Add(new DelegateScene("story", () => { })).Add(new DelegateScene("Loading", () => { }));
+
+    [Theory]
+    [InlineData(0, new[] { 0, 1, 2 })]
+    [InlineData(2, new[] { 4, 5 })]
+    [InlineData(3, new[] { 4, 5 })]
+    [InlineData(11, new[] { 0 })]
+    [InlineData(-1, new[] { 0 })]
+    public void The_stored_level_picks_the_range_of_shots_then_the_loading_screen(int level, int[] shots)
+    {
+        using var host = new HeadlessHost(Table());
+        host.Load("story");
+        Prefs.SetInt(PrefKeys.Level, level);
+        var story = Story(13, 2f);
+        var seen = new List<int>();
+        for (int f = 0; f < 60 * 2 * 4 && host.Engine.Scenes.ActiveScene.Name == "story"; f++)
+        {
+            host.RunFrames(1);
+            if (host.Engine.Scenes.ActiveScene.Name == "story" && (seen.Count == 0 || seen[^1] != story.CurrentShot) && story.allow)
+                seen.Add(story.CurrentShot);
+        }
+        Assert.Equal(shots, seen);
+        Assert.Equal("Loading", host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal("MainScene", Prefs.GetString(PrefKeys.Scene));
+    }
+
+    [Fact]
+    public void Captions_are_typed_a_character_every_two_hundredths_and_cut_off_by_the_next_shot()
+    {
+        using var host = new HeadlessHost(Table());
+        host.Load("story");
+        var story = Story(13, 0.5f);
+        var caption = SceneObject.Find("Caption")!.GetComponent<Text>()!;
+        host.RunSeconds(0.2f);
+        Assert.InRange(caption.text.Length, 8, 11);
+        Assert.StartsWith(caption.text, StoryScene.TextOf(0));
+        host.RunSeconds(0.35f);
+        Assert.StartsWith(caption.text, StoryScene.TextOf(1));
+    }
+
+    [Fact]
+    public void The_level_list_locks_past_the_unlock_mark_and_opens_a_chosen_level_through_the_loading_screen()
+    {
+        using var host = new HeadlessHost(new SceneTable().Add(new DelegateScene("List", () => { })).Add(new DelegateScene("Loading", () => { })));
+        host.Load("List");
+        Prefs.SetInt(PrefKeys.SavedQuest, 3);
+        var container = new SceneObject("Levels");
+        for (int i = 0; i < 15; i++)
+        {
+            var b = new SceneObject("Level" + i);
+            b.Transform.SetParent(container.Transform);
+            b.AddComponent<Image>();
+        }
+        var icons = Enumerable.Range(0, 15).Select(i => new Sprite("level" + i)).ToArray();
+        var locked = new Sprite("lock");
+        var list = new SceneObject("List").AddComponent<CLManager>(c => { c.container = container; c.levelIcons = icons; c.lockImage = locked; });
+        host.RunFrames(1);
+        var sprites = Enumerable.Range(0, 15).Select(i => container.Transform.GetChild(i).SceneObject.GetComponent<Image>()!.sprite!.Name).ToArray();
+        Assert.Equal(new[] { "level0", "level1", "level2", "level3" }.Concat(Enumerable.Repeat("lock", 11)), sprites);
+
+        list.setLevel(5);
+        host.RunSeconds(1f);
+        Assert.Equal("List", host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Level));
+
+        list.setLevel(3);
+        Assert.Equal(3, Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal("MainScene", Prefs.GetString(PrefKeys.Scene));
+        host.RunSeconds(0.6f);
+        Assert.Equal("Loading", host.Engine.Scenes.ActiveScene.Name);
+    }
+}

@@ -1,0 +1,59 @@
+namespace Duskhollow.Window.Tests;
+
+public class GameWindowTests
+{
+    [XvfbFact]
+    public void Game_starts_draws_saves_a_screenshot_and_exits_cleanly()
+    {
+        var dir = GameProcess.NewTempDir();
+        var png = Path.Combine(dir, "first.png");
+        var r = GameProcess.Run($"--frames 10 --screenshot '{png}'");
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.True(File.Exists(png), "no screenshot: " + r.Output);
+        var shot = Screenshot.Load(png);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 8, "the first scene drew nothing");
+        Assert.Contains("Screenshot saved", GameProcess.ReadLog(r));
+    }
+
+    [XvfbFact]
+    public void Demo_scene_renders_a_warm_lit_room()
+    {
+        var dir = GameProcess.NewTempDir();
+        var png = Path.Combine(dir, "demo.png");
+        var r = GameProcess.Run($"--scene Demo --frames 20 --screenshot '{png}'");
+        Assert.True(r.ExitCode == 0, r.Output);
+        var shot = Screenshot.Load(png);
+
+        Assert.True(shot.DistinctColours() > 200, $"the frame looks blank ({shot.DistinctColours()} colours)");
+        var all = shot.Mean();
+        double brightness = (all.R + all.G + all.B) / 3;
+        Assert.InRange(brightness, 25, 140);
+        Assert.True(all.R > all.B * 1.2, $"the room should be warm-lit, mean colour {all}");
+        // The floor in the lower half is lit, not left in the dark.
+        var floor = shot.Mean(0.2, 0.6, 0.8, 0.95);
+        Assert.True((floor.R + floor.G + floor.B) / 3 > 30, $"floor too dark: {floor}");
+    }
+
+    [XdotoolFact]
+    public void A_click_reaches_a_demo_button_and_escape_does_not_close_the_window()
+    {
+        // Buttons sit along the bottom of the panel, y 210..264 in a 1280x720 window: Lamp at x 56..160, Quit at 288..392.
+        // Quit ends the run, so the game only exits early when the clicks arrived after Escape was ignored.
+        const string input = """
+            for i in $(seq 1 100); do xdotool search --name '^Duskhollow$' >/dev/null 2>&1 && break; sleep 0.1; done
+            sleep 0.5
+            xdotool keydown Escape; sleep 0.1; xdotool keyup Escape
+            xdotool mousemove 108 237; sleep 0.2
+            xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+            sleep 0.2
+            xdotool mousemove 340 237; sleep 0.2
+            xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+            """;
+        var r = GameProcess.Run("--scene Demo --frames 1800", input);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var log = GameProcess.ReadLog(r);
+        Assert.Contains("Demo button 'Lamp' clicked", log);
+        Assert.Contains("Demo button 'Quit' clicked", log);
+    }
+}
