@@ -57,23 +57,21 @@ public sealed partial class PhysicsWorld
     {
         _stamp++;
         _triggerEvents.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _triggers.Count; i++)
         {
-            var t = _colliders[i];
-            if (!t.isTrigger) continue;
+            var t = _triggers[i];
+            if (t.IsStatic)
+            {
+                // A static trigger can only meet things that move.
+                for (int k = 0; k < _movers.Count; k++) ConsiderTriggerPair(t, _movers[k]);
+                continue;
+            }
             _stepCandidates.Clear();
             QueryTree(t.Geometry.Min, t.Geometry.Max, _stepCandidates);
             for (int k = 0; k < _stepCandidates.Count; k++)
-            {
-                var o = ColliderOf(_stepCandidates[k]);
-                if (o == null || o == t) continue;
-                if (o.isTrigger && o.Id < t.Id) continue; // each trigger-trigger pair once
-                if (o.IsStatic && t.IsStatic) continue;
-                if (o.Body != null && o.Body == t.Body) continue;
-                if (!LayersCollide(t, o) || !t.Geometry.BoundsOverlap(o.Geometry) || !Overlaps(t, o)) continue;
-                MarkTriggerPair(t, o);
-            }
+                if (ColliderOf(_stepCandidates[k]) is { } o) ConsiderTriggerPair(t, o);
         }
+        _stepCandidates.Clear();
         for (int i = _triggerPairs.Count - 1; i >= 0; i--)
         {
             var p = _triggerPairs[i];
@@ -88,6 +86,16 @@ public sealed partial class PhysicsWorld
             if (e.Phase != Phase.Exit && (e.Trigger.World != this || e.Other.World != this)) continue;
             DeliverTrigger(e.Phase, e.Trigger, e.Other);
         }
+    }
+
+    void ConsiderTriggerPair(Collider t, Collider o)
+    {
+        if (o == t) return;
+        if (o.isTrigger && o.Id < t.Id) return; // the other trigger's own pass finds this pair
+        if (o.IsStatic && t.IsStatic) return;
+        if (o.Body != null && o.Body == t.Body) return;
+        if (!t.Geometry.BoundsOverlap(o.Geometry) || !LayersCollide(t, o) || !Overlaps(t, o)) return;
+        MarkTriggerPair(t, o);
     }
 
     void MarkTriggerPair(Collider t, Collider o)

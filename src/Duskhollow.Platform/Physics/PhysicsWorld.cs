@@ -18,6 +18,10 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
 
     readonly World _world;
     readonly List<Collider> _colliders = new();
+    // Triggers, colliders that move (on bodies, controllers, agents), and the moving ones without a rigid body.
+    readonly List<Collider> _triggers = new();
+    readonly List<Collider> _movers = new();
+    readonly List<Collider> _ownMovers = new();
     readonly List<Rigidbody> _rigidbodies = new();
     readonly List<HingeJoint> _hinges = new();
     readonly Dictionary<ulong, Collider> _byShapeId = new();
@@ -130,10 +134,16 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         }
         c.SyncedVersion = c.Transform.Version;
         _byShapeId[c.TreeShape.ShapeId] = c;
+        if (c.isTrigger) _triggers.Add(c);
+        if (!c.IsStatic) _movers.Add(c);
+        if (c.OwnBody != null && c.IsKinematicMover) _ownMovers.Add(c);
     }
 
     void Detach(Collider c)
     {
+        _triggers.Remove(c);
+        _movers.Remove(c);
+        _ownMovers.Remove(c);
         if (c.TreeShape != null) _byShapeId.Remove(c.TreeShape.ShapeId);
         if (c.OwnBody != null) _world.Remove(c.OwnBody);
         else if (c.Body != null)
@@ -160,6 +170,18 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         Detach(c);
         Attach(c);
         if (baked != c.IsBakedForNavigation) StaticGeometryVersion++;
+    }
+
+    internal void TriggerFlagChanged(Collider c)
+    {
+        if (c.isTrigger) { if (!_triggers.Contains(c)) _triggers.Add(c); }
+        else
+        {
+            _triggers.Remove(c);
+            // Whatever was inside a trigger that turned solid is now outside it.
+            RemoveTriggerPairs(c);
+        }
+        if (c.IsStatic && c.navigation != NavigationUse.Ignore) StaticGeometryVersion++;
     }
 
     static RigidBodyShape MakeShape(Collider c, in ColliderGeometry g) => g.Kind switch
@@ -319,10 +341,10 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
             rb.ApplyConfig(force: false);
             if (rb.Transform.Version != rb.SyncedVersion) TeleportBody(rb);
         }
-        for (int i = 0; i < _colliders.Count; i++)
+        for (int i = 0; i < _ownMovers.Count; i++)
         {
-            var c = _colliders[i];
-            if (c.Body == null && c.SyncedVersion != c.Transform.Version) RefreshFromTransform(c);
+            var c = _ownMovers[i];
+            if (c.SyncedVersion != c.Transform.Version) RefreshFromTransform(c);
         }
 
         _world.Step(dt, false);
@@ -339,6 +361,21 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
 
         DeliverContactEvents();
         UpdateTriggers();
+    }
+
+    /// <summary>
+    /// Static colliders moved by scripts are picked up once a frame, before the frame's physics steps (scanning a
+    /// whole house every step would cost more than the step itself).
+    /// </summary>
+    public override void FrameStart() => SyncStaticColliders();
+
+    internal void SyncStaticColliders()
+    {
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.IsStatic && c.SyncedVersion != c.Transform.Version) RefreshFromTransform(c);
+        }
     }
 
     void TeleportBody(Rigidbody rb)
