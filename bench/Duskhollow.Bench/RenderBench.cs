@@ -16,7 +16,7 @@ namespace Duskhollow.Bench;
 /// </summary>
 public static class RenderBench
 {
-    const int Static = 1000, Moving = 1000, UiElements = 200, Warmup = 30, FramesPerBlock = 100, Blocks = 2;
+    const int Static = 1000, Moving = 1000, UiElements = 200, Warmup = 30, FramesPerBlock = 40, Blocks = 6;
     // Props as a level has them: mostly boxes, some round things.
     static readonly PrimitiveShape[] MovingShapes = { PrimitiveShape.Cube, PrimitiveShape.Cube, PrimitiveShape.Cube, PrimitiveShape.Cube, PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Capsule };
     static readonly Material Crate = new("Crate", Color.FromRgb(110, 80, 50), SurfacePattern.WoodFloor);
@@ -40,11 +40,13 @@ public static class RenderBench
         BuildScene();
         var ours = new List<double>();
         var bare = new List<double>();
+        double alloc;
         using (var renderer = new SceneRenderer())
         using (var baseline = new BareLoop())
         {
             for (int i = 0; i < Warmup; i++) OurFrame(host, renderer, registry);
             for (int i = 0; i < Warmup; i++) baseline.Frame();
+            alloc = Measure.AllocPerCall(() => OurFrame(host, renderer, registry), 0, 60);
             for (int b = 0; b < Blocks; b++)
             {
                 for (int i = 0; i < FramesPerBlock; i++) ours.Add(TimeMs(() => OurFrame(host, renderer, registry)));
@@ -58,6 +60,7 @@ public static class RenderBench
         Measure.Print("frame_ms_median", oursMs, "ms");
         Measure.Print("bare_frame_ms_median", bareMs, "ms");
         Measure.Print("render_ratio_vs_bare", oursMs / bareMs, "x");
+        Measure.Print("render_frame_alloc_bytes", alloc, "B");
         return 0;
     }
 

@@ -12,6 +12,7 @@ public class GameWindowTests
         Assert.True(File.Exists(png), "no screenshot: " + r.Output);
         var shot = Screenshot.Load(png);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(shot.DistinctColours() > 8, "the first scene drew nothing");
         Assert.Contains("Screenshot saved", GameProcess.ReadLog(r));
     }
 

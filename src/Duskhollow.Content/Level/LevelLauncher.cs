@@ -7,7 +7,7 @@ namespace Duskhollow.Content;
 public static class LevelLauncher
 {
     /// <summary>
-    /// Stores "Level" = level - 1 and, unless the tutorial is asked for, marks the tutorial done. A level outside
+    /// Stores "Level" = level - 1 and marks the tutorial done, or not done when it is asked for. A level outside
     /// 1..15 is clamped into it with a log line. Returns the level scene's name.
     /// </summary>
     public static string Prepare(PreferenceStore prefs, int level, bool tutorial)
@@ -19,7 +19,7 @@ public static class LevelLauncher
             level = clamped;
         }
         prefs.SetInt(PrefKeys.Level, level - 1);
-        if (!tutorial) prefs.SetInt(PrefKeys.Tutorial, 1);
+        prefs.SetInt(PrefKeys.Tutorial, tutorial ? 0 : 1);
         return SceneCatalog.CrazyLevelScene;
     }
 

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Duskhollow.Content.Rigs;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Content;
 
 /// <summary>
-/// Self-opening doors. A door parent carries the animator ("inside", "openDoor", "open", "DoorNewclose")
-/// and the solid blocker (a box collider on layer <see cref="Layers.Door"/>); under it stand the
-/// two side triggers (sphere volumes, so the nearest box collider above them is the blocker) and the leaf.
+/// Doors. A self-opening door parent carries the animator ("inside", "openDoor", "open", "DoorNewclose") and
+/// the solid blocker (a box collider on layer <see cref="Layers.Door"/>, left out of the navigation bake so the
+/// opening stays walkable); under it stand the two side triggers (sphere volumes, so the nearest box collider
+/// above them is the blocker) and the leaf, which swings away from whoever opens it.
 /// The door faces +Z: "Inside" is the +Z side.
 /// </summary>
 public static class DoorPrefabs
@@ -18,18 +20,11 @@ public static class DoorPrefabs
     const float TriggerRadius = 4.5f;
     const float TriggerOffset = 4f;
 
-    /// <summary>The door's own minimal states until the rigs bring the door controller.</summary>
-    public static readonly AnimatorControllerAsset DoorController = MakeController();
+    /// <summary>How far the leaf swings open, in degrees.</summary>
+    public const float OpenAngle = 100f;
 
-    static AnimatorControllerAsset MakeController()
-    {
-        var c = new AnimatorControllerAsset("Door").Bool("inside").Bool("openDoor").Trigger("open");
-        c.AddState("Shut", 1f);
-        c.AddState("OpenIn", 0.6f, loop: false);
-        c.AddState("OpenOut", 0.6f, loop: false);
-        c.AddState("DoorNewclose", 0.8f, loop: false);
-        return c;
-    }
+    /// <summary>The door animator's controller: it swings the "Leaf" child.</summary>
+    public static AnimatorControllerAsset Controller => RigControllers.Door("Leaf", OpenAngle);
 
     /// <summary>A door both the child and Zelvra open. Name it "DoorP" to let it report to the level setup.</summary>
     public static SceneObject TwoSided(string name, Transform? parent, Vector3 position, float yaw, bool doorTrigger = false, SceneObject? roomItems = null)
@@ -40,6 +35,7 @@ public static class DoorPrefabs
         inside.AddComponent<DoorOpenInside>(d => { d.DoorTrigger = doorTrigger; d.RoomItems = roomItems; d.hasRoomItems = roomItems != null; });
         outside.AddComponent<DoorOpenOutside>(d => { d.DoorTrigger = doorTrigger; d.RoomItems = roomItems; d.hasRoomItems = roomItems != null; });
         Leaf(door.Transform);
+        Animate(door);
         return door;
     }
 
@@ -57,6 +53,7 @@ public static class DoorPrefabs
         inside.AddComponent<InnerDoorOpenInside>(d => { d.previousRoomItems = previousRoomItems; d.nextRoomItems = nextRoomItems; d.dCheck = dCheck; d.innerDCheck = innerDCheck; });
         outside.AddComponent<InnerDoorOpenOutside>(d => { d.previousRoomItems = previousRoomItems; d.nextRoomItems = nextRoomItems; d.dCheck = dCheck; d.innerDCheck = innerDCheck; });
         Leaf(door.Transform);
+        Animate(door);
         return door;
     }
 
@@ -65,12 +62,19 @@ public static class DoorPrefabs
     {
         var door = Make.Empty(name, parent, position);
         door.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
-        door.AddComponent<Animator>(a => a.controller = DoorController);
         door.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = TriggerRadius * 1.5f; c.center = new Vector3(0, Height / 2, 0); });
         door.AddComponent<DoorController>(d => { d.OpenButton = openButton; d.Player = player; d.particles = particles; });
+        Posts(door.Transform);
+        // The leaf itself blocks: shut it fills the opening, open it stands aside with the hinge.
         var leaf = Leaf(door.Transform);
         leaf.Layer = Layers.Door;
-        leaf.AddComponent<BoxCollider>();
+        leaf.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(Width, Height, Thickness);
+            c.center = new Vector3(-Width / 2, Height / 2, 0);
+            c.navigation = NavigationUse.Ignore;
+        });
+        Animate(door);
         return door;
     }
 
@@ -86,11 +90,24 @@ public static class DoorPrefabs
         var door = Make.Empty(name, parent, position);
         door.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
         door.Layer = Layers.Door;
-        door.AddComponent<Animator>(a => a.controller = DoorController);
-        door.AddComponent<BoxCollider>(c => { c.size = new Vector3(Width, Height, Thickness); c.center = new Vector3(0, Height / 2, 0); });
-        Make.Box("PostL", door.Transform, new Vector3(-Width / 2 - 0.5f, Height / 2, 0), new Vector3(1, Height, 1.6f), PrefabLook.Frame, solid: false);
-        Make.Box("PostR", door.Transform, new Vector3(Width / 2 + 0.5f, Height / 2, 0), new Vector3(1, Height, 1.6f), PrefabLook.Frame, solid: false);
+        door.AddComponent<BoxCollider>(c =>
+        {
+            c.size = new Vector3(Width, Height, Thickness);
+            c.center = new Vector3(0, Height / 2, 0);
+            c.navigation = NavigationUse.Ignore;
+        });
+        Posts(door.Transform);
         return door;
+    }
+
+    // After the leaf exists: an animator outside a scene build binds its clips' paths as soon as it is added.
+    static void Animate(SceneObject door) => door.AddComponent<Animator>(a => a.controller = Controller);
+
+    static void Posts(Transform door)
+    {
+        Make.Box("PostL", door, new Vector3(-Width / 2 - 0.5f, Height / 2, 0), new Vector3(1, Height, 1.6f), PrefabLook.Frame, solid: false);
+        Make.Box("PostR", door, new Vector3(Width / 2 + 0.5f, Height / 2, 0), new Vector3(1, Height, 1.6f), PrefabLook.Frame, solid: false);
+        Make.Box("Lintel", door, new Vector3(0, Height + 0.5f, 0), new Vector3(Width + 2, 1, 1.6f), PrefabLook.Frame, solid: false);
     }
 
     static SceneObject SideTrigger(string name, Transform door, int side)
@@ -100,10 +117,12 @@ public static class DoorPrefabs
         return t;
     }
 
+    /// <summary>The leaf hangs on the right post; a positive yaw swings it toward +Z, "inside" swings it to -Z.</summary>
     static SceneObject Leaf(Transform door)
     {
-        var hinge = Make.Empty("Leaf", door, new Vector3(-Width / 2, 0, 0));
-        Make.Box("Panel", hinge.Transform, new Vector3(Width / 2, Height / 2, 0), new Vector3(Width, Height, Thickness * 0.6f), PrefabLook.DoorWood, solid: false, isStatic: false);
+        var hinge = Make.Empty("Leaf", door, new Vector3(Width / 2, 0, 0));
+        Make.Box("Panel", hinge.Transform, new Vector3(-Width / 2, Height / 2, 0), new Vector3(Width - 0.2f, Height - 0.2f, Thickness * 0.6f), PrefabLook.DoorWood, solid: false, isStatic: false);
+        Make.Box("Knob", hinge.Transform, new Vector3(-Width + 1f, Height * 0.45f, 0), new Vector3(0.5f, 0.5f, Thickness * 1.4f), PrefabLook.Frame, solid: false, isStatic: false);
         return hinge;
     }
 }

@@ -108,6 +108,13 @@ public sealed class DemoDefinition : SceneDefinition
         fire.AddComponent<ParticleEffect>(e => { e.kind = EffectKind.Fire; e.size = 2.2f; });
         fire.AddComponent<Light>(l => { l.color = new Color(1f, 0.55f, 0.25f); l.intensity = 1.6f; l.range = 34; });
         Make.Shape("Bucket", room, PrimitiveShape.Cylinder, new Vector3(Width / 2 - 3.5f, 1f, -5), new Vector3(1.6f, 1f, 1.6f), Palette.Metal);
+        // A tripwire beam across the room, the kind that wakes the house.
+        Make.Empty("Tripwire", room).AddComponent<LineRenderer>(l =>
+        {
+            l.positions = new[] { new Vector3(Width / 2 - 2.6f, 1.2f, -6), new Vector3(7, 1.2f, Depth / 2 - 0.5f) };
+            l.width = 0.12f;
+            l.color = new Color(1f, 0.15f, 0.1f, 0.9f);
+        });
         var glow = Make.Empty("KeyGlow", room, new Vector3(6, 0.6f, -4));
         Make.Shape("Key", glow.Transform, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), Palette.Metal).Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         glow.AddComponent<ParticleEffect>(e => { e.kind = EffectKind.Glow; e.size = 1.6f; e.color = new Color(1f, 0.85f, 0.4f, 0.8f); });

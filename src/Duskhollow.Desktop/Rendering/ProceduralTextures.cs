@@ -103,11 +103,13 @@ public static class ProceduralTextures
         int row = (int)(v * rows);
         float fy = v * rows - row;
         float shifted = (u + (row % 2) * 0.25f) * 2;
-        int block = (int)shifted;
-        float fx = shifted - block;
+        int whole = (int)shifted;
+        float fx = shifted - whole;
+        // Two blocks per row: the one shifted past the edge is the first again, so the tile wraps.
+        int block = whole % 2;
         float edge = MathF.Min(MathF.Min(fx, 1 - fx) * 2, MathF.Min(fy, 1 - fy));
         if (edge < 0.04f) return Grey(0.42f);
-        float f = 0.66f + 0.16f * Hash(block % 2, row * 3 + block) + 0.14f * Noise(u, v, 24, 24);
+        float f = 0.66f + 0.16f * Hash(block, row * 3 + block) + 0.14f * Noise(u, v, 24, 24);
         return Grey(f);
     }
 

@@ -34,8 +34,19 @@ public struct RaycastHit
 
 public abstract partial class Collider
 {
+    bool _isTrigger;
+
     /// <summary>A trigger reports overlaps and never blocks.</summary>
-    public bool isTrigger;
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.TriggerFlagChanged(this);
+        }
+    }
 
     /// <summary>The rigid body this collider moves with (on its object or a parent), if any.</summary>
     public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
@@ -114,6 +125,7 @@ public sealed class Rigidbody : Component
     internal int SyncedVersion;
     internal List<Collider> Colliders = new();
     float _appliedMass = float.NaN, _appliedDrag = float.NaN, _appliedAngularDrag = float.NaN;
+    bool _appliedKinematic, _appliedGravity = true;
     RigidbodyConstraints _appliedConstraints = (RigidbodyConstraints)(-1);
 
     protected override void OnEnable() => PhysicsWorld.Require().AddRigidbody(this);
@@ -123,6 +135,8 @@ public sealed class Rigidbody : Component
         JBody = null;
         Colliders = new();
         _appliedMass = _appliedDrag = _appliedAngularDrag = float.NaN;
+        _appliedKinematic = false;
+        _appliedGravity = true;
     }
 
     /// <summary>Pushes changed configuration fields to the simulated body.</summary>
@@ -130,13 +144,18 @@ public sealed class Rigidbody : Component
     {
         var body = JBody!;
         var motion = isKinematic ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
-        if (body.MotionType != motion)
+        if (force || isKinematic != _appliedKinematic)
         {
+            _appliedKinematic = isKinematic;
             body.MotionType = motion;
             if (isKinematic) { body.Velocity = default; body.AngularVelocity = default; }
             else ApplyMass();
         }
-        if (body.AffectedByGravity != useGravity) body.AffectedByGravity = useGravity;
+        if (force || useGravity != _appliedGravity)
+        {
+            _appliedGravity = useGravity;
+            body.AffectedByGravity = useGravity;
+        }
         if (force || mass != _appliedMass) ApplyMass();
         if (force || drag != _appliedDrag || angularDrag != _appliedAngularDrag)
         {

@@ -48,7 +48,12 @@ public sealed partial class PhysicsWorld
     readonly List<IDynamicTreeProxy> _stepCandidates = new();
     readonly Action<Arbiter> _beginCollide;
     readonly Action<Arbiter> _endCollide;
+    readonly List<Collider> _changedMovers = new();
     int _stamp;
+    // Pass counter: a static trigger only needs testing against colliders that moved since the last pass;
+    // pairs of things that stayed put carry over as they were.
+    int _triggerPass;
+    bool _fullTriggerPass = true;
 
     /// <summary>Pairs of trigger and collider currently overlapping (read-only view for debugging).</summary>
     public int TriggerPairCount => _triggerPairs.Count;
@@ -57,30 +62,41 @@ public sealed partial class PhysicsWorld
     {
         _stamp++;
         _triggerEvents.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        _changedMovers.Clear();
+        for (int i = 0; i < _movers.Count; i++)
+            if (_fullTriggerPass || _movers[i].ChangedInPass == _triggerPass) _changedMovers.Add(_movers[i]);
+        for (int i = 0; i < _triggers.Count; i++)
         {
-            var t = _colliders[i];
-            if (!t.isTrigger) continue;
+            var t = _triggers[i];
+            if (t.IsStatic)
+            {
+                // A static trigger only meets things that move.
+                var movers = _fullTriggerPass || t.ChangedInPass == _triggerPass ? _movers : _changedMovers;
+                for (int k = 0; k < movers.Count; k++) ConsiderTriggerPair(t, movers[k]);
+                continue;
+            }
             _stepCandidates.Clear();
             QueryTree(t.Geometry.Min, t.Geometry.Max, _stepCandidates);
             for (int k = 0; k < _stepCandidates.Count; k++)
-            {
-                var o = ColliderOf(_stepCandidates[k]);
-                if (o == null || o == t) continue;
-                if (o.isTrigger && o.Id < t.Id) continue; // each trigger-trigger pair once
-                if (o.IsStatic && t.IsStatic) continue;
-                if (o.Body != null && o.Body == t.Body) continue;
-                if (!LayersCollide(t, o) || !t.Geometry.BoundsOverlap(o.Geometry) || !Overlaps(t, o)) continue;
-                MarkTriggerPair(t, o);
-            }
+                if (ColliderOf(_stepCandidates[k]) is { } o) ConsiderTriggerPair(t, o);
         }
+        _stepCandidates.Clear();
         for (int i = _triggerPairs.Count - 1; i >= 0; i--)
         {
             var p = _triggerPairs[i];
             if (p.Stamp == _stamp) continue;
+            if (!_fullTriggerPass && Unchanged(p.Trigger) && Unchanged(p.Other))
+            {
+                p.Stamp = _stamp;
+                _triggerPairs[i] = p;
+                _triggerEvents.Add(new TriggerEvent { Phase = Phase.Stay, Trigger = p.Trigger, Other = p.Other });
+                continue;
+            }
             _triggerPairs.RemoveAt(i);
             _triggerEvents.Add(new TriggerEvent { Phase = Phase.Exit, Trigger = p.Trigger, Other = p.Other });
         }
+        _triggerPass++;
+        _fullTriggerPass = false;
         for (int i = 0; i < _triggerEvents.Count; i++)
         {
             var e = _triggerEvents[i];
@@ -88,6 +104,19 @@ public sealed partial class PhysicsWorld
             if (e.Phase != Phase.Exit && (e.Trigger.World != this || e.Other.World != this)) continue;
             DeliverTrigger(e.Phase, e.Trigger, e.Other);
         }
+    }
+
+    /// <summary>A pair is carried over only when its trigger is static and neither side moved since the last pass.</summary>
+    bool Unchanged(Collider c) => c.ChangedInPass != _triggerPass && (c.IsStatic || !c.isTrigger);
+
+    void ConsiderTriggerPair(Collider t, Collider o)
+    {
+        if (o == t) return;
+        if (o.isTrigger && o.Id < t.Id) return; // the other trigger's own pass finds this pair
+        if (o.IsStatic && t.IsStatic) return;
+        if (o.Body != null && o.Body == t.Body) return;
+        if (!t.Geometry.BoundsOverlap(o.Geometry) || !LayersCollide(t, o) || !Overlaps(t, o)) return;
+        MarkTriggerPair(t, o);
     }
 
     void MarkTriggerPair(Collider t, Collider o)

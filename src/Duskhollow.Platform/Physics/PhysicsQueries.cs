@@ -45,10 +45,10 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Query(ref sink, in box);
     }
 
-    bool Accept(IDynamicTreeProxy proxy)
+    bool Accept(IDynamicTreeProxy proxy) => proxy is IColliderShape s && Accept(s.Collider);
+
+    bool Accept(Collider c)
     {
-        if (proxy is not IColliderShape s) return false;
-        var c = s.Collider;
         if (c == _qSelf) return false;
         if (c.isTrigger && !_qTriggers) return false;
         return ((1 << LayerOf(c)) & _qMask) != 0;
@@ -113,28 +113,66 @@ public sealed partial class PhysicsWorld
     {
         if (!(radius >= 0) || !float.IsFinite(radius) || !float.IsFinite(center.X + center.Y + center.Z)) return 0;
         SetFilter(mask, triggers, null);
-        _queryCandidates.Clear();
         var r = new Vector3(radius);
-        QueryTree(center - r, center + r, _queryCandidates);
+        var min = center - r;
+        var max = center + r;
         int n = 0;
+        if (CoversMuchOfTheWorld(min, max))
+        {
+            // A large sphere takes in a good part of the house: a straight pass in registration order beats
+            // walking the tree and sorting hundreds of hits.
+            var packed = _packed;
+            var layerBits = _packedLayerBit;
+            var isTrigger = _packedTrigger;
+            int count = _colliders.Count;
+            if (_overlapBuffer.Length < count + 1) Array.Resize(ref _overlapBuffer, count + 1);
+            var found = _overlapBuffer;
+            for (int i = 0; i < count; i++)
+            {
+                ref readonly var g = ref packed[i];
+                if (g.Min.X > max.X || g.Max.X < min.X || g.Min.Z > max.Z || g.Max.Z < min.Z || g.Min.Y > max.Y || g.Max.Y < min.Y) continue;
+                if ((layerBits[i] & mask) == 0 || (isTrigger[i] && !_qTriggers)) continue;
+                found[n] = _packedColliders[i];
+                n += ShapeTests.SphereOverlaps(g, center, radius) ? 1 : 0;
+            }
+            found[n] = null!;
+            return n;
+        }
+        _queryCandidates.Clear();
+        QueryTree(min, max, _queryCandidates);
         for (int i = 0; i < _queryCandidates.Count; i++)
         {
-            var proxy = _queryCandidates[i];
-            if (!Accept(proxy)) continue;
-            var c = ((IColliderShape)proxy).Collider;
-            if (!ShapeTests.SphereOverlaps(c.Geometry, center, radius)) continue;
-            if (n == _overlapBuffer.Length)
-            {
-                Array.Resize(ref _overlapBuffer, n * 2);
-                Array.Resize(ref _overlapKeys, n * 2);
-            }
-            _overlapBuffer[n] = c;
-            _overlapKeys[n] = c.Id;
-            n++;
+            if (ColliderOf(_queryCandidates[i]) is not { } c || !Accept(c)) continue;
+            if (ShapeTests.SphereOverlaps(c.Geometry, center, radius)) AddOverlap(ref n, c);
         }
         _queryCandidates.Clear();
         if (n > 1) Array.Sort(_overlapKeys, _overlapBuffer, 0, n);
         return n;
+    }
+
+    void AddOverlap(ref int n, Collider c)
+    {
+        if (n == _overlapBuffer.Length)
+        {
+            Array.Resize(ref _overlapBuffer, n * 2);
+            Array.Resize(ref _overlapKeys, n * 2);
+        }
+        _overlapBuffer[n] = c;
+        _overlapKeys[n] = c.Id;
+        n++;
+    }
+
+    /// <summary>Whether the box overlaps a fifth or more of the tree's bounds.</summary>
+    bool CoversMuchOfTheWorld(Vector3 min, Vector3 max)
+    {
+        var tree = _world.DynamicTree;
+        if (tree.Root < 0 || tree.Nodes.Length == 0) return false;
+        var world = tree.Nodes[tree.Root].ExpandedBox;
+        var lo = Vector3.Max(min, world.Min.ToV());
+        var hi = Vector3.Min(max, world.Max.ToV());
+        var overlap = Vector3.Max(hi - lo, Vector3.Zero);
+        var size = Vector3.Max(world.Max.ToV() - world.Min.ToV(), new Vector3(1e-3f));
+        return overlap.X * overlap.Y * overlap.Z >= 0.2f * size.X * size.Y * size.Z;
     }
 
     internal int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int mask, QueryTriggerInteraction triggers)

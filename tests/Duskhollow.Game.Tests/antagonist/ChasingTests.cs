@@ -6,7 +6,6 @@ namespace Duskhollow.Game.Tests;
 
 public class ChasingTests
 {
-    const string NeedsPhysics = "needs the physics layer's sphere overlap (the placeholder bridge finds nothing)";
 
     sealed class Level
     {
@@ -211,7 +210,7 @@ public class ChasingTests
         Assert.False(lv.Zelvra.GetComponent<NavMeshAgent>()!.Enabled);
     }
 
-    [Theory(Skip = NeedsPhysics)]
+    [Theory]
     [InlineData(14f, true, false, true)]
     [InlineData(16f, true, false, false)]
     [InlineData(60f, true, true, true)]
@@ -228,7 +227,7 @@ public class ChasingTests
         Assert.Equal(chases ? chasing.mode.chase : chasing.mode.waypoint, lv.Zelvra.modee);
     }
 
-    [Fact(Skip = NeedsPhysics)]
+    [Fact]
     public void A_running_chase_goes_on_beyond_65_units_while_both_flags_stand()
     {
         Sim.ResetStatics();

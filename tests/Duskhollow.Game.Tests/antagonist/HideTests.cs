@@ -156,10 +156,10 @@ public class HideTests
         Assert.False(r.Body.ActiveSelf);
         Assert.True(r.CatchCam.ActiveSelf);
         Assert.True(r.Blood.ActiveSelf);
-        host.RunFrames(2);
-        var animator = r.Zelvra.mainmodal!.GetComponent<Animator>()!;
-        Assert.True(animator.GetBool("attack"));
-        host.RunSeconds(1f);
+        host.RunSeconds(0.2f);
+        var animator = r.Zelvra.mainmodal!.GetComponentInChildren<Animator>()!;
+        Assert.Equal("attack", animator.GetCurrentAnimatorStateInfo(0).Name);
+        host.RunSeconds(0.8f);
         Assert.False(r.Blood.ActiveSelf);
         // The catch camera glides to the spot inside her model.
         var spot = r.Zelvra.Transform.GetChild(0).GetChild(0).Position;

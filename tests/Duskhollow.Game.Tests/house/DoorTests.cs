@@ -135,4 +135,114 @@ public class DoorTests
         Assert.False(button.ActiveSelf);
         Assert.Equal(0, host.Engine.Errors.Count);
     }
+
+    static CharacterController Walker(string tag, Vector3 at)
+    {
+        var o = new SceneObject("Walker") { Tag = tag };
+        o.Transform.Position = at;
+        return o.AddComponent<CharacterController>(c => { c.radius = 1; c.height = 5; c.center = new Vector3(0, 2.5f, 0); });
+    }
+
+    static float PanelZ(SceneObject door) => door.Transform.Find("Leaf/Panel")!.Position.Z;
+
+    [Theory]
+    [InlineData("Player", true)]
+    [InlineData("Untagged", false)]
+    public void A_shut_door_blocks_a_walker_until_it_opens_and_its_leaf_swings_away_and_back(string tag, bool opens)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var (_, door) = TwoSided("Door");
+        var walker = Walker(tag, new Vector3(0, 0, -14));
+        host.RunFrames(1);
+        float swungTo = 0;
+        for (int i = 0; i < 120; i++)
+        {
+            walker.Move(new Vector3(0, 0, 0.25f));
+            host.RunFrames(1);
+            swungTo = MathF.Max(swungTo, PanelZ(door));
+        }
+        if (opens)
+        {
+            Assert.True(walker.Transform.Position.Z > 5, $"walked to {walker.Transform.Position}");
+            // Opened from outside (-Z) the leaf swings to the far side.
+            Assert.True(swungTo > DoorPrefabs.Width * 0.4f, $"leaf reached z {swungTo}");
+            host.RunSeconds(3f);
+            Assert.True(MathF.Abs(PanelZ(door)) < 0.2f, $"leaf back at z {PanelZ(door)}");
+        }
+        else
+        {
+            Assert.InRange(walker.Transform.Position.Z, -2f, -0.9f);
+            Assert.True(MathF.Abs(PanelZ(door)) < 0.2f);
+        }
+    }
+
+    [Fact]
+    public void Opened_from_inside_the_leaf_swings_out_of_the_way_to_the_outside()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var (_, door) = TwoSided("Door");
+        host.RunFrames(1);
+        Sim.Enter(Side(door, "Inside"), Sim.Body("Kid", "Player"));
+        host.RunSeconds(1f);
+        Assert.True(PanelZ(door) < -DoorPrefabs.Width * 0.4f, $"leaf at z {PanelZ(door)}");
+    }
+
+    static chasing ZelvraOnFloor(Vector3 at)
+    {
+        Make.Box("Floor", null, new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), PrefabLook.Crate);
+        return ZelvraPrefab.Zelvra(null, at, startMode: chasing.mode.none);
+    }
+
+    [Fact]
+    public void Zelvra_walks_through_a_two_sided_door_that_opens_for_her()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var (setup, door) = TwoSided("Door");
+        var zelvra = ZelvraOnFloor(new Vector3(0, 0, -20));
+        var agent = zelvra.GetComponent<NavMeshAgent>()!;
+        host.RunFrames(1);
+        agent.SetDestination(new Vector3(0, 0, 20));
+        Assert.True(host.RunUntil(() => zelvra.Transform.Position.Z > 15, 12), $"she stands at {zelvra.Transform.Position}");
+        Assert.True(setup.Count("DoorOpening") >= 1);
+        Assert.False(zelvra.GetComponent<DoorStop>()!.Holding);
+    }
+
+    [Fact]
+    public void Zelvra_is_held_at_a_shut_inner_door_and_goes_on_once_it_is_open()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var door = DoorPrefabs.Inner("Inner", null, Vector3.Zero, 0);
+        var zelvra = ZelvraOnFloor(new Vector3(0, 0, -20));
+        var agent = zelvra.GetComponent<NavMeshAgent>()!;
+        host.RunFrames(1);
+        agent.SetDestination(new Vector3(0, 0, 20));
+        host.RunSeconds(8);
+        Assert.InRange(zelvra.Transform.Position.Z, -4f, -0.5f);
+        Assert.True(zelvra.GetComponent<DoorStop>()!.Holding);
+        Sim.Enter(Side(door, "Outside"), Sim.Body("Kid", "Player"));
+        Assert.True(host.RunUntil(() => zelvra.Transform.Position.Z > 15, 10), $"she stands at {zelvra.Transform.Position}");
+    }
+
+    [Fact]
+    public void A_button_door_swings_its_blocking_leaf_open_and_shuts_it_again()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var door = DoorPrefabs.ButtonDoor("Gate", null, Vector3.Zero, 0, null, null);
+        var walker = Walker("Untagged", new Vector3(-2, 0, -6));
+        host.RunFrames(1);
+        door.GetComponent<DoorController>()!.OpenDoor();
+        host.RunSeconds(1f);
+        Assert.True(PanelZ(door) > DoorPrefabs.Width * 0.4f);
+        for (int i = 0; i < 60; i++) { walker.Move(new Vector3(0, 0, 0.25f)); host.RunFrames(1); }
+        Assert.True(walker.Transform.Position.Z > 5, $"walked to {walker.Transform.Position}");
+        host.RunSeconds(4f);
+        Assert.True(MathF.Abs(PanelZ(door)) < 0.2f);
+        for (int i = 0; i < 60; i++) { walker.Move(new Vector3(0, 0, -0.25f)); host.RunFrames(1); }
+        Assert.InRange(walker.Transform.Position.Z, 0.9f, 2f);
+    }
 }

@@ -100,7 +100,7 @@ public class SmallObjectTests
         Assert.Equal(new Vector3(0, 0, 101.2f), laser.line.positions[1]);
     }
 
-    [Fact(Skip = "needs the physics layer's ray casts (the placeholder bridge hits nothing)")]
+    [Fact]
     public void The_laser_knocks_out_what_it_hits_but_never_Zelvra_or_grass()
     {
         Sim.ResetStatics();

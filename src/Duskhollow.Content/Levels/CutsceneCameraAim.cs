@@ -1,0 +1,14 @@
+using Duskhollow.Platform;
+
+namespace Duskhollow.Content.Levels;
+
+/// <summary>Keeps a cutscene camera looking at its (animated) aim point after everything has moved.</summary>
+public sealed class CutsceneCameraAim : Component
+{
+    public Transform? aim;
+
+    protected override void LateUpdate()
+    {
+        if (aim != null) Transform.LookAt(aim.Position);
+    }
+}

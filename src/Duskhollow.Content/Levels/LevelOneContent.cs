@@ -1,0 +1,36 @@
+using System.Numerics;
+using Duskhollow.Game;
+using Duskhollow.Platform;
+using static Duskhollow.Content.Levels.LevelKit;
+
+namespace Duskhollow.Content.Levels;
+
+/// <summary>
+/// Level 1, the house map on the first floor. The child wakes in the children's room; a trail (Marker) leads across
+/// the landing to a note on the landing shelf. Reading it reports to the level setup, which swaps the note's trail for
+/// the map's (Objective): a trail into the library and the glowing map on the reading table, whose goal wins.
+/// </summary>
+public static class LevelOneContent
+{
+    public static void Build(LevelKit k)
+    {
+        const int level = 1;
+        var start = Cell(1, 8, 21);
+        k.StartAt(level, start, 90);
+
+        var note = Cell(1, 19, 10);
+        var marker = k.Roots.Marker(level);
+        Trail("TrailToNote", marker, start + new Vector3(3, 0, 0), Cell(1, 15, 22), Cell(1, 19, 22), Cell(1, 20, 14), note);
+        var spot = Make.TriggerBox("MapNote", marker.Transform, note - marker.Transform.Position + new Vector3(0, 3, 0), new Vector3(5, 6, 5));
+        spot.AddComponent<pickItem>(p => p.Trigger = true);
+        Glow("NoteGlow", marker, note, ObjectiveGlow);
+        Item("Note", marker, k.Top("LandingShelf"), new Vector3(1.4f, 0.1f, 1f), Color.FromRgb(230, 220, 190));
+
+        var objective = k.Roots.Objective(level);
+        objective.SetActive(false);
+        var map = k.Front("ReadingTable", 4f);
+        Trail("TrailToMap", objective, note, Cell(1, 17, 11), Cell(1, 12, 10), map);
+        Item("Map", objective, k.Top("ReadingTable"), new Vector3(3f, 0.1f, 2.2f), Color.FromRgb(200, 170, 110));
+        GoalPrefabs.Goal<TriggerLevelEnd>("MapGoal", objective.Transform, map - objective.Transform.Position, new Vector3(6, 6, 6), ObjectiveGlow);
+    }
+}

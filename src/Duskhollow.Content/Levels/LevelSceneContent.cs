@@ -1,0 +1,94 @@
+using System.Numerics;
+using Duskhollow.Content.House;
+using Duskhollow.Content.Level;
+using Duskhollow.Content.Levels;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Content;
+
+/// <summary>The house and the levels' content in the level scene.</summary>
+public sealed partial class LevelSceneDefinition
+{
+    static HouseSceneBuild? placedHouse;
+
+    static partial void BuildHouse(LevelScene scene, ref bool built)
+    {
+        placedHouse = HouseScene.Build(null);
+        built = true;
+    }
+
+    static partial void FillLevels(LevelScene scene)
+    {
+        var house = placedHouse ?? HouseScene.Build(null);
+        placedHouse = null;
+        LevelContent.Fill(new LevelKit(scene, house));
+    }
+}
+
+/// <summary>Fills the level scene's fifteen content roots, `Zelvra` and her loops, and the intro cutscenes.</summary>
+public static class LevelContent
+{
+    /// <summary>The patrol loop of each level (element n - 1 is level n's), from the house's suggested loops.</summary>
+    public static readonly string[] LevelLoops =
+    {
+        "Landing", "GroundFloor", "Hall", "DiningRoom", "UpperFloor", "Kitchen", "LivingRoom", "ZelvraRounds",
+        "Hall", "GroundFloor", "Lawn", "Kitchen", "Landing", "GroundFloor", "Library",
+    };
+
+    /// <summary>Levels whose content is authored; the others get a start marker in the hall only.</summary>
+    public static readonly int[] Authored = { 1, 3, 4, 5, 8, 11, 13, 14 };
+
+    public static void Fill(LevelKit k)
+    {
+        var scene = k.Scene;
+        for (int level = 1; level <= LevelContentRoots.Count; level++) k.StartAt(level, LevelKit.Cell(0, 20, 27), 90);
+        LevelOneContent.Build(k);
+        LevelThreeContent.Build(k);
+        LevelFourContent.Build(k);
+        LevelFiveContent.Build(k);
+        LevelEightContent.Build(k);
+        LevelElevenContent.Build(k);
+        LevelThirteenContent.Build(k);
+        LevelFourteenContent.Build(k);
+
+        // Level 1 moves nobody: the children start where its marker stands.
+        var first = scene.Roots.StartMarker(1).Transform;
+        foreach (var p in scene.Players)
+        {
+            p.Root.Transform.Position = first.Position;
+            p.Root.Transform.Rotation = first.Rotation;
+        }
+
+        PlaceZelvra(k);
+        var cutscenes = IntroCutscenes.Build(k);
+        var m = scene.Master;
+        (m.cutscenekids, m.secondcutscene, m.ThirdCutScene, m.FourthCutscene) = (cutscenes[0], cutscenes[1], cutscenes[2], cutscenes[3]);
+    }
+
+    /// <summary>Her rounds from her own room through the hall to the dining room and back, so her room is left now and then.</summary>
+    static readonly (int c, int r)[] ZelvraRounds =
+    {
+        (40, 24), (34, 22), (28, 22), (20, 18), (19, 14), (22, 8), (28, 6), (22, 8), (19, 14), (20, 18), (28, 22), (34, 22),
+    };
+
+    static IReadOnlyList<Vector3> LoopPoints(LevelKit k, string name) => name == nameof(ZelvraRounds)
+        ? ZelvraRounds.Select(p => LevelKit.Cell(0, p.c, p.r)).ToArray()
+        : k.House.Loop(name).Points;
+
+    static void PlaceZelvra(LevelKit k)
+    {
+        var manager = k.Scene.Antagonist;
+        var loops = Make.Empty("LevelWaypoints");
+        manager.level_waypoints = LevelLoops
+            .Select((name, i) => WaypointPrefabs.Loop($"Level{i + 1}{name}", loops.Transform, LoopPoints(k, name)))
+            .ToArray();
+        var starts = Make.Empty("ZelvraStarts");
+        manager.zelvra_positions = new[]
+        {
+            Make.Empty("Level4", starts.Transform, LevelFourContent.ZelvraStart).Transform,
+            Make.Empty("Level5", starts.Transform, LevelFiveContent.ZelvraStart).Transform,
+        };
+        var zelvra = ZelvraPrefab.Zelvra(null, LevelKit.Cell(0, 40, 22), 270);
+        manager.enemy = zelvra.SceneObject;
+    }
+}

@@ -1,0 +1,169 @@
+using Duskhollow.Platform;
+using Utiltiy;
+
+namespace Duskhollow.Game.Tests.Level;
+
+/// <summary>What the level setup does with each level and with the events scene objects report.</summary>
+public class LevelEventTests
+{
+    [Theory]
+    [InlineData(5, "Find the magical key of main door,And also use the magical stick to freeze the Zelvra.so, look at your second place and  be aware of Zelvra",
+        "You have to find magical key of main door And use the magical stick to freez the Zelvra .so, look at your second place")]
+    [InlineData(6, "Go get some food on ground floor and store it in  your bag be aware of Zelvra", "Go get some food on ground floor and store it in  your bag be aware of Zelvra")]
+    [InlineData(7, "Find the magical story books and be aware of Zelvra ", "Find the magical story books and be aware of Zelvra")]
+    [InlineData(9, "Go look at the last highlighted place and Find the magical Phone to contact home ", "Go look at the last highlighted place and Find the magical Phone to contact home ")]
+    [InlineData(12, "You are feeling hungry you have  to find fruit on first floor and eat them to escape from this scary zelvra house.",
+        "Find some food in broken fridge on first floor and be aware of Zelvra")]
+    [InlineData(15, "Find the secret place and kill the zelvra with magical powers to save children", "Find the secret place and kill the zelvra with magical powers")]
+    public void Each_level_writes_its_objective_texts_moves_the_child_and_switches_its_root_on(int level, string popUp, string instruction)
+    {
+        using var f = new LevelFixture(levelIndex: level - 1);
+        f.At($"LevelSetup/StartMarkers/Start{level}");
+        Assert.Equal(popUp, f.Text("Windows/StartPopUp/Window/StartText"));
+        Assert.Equal(instruction, f.Text("HUD/InsPanel/InsText"));
+        Assert.True(f.Shown($"LevelSetup/Level{level}"));
+        Assert.Equal(level == 12 ? null : f.At($"LevelSetup/Level{level}"), f.Levels.CLevelSpecifics);
+        Assert.Equal(level, LevelState.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_child_starts_at_the_level_start_marker()
+    {
+        var at = new System.Numerics.Vector3(12, 0.1f, 20);
+        using var f = new LevelFixture(levelIndex: 0, tutorial: 1);
+        f.At("LevelSetup/StartMarkers/Start8").Transform.Position = at;
+        f.Levels.LevelEight();
+        Assert.Equal(at, f.Levels.Player.Transform.Position);
+    }
+
+    [Fact]
+    public void Level_three_with_no_target_wins_on_the_first_report()
+    {
+        using var f = new LevelFixture(levelIndex: 2);
+        f.Seconds(22.3f);
+        Assert.Equal(3, LevelState.CurrentLevel);
+        f.Levels.Triggered();
+        Assert.Equal(0, LevelObjectsController.mPeople);
+        f.Seconds(3.1f);
+        Assert.True(f.Shown("Windows/Success"));
+    }
+
+    [Fact]
+    public void Level_four_counts_one_report_then_wins()
+    {
+        using var f = new LevelFixture(levelIndex: 4);
+        LevelState.CurrentLevel = 4;
+        f.Levels.LevelFour();
+        f.Levels.Triggered();
+        Assert.Equal(1, LevelObjectsController.mPeople);
+        f.Seconds(3.1f);
+        Assert.True(LevelState.Level || f.Shown("Windows/Success"));
+    }
+
+    [Fact]
+    public void Level_five_counter_at_two_shows_its_first_child_and_wins_nothing()
+    {
+        using var f = new LevelFixture(levelIndex: 4);
+        var objective = f.At("LevelSetup/Level5/Objective");
+        objective.SetActive(false);
+        LevelObjectsController.mPeople = 1;
+        f.Host.RunFrames(2);
+        Assert.False(objective.ActiveSelf);
+        LevelObjectsController.mPeople = 2;
+        f.Host.RunFrames(2);
+        Assert.True(objective.ActiveSelf);
+        f.Seconds(4);
+        Assert.False(LevelState.Level);
+        Assert.False(f.Shown("Windows/Success"));
+    }
+
+    [Fact]
+    public void Level_six_counts_down_four_to_zero_then_cuts_to_its_camera_and_explodes()
+    {
+        using var f = new LevelFixture(levelIndex: 5);
+        f.Click("Windows/StartPopUp/Window/StartButton");
+        var explosion = f.At("LevelSetup/Level6/Explosion");
+        var levelCamera = f.At("LevelSetup/Level6/LevelCamera").GetComponent<Camera>()!;
+        f.Levels.Triggered();
+        Assert.True(f.Shown("HUD/TimerPanel"));
+        Assert.True(f.Shown("LevelSetup/Level6/Fire"));
+        Assert.Equal("Run away from Car, it is about to explode!", f.Text("HUD/InsPanel/InsText"));
+        var shown = new List<string>();
+        int frames = 0;
+        while (f.Shown("HUD/TimerPanel") && frames++ < 600)
+        {
+            f.Host.RunFrames(1);
+            string text = f.Text("HUD/TimerPanel/TimeText");
+            if (shown.Count == 0 || shown[^1] != text) shown.Add(text);
+        }
+        Assert.Equal(new[] { "4", "3", "2", "1", "0" }, shown);
+        Assert.InRange(frames / 60f, 4.95f, 5.1f);
+        f.Seconds(0.45f);
+        Assert.False(levelCamera.Enabled);
+        f.Seconds(0.1f);
+        Assert.True(levelCamera.Enabled);
+        Assert.False(f.Shown("PlayerCamera"));
+        Assert.False(explosion.ActiveSelf);
+        f.Seconds(0.5f);
+        Assert.True(explosion.ActiveSelf);
+        Assert.True(f.Shown("LevelSetup/Level6/Marker"));
+        f.Seconds(3);
+        Assert.True(f.Shown("PlayerCamera"));
+        Assert.False(levelCamera.Enabled);
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(11)]
+    [InlineData(15)]
+    public void Triggered_two_from_level_eight_does_nothing(int level)
+    {
+        using var f = new LevelFixture(levelIndex: level - 1);
+        string before = f.Text("HUD/InsPanel/InsText");
+        f.Levels.TriggeredTwo();
+        Assert.True(f.Shown($"LevelSetup/Level{level}/Objective"));
+        Assert.True(f.Shown($"LevelSetup/Level{level}/Marker"));
+        Assert.Equal(before, f.Text("HUD/InsPanel/InsText"));
+    }
+
+    [Fact]
+    public void Triggered_two_on_level_five_switches_the_laser_off_and_says_so()
+    {
+        using var f = new LevelFixture(levelIndex: 4);
+        f.Click("Windows/StartPopUp/Window/StartButton");
+        f.Click("HUD/InsPanel/Close");
+        f.Levels.TriggeredTwo();
+        Assert.False(f.Shown("LevelSetup/Level5/Lazer"));
+        Assert.False(f.Shown("LevelSetup/Level5/Objective"));
+        Assert.Equal("Lazer is off now, you are good to go!", f.Text("HUD/InsPanel/InsText"));
+        Assert.True(f.Shown("HUD/InsPanel"));
+        Assert.False(f.Shown("HUD/UpButton"));
+    }
+
+    [Fact]
+    public void Older_tutorial_hands_over_to_level_one_a_frame_later()
+    {
+        using var f = new LevelFixture(levelIndex: 0, tutorial: 0);
+        f.Store.SetInt(PrefKeys.Tutorial, 1);
+        f.Levels.Tutorial();
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.False(f.Shown("LevelSetup/Level1"));
+        // Called between frames here, so its next frame is the second one run.
+        f.Host.RunFrames(2);
+        Assert.True(f.Shown("LevelSetup/Level1"));
+        Assert.Equal("Step out from your room, Find a house map and be aware of zelvra!", f.Text("HUD/InsPanel/InsText"));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(2, 7, 3, 7)]
+    [InlineData(6, 3, 7, 7)]
+    [InlineData(14, 14, 15, 15)]
+    public void Completing_a_level_never_lowers_the_unlock_mark(int levelIndex, int savedQuest, int level, int expectedSaved)
+    {
+        using var f = new LevelFixture(levelIndex, prefs: s => s.SetInt(PrefKeys.SavedQuest, savedQuest));
+        f.Master.MarkLevelCompleted();
+        Assert.Equal(level, f.Store.GetInt(PrefKeys.Level));
+        Assert.Equal(expectedSaved, f.Store.GetInt(PrefKeys.SavedQuest));
+    }
+}

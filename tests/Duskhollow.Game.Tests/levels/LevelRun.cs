@@ -1,0 +1,73 @@
+using System.Numerics;
+using Duskhollow.Content;
+using Duskhollow.Platform;
+using Utiltiy;
+
+namespace Duskhollow.Game.Tests.levels;
+
+/// <summary>
+/// One story level played headless on the real level scene: the child is carried from spot to spot of the
+/// objective chain (no walking, so the content's wiring is what is tested) and presses the buttons the spots show.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly LevelManager Levels;
+    public readonly GameManagerMaster Master;
+    readonly int errorsAtStart;
+
+    public LevelRun(int level, int character)
+    {
+        LevelState.ResetForTests();
+        AdsManager.ResetForTests();
+        LevelObjectsController.mPeople = 0;
+        chasing.lastpoint = 0;
+        gameplay.count = character;
+        InputState.Current = new InputState();
+        Host = new HeadlessHost(SceneCatalog.Create(), Services.Headless(), 1f / 50f);
+        Host.Engine.Services.Prefs.SetInt(PrefKeys.Level, level - 1);
+        Host.Engine.Services.Prefs.SetInt(PrefKeys.Tutorial, 1);
+        Host.Load("CrazyLevelScene");
+        errorsAtStart = Host.Engine.Errors.Count;
+        Levels = SceneObject.FindObjectOfType<LevelManager>(true)!;
+        Master = SceneObject.FindObjectOfType<GameManagerMaster>(true)!;
+    }
+
+    public SceneObject Player => Levels.Player;
+    public SceneObject Root(int level) => SceneObject.Find($"LevelSetup/Level{level}") ?? Levels.Transform.Find($"Level{level}")!.SceneObject;
+
+    public SceneObject Part(int level, string path) =>
+        Levels.Transform.Find($"Level{level}/{path}")?.SceneObject ?? throw new Xunit.Sdk.XunitException($"No Level{level}/{path}");
+
+    /// <summary>Waits for the start pop-up (after any intro cutscene) and presses its button.</summary>
+    public void Start()
+    {
+        Assert.True(Host.RunUntil(() => Master.start!.ActiveSelf, 40), "the start pop-up never showed");
+        Master.startok();
+        Host.RunSeconds(0.5f);
+    }
+
+    /// <summary>Keeps `Zelvra` still, for runs about the objective chain only.</summary>
+    public void StopZelvra() => SceneObject.FindObjectOfType<enemymanager>(true)!.enemystop();
+
+    /// <summary>Puts the child on the spot (at floor level) and lets the physics see it.</summary>
+    public void StepOnto(SceneObject spot, float settle = 0.6f)
+    {
+        var p = spot.Transform.Position;
+        var player = Player.Transform;
+        player.Position = new Vector3(p.X, Floor(p.Y) + 0.2f, p.Z);
+        Host.RunSeconds(settle);
+    }
+
+    static float Floor(float y) => MathF.Floor((y + 1f) / 13f) * 13f;
+
+    public PlayerMovement Movement => Player.GetComponent<PlayerMovement>()!;
+
+    public bool ButtonShown(SceneObject button) => button.ActiveSelf;
+
+    public bool WaitForWin(float seconds) => Host.RunUntil(() => Master.success!.ActiveSelf, seconds);
+
+    public int NewErrors => Host.Engine.Errors.Count - errorsAtStart;
+
+    public void Dispose() => Host.Dispose();
+}
