@@ -12,6 +12,9 @@ public static class GameWindow
     /// <summary>Vsync does nothing under some drivers, so the loop caps itself.</summary>
     public const int FrameCap = 60;
 
+    /// <summary>Runs after input is read and before each engine frame; returning false closes the window (scripts).</summary>
+    public static Func<bool>? BeforeFrame { get; set; }
+
     public static int Run(HostOptions options)
     {
         string dataDir = DataPaths.Resolve(options.DataDir);
@@ -80,6 +83,7 @@ public static class GameWindow
             focus.Update(engine);
 
             InputReader.Poll(InputState.Current);
+            if (BeforeFrame != null && !BeforeFrame()) closing = true;
             engine.Frame(Math.Min(Raylib.GetFrameTime(), TimeState.MaxFrameTime));
             audio.Update(engine);
             frames++;

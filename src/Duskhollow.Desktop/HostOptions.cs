@@ -14,6 +14,12 @@ public sealed class HostOptions
     public int Frames { get; set; }
     public string? ScreenshotPath { get; set; }
     public string? DataDir { get; set; }
+    /// <summary>Story level (1..15) to start straight into, or 0 for the normal start.</summary>
+    public int Level { get; set; }
+    public bool Tutorial { get; set; }
+    public string? Scenario { get; set; }
+    public bool Headless { get; set; }
+    public bool Analytics { get; set; }
 
     /// <summary>One flag: its name, the value it takes (null for none), its help line and how it applies.</summary>
     public sealed record Flag(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
@@ -27,6 +33,11 @@ public sealed class HostOptions
         new("--frames", "N", "close after N frames", (o, v) => o.Frames = ParsePositive(v, "--frames")),
         new("--screenshot", "PATH", "save the last frame as a PNG when closing", (o, v) => o.ScreenshotPath = v),
         new("--data-dir", "DIR", "keep preferences and the log in DIR", (o, v) => o.DataDir = v),
+        new("--level", "N", "start straight into story level N (1..15), tutorial marked done", (o, v) => o.Level = ParsePositive(v, "--level")),
+        new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
+        new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
+        new("--headless", null, "with --scenario: run without a window, at a fixed frame time", (o, _) => o.Headless = true),
+        new("--analytics", null, "print the locally stored analytics events and exit", (o, _) => o.Analytics = true),
     };
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>

@@ -1,3 +1,5 @@
+using Duskhollow.Content;
+using Duskhollow.Content.Scenarios;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Desktop;
@@ -27,6 +29,26 @@ public static class Program
         {
             Console.WriteLine(HostOptions.HelpText());
             return 0;
+        }
+        if (options.Analytics)
+        {
+            AnalyticsStore.PrintReport(Console.Out, DataPaths.Resolve(options.DataDir));
+            return 0;
+        }
+        if (options.Scenario != null && options.Headless)
+            return ScenarioCli.Run(options.Scenario, headless: true);
+        if (options.Level > 0)
+            StartupActions.Add((engine, o) => engine.Scenes.LoadNow(LevelLauncher.Prepare(engine.Services.Prefs, o.Level, o.Tutorial)));
+        if (options.Scenario != null)
+        {
+            string file = options.Scenario;
+            int windowCode = 0;
+            int code = ScenarioCli.Run(file, headless: false, runWindow: tick =>
+            {
+                GameWindow.BeforeFrame = () => tick() == ScenarioStatus.Running;
+                windowCode = GameWindow.Run(options);
+            });
+            return windowCode != 0 ? windowCode : code;
         }
         return GameWindow.Run(options);
     }

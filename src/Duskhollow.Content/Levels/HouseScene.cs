@@ -23,6 +23,8 @@ public static class HouseScene
             if (d.Kind == OpeningKind.MainDoor) continue;
             var door = DoorPrefabs.TwoSided(d.Name, doors, d.Position, Yaw(d.Facing));
             door.Transform.LocalScale = new Vector3(DoorScale);
+            // A shut door is still a way through for the paths: it opens for whoever walks up to it.
+            door.GetComponent<BoxCollider>()!.navigation = NavigationUse.Ignore;
         }
         var mainDoor = LockedMainDoor(house, doors);
         var hiding = Make.Empty("HidingPlaces", root).Transform;

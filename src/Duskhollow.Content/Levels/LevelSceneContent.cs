@@ -31,7 +31,7 @@ public static class LevelContent
     /// <summary>The patrol loop of each level (element n - 1 is level n's), from the house's suggested loops.</summary>
     public static readonly string[] LevelLoops =
     {
-        "Landing", "GroundFloor", "Hall", "DiningRoom", "UpperFloor", "Kitchen", "LivingRoom", "ZelvraRoom",
+        "Landing", "GroundFloor", "Hall", "DiningRoom", "UpperFloor", "Kitchen", "LivingRoom", "ZelvraRounds",
         "Hall", "GroundFloor", "Lawn", "Kitchen", "Landing", "GroundFloor", "Library",
     };
 
@@ -65,12 +65,22 @@ public static class LevelContent
         (m.cutscenekids, m.secondcutscene, m.ThirdCutScene, m.FourthCutscene) = (cutscenes[0], cutscenes[1], cutscenes[2], cutscenes[3]);
     }
 
+    /// <summary>Her rounds from her own room through the hall to the dining room and back, so her room is left now and then.</summary>
+    static readonly (int c, int r)[] ZelvraRounds =
+    {
+        (40, 24), (34, 22), (28, 22), (20, 18), (19, 14), (22, 8), (28, 6), (22, 8), (19, 14), (20, 18), (28, 22), (34, 22),
+    };
+
+    static IReadOnlyList<Vector3> LoopPoints(LevelKit k, string name) => name == nameof(ZelvraRounds)
+        ? ZelvraRounds.Select(p => LevelKit.Cell(0, p.c, p.r)).ToArray()
+        : k.House.Loop(name).Points;
+
     static void PlaceZelvra(LevelKit k)
     {
         var manager = k.Scene.Antagonist;
         var loops = Make.Empty("LevelWaypoints");
         manager.level_waypoints = LevelLoops
-            .Select((name, i) => WaypointPrefabs.Loop($"Level{i + 1}{name}", loops.Transform, k.House.Loop(name).Points))
+            .Select((name, i) => WaypointPrefabs.Loop($"Level{i + 1}{name}", loops.Transform, LoopPoints(k, name)))
             .ToArray();
         var starts = Make.Empty("ZelvraStarts");
         manager.zelvra_positions = new[]

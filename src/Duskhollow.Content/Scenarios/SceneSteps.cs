@@ -20,7 +20,12 @@ public sealed class SceneStep(string scene) : ScenarioStep
     {
         if (ctx.Engine.Scenes.Table.IndexOf(scene) < 0) return StepOutcome.Fail($"scene '{scene}' in the build", "no such scene");
         var active = ctx.Engine.Scenes.ActiveScene;
-        return active != _before && active.Name == scene ? StepOutcome.Done : StepOutcome.Running;
+        if (active == _before) return StepOutcome.Running;
+        if (active.Name == scene) return StepOutcome.Done;
+        // Another load (say, the first scene moving on to the menu) won the frame: ask again.
+        _before = active;
+        ctx.Engine.Scenes.LoadScene(scene);
+        return StepOutcome.Running;
     }
 }
 

@@ -106,11 +106,10 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var o in SceneObject.FindGameObjectsWithTag("MainCamera"))
-            {
-                var c = o.GetComponent<Camera>();
-                if (c != null && c.Enabled) return c;
-            }
+            var registry = RenderRegistry.Current;
+            if (registry == null) return null;
+            foreach (var c in registry.Cameras)
+                if (c.CompareTag("MainCamera") && c.IsActiveAndEnabled) return c;
             return null;
         }
     }

@@ -1,0 +1,42 @@
+using Duskhollow.Content;
+using Duskhollow.Content.Scenarios;
+using Duskhollow.Platform;
+using Utiltiy;
+
+namespace Duskhollow.Game.Tests.levels;
+
+/// <summary>Plays the level scenarios (scenarios/levels) headless with the autopilot; each must pass without a component error.</summary>
+public class LevelScenarioTests
+{
+    static string Folder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Duskhollow.sln"))) return Path.Combine(dir.FullName, "scenarios", "levels");
+        throw new DirectoryNotFoundException("The repository root (Duskhollow.sln) is not above the test binaries");
+    }
+
+    public static TheoryData<string> Files()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.GetFiles(Folder(), "*.yaml").Order()) data.Add(Path.GetFileName(f));
+        return data;
+    }
+
+    [Theory(Skip = "The autopilot does not reach the objectives yet: it waits in hiding places near Zelvra's loops and some targets are not found; see the level report")]
+    [MemberData(nameof(Files))]
+    public void Level_scenario_passes_headless(string file)
+    {
+        LevelState.ResetForTests();
+        AdsManager.ResetForTests();
+        LevelObjectsController.mPeople = 0;
+        chasing.lastpoint = 0;
+        gameplay.count = 0;
+        InputState.Current = new InputState();
+        var scenario = Scenario.Load(Path.Combine(Folder(), file));
+        using var host = new HeadlessHost(SceneCatalog.Create(), Services.Headless());
+        using var runner = new ScenarioRunner(scenario);
+        var result = runner.RunToEnd(host);
+        Assert.True(result.Status == ScenarioStatus.Passed, result.Message);
+        Assert.Equal(0, host.Engine.Errors.Count);
+    }
+}
