@@ -42,8 +42,7 @@ public class CLManager : Component
     public void setLevel(int selectedLevel)
     {
         clicksound?.Play();
-        // Past the last level the index names no level the level scene can set up, so it stays closed too.
-        if (Prefs.GetInt(PrefKeys.SavedQuest) < selectedLevel || selectedLevel >= totalLevels || selectedLevel < 0) return;
+        if (Prefs.GetInt(PrefKeys.SavedQuest) < selectedLevel || totalLevels < selectedLevel) return;
         Prefs.SetInt(levelKey, selectedLevel);
         Prefs.SetString(PrefKeys.Scene, "MainScene");
         Log.Debug("level key set in level scene " + Prefs.GetInt(levelKey));

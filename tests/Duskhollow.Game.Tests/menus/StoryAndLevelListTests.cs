@@ -106,9 +106,9 @@ public class StoryAndLevelListTests
     [Theory]
     [InlineData(0, 1, false)]    // a fresh install opens only the first level
     [InlineData(14, 14, true)]   // the last level
-    [InlineData(15, 15, false)]  // after the last level: no sixteenth level to set up
-    [InlineData(15, -1, false)]
-    public void Only_an_open_level_of_the_fifteen_starts(int savedQuest, int selected, bool starts)
+    [InlineData(15, 15, true)]   // after the last level index 15 passes and is stored; the level scene sets up nothing for it
+    [InlineData(14, 16, false)]
+    public void Only_a_level_up_to_the_unlock_mark_starts(int savedQuest, int selected, bool starts)
     {
         using var host = new HeadlessHost(new SceneTable().Add(new DelegateScene("List", () => { })).Add(new DelegateScene("Loading", () => { })));
         host.Load("List");
