@@ -23,7 +23,7 @@ public sealed class HideFromZelvra : IHidingTactic
         if (z == null || Vector3.Distance(z.Position, player.Position) > Radius) return null;
         SceneObject? best = null;
         float bestDistance = float.PositiveInfinity;
-        foreach (var spot in SceneObject.FindGameObjectsWithTag("undercollider"))
+        foreach (var spot in SceneObject.FindAllWithTag("undercollider"))
         {
             float d = Vector3.Distance(spot.Transform.Position, player.Position);
             if (d < bestDistance) { best = spot; bestDistance = d; }
