@@ -15,12 +15,16 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
     const float CornerReached = 1f;
     const float HideLookInterval = 0.25f;
     const float HidingPlaceReached = 1.5f;
+    /// <summary>A spot that is taken on touch (and so vanishes) counts as reached from this close.</summary>
+    const float TakenReach = 4f;
 
     enum Mode { Walking, GoingToHide, Hidden }
 
     readonly NavPath _path = new();
     SceneObject? _target, _hidingPlace;
     Transform? _player;
+    Vector3 _lastGoal, _lastHere;
+    bool _seen;
     float _start, _nextPlan, _nextHideLook;
     int _corner;
     Mode _mode;
@@ -33,11 +37,21 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         _nextPlan = _nextHideLook = ctx.Now;
         _mode = Mode.Walking;
         _target = ctx.Find(target);
+        _seen = false;
     }
 
     public override StepOutcome Tick(ScenarioContext ctx)
     {
-        if (_target == null || _target.IsDestroyed) return StepOutcome.Fail($"an object at '{target}' to walk to", "no object there");
+        if (_target == null || _target.IsDestroyed)
+        {
+            // Item spots and links destroy themselves when the child walks into them.
+            if (_seen && Flat(_lastGoal - _lastHere).Length() <= TakenReach && MathF.Abs(_lastGoal.Y - _lastHere.Y) <= 4f)
+            {
+                ctx.SetJoystick(null);
+                return StepOutcome.Done;
+            }
+            return StepOutcome.Fail($"an object at '{target}' to walk to", _seen ? "it gone before the player reached it" : "no object there");
+        }
         if (_player == null || !_player.SceneObject.ActiveInHierarchy)
         {
             _player = SceneObject.FindWithTag("Player")?.Transform;
@@ -45,7 +59,11 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         }
         var here = _player.Position;
         var goal = _target.Transform.Position;
-        if (Flat(goal - here).Length() <= within && MathF.Abs(goal.Y - here.Y) <= 4f)
+        (_lastGoal, _lastHere, _seen) = (goal, here, true);
+        float away = Flat(goal - here).Length();
+        bool sameFloor = MathF.Abs(goal.Y - here.Y) <= 4f;
+        // A goal volume is entered before its middle: the game then takes the controls, and the walk is over.
+        if (sameFloor && (away <= within || (away <= within + TakenReach && _mode == Mode.Walking && ctx.Hooks.ControlsTaken())))
         {
             ctx.SetJoystick(null);
             return StepOutcome.Done;
@@ -79,8 +97,12 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
                 if (_hidingPlace != null) { _mode = Mode.GoingToHide; _nextPlan = ctx.Now; }
                 break;
             case Mode.GoingToHide when Flat(_hidingPlace!.Transform.Position - here).Length() <= HidingPlaceReached:
-                tactic.Hide(_player!);
-                _mode = Mode.Hidden;
+                if (tactic.Hide(_player!)) _mode = Mode.Hidden;
+                break;
+            case Mode.GoingToHide when ctx.Now >= _nextHideLook:
+                // She may have turned away on the way there: then walk on.
+                _nextHideLook = ctx.Now + HideLookInterval;
+                if (tactic.PlaceToHide(_player!) == null) { _mode = Mode.Walking; _nextPlan = ctx.Now; }
                 break;
             case Mode.Hidden when tactic.TryLeave(_player!):
                 _mode = Mode.Walking;
