@@ -40,7 +40,7 @@ public sealed class HideFromZelvra : IHidingTactic
         if (!Threat(player, z)) return null;
         SceneObject? best = null;
         float bestDistance = MaxPlaceDistance;
-        foreach (var spot in SceneObject.FindGameObjectsWithTag("undercollider"))
+        foreach (var spot in SceneObject.FindAllWithTag("undercollider"))
         {
             var at = spot.Transform.Position;
             if (!spot.ActiveInHierarchy || MathF.Abs(at.Y - player.Position.Y) > SameFloor) continue;

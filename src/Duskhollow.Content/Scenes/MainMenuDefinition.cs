@@ -54,6 +54,8 @@ public sealed class MainMenuDefinition : SceneDefinition
         var timer = Label("coinstimer", t, "", 24, TopRight, new Vector2(230, 36), new Vector2(-24, 170));
         timer.SceneObject.SetActive(false);
         foreach (var b in new[] { reset, exit, rate, daily, coinButton }) b.interactable = false;
+        // Revealed by the menu a few seconds after it opens; hidden from the first frame so they never flash.
+        foreach (var b in new[] { play, reset, exit }) b.SceneObject.SetActive(false);
 
         var rewardBadge = Rect("reward", t, TopLeft, new Vector2(230, 66), new Vector2(24, 100)).SceneObject;
         var timed = Button("TimedReward", rewardBadge.Transform, "BONUS", Center, new Vector2(230, 66), Vector2.Zero, color: new Color(0.6f, 0.5f, 0.85f));

@@ -85,6 +85,12 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     internal void Register(Collider c)
     {
         if (c.World != null || c.IsDestroyed) return;
+        // A collider of its own replaces the hidden capsule an agent made for itself.
+        if (!c.IsAgentCapsule && c.SceneObject.GetComponent<NavMeshAgent>() is { BodyCapsule: { } hidden } agent)
+        {
+            Unregister(hidden);
+            agent.BodyCapsule = null;
+        }
         c.World = this;
         c.Id = ++_nextColliderId;
         c.Slot = _colliders.Count;

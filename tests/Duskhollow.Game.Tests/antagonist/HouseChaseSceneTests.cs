@@ -30,12 +30,12 @@ public class HouseChaseSceneTests
         DoorPrefabs.TwoSided("DoorNorth", null, At + new Vector3(0, 0, 20), 90);
         DoorPrefabs.TwoSided("DoorSouth", null, At + new Vector3(0, 0, -20), 90);
         var loop = WaypointPrefabs.Loop("Loop7", null, new[] { new Vector3(-30, 0, 20), new Vector3(30, 0, 20), new Vector3(30, 0, -20), new Vector3(-30, 0, -20) }.Select(p => At + p).ToArray());
-        house.Zelvra = ZelvraPrefab.Zelvra(null, At + new Vector3(-30, 0, 10));
+        // She leaves the level's house for this one: the level's loop was handed out when the scene started.
+        manager.enemy?.SetActive(false);
+        house.Zelvra = ZelvraPrefab.Zelvra(null, At + new Vector3(-30, 0, 10), waypointLoop: loop);
+        loop.SceneObject.SetActive(true);
         house.Wardrobe = HidingPlacePrefabs.HidingPlace(HidingKind.Wardrobe, "Wardrobe", null, At + new Vector3(-50, 0, 0), 90).Transform;
         manager.enemy = house.Zelvra.SceneObject;
-        var loops = new Transform[Level];
-        loops[Level - 1] = loop;
-        manager.level_waypoints = loops;
         return house;
     }
 
