@@ -14,13 +14,13 @@ public static class ZelvraRounds
     static readonly Dictionary<int, Round> Rounds = new()
     {
         // The landing round reaches the note's end now and then, and spends the rest in the two bedrooms.
-        [1] = new(1, new[] { (22, 11), (27, 11), (38, 8), (44, 4), (38, 8), (27, 14), (27, 19), (38, 25), (44, 27), (38, 25), (27, 19), (27, 14) }),
+        [1] = new(1, new[] { (21, 11), (26, 11), (38, 11), (44, 5), (38, 11), (26, 11), (28, 16), (27, 22), (38, 22), (44, 27), (38, 22), (27, 22), (28, 16) }),
         // The hall, then the dining room and the kitchen: the way to her room and up the stairs is open in between.
         [3] = new(0, new[] { (28, 19), (22, 10), (11, 11), (5, 4), (11, 11), (22, 10) }),
         // From the dining room to the kitchen and back: the store room door is clear while she is in the kitchen.
-        [4] = new(0, new[] { (27, 5), (23, 10), (11, 11), (5, 5), (11, 11), (23, 10) }),
+        [4] = new(0, new[] { (27, 5), (21, 7), (11, 7), (5, 5), (11, 7), (21, 7) }),
         // Her own room, the hall and the dining room.
-        [8] = new(0, new[] { (41, 25), (27, 25), (22, 10), (28, 6), (22, 10), (27, 25) }),
+        [8] = new(0, new[] { (41, 25), (38, 22), (28, 22), (19, 20), (19, 10), (27, 6), (19, 10), (19, 20), (28, 22), (38, 22) }),
         // The lawn's east side, and the porch now and then.
         [11] = new(0, new[] { (42, 34), (44, 42), (33, 41), (42, 34), (20, 34), (42, 34) }),
         [13] = new(0, new[] { (22, 10), (28, 6), (22, 10), (27, 25), (41, 25), (27, 25) }),

@@ -18,12 +18,17 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
     /// <summary>A spot that is taken on touch (and so vanishes) counts as reached from this close.</summary>
     const float TakenReach = 4f;
 
+    /// <summary>Pushing this long without getting anywhere means stuck (a shut door, a corner): back off and retry.</summary>
+    const float StuckAfter = 1.5f;
+    const float BackOffFor = 2f;
+
     enum Mode { Walking, GoingToHide, Hidden }
 
     readonly NavPath _path = new();
     SceneObject? _target, _hidingPlace;
     Transform? _player;
-    Vector3 _lastGoal, _lastHere;
+    Vector3 _lastGoal, _lastHere, _progressFrom;
+    float _progressSince, _backOffUntil;
     bool _seen;
     float _start, _nextPlan, _nextHideLook;
     int _corner;
@@ -38,6 +43,8 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         _mode = Mode.Walking;
         _target = ctx.Find(target);
         _seen = false;
+        _progressSince = ctx.Now;
+        _backOffUntil = float.NegativeInfinity;
     }
 
     public override StepOutcome Tick(ScenarioContext ctx)
@@ -78,6 +85,7 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
             ctx.SetJoystick(null);
             return StepOutcome.Running;
         }
+        if (BackingOff(ctx, here)) return StepOutcome.Running;
         var destination = _mode == Mode.GoingToHide ? _hidingPlace!.Transform.Position : goal;
         if (ctx.Now >= _nextPlan) Plan(ctx, here, destination);
         Steer(ctx, here);
@@ -109,6 +117,30 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
                 _nextPlan = ctx.Now;
                 break;
         }
+    }
+
+    /// <summary>
+    /// A door that shut while the child stood in its trigger opens again only when the child walks in anew, as a
+    /// player would find out: step back and come again.
+    /// </summary>
+    bool BackingOff(ScenarioContext ctx, Vector3 here)
+    {
+        if (ctx.Now < _backOffUntil)
+        {
+            ctx.SetJoystick(new Vector2(0, -1));
+            return true;
+        }
+        if (Flat(here - _progressFrom).Length() > 0.5f)
+        {
+            _progressFrom = here;
+            _progressSince = ctx.Now;
+            return false;
+        }
+        if (ctx.Now - _progressSince < StuckAfter) return false;
+        _backOffUntil = ctx.Now + BackOffFor;
+        _progressSince = _backOffUntil;
+        _nextPlan = _backOffUntil;
+        return true;
     }
 
     void Plan(ScenarioContext ctx, Vector3 from, Vector3 to)
