@@ -15,16 +15,30 @@ public class LevelScenarioTests
         throw new DirectoryNotFoundException("The repository root (Duskhollow.sln) is not above the test binaries");
     }
 
-    public static TheoryData<string> Files()
+    /// <summary>Runs that still lose to the house's doors and Zelvra's noise chase; see the level report.</summary>
+    static readonly string[] NotYetWon =
+        { "level03_doll.yaml", "level05_key.yaml", "level08_necklace.yaml", "level13_bag.yaml", "level14_documents.yaml" };
+
+    public static TheoryData<string> Files() => Select(f => !NotYetWon.Contains(f));
+    public static TheoryData<string> Pending() => Select(NotYetWon.Contains);
+
+    static TheoryData<string> Select(Func<string, bool> which)
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(Folder(), "*.yaml").Order()) data.Add(Path.GetFileName(f));
+        foreach (var f in Directory.GetFiles(Folder(), "*.yaml").Select(Path.GetFileName).Order())
+            if (which(f!)) data.Add(f!);
         return data;
     }
 
-    [Theory(Skip = "The autopilot does not reach the objectives yet: it waits in hiding places near Zelvra's loops and some targets are not found; see the level report")]
+    [Theory]
     [MemberData(nameof(Files))]
-    public void Level_scenario_passes_headless(string file)
+    public void Level_scenario_passes_headless(string file) => Play(file);
+
+    [Theory(Skip = "Not won yet after the door rework: the child or Zelvra is held at a door that shut on them, or a noise chase catches the child")]
+    [MemberData(nameof(Pending))]
+    public void Pending_level_scenario_passes_headless(string file) => Play(file);
+
+    static void Play(string file)
     {
         LevelState.ResetForTests();
         AdsManager.ResetForTests();
