@@ -52,6 +52,7 @@ public static class RenderBench
                 for (int i = 0; i < FramesPerBlock; i++) ours.Add(TimeMs(() => OurFrame(host, renderer, registry)));
                 for (int i = 0; i < FramesPerBlock; i++) bare.Add(TimeMs(baseline.Frame));
             }
+            Profile(host, renderer, registry, baseline);
         }
         UiDrawer.Unload();
         Raylib.CloseWindow();
@@ -62,6 +63,65 @@ public static class RenderBench
         Measure.Print("render_ratio_vs_bare", oursMs / bareMs, "x");
         Measure.Print("render_frame_alloc_bytes", alloc, "B");
         return 0;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
+
+    static void Finish() { Rlgl.DrawRenderBatchActive(); glFinish(); }
+
+    /// <summary>Where a frame's time goes: each part waits for the GL to finish before the clock is read.</summary>
+    static void Profile(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry, BareLoop baseline)
+    {
+        const int Rounds = 6, PerRound = 10;
+        var ours = new List<double>[5];
+        var bare = new List<double>[4];
+        for (int k = 0; k < ours.Length; k++) ours[k] = new();
+        for (int k = 0; k < bare.Length; k++) bare[k] = new();
+        for (int r = 0; r < Rounds; r++)
+        {
+            for (int i = 0; i < PerRound; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                InputReader.Poll(InputState.Current);
+                host.Engine.Frame(1f / 60f);
+                long t1 = Stopwatch.GetTimestamp();
+                Raylib.BeginDrawing();
+                renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Finish();
+                long t2 = Stopwatch.GetTimestamp();
+                UiDrawer.Draw(host.Engine);
+                long t3 = Stopwatch.GetTimestamp();
+                Finish();
+                long t4 = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long t5 = Stopwatch.GetTimestamp();
+                ours[0].Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                ours[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+                ours[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+                ours[3].Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+                ours[4].Add(Stopwatch.GetElapsedTime(t4, t5).TotalMilliseconds);
+            }
+            for (int i = 0; i < PerRound; i++)
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                baseline.Frame3D();
+                Finish();
+                long t1 = Stopwatch.GetTimestamp();
+                baseline.FrameUi();
+                long t2 = Stopwatch.GetTimestamp();
+                Finish();
+                long t3 = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long t4 = Stopwatch.GetTimestamp();
+                bare[0].Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                bare[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+                bare[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+                bare[3].Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+            }
+        }
+        string[] names = { "engine", "world", "ui_cpu", "ui_gpu", "swap" };
+        for (int k = 0; k < names.Length; k++) Measure.Print("profile_" + names[k] + "_ms", Median(ours[k]), "ms");
+        for (int k = 0; k < bare.Length; k++) Measure.Print("profile_bare_" + names[k + 1] + "_ms", Median(bare[k]), "ms");
     }
 
     static void OurFrame(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry)
@@ -170,6 +230,13 @@ public static class RenderBench
 
         public void Frame()
         {
+            Frame3D();
+            FrameUi();
+            Raylib.EndDrawing();
+        }
+
+        public void Frame3D()
+        {
             Array.Clear(_counts);
             for (int i = 0; i < Moving; i++)
             {
@@ -200,13 +267,16 @@ public static class RenderBench
             }
             Rlgl.SetCullFace(1);
             Raylib.EndMode3D();
+        }
+
+        public void FrameUi()
+        {
             for (int i = 0; i < UiElements / 2; i++)
             {
                 var pos = new Vector2(20 + i % 10 * 124, 20 + i / 10 * 68);
                 Raylib.DrawRectangleRounded(new Rectangle(pos, 110, 56), 0.28f, 6, new Raylib_cs.Color(25, 20, 25, 180));
                 Raylib.DrawTextEx(_font, "Item", pos + new Vector2(30, 18), 20, 2, Raylib_cs.Color.White);
             }
-            Raylib.EndDrawing();
         }
 
         public void Dispose()

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using Duskhollow.Desktop.Rendering;
 using Duskhollow.Platform;
 using Raylib_cs;
 using PColor = Duskhollow.Platform.Color;
@@ -8,10 +9,12 @@ using RColor = Raylib_cs.Color;
 
 namespace Duskhollow.Desktop;
 
-/// <summary>Draws the UI system's draw list over the 3D frame: images, code-drawn sprites, raw images, texts and the toast.</summary>
+/// <summary>
+/// Draws the UI system's draw list over the 3D frame: images, code-drawn sprites, raw images, texts and the toast.
+/// Shapes, sprites and texts all come from one <see cref="UiAtlas"/>, so they share a batch.
+/// </summary>
 public static unsafe class UiDrawer
 {
-    const int SpriteSize = 128;
     const int FontBaseSize = 64;
 
     sealed class WrappedText
@@ -29,11 +32,11 @@ public static unsafe class UiDrawer
         public int LastFrame;
     }
 
-    static readonly Dictionary<string, (Texture2D Texture, int Border)> SpriteTextures = new();
     static readonly Dictionary<PictureData, PictureTexture> Pictures = new(ReferenceEqualityComparer.Instance);
     static readonly Dictionary<object, WrappedText> Wraps = new(ReferenceEqualityComparer.Instance);
     static readonly List<PictureData> StalePictures = new();
     static Font _regular, _bold;
+    static UiAtlas? _atlas;
     static bool _fontsReady, _hasTrueType, _hasBold;
     static int _frame;
 
@@ -45,8 +48,12 @@ public static unsafe class UiDrawer
         var ui = engine.FindSystem<UiSystem>();
         if (ui == null) return;
         EnsureFonts();
+        var atlas = _atlas!;
         _frame++;
         var list = ui.DrawList;
+        var shapes = Raylib.GetShapesTexture();
+        var shapesRect = Raylib.GetShapesTextureRectangle();
+        Raylib.SetShapesTexture(atlas.Texture, atlas.White);
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var it = ref list[i];
@@ -57,20 +64,29 @@ public static unsafe class UiDrawer
                 case UiDrawKind.Text: DrawText(in it); break;
             }
         }
+        Raylib.SetShapesTexture(shapes, shapesRect);
+        atlas.FinishFrame();
         if ((_frame & 127) == 0) DropStalePictures();
     }
 
     /// <summary>Frees the textures and fonts (before the window closes).</summary>
     public static void Unload()
     {
-        foreach (var s in SpriteTextures.Values) Raylib.UnloadTexture(s.Texture);
-        SpriteTextures.Clear();
         foreach (var p in Pictures.Values) Raylib.UnloadTexture(p.Texture);
         Pictures.Clear();
-        if (_hasTrueType) Raylib.UnloadFont(_regular);
-        if (_hasBold) Raylib.UnloadFont(_bold);
+        // The fonts' texture is the atlas's; free only their glyph tables.
+        if (_hasTrueType) FreeGlyphs(_regular);
+        if (_hasBold) FreeGlyphs(_bold);
+        _atlas?.Dispose();
+        _atlas = null;
         _fontsReady = _hasTrueType = _hasBold = false;
         Wraps.Clear();
+    }
+
+    static void FreeGlyphs(Font font)
+    {
+        Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+        Raylib.MemFree(font.Recs);
     }
 
     static RColor ToRl(PColor c) => new(
@@ -85,11 +101,14 @@ public static unsafe class UiDrawer
         bool filled = it.Filled && it.FillAmount < 0.999f;
         if (filled && it.FillAmount <= 0.001f) return;
         bool hasSprite = it.Sprite != null;
-        var (tex, border) = hasSprite ? SpriteTexture(it.Sprite!.Name) : (default, 0);
+        var atlas = _atlas!;
+        var src = hasSprite ? atlas.Sprite(it.Sprite!.Name) : atlas.White;
+        int border = hasSprite ? (int)(SpriteArt.SliceBorder(it.Sprite!.Name) * UiAtlas.SpriteSize) : 0;
+        var tex = atlas.Texture;
 
         if (filled && it.FillMethod == FillMethod.Radial360)
         {
-            DrawRadial(dest, it.FillAmount, hasSprite ? tex.Id : Rlgl.GetTextureIdDefault(), color);
+            DrawRadial(dest, it.FillAmount, tex, src, color);
             return;
         }
         if (filled)
@@ -103,11 +122,11 @@ public static unsafe class UiDrawer
                 return;
             }
             Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
-            DrawSprite(tex, border, dest, color);
+            DrawSprite(tex, src, border, dest, color);
             Raylib.EndScissorMode();
             return;
         }
-        if (hasSprite) DrawSprite(tex, border, dest, color);
+        if (hasSprite) DrawSprite(tex, src, border, dest, color);
         else DrawPlain(dest, it.CornerRadius, color);
     }
 
@@ -118,9 +137,8 @@ public static unsafe class UiDrawer
         else Raylib.DrawRectangleRec(r, color);
     }
 
-    static void DrawSprite(Texture2D tex, int border, Rectangle dest, RColor color)
+    static void DrawSprite(Texture2D tex, Rectangle src, int border, Rectangle dest, RColor color)
     {
-        var src = new Rectangle(0, 0, tex.Width, tex.Height);
         float b = border;
         if (border > 0)
         {
@@ -128,7 +146,7 @@ public static unsafe class UiDrawer
             float fit = MathF.Min(1, MathF.Min(dest.Width, dest.Height) / (2f * b));
             if (fit < 1)
             {
-                DrawNinePatch(tex, border, dest, color, b * fit);
+                DrawNinePatch(tex, src, border, dest, color, b * fit);
                 return;
             }
             var info = new NPatchInfo { Source = src, Left = border, Top = border, Right = border, Bottom = border, Layout = NPatchLayout.NinePatch };
@@ -139,23 +157,23 @@ public static unsafe class UiDrawer
     }
 
     // A nine-patch whose corners are drawn at a smaller size than the texture's border.
-    static void DrawNinePatch(Texture2D tex, int border, Rectangle dest, RColor color, float corner)
+    static void DrawNinePatch(Texture2D tex, Rectangle src, int border, Rectangle dest, RColor color, float corner)
     {
-        float t = tex.Width;
+        float t = src.Width;
         Span<float> sx = stackalloc float[] { 0, border, t - border, t };
         Span<float> dx = stackalloc float[] { dest.X, dest.X + corner, dest.X + dest.Width - corner, dest.X + dest.Width };
         Span<float> dy = stackalloc float[] { dest.Y, dest.Y + corner, dest.Y + dest.Height - corner, dest.Y + dest.Height };
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
-                var s = new Rectangle(sx[col], sx[row], sx[col + 1] - sx[col], sx[row + 1] - sx[row]);
+                var s = new Rectangle(src.X + sx[col], src.Y + sx[row], sx[col + 1] - sx[col], sx[row + 1] - sx[row]);
                 var d = new Rectangle(dx[col], dy[row], dx[col + 1] - dx[col], dy[row + 1] - dy[row]);
                 if (d.Width > 0 && d.Height > 0) Raylib.DrawTexturePro(tex, s, d, Vector2.Zero, 0, color);
             }
     }
 
     // A clockwise pie from the top, clipped to the rectangle, textured with the sprite (or plain white).
-    static void DrawRadial(Rectangle r, float fill, uint textureId, RColor color)
+    static void DrawRadial(Rectangle r, float fill, Texture2D tex, Rectangle src, RColor color)
     {
         const int FullSegments = 96;
         int segments = Math.Max(2, (int)MathF.Ceiling(FullSegments * fill));
@@ -168,15 +186,16 @@ public static unsafe class UiDrawer
         Rlgl.CheckRenderBatchLimit(segments * 3);
         // Begin first: starting a new draw mode resets the batch's texture.
         Rlgl.Begin((int)DrawMode.Triangles);
-        Rlgl.SetTexture(textureId);
+        Rlgl.SetTexture(tex.Id);
+        var uv = new Vector4(src.X / tex.Width, src.Y / tex.Height, src.Width / tex.Width, src.Height / tex.Height);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = EdgePoint(c, hw, hh, start);
         for (int i = 1; i <= segments; i++)
         {
             var next = EdgePoint(c, hw, hh, start + sweep * i / segments);
-            Vertex(c, r);
-            Vertex(next, r);
-            Vertex(prev, r);
+            Vertex(c, r, uv);
+            Vertex(next, r, uv);
+            Vertex(prev, r, uv);
             prev = next;
         }
         Rlgl.SetTexture(0);
@@ -192,22 +211,11 @@ public static unsafe class UiDrawer
         return c + new Vector2(cx, cy) * t;
     }
 
-    static void Vertex(Vector2 p, Rectangle r)
+    // uv: the texture region as x, y, width, height in 0..1.
+    static void Vertex(Vector2 p, Rectangle r, Vector4 uv)
     {
-        Rlgl.TexCoord2f((p.X - r.X) / MathF.Max(1, r.Width), (p.Y - r.Y) / MathF.Max(1, r.Height));
+        Rlgl.TexCoord2f(uv.X + uv.Z * (p.X - r.X) / MathF.Max(1, r.Width), uv.Y + uv.W * (p.Y - r.Y) / MathF.Max(1, r.Height));
         Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    static (Texture2D, int) SpriteTexture(string name)
-    {
-        if (SpriteTextures.TryGetValue(name, out var s)) return s;
-        if (!SpriteArt.IsKnown(name)) Log.Warning($"No sprite named '{name}'; drawing a plain square");
-        var tex = Upload(SpriteArt.Render(name, SpriteSize));
-        Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        s = (tex, (int)(SpriteArt.SliceBorder(name) * SpriteSize));
-        SpriteTextures[name] = s;
-        return s;
     }
 
     static Texture2D Upload(PictureData pic)
@@ -272,6 +280,10 @@ public static unsafe class UiDrawer
             Log.Info("No TrueType font found; using the built-in font");
         }
         if (!_hasBold) _bold = _regular;
+        var fonts = !_hasTrueType ? Array.Empty<Font>() : _hasBold ? new[] { _regular, _bold } : new[] { _regular };
+        _atlas = new UiAtlas(fonts);
+        if (_hasTrueType) _regular = fonts[0];
+        _bold = _hasBold ? fonts[1] : _regular;
     }
 
     static bool TryLoad(string pattern, out Font font)
@@ -282,10 +294,7 @@ public static unsafe class UiDrawer
         var codepoints = new int[224];
         for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
         font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font)) return false;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        return Raylib.IsFontValid(font);
     }
 
     static string? FindFontFile(string pattern)

@@ -1,0 +1,129 @@
+using Duskhollow.Platform;
+using Raylib_cs;
+
+namespace Duskhollow.Desktop.Rendering;
+
+/// <summary>
+/// One texture for the whole UI: the glyphs of both fonts, the code-drawn sprites and a white patch for plain
+/// shapes. On the software rasteriser each switch of texture between UI draws costs far more than the pixels
+/// drawn, so a screen of panels, texts and icons goes out as one batch.
+/// </summary>
+public sealed unsafe class UiAtlas : IDisposable
+{
+    public const int SpriteSize = 128;
+    // Each sprite sits in a cell with a border of its own edges wrapped round, as a texture of its own would
+    // repeat, so filtering at its edges and in smaller mip levels reads what it read before.
+    const int Gutter = 16, Stride = SpriteSize + 2 * Gutter, SpriteRows = 4, MinWidth = 2048;
+
+    readonly Dictionary<string, Rectangle> _sprites = new();
+    readonly int _columns, _spriteTop;
+    int _cells;
+    bool _mipmapsStale;
+    Texture2D _texture;
+
+    public Texture2D Texture => _texture;
+    /// <summary>A white region to draw plain shapes with; unknown sprites draw it whole.</summary>
+    public Rectangle White { get; }
+    public Rectangle WhiteCell { get; }
+
+    /// <summary>Moves the fonts' glyphs into the atlas: their textures are freed and they draw from it instead.</summary>
+    public UiAtlas(Font[] fonts)
+    {
+        var images = new Raylib_cs.Image[fonts.Length];
+        int fontWidth = 0, fontHeight = 0;
+        for (int f = 0; f < fonts.Length; f++)
+        {
+            images[f] = Raylib.LoadImageFromTexture(fonts[f].Texture);
+            Raylib.ImageFormat(ref images[f], PixelFormat.UncompressedR8G8B8A8);
+            fontWidth += images[f].Width;
+            fontHeight = Math.Max(fontHeight, images[f].Height);
+        }
+        int width = Math.Max(MinWidth, fontWidth);
+        _columns = width / Stride;
+        _spriteTop = fontHeight;
+        int height = fontHeight + SpriteRows * Stride;
+        var pixels = new byte[width * height * 4];
+
+        int x = 0;
+        for (int f = 0; f < fonts.Length; f++)
+        {
+            var img = images[f];
+            var src = new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4);
+            for (int row = 0; row < img.Height; row++)
+                src.Slice(row * img.Width * 4, img.Width * 4).CopyTo(pixels.AsSpan((row * width + x) * 4));
+            Raylib.UnloadImage(img);
+            Raylib.UnloadTexture(fonts[f].Texture);
+            for (int g = 0; g < fonts[f].GlyphCount; g++) fonts[f].Recs[g].X += x;
+            x += img.Width;
+        }
+
+        WhiteCell = NextCell();
+        var (cx, cy) = ((int)WhiteCell.X - Gutter, (int)WhiteCell.Y - Gutter);
+        for (int row = 0; row < Stride; row++) pixels.AsSpan(((cy + row) * width + cx) * 4, Stride * 4).Fill(255);
+        White = new Rectangle(WhiteCell.X + SpriteSize / 4, WhiteCell.Y + SpriteSize / 4, SpriteSize / 2, SpriteSize / 2);
+
+        fixed (byte* data = pixels)
+        {
+            var atlas = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _texture = Raylib.LoadTextureFromImage(atlas);
+        }
+        Raylib.GenTextureMipmaps(ref _texture);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        for (int f = 0; f < fonts.Length; f++) fonts[f].Texture = _texture;
+    }
+
+    /// <summary>Where the named sprite is in the atlas; painted and uploaded the first time it is asked for.</summary>
+    public Rectangle Sprite(string name)
+    {
+        if (_sprites.TryGetValue(name, out var r)) return r;
+        if (!SpriteArt.IsKnown(name))
+        {
+            Log.Warning($"No sprite named '{name}'; drawing a plain square");
+            r = WhiteCell;
+        }
+        else if (_cells == _columns * SpriteRows)
+        {
+            Log.Error($"The UI atlas has no room left for sprite '{name}'; drawing a plain square");
+            r = WhiteCell;
+        }
+        else
+        {
+            r = NextCell();
+            Upload(SpriteArt.Render(name, SpriteSize), r);
+        }
+        _sprites[name] = r;
+        return r;
+    }
+
+    /// <summary>Rebuilds the smaller mip levels after sprites were added; call once the frame's UI is drawn.</summary>
+    public void FinishFrame()
+    {
+        if (!_mipmapsStale) return;
+        _mipmapsStale = false;
+        Raylib.GenTextureMipmaps(ref _texture);
+    }
+
+    Rectangle NextCell()
+    {
+        int k = _cells++;
+        return new Rectangle(k % _columns * Stride + Gutter, _spriteTop + k / _columns * Stride + Gutter, SpriteSize, SpriteSize);
+    }
+
+    void Upload(PictureData pic, Rectangle cell)
+    {
+        var block = new byte[Stride * Stride * 4];
+        for (int y = 0; y < Stride; y++)
+        {
+            int sy = (y - Gutter + SpriteSize) % SpriteSize;
+            for (int x = 0; x < Stride; x++)
+            {
+                int sx = (x - Gutter + SpriteSize) % SpriteSize;
+                pic.Rgba.AsSpan((sy * SpriteSize + sx) * 4, 4).CopyTo(block.AsSpan((y * Stride + x) * 4));
+            }
+        }
+        Raylib.UpdateTextureRec(_texture, new Rectangle(cell.X - Gutter, cell.Y - Gutter, Stride, Stride), block);
+        _mipmapsStale = true;
+    }
+
+    public void Dispose() => Raylib.UnloadTexture(_texture);
+}
