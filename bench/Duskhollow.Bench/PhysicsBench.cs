@@ -85,12 +85,11 @@ public static class PhysicsBench
         }
     }
 
-    /// <summary>Runs the body long enough for the JIT to finish optimising it, so medians time steady-state code.</summary>
-    static void WarmUp(Action body)
+    /// <summary>Runs the body often enough for the JIT to finish optimising it, so medians time steady-state code.</summary>
+    static void WarmUp(Action body, int calls = 2000)
     {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        while (sw.ElapsedMilliseconds < 400) body();
-        Thread.Sleep(150);
+        for (int i = 0; i < calls; i++) body();
+        Thread.Sleep(200);
         for (int i = 0; i < 50; i++) body();
     }
 
@@ -166,29 +165,25 @@ public static class PhysicsBench
         for (int i = 0; i < 256; i++) found65 += P.OverlapSphereNonAlloc(centres[i], 65, buffer);
         Console.Error.WriteLine($"overlap65 finds {found65 / 256.0:0} colliders on average");
 
-        if (Environment.GetEnvironmentVariable("PROBE") == "1")
-        {
-            void Inner() => physics.JitterWorld.Step(0.02f, false);
-            WarmUp(Inner);
-            Console.Error.WriteLine($"our jitter world alone: {Measure.MedianMs(Inner, 50, 500) * 1000:0.0} us");
-            Console.Error.WriteLine($"probe awake= {physics.JitterWorld.RigidBodies.Count(b => b.IsActive)} of {physics.JitterWorld.RigidBodies.Count}; kinematic {physics.JitterWorld.RigidBodies.Count(b => b.MotionType == MotionType.Kinematic)}");
-            foreach (var b in physics.JitterWorld.RigidBodies)
-                if (b.IsActive) Console.Error.WriteLine($"probe active {b.Tag} {b.MotionType} pos {b.Position} vel {b.Velocity} contacts {b.Contacts.Count}");
-            void Statics() => physics.SyncStaticColliders();
-            WarmUp(Statics);
-            Console.Error.WriteLine($"static scan: {Measure.MedianMs(Statics, 50, 500) * 1000:0.0} us");
-        }
         void Step() => physics.PhysicsStep(0.02f);
-        WarmUp(Step);
-        double step = Measure.MedianMs(Step, 50, 500);
-        double alloc = Measure.AllocPerCall(Step, 50, 1000);
-
+        WarmUp(Step, 3000);
+        // The bare world holds the same bodies, poses, velocities and sleeping state as ours; both are run until
+        // their props settle, then timed in alternating rounds so drifts in clock speed fall on both alike.
         using var bare = BareWorld(physics);
         void BareStep() => bare.Step(0.02f, false);
-        WarmUp(BareStep);
-        if (Environment.GetEnvironmentVariable("PROBE") == "1")
-            Console.Error.WriteLine($"probe bare awake= {bare.RigidBodies.Count(b => b.IsActive)} of {bare.RigidBodies.Count}");
-        double bareStep = Measure.MedianMs(BareStep, 200, 500);
+        WarmUp(BareStep, 3000);
+        var ours = new double[7];
+        var theirs = new double[7];
+        for (int round = 0; round < ours.Length; round++)
+        {
+            theirs[round] = Measure.MedianMs(BareStep, 5, 200);
+            ours[round] = Measure.MedianMs(Step, 5, 200);
+        }
+        Array.Sort(ours);
+        Array.Sort(theirs);
+        double step = ours[ours.Length / 2];
+        double bareStep = theirs[theirs.Length / 2];
+        double alloc = Measure.AllocPerCall(Step, 50, 1000);
 
         var ground = new List<Vector3>();
         var upper = new List<Vector3>();
@@ -210,20 +205,6 @@ public static class PhysicsBench
             if (path.Status == NavPathStatus.Complete) complete++;
         }, 20, 500);
         Console.Error.WriteLine($"paths: {complete}/{calls} complete");
-        if (Environment.GetEnvironmentVariable("PROBE") == "1")
-        {
-            int gg = 0, uu = 0;
-            for (int i = 0; i < 64; i++)
-            {
-                NavMesh.CalculatePath(ground[i], ground[(i * 7 + 3) & 63], path); if (path.Status == NavPathStatus.Complete) gg++;
-                NavMesh.CalculatePath(upper[i], upper[(i * 7 + 3) & 63], path); if (path.Status == NavPathStatus.Complete) uu++;
-            }
-            Console.Error.WriteLine($"probe ground-ground {gg}/64 upper-upper {uu}/64");
-            NavMesh.CalculatePath(new Vector3(16, 0, 15), new Vector3(48, 0, 15), path);
-            Console.Error.WriteLine($"probe room0-room1 {path.Status} {string.Join(" ", path.Corners)}");
-            NavMesh.CalculatePath(new Vector3(135, 0, 10), new Vector3(145, 13, 28), path);
-            Console.Error.WriteLine($"probe stairs {path.Status} {string.Join(" ", path.Corners)}");
-        }
 
         Measure.Print("raycast_ns", rayMs * 1e6 / 100, "ns");
         Measure.Print("overlap15_us", o15 * 1e3 / 10, "us");
@@ -263,6 +244,15 @@ public static class PhysicsBench
             };
             body.AddShape(shape);
             if (rb != null) body.SetMassInertia(rb.mass);
+        }
+        // Start from the same motion: velocities and which bodies sleep.
+        foreach (var (key, body) in bodies)
+        {
+            var src = (key as Duskhollow.Platform.Rigidbody)?.JBody ?? ((Collider)key).OwnBody!;
+            if (body.MotionType != MotionType.Dynamic) continue;
+            body.Velocity = src.Velocity;
+            body.AngularVelocity = src.AngularVelocity;
+            body.SetActivationState(src.IsActive);
         }
         return world;
     }

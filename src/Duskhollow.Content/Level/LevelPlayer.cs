@@ -28,7 +28,8 @@ public sealed class LevelPlayer
         Motor = Root.AddComponent<CharacterMotorC>();
         Input = Root.AddComponent<PlayerInputControllerC>();
         Movement = Root.AddComponent<PlayerMovement>();
-        Hide = Root.AddComponent<hide>();
+        // The child starts out in plain sight; hiding clears it.
+        Hide = Root.AddComponent<hide>(h => h.b_visible = true);
         Locomotion = Model.AddComponent<JoystickEvent>();
 
         var hand = Model.Transform.FindDeep("HandHold") ?? Model.Transform;

@@ -10,9 +10,6 @@ namespace Duskhollow.Content.Levels;
 /// </summary>
 public static class HouseScene
 {
-    /// <summary>Doors are built for a bigger opening than the house leaves; scaled they fit its 6-unit gaps.</summary>
-    const float DoorScale = 0.6f;
-
     public static HouseSceneBuild Build(Transform? parent)
     {
         var house = HouseBuilder.Build(parent);
@@ -22,7 +19,8 @@ public static class HouseScene
         {
             if (d.Kind == OpeningKind.MainDoor) continue;
             var door = DoorPrefabs.TwoSided(d.Name, doors, d.Position, Yaw(d.Facing));
-            door.Transform.LocalScale = new Vector3(DoorScale);
+            // A shut door is still a way through for the paths: it opens for whoever walks up to it.
+            door.GetComponent<BoxCollider>()!.navigation = NavigationUse.Ignore;
         }
         var mainDoor = LockedMainDoor(house, doors);
         var hiding = Make.Empty("HidingPlaces", root).Transform;

@@ -75,7 +75,7 @@ public static class IntroCutscenes
     /// <summary>Level 1: the three children come in from the road; `Zelvra` waits at the door and takes them in.</summary>
     static SceneObject Kids(LevelKit k)
     {
-        var s = new Stage("cutscenekids", KidsLength);
+        var s = new Stage("KidsArriveCutscene", KidsLength);
         var door = k.House.MainDoorPosition;
         for (int i = 0; i < 3; i++)
         {
@@ -112,7 +112,7 @@ public static class IntroCutscenes
     /// <summary>Level 2: `Zelvra` walks the children into their room upstairs and leaves them there.</summary>
     static SceneObject Second(LevelKit k)
     {
-        var s = new Stage("secondcutscene", SecondLength);
+        var s = new Stage("ChildrenRoomCutscene", SecondLength);
         var doorIn = Cell(1, 17, 22);
         var middle = Cell(1, 9, 22);
         for (int i = 0; i < 3; i++)
@@ -144,7 +144,7 @@ public static class IntroCutscenes
     /// <summary>Level 3: in her room `Zelvra` puts her curse on the doll, then goes out to watch the hall.</summary>
     static SceneObject Third(LevelKit k)
     {
-        var s = new Stage("ThirdCutScene", ThirdLength);
+        var s = new Stage("DollCurseCutscene", ThirdLength);
         var doll = Cell(0, 40, 27);
         var stand = doll + new Vector3(0, 0, 4);
         var hallDoor = Cell(0, 31, 22);
@@ -172,7 +172,7 @@ public static class IntroCutscenes
     /// <summary>Level 4: a glimpse of the store room, where the magic stick glows on the floor.</summary>
     static SceneObject Fourth(LevelKit k)
     {
-        var s = new Stage("FourthCutscene", FourthLength);
+        var s = new Stage("MagicStickCutscene", FourthLength);
         var stick = Cell(0, 39, 3);
         var glow = Make.Empty("StickGlow", s.Root.Transform, stick + new Vector3(0, 1, 0));
         glow.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.Glow; p.size = 4; p.loop = true; p.color = MagicGlow; });

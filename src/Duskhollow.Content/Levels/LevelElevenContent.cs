@@ -7,9 +7,9 @@ using static Duskhollow.Content.Levels.LevelKit;
 namespace Duskhollow.Content.Levels;
 
 /// <summary>
-/// Level 11, out through the main gate. The main door stands open on this level; the gate is chained. Objective: the
-/// key on the lawn, with its own trail from the porch; picking it up takes the chain off, shows the glow at the gate
-/// (with the key in hand) and the trail (Marker) to the road beyond it, where the parents wait and the goal wins.
+/// Level 11, out through the main gate. The main door stands open on this level; the gate is chained. Marker: the
+/// trail from the porch to the key on the lawn. Objective: the key; picking it up takes the chain off and shows the
+/// glow at the gate (with the key in hand) and the trail to the road beyond it, where the parents wait and the goal wins.
 /// </summary>
 public static class LevelElevenContent
 {
@@ -43,15 +43,12 @@ public static class LevelElevenContent
         var keyLink = ItemSpotPrefabs.Link<keytotdoor>("Key", objective.Transform, keyAt - objective.Transform.Position, new Vector3(4, 6, 4));
         Make.Shape("KeyModel", keyLink.Transform, PrimitiveShape.Cube, new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.2f, 1.6f), new Material("Key", Color.FromRgb(230, 190, 80)) { Emission = Color.FromRgb(140, 100, 30) });
         Glow("KeyGlow", keyLink.SceneObject, keyAt, ObjectiveGlow);
-        Trail("TrailToKey", keyLink.SceneObject, start, Cell(0, 25, 32), Cell(0, 20, 34), Cell(0, 13, 37), keyAt);
-
-        var marker = k.Roots.Marker(level);
-        marker.SetActive(false);
-        Trail("TrailToGate", marker, keyAt, Cell(0, 18, 42), Cell(0, 25, 44), road);
+        Trail("TrailToKey", k.Roots.Marker(level), start, Cell(0, 25, 32), Cell(0, 20, 34), Cell(0, 13, 37), keyAt);
+        var toGate = Trail("TrailToGate", gateStage, keyAt, Cell(0, 18, 42), Cell(0, 25, 44), road);
 
         keyLink.FootstepOff = chain;
         keyLink.nextdoorpoint = gateStage;
-        keyLink.FootStepOn = marker;
+        keyLink.FootStepOn = toGate;
 
         HidingPlacePrefabs.HidingPlace(HidingKind.Cupboard, "GardenBox", root.Transform, Cell(0, 14, 33) - root.Transform.Position, 180);
     }

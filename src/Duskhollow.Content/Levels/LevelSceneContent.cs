@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskhollow.Content.House;
 using Duskhollow.Content.Level;
 using Duskhollow.Content.Levels;
+using Duskhollow.Game;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Content;
@@ -28,11 +29,14 @@ public sealed partial class LevelSceneDefinition
 /// <summary>Fills the level scene's fifteen content roots, `Zelvra` and her loops, and the intro cutscenes.</summary>
 public static class LevelContent
 {
-    /// <summary>The patrol loop of each level (element n - 1 is level n's), from the house's suggested loops.</summary>
+    /// <summary>
+    /// The patrol loop of each level (element n - 1 is level n's) from the house's suggested loops; an authored level
+    /// walks its own round instead (<see cref="ZelvraRounds"/>) and keeps the name of the area it covers.
+    /// </summary>
     public static readonly string[] LevelLoops =
     {
         "Landing", "GroundFloor", "Hall", "DiningRoom", "UpperFloor", "Kitchen", "LivingRoom", "ZelvraRoom",
-        "Hall", "GroundFloor", "Lawn", "Kitchen", "Landing", "GroundFloor", "Library",
+        "Hall", "GroundFloor", "Lawn", "Kitchen", "GroundFloor", "GroundFloor", "Library",
     };
 
     /// <summary>Levels whose content is authored; the others get a start marker in the hall only.</summary>
@@ -70,7 +74,7 @@ public static class LevelContent
         var manager = k.Scene.Antagonist;
         var loops = Make.Empty("LevelWaypoints");
         manager.level_waypoints = LevelLoops
-            .Select((name, i) => WaypointPrefabs.Loop($"Level{i + 1}{name}", loops.Transform, k.House.Loop(name).Points))
+            .Select((name, i) => WaypointPrefabs.Loop($"Level{i + 1}{name}", loops.Transform, ZelvraRounds.For(i + 1) ?? k.House.Loop(name).Points))
             .ToArray();
         var starts = Make.Empty("ZelvraStarts");
         manager.zelvra_positions = new[]
@@ -79,6 +83,9 @@ public static class LevelContent
             Make.Empty("Level5", starts.Transform, LevelFiveContent.ZelvraStart).Transform,
         };
         var zelvra = ZelvraPrefab.Zelvra(null, LevelKit.Cell(0, 40, 22), 270);
+        // A door that shuts while she still stands in its trigger never sees her enter again, and her door stop
+        // would hold her there for good; the doors open for her on entry, so she goes without it.
+        if (zelvra.GetComponent<DoorStop>() is { } stop) stop.Enabled = false;
         manager.enemy = zelvra.SceneObject;
     }
 }

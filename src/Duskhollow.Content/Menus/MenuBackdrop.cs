@@ -8,7 +8,7 @@ public static class MenuBackdrop
 {
     static readonly Material Roof = new("MenuRoof", Color.FromRgb(40, 28, 34));
     static readonly Material Walls = new("MenuWalls", Color.FromRgb(70, 58, 60), SurfacePattern.Wallpaper);
-    static readonly Material Window = new("MenuWindow", Color.FromRgb(255, 190, 90)) { Unlit = true, Emission = Color.FromRgb(255, 170, 70) };
+    static readonly Material Window = new("MenuWindow", Color.FromRgb(214, 132, 58)) { Unlit = true };
     static readonly Material Moon = new("MenuMoon", Color.FromRgb(230, 232, 210)) { Unlit = true };
     static readonly Material Tree = new("MenuTree", Color.FromRgb(24, 22, 20));
 

@@ -14,11 +14,12 @@ namespace Duskhollow.Content;
 /// </summary>
 public static class DoorPrefabs
 {
-    public const float Width = 10f;
-    public const float Height = 18f;
-    const float Thickness = 1f;
-    const float TriggerRadius = 4.5f;
-    const float TriggerOffset = 4f;
+    /// <summary>The house's door openings: 6 wide, <see cref="House.HouseLayout.DoorHeight"/> high.</summary>
+    public const float Width = 6f;
+    public const float Height = House.HouseLayout.DoorHeight;
+    const float Thickness = 0.8f;
+    const float TriggerRadius = 3.5f;
+    const float TriggerOffset = 3f;
 
     /// <summary>How far the leaf swings open, in degrees.</summary>
     public const float OpenAngle = 100f;
@@ -105,9 +106,9 @@ public static class DoorPrefabs
 
     static void Posts(Transform door)
     {
-        Make.Box("PostL", door, new Vector3(-Width / 2 - 0.5f, Height / 2, 0), new Vector3(1, Height, 1.6f), PrefabLook.Frame, solid: false);
-        Make.Box("PostR", door, new Vector3(Width / 2 + 0.5f, Height / 2, 0), new Vector3(1, Height, 1.6f), PrefabLook.Frame, solid: false);
-        Make.Box("Lintel", door, new Vector3(0, Height + 0.5f, 0), new Vector3(Width + 2, 1, 1.6f), PrefabLook.Frame, solid: false);
+        Make.Box("PostL", door, new Vector3(-Width / 2 - 0.4f, Height / 2, 0), new Vector3(0.8f, Height, 1.6f), PrefabLook.Frame, solid: false);
+        Make.Box("PostR", door, new Vector3(Width / 2 + 0.4f, Height / 2, 0), new Vector3(0.8f, Height, 1.6f), PrefabLook.Frame, solid: false);
+        Make.Box("Lintel", door, new Vector3(0, Height + 0.4f, 0), new Vector3(Width + 2, 0.8f, 1.6f), PrefabLook.Frame, solid: false);
     }
 
     static SceneObject SideTrigger(string name, Transform door, int side)
@@ -122,7 +123,7 @@ public static class DoorPrefabs
     {
         var hinge = Make.Empty("Leaf", door, new Vector3(Width / 2, 0, 0));
         Make.Box("Panel", hinge.Transform, new Vector3(-Width / 2, Height / 2, 0), new Vector3(Width - 0.2f, Height - 0.2f, Thickness * 0.6f), PrefabLook.DoorWood, solid: false, isStatic: false);
-        Make.Box("Knob", hinge.Transform, new Vector3(-Width + 1f, Height * 0.45f, 0), new Vector3(0.5f, 0.5f, Thickness * 1.4f), PrefabLook.Frame, solid: false, isStatic: false);
+        Make.Box("Knob", hinge.Transform, new Vector3(-Width + 0.7f, Height * 0.45f, 0), new Vector3(0.35f, 0.35f, Thickness * 1.5f), PrefabLook.Frame, solid: false, isStatic: false);
         return hinge;
     }
 }

@@ -25,6 +25,9 @@ public static class GoalPrefabs
         var glow = Make.Empty(name, parent, localPosition);
         glow.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.Glow; p.color = color; p.size = size; p.loop = true; });
         glow.AddComponent<Light>(l => { l.type = LightType.Point; l.color = color; l.intensity = 1.4f; l.range = size * 3; });
+        // A bright disc on the floor, so the spot reads from afar even where its light is drowned out.
+        Make.Shape("Disc", glow.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(size * 0.8f, 0.04f, size * 0.8f),
+            PrefabLook.GlowDisc(new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f)));
         return glow;
     }
 
@@ -46,7 +49,7 @@ public static class GoalPrefabs
             for (float d = 0; d < length; d += stride, step++)
             {
                 var at = a + dir * d + side * ((step & 1) == 0 ? 0.6f : -0.6f) + new Vector3(0, 0.05f, 0);
-                var foot = Make.Shape("Step" + step, trail.Transform, PrimitiveShape.Cube, at, new Vector3(0.7f, 0.05f, 1.4f), PrefabLook.Footstep);
+                var foot = Make.Shape("Step" + step, trail.Transform, PrimitiveShape.Sphere, at, new Vector3(0.6f, 0.04f, 1.2f), PrefabLook.Footstep);
                 foot.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
                 foot.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.TrailMarker; p.color = PrefabLook.Footstep.Color; p.size = 1.2f; });
             }

@@ -22,6 +22,9 @@ public static class ZelvraPrefab
     public static chasing Zelvra(Transform? parent, Vector3 position, float yaw = 0, Transform? waypointLoop = null, chasing.mode startMode = chasing.mode.waypoint)
     {
         var root = Make.Empty("Zelvra", parent, position, "Enemy2");
+        // Assembled switched off so her parts wake together, as in a scene build: a collider that registers before
+        // the agent exists counts as static scenery, and an agent that wakes before her collider adds a capsule of its own.
+        root.SetActive(false);
         root.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
 
         var model = Make.Empty("Model", root.Transform);
@@ -31,9 +34,10 @@ public static class ZelvraPrefab
         var rig = Rigs.Rigs.Zelvra(model.Transform);
         var animator = rig.GetComponent<Animator>()!;
 
+        // The agent first: a collider added to an object without one registers as static scenery.
+        root.AddComponent<NavMeshAgent>(a => { a.speed = WalkSpeed; a.radius = Radius; a.height = Height; a.stoppingDistance = 1.5f; a.angularSpeed = 540; });
         // The catching trigger: a little wider than her body, switched off while she is stunned.
         root.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = Radius + Reach; c.height = Height; c.center = new Vector3(0, Height / 2, 0); });
-        root.AddComponent<NavMeshAgent>(a => { a.speed = WalkSpeed; a.radius = Radius; a.height = Height; a.stoppingDistance = 1.5f; a.angularSpeed = 540; });
 
         var body = Make.Empty("EnemyBody", root.Transform, default, "Enemy");
         body.AddComponent<Rigidbody>(b => { b.isKinematic = true; b.useGravity = false; });
@@ -45,12 +49,14 @@ public static class ZelvraPrefab
         root.AddComponent<Stunned>(s => { s.Anim = animator; s.StunParticle = stun; });
         root.AddComponent<DoorStop>(d => d.doorLayer = Layers.Door);
 
-        return root.AddComponent<chasing>(c =>
+        var nav = root.AddComponent<chasing>(c =>
         {
             c.mainmodal = model;
             c.use_mechanim = true;
             c.waypoint = waypointLoop;
             c.modee = startMode;
         });
+        root.SetActive(true);
+        return nav;
     }
 }

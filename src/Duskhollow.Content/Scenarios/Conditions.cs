@@ -25,6 +25,19 @@ public sealed class ActiveCondition(string path, bool active) : ScenarioConditio
     }
 }
 
+/// <summary>The game clock runs at this scale (0 while paused or on the fail window).</summary>
+public sealed class TimeScaleCondition(float scale) : ScenarioCondition
+{
+    public override string Expected => $"time scale {scale.ToString(CultureInfo.InvariantCulture)}";
+
+    public override bool Holds(ScenarioContext ctx, out string found)
+    {
+        float now = ctx.Engine.Time.TimeScale;
+        found = $"time scale {now.ToString(CultureInfo.InvariantCulture)}";
+        return MathF.Abs(now - scale) < 1e-4f;
+    }
+}
+
 public sealed class TextCondition(string path, string text, bool exact) : ScenarioCondition
 {
     public override string Expected => exact ? $"text '{text}' at '{path}'" : $"text containing '{text}' at '{path}'";

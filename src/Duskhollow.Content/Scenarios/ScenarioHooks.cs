@@ -17,6 +17,10 @@ public sealed class ScenarioHooks
         else InputState.Current.LeftStick = axis ?? Vector2.Zero;
     };
 
+    /// <summary>Whether the game has taken the controls away (the joystick is switched off, as when a goal is reached).</summary>
+    public Func<bool> ControlsTaken { get; set; } = () =>
+        SceneObject.FindObjectOfType<VirtualJoystick>(true) is { } stick && !stick.SceneObject.ActiveInHierarchy;
+
     /// <summary>Whether an analytics event of this name is in the local analytics store.</summary>
     public Func<string, bool>? AnalyticsEventLogged { get; set; } = name =>
         AnalyticsService.Instance.Store.ReadAll().Any(e => e.Name == name);

@@ -109,9 +109,16 @@ public static class ScenarioParser
         {
             if (value is YamlScalarNode) return new LevelStep(LevelNumber(value), false) { Line = line };
             var map = Map(value, "level");
-            Only(map, "level", "number", "tutorial");
+            Only(map, "level", "number", "tutorial", "child");
             var number = Child(map, "number") ?? throw Error(map, "'number' is missing");
-            return new LevelStep(LevelNumber(number), Child(map, "tutorial") is { } t && Flag(t)) { Line = line };
+            int? child = Child(map, "child") is { } c ? ChildNumber(c) : null;
+            return new LevelStep(LevelNumber(number), Child(map, "tutorial") is { } t && Flag(t), child) { Line = line };
+        }
+
+        int ChildNumber(YamlNode node)
+        {
+            int n = Integer(node);
+            return n is >= 0 and <= 2 ? n : throw Error(node, $"child {n} is not 0, 1 or 2");
         }
 
         int LevelNumber(YamlNode node)
@@ -137,7 +144,7 @@ public static class ScenarioParser
 
         ScenarioCondition Condition(YamlMappingNode map, string step, params string[] extra)
         {
-            string[] kinds = { "active", "inactive", "text", "pref", "event", "sound", "log", "no_errors" };
+            string[] kinds = { "active", "inactive", "text", "pref", "time_scale", "event", "sound", "log", "no_errors" };
             var found = map.Children.Keys.Select(Text).Where(kinds.Contains).ToList();
             if (found.Count != 1) throw Error(map, $"'{step}' needs exactly one of {string.Join(", ", kinds)}");
             string kind = found[0];
@@ -162,6 +169,7 @@ public static class ScenarioParser
                 "event" => new RecordCondition("analytics event", Text(node), h => h.AnalyticsEventLogged),
                 "sound" => new RecordCondition("sound", Text(node), h => h.SoundPlayed),
                 "log" => new LogCondition(Text(node)),
+                "time_scale" => new TimeScaleCondition(Number(node)),
                 _ => Flag(node) ? new NoErrorsCondition() : throw Error(node, "'no_errors' can only be true"),
             };
         }

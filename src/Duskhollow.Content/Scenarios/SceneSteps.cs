@@ -33,18 +33,21 @@ public sealed class SceneStep(string scene) : ScenarioStep
 /// Starts a story level: stores "Level" = number - 1 and "Tutorial" = 1 (0 when the tutorial is asked for),
 /// then loads the level scene.
 /// </summary>
-public sealed class LevelStep(int number, bool tutorial) : ScenarioStep
+public sealed class LevelStep(int number, bool tutorial, int? child = null) : ScenarioStep
 {
     public const string LevelScene = "CrazyLevelScene";
     readonly SceneStep _load = new(LevelScene);
 
-    public override string Describe() => tutorial ? $"level {number} with the tutorial" : $"level {number}";
+    public override string Describe() =>
+        $"level {number}" + (tutorial ? " with the tutorial" : "") + (child is { } c ? $" as child {c}" : "");
 
     public override void Begin(ScenarioContext ctx)
     {
         var prefs = ctx.Engine.Services.Prefs;
         prefs.SetInt(PrefKeys.Level, number - 1);
         prefs.SetInt(PrefKeys.Tutorial, tutorial ? 0 : 1);
+        // The character screen keeps its choice for the session only, as this does.
+        if (child is { } c) gameplay.count = c;
         _load.Begin(ctx);
     }
 

@@ -15,12 +15,21 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
     const float CornerReached = 1f;
     const float HideLookInterval = 0.25f;
     const float HidingPlaceReached = 1.5f;
+    /// <summary>A spot that is taken on touch (and so vanishes) counts as reached from this close.</summary>
+    const float TakenReach = 4f;
+
+    /// <summary>Pushing this long without getting anywhere means stuck (a shut door, a corner): back off and retry.</summary>
+    const float StuckAfter = 1.5f;
+    const float BackOffFor = 2f;
 
     enum Mode { Walking, GoingToHide, Hidden }
 
     readonly NavPath _path = new();
     SceneObject? _target, _hidingPlace;
     Transform? _player;
+    Vector3 _lastGoal, _lastHere, _progressFrom;
+    float _progressSince, _backOffUntil;
+    bool _seen;
     float _start, _nextPlan, _nextHideLook;
     int _corner;
     Mode _mode;
@@ -33,11 +42,23 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         _nextPlan = _nextHideLook = ctx.Now;
         _mode = Mode.Walking;
         _target = ctx.Find(target);
+        _seen = false;
+        _progressSince = ctx.Now;
+        _backOffUntil = float.NegativeInfinity;
     }
 
     public override StepOutcome Tick(ScenarioContext ctx)
     {
-        if (_target == null || _target.IsDestroyed) return StepOutcome.Fail($"an object at '{target}' to walk to", "no object there");
+        if (_target == null || _target.IsDestroyed)
+        {
+            // Item spots and links destroy themselves when the child walks into them.
+            if (_seen && Flat(_lastGoal - _lastHere).Length() <= TakenReach && MathF.Abs(_lastGoal.Y - _lastHere.Y) <= 4f)
+            {
+                ctx.SetJoystick(null);
+                return StepOutcome.Done;
+            }
+            return StepOutcome.Fail($"an object at '{target}' to walk to", _seen ? "it gone before the player reached it" : "no object there");
+        }
         if (_player == null || !_player.SceneObject.ActiveInHierarchy)
         {
             _player = SceneObject.FindWithTag("Player")?.Transform;
@@ -45,7 +66,11 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         }
         var here = _player.Position;
         var goal = _target.Transform.Position;
-        if (Flat(goal - here).Length() <= within && MathF.Abs(goal.Y - here.Y) <= 4f)
+        (_lastGoal, _lastHere, _seen) = (goal, here, true);
+        float away = Flat(goal - here).Length();
+        bool sameFloor = MathF.Abs(goal.Y - here.Y) <= 4f;
+        // A goal volume is entered before its middle: the game then takes the controls, and the walk is over.
+        if (sameFloor && (away <= within || (away <= within + TakenReach && _mode == Mode.Walking && ctx.Hooks.ControlsTaken())))
         {
             ctx.SetJoystick(null);
             return StepOutcome.Done;
@@ -60,6 +85,7 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
             ctx.SetJoystick(null);
             return StepOutcome.Running;
         }
+        if (BackingOff(ctx, here)) return StepOutcome.Running;
         var destination = _mode == Mode.GoingToHide ? _hidingPlace!.Transform.Position : goal;
         if (ctx.Now >= _nextPlan) Plan(ctx, here, destination);
         Steer(ctx, here);
@@ -79,14 +105,42 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
                 if (_hidingPlace != null) { _mode = Mode.GoingToHide; _nextPlan = ctx.Now; }
                 break;
             case Mode.GoingToHide when Flat(_hidingPlace!.Transform.Position - here).Length() <= HidingPlaceReached:
-                tactic.Hide(_player!);
-                _mode = Mode.Hidden;
+                if (tactic.Hide(_player!)) _mode = Mode.Hidden;
+                break;
+            case Mode.GoingToHide when ctx.Now >= _nextHideLook:
+                // She may have turned away on the way there: then walk on.
+                _nextHideLook = ctx.Now + HideLookInterval;
+                if (tactic.PlaceToHide(_player!) == null) { _mode = Mode.Walking; _nextPlan = ctx.Now; }
                 break;
             case Mode.Hidden when tactic.TryLeave(_player!):
                 _mode = Mode.Walking;
                 _nextPlan = ctx.Now;
                 break;
         }
+    }
+
+    /// <summary>
+    /// A door that shut while the child stood in its trigger opens again only when the child walks in anew, as a
+    /// player would find out: step back and come again.
+    /// </summary>
+    bool BackingOff(ScenarioContext ctx, Vector3 here)
+    {
+        if (ctx.Now < _backOffUntil)
+        {
+            ctx.SetJoystick(new Vector2(0, -1));
+            return true;
+        }
+        if (Flat(here - _progressFrom).Length() > 0.5f)
+        {
+            _progressFrom = here;
+            _progressSince = ctx.Now;
+            return false;
+        }
+        if (ctx.Now - _progressSince < StuckAfter) return false;
+        _backOffUntil = ctx.Now + BackOffFor;
+        _progressSince = _backOffUntil;
+        _nextPlan = _backOffUntil;
+        return true;
     }
 
     void Plan(ScenarioContext ctx, Vector3 from, Vector3 to)

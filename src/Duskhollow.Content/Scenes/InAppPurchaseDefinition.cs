@@ -65,12 +65,13 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         var prices = Panel("prices", t, Bottom, new Vector2(260, 70), new Vector2(0, -130));
         Image("Coin", prices.Transform, Left, new Vector2(44, 44), new Vector2(14, 0), MenuUi.Accent, Sprites.Coin);
         var price = Label("carprice", prices.Transform, "FREE", 36, Right, new Vector2(180, 60), new Vector2(-16, 0), TextAnchor.MiddleRight);
-        var buy = Button("buy", t, "BUY", Bottom, new Vector2(260, 80), new Vector2(-150, -30), screen.bikeselect, MenuUi.Calm, 38);
-        var play = Button("play", t, "PLAY", Bottom, new Vector2(260, 80), new Vector2(150, -30), screen.playlevel, fontSize: 38);
+        // Buy and play take turns in one place.
+        var buy = Button("buy", t, "BUY", Bottom, new Vector2(260, 80), new Vector2(0, -30), screen.bikeselect, MenuUi.Calm, 38);
+        var play = Button("play", t, "PLAY", Bottom, new Vector2(260, 80), new Vector2(0, -30), screen.playlevel, fontSize: 38);
         Button("Back", t, "MENU", TopLeft, new Vector2(170, 60), new Vector2(24, 24), screen.loadscene, MenuUi.Danger);
-        var lockedBike = Image("LockedBike", t, Center, new Vector2(90, 90), new Vector2(0, -40), new Color(1, 1, 1, 0.9f), Sprites.Lock).SceneObject;
+        var lockedBike = Image("LockedBike", t, Center, new Vector2(80, 80), new Vector2(0, -140), new Color(1, 1, 1, 0.9f), Sprites.Lock).SceneObject;
         lockedBike.SetActive(false);
-        var unlockPanel = Panel("UnlockPanel", t, Right, new Vector2(300, 150), new Vector2(-180, 120)).SceneObject;
+        var unlockPanel = Panel("UnlockPanel", t, Right, new Vector2(300, 150), new Vector2(-180, 40)).SceneObject;
         Label("Text", unlockPanel.Transform, "Buy with coins, or reach the last level to unlock for free.", 22, Center, new Vector2(270, 130));
         unlockPanel.SetActive(false);
         var coinButton = Button("CoinButton", t, "FREE COINS", TopRight, new Vector2(230, 66), new Vector2(-24, 100), screen.FreeCoins, MenuUi.Calm);

@@ -68,10 +68,10 @@ public sealed partial class LevelSceneDefinition : SceneDefinition
         m.Click = clickClip;
         m.FailAudio = SoundBank.Get(SoundBank.Fail);
         m.ohno = SoundBank.Get(SoundBank.Danger);
-        m.cutscenekids = Cutscene("cutscenekids", new Vector3(-14, 9, -30), 20);
-        m.secondcutscene = Cutscene("secondcutscene", new Vector3(14, 9, -30), -20);
-        m.ThirdCutScene = Cutscene("ThirdCutScene", new Vector3(-14, 9, 10), 150);
-        m.FourthCutscene = Cutscene("FourthCutscene", new Vector3(14, 9, 10), -150);
+        m.cutscenekids ??= Cutscene("cutscenekids", new Vector3(-14, 9, -30), 20);
+        m.secondcutscene ??= Cutscene("secondcutscene", new Vector3(14, 9, -30), -20);
+        m.ThirdCutScene ??= Cutscene("ThirdCutScene", new Vector3(-14, 9, 10), 150);
+        m.FourthCutscene ??= Cutscene("FourthCutscene", new Vector3(14, 9, 10), -150);
 
         var t = scene.Tutorial;
         t.tutorialPanel = hud.TutorialPanel;

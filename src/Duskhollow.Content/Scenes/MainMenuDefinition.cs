@@ -33,8 +33,9 @@ public sealed class MainMenuDefinition : SceneDefinition
         BuildPolicy(policyCanvas, loadingCanvas, menuCanvas);
         var t = menuCanvas.Transform;
 
-        Label("Title", t, "DUSKHOLLOW", 84, Top, new Vector2(900, 110), new Vector2(0, 40), color: MenuUi.Accent);
-        Label("Subtitle", t, "Escape the house before she finds you", 26, Top, new Vector2(900, 40), new Vector2(0, 140));
+        // Below the banner strip at the top centre.
+        Label("Title", t, "DUSKHOLLOW", 84, Top, new Vector2(900, 110), new Vector2(0, 84), color: MenuUi.Accent);
+        Label("Subtitle", t, "Escape the house before she finds you", 26, Top, new Vector2(900, 40), new Vector2(0, 188));
         var score = MenuUi.CoinBadge(t, TopRight, new Vector2(-24, 24));
 
         var menuObj = Rect("Menu", t, Center, Vector2.Zero).SceneObject;
@@ -53,15 +54,21 @@ public sealed class MainMenuDefinition : SceneDefinition
         var timer = Label("coinstimer", t, "", 24, TopRight, new Vector2(230, 36), new Vector2(-24, 170));
         timer.SceneObject.SetActive(false);
         foreach (var b in new[] { reset, exit, rate, daily, coinButton }) b.interactable = false;
+        // Revealed by the menu a few seconds after it opens; hidden from the first frame so they never flash.
+        foreach (var b in new[] { play, reset, exit }) b.SceneObject.SetActive(false);
 
         var rewardBadge = Rect("reward", t, TopLeft, new Vector2(230, 66), new Vector2(24, 100)).SceneObject;
         var timed = Button("TimedReward", rewardBadge.Transform, "BONUS", Center, new Vector2(230, 66), Vector2.Zero, color: new Color(0.6f, 0.5f, 0.85f));
         rewardBadge.SetActive(false);
 
+        BuildPromotions(t);
+
+        // Dialogs come last so that their shade covers every button above.
         var congo = MenuUi.Dialog(t, "congoyougot", "You got 100 coins!", null, ("OK", null));
         MenuUi.ButtonIn(congo, "OK").onClick.AddListener(() => congo.SetActive(false));
         congo.SetActive(false);
         var resetPanel = MenuUi.Dialog(t, "resetpanel", "Delete all progress, coins and characters?", null, ("YES", menu.resetyes), ("NO", menu.resetno));
+        MenuUi.ButtonIn(resetPanel, "YES").GetComponent<Image>()!.color = MenuUi.Danger;
         resetPanel.SetActive(false);
         var exitPanel = MenuUi.Dialog(t, "exitscreen", "Leave Duskhollow?", null, ("YES", menu.Exit), ("NO", menu.noexit));
         var unlockAll = MenuUi.Dialog(t, "unlockall", "A bonus waits for you every few hours.", null, ("OK", menu.false_unlockall));
@@ -70,7 +77,6 @@ public sealed class MainMenuDefinition : SceneDefinition
         BuildRewards(t, daily, timed);
         var rateUs = BuildRateUs(t);
         rate.onClick.AddListener(rateUs.openpanel);
-        BuildPromotions(t);
         var modePanel = BuildModes(t);
         modes.onClick.AddListener(() => modePanel.SetActive(true));
         var levelList = BuildLevelList(t);
@@ -122,9 +128,9 @@ public sealed class MainMenuDefinition : SceneDefinition
     {
         var t = canvas.Transform;
         Stretched("Shade", t).SceneObject.AddComponent<Image>(i => i.color = new Color(0.02f, 0.02f, 0.04f, 0.92f));
-        var box = Panel("PolicyPanel", t, Center, new Vector2(920, 580));
+        var box = Panel("PolicyPanel", t, Center, new Vector2(920, 440), new Vector2(0, 40));
         Label("Heading", box.Transform, "Privacy Policy", 42, Top, new Vector2(820, 60), new Vector2(0, 24), color: MenuUi.Accent);
-        Label("PolicyText", box.Transform, PolicyText, 25, Center, new Vector2(820, 340), new Vector2(0, -6), TextAnchor.UpperLeft);
+        Label("PolicyText", box.Transform, PolicyText, 25, Top, new Vector2(820, 200), new Vector2(0, 100), TextAnchor.UpperLeft);
         var policy = canvas.AddComponent<PrivacyPolicy>(p => { p.LoadingCanvas = loadingCanvas; p.mainmencanva = menuCanvas; });
         Button("Accept", box.Transform, "ACCEPT", Bottom, new Vector2(230, 66), new Vector2(-140, -30), policy.AcceptPolicy, MenuUi.Calm);
         Button("Exit", box.Transform, "EXIT", Bottom, new Vector2(230, 66), new Vector2(140, -30), policy.Exit, MenuUi.Danger);
@@ -189,6 +195,7 @@ public sealed class MainMenuDefinition : SceneDefinition
 
     static void BuildPromotions(Transform t)
     {
+        Label("MoreGames", t, "MORE GAMES", 20, BottomRight, new Vector2(270, 28), new Vector2(-24, -198), color: MenuUi.Accent);
         var holder = Rect("Promotions", t, BottomRight, new Vector2(270, 96), new Vector2(-24, -100)).SceneObject;
         var buttons = new List<SceneObject>();
         for (int i = 0; i < PromotedApps.All.Length; i++)
@@ -211,9 +218,10 @@ public sealed class MainMenuDefinition : SceneDefinition
         Label("Heading", box, "Choose a mode", 38, Top, new Vector2(700, 56), new Vector2(0, 22), color: MenuUi.Accent);
         Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.playCareerMode, fontSize: 38);
         var free = Button("FreeMode", box, "FREE MODE", Center, new Vector2(310, 130), new Vector2(175, 0), modes.playFreeMode, new Color(0.45f, 0.6f, 0.8f), fontSize: 38);
-        var lockImage = Image("lockImage", free.Transform, Center, new Vector2(310, 130), Vector2.Zero, new Color(0, 0, 0, 0.78f), null, 12);
-        Image("Padlock", lockImage.Transform, Top, new Vector2(44, 44), new Vector2(0, 12), MenuUi.Accent, Sprites.Lock);
-        Label("LockText", lockImage.Transform, "Finish more quests to unlock", 22, Bottom, new Vector2(290, 60), new Vector2(0, -10));
+        var lockImage = Image("lockImage", free.Transform, Center, new Vector2(310, 130), Vector2.Zero, new Color(0.08f, 0.08f, 0.11f, 0.97f), null, 16);
+        Image("Padlock", lockImage.Transform, Top, new Vector2(40, 40), new Vector2(0, 10), MenuUi.Accent, Sprites.Lock);
+        Label("LockTitle", lockImage.Transform, "FREE MODE", 30, Center, new Vector2(290, 36), new Vector2(0, 6), color: new Color(0.6f, 0.6f, 0.65f));
+        Label("LockText", lockImage.Transform, "Finish more story levels to unlock", 19, Bottom, new Vector2(296, 30), new Vector2(0, -8));
         Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), modes.hideCnvFreeMode);
         modes.CnvFreeMode = panel;
         modes.lockImage = lockImage.SceneObject;
@@ -232,8 +240,10 @@ public sealed class MainMenuDefinition : SceneDefinition
         for (int i = 0; i < 15; i++)
         {
             int index = i;
-            Button("Level" + (i + 1), container.Transform, (i + 1).ToString(), TopLeft, new Vector2(146, 96),
+            var button = Button("Level" + (i + 1), container.Transform, (i + 1).ToString(), TopLeft, new Vector2(146, 96),
                 new Vector2(10 + (i % 5) * 166, 10 + (i / 5) * 112), () => list.setLevel(index), fontSize: 40);
+            Image(CLManager.LockBadgeName, button.Transform, TopRight, new Vector2(30, 30), new Vector2(-8, 8), MenuUi.Accent, Sprites.Lock)
+                .SceneObject.SetActive(false);
         }
         Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), () =>
         {
@@ -242,7 +252,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         });
         list.container = container;
         list.levelIcons = Enumerable.Range(0, 15).Select(_ => Sprites.ButtonFace).ToArray();
-        list.lockImage = Sprites.Lock;
+        list.lockImage = Sprites.Panel;
         list.clicksound = panel.GetComponent<AudioSource>();
         panel.SetActive(false);
         return panel;

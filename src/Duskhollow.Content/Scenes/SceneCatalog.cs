@@ -24,5 +24,6 @@ public static class SceneCatalog
         .Add(new LoadingDefinition())
         .Add(new StoryDefinition())
         .Add(new DemoDefinition())
-        .Add(new RigShowcaseDefinition());
+        .Add(new RigShowcaseDefinition())
+        .Add(new PrefabShowcaseDefinition());
 }

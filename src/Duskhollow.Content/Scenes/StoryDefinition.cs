@@ -13,6 +13,10 @@ public sealed class StoryDefinition : SceneDefinition
 
     static readonly Material Police = new("StoryPolice", Color.FromRgb(30, 50, 110));
     static readonly Material Siren = new("StorySiren", Color.FromRgb(230, 40, 40)) { Unlit = true, Emission = Color.FromRgb(255, 30, 30) };
+    static readonly Material SirenBlue = new("StorySirenBlue", Color.FromRgb(50, 90, 255)) { Unlit = true, Emission = Color.FromRgb(40, 80, 255) };
+    static readonly Material Stripe = new("StoryStripe", Color.FromRgb(225, 228, 235));
+    static readonly Material Glass = new("StoryGlass", Color.FromRgb(24, 28, 36));
+    static readonly Material Tyre = new("StoryTyre", Color.FromRgb(18, 18, 20));
     static readonly Material Bars = new("StoryBars", Color.FromRgb(90, 94, 100), SurfacePattern.Metal);
     static readonly Material Crate = new("StoryCrate", Color.FromRgb(120, 86, 50), SurfacePattern.WoodFloor);
     static readonly Material Gadget = new("StoryGadget", Color.FromRgb(80, 220, 255)) { Unlit = true, Emission = Color.FromRgb(60, 200, 255) };
@@ -97,8 +101,16 @@ public sealed class StoryDefinition : SceneDefinition
     static void Car(Transform parent, Vector3 at)
     {
         var car = Make.Empty("PoliceCar", parent, at);
-        Make.Shape("Body", car.Transform, PrimitiveShape.Cube, new Vector3(0, 2, 0), new Vector3(8, 3, 16), Police);
-        Make.Shape("Cabin", car.Transform, PrimitiveShape.Cube, new Vector3(0, 4.2f, -1), new Vector3(7, 2, 8), Police);
-        Make.Shape("Siren", car.Transform, PrimitiveShape.Cube, new Vector3(0, 5.5f, -1), new Vector3(3, 0.7f, 1), Siren);
+        Make.Shape("Body", car.Transform, PrimitiveShape.Cube, new Vector3(0, 2, 0), new Vector3(6, 2.4f, 12), Police);
+        Make.Shape("Stripe", car.Transform, PrimitiveShape.Cube, new Vector3(0, 2.2f, 0), new Vector3(6.1f, 0.7f, 11), Stripe);
+        Make.Shape("Cabin", car.Transform, PrimitiveShape.Cube, new Vector3(0, 4, -0.5f), new Vector3(5.4f, 1.8f, 6), Glass);
+        Make.Shape("Roof", car.Transform, PrimitiveShape.Cube, new Vector3(0, 5, -0.5f), new Vector3(5.6f, 0.3f, 6.2f), Police);
+        Make.Shape("SirenRed", car.Transform, PrimitiveShape.Cube, new Vector3(-0.9f, 5.45f, -0.5f), new Vector3(1.6f, 0.6f, 0.9f), Siren);
+        Make.Shape("SirenBlue", car.Transform, PrimitiveShape.Cube, new Vector3(0.9f, 5.45f, -0.5f), new Vector3(1.6f, 0.6f, 0.9f), SirenBlue);
+        foreach (var (x, z) in new[] { (-3.1f, -3.8f), (3.1f, -3.8f), (-3.1f, 3.8f), (3.1f, 3.8f) })
+        {
+            var wheel = Make.Shape("Wheel", car.Transform, PrimitiveShape.Cylinder, new Vector3(x, 1, z), new Vector3(2, 0.8f, 2), Tyre);
+            wheel.Transform.LocalRotation = Mathx.Euler(0, 0, 90);
+        }
     }
 }

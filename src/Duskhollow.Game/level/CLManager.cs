@@ -7,6 +7,8 @@ namespace Duskhollow.Game;
 public class CLManager : Component
 {
     public const string levelKey = "Level";
+    /// <summary>A level button's optional child shown while the level is locked.</summary>
+    public const string LockBadgeName = "Lock";
 
     public SceneObject? container;
     public Sprite[] levelIcons = Array.Empty<Sprite>();
@@ -23,7 +25,9 @@ public class CLManager : Component
         int saved = Prefs.GetInt(PrefKeys.SavedQuest);
         for (int i = 0; i < container.Transform.ChildCount; i++)
         {
-            var image = container.Transform.GetChild(i).SceneObject.GetComponent<Image>();
+            var button = container.Transform.GetChild(i);
+            button.Find(LockBadgeName)?.SceneObject.SetActive(saved < i);
+            var image = button.SceneObject.GetComponent<Image>();
             if (image == null) continue;
             if (saved >= i && i < levelIcons.Length) image.sprite = levelIcons[i];
             else if (saved < i) image.sprite = lockImage;

@@ -36,7 +36,13 @@ public class GameManagerMaster : Component
     /// <summary>The stored level index this scene started with.</summary>
     public int LevelId => levelId;
 
-    protected override void Awake() => audioSource = GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        audioSource = GetComponent<AudioSource>();
+        // Known before any Start: Zelvra takes her loop in hers, while levels 1 to 4 still play their intro.
+        int stored = Prefs.GetInt(levelKey);
+        if (stored is >= 0 and <= 14) LevelState.CurrentLevel = stored + 1;
+    }
 
     protected override void Start()
     {

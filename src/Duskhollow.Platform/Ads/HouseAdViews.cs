@@ -12,7 +12,7 @@ internal sealed class HouseAdViews
     public static readonly Vector2 BannerSize = new(640, 80);
     public static readonly Vector2 MRecSize = new(300, 250);
 
-    static readonly Color Backdrop = new(0.05f, 0.04f, 0.07f, 0.97f);
+    static readonly Color Backdrop = new(0.05f, 0.04f, 0.07f);
     static readonly Color Panel = new(0.12f, 0.10f, 0.15f);
     static readonly Color Accent = new(0.95f, 0.72f, 0.28f);
     static readonly Color Muted = new(0.72f, 0.70f, 0.78f);
@@ -123,7 +123,7 @@ internal sealed class HouseAdViews
         {
             AdKind.Rewarded => "Ad - watch to the end for your reward",
             AdKind.RewardedInterstitial => "Ad - rewarded",
-            AdKind.AppOpen => "Welcome back",
+            AdKind.AppOpen => "Ad - welcome back",
             _ => "Ad",
         };
         _title.text = app.Name;

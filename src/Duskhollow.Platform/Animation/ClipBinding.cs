@@ -5,18 +5,33 @@ namespace Duskhollow.Platform;
 /// <summary>A clip's tracks resolved against one animated object, once, so playing never searches by path.</summary>
 internal sealed class ClipBinding
 {
+    /// <summary>Applies in which a missing part is looked for again: it may be built just after its animator.</summary>
+    const int ResolveAttempts = 10;
+
     readonly Transform?[] _targets;
+    readonly Transform _root;
+    int _attemptsLeft = ResolveAttempts;
+    bool _missing;
 
     public ClipBinding(AnimationClip clip, Transform root)
     {
         Clip = clip;
+        _root = root;
         _targets = new Transform?[clip.Tracks.Count];
+        Resolve();
+    }
+
+    void Resolve()
+    {
+        _missing = false;
         for (int i = 0; i < _targets.Length; i++)
         {
-            var path = clip.Tracks[i].Path;
-            var target = path.Length == 0 ? root : root.Find(path);
-            if (target == null) Log.Warning($"Clip {clip.Name}: no object '{path}' under '{root.Path}'; its track is skipped");
-            _targets[i] = target;
+            if (_targets[i] != null) continue;
+            var path = Clip.Tracks[i].Path;
+            _targets[i] = path.Length == 0 ? _root : _root.Find(path);
+            if (_targets[i] != null) continue;
+            _missing = true;
+            if (_attemptsLeft == 0) Log.Warning($"Clip {Clip.Name}: no object '{path}' under '{_root.Path}'; its track is skipped");
         }
     }
 
@@ -26,6 +41,11 @@ internal sealed class ClipBinding
     public void Apply(float playTime, float weight)
     {
         if (weight <= 0) return;
+        if (_missing && _attemptsLeft > 0)
+        {
+            _attemptsLeft--;
+            Resolve();
+        }
         float t = Clip.LocalTime(playTime);
         var tracks = Clip.Tracks;
         for (int i = 0; i < _targets.Length; i++)

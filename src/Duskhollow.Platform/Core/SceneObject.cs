@@ -200,7 +200,7 @@ public sealed class SceneObject
 
     public static SceneObject? FindWithTag(string tag) => Engine.Require().Scenes.FindWithTag(tag);
 
-    public static SceneObject[] FindGameObjectsWithTag(string tag) => Engine.Require().Scenes.FindAllWithTag(tag);
+    public static SceneObject[] FindAllWithTag(string tag) => Engine.Require().Scenes.FindAllWithTag(tag);
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class => Engine.Require().Scenes.FindObjectOfType<T>(includeInactive);
 

@@ -126,10 +126,13 @@ internal sealed class NavGrid
     public Vector3 RectMin(in Rect r) => new(OriginX + r.X0 * Cell, r.Y, OriginZ + r.Z0 * Cell);
     public Vector3 RectMax(in Rect r) => new(OriginX + (r.X1 + 1) * Cell, r.Y, OriginZ + (r.Z1 + 1) * Cell);
 
+    NavArea[]? _areas;
+
     public IReadOnlyList<NavArea> Areas()
     {
+        if (_areas != null) return _areas;
         var list = new NavArea[Rects.Length];
         for (int i = 0; i < Rects.Length; i++) list[i] = new NavArea(RectMin(Rects[i]), RectMax(Rects[i]));
-        return list;
+        return _areas = list;
     }
 }

@@ -11,6 +11,13 @@ internal static class NavigationBridge
     {
         var nav = NavigationSystem.Require();
         nav.AddAgent(a);
+        // Colliders registered before the agent counted as static; with an agent they move with it.
+        foreach (var c in a.GetComponents<Collider>())
+            if (c.World is { } world && !c.IsKinematicMover && c.Body == null)
+            {
+                world.Unregister(c);
+                world.Register(c);
+            }
         if (a.BodyCapsule == null && a.GetComponent<Collider>() == null)
         {
             // Not a component of the object: it moves with it and is never copied or found by type.

@@ -39,6 +39,10 @@ public abstract partial class Collider
     /// <summary>The hidden capsule an agent moves with.</summary>
     internal bool IsAgentCapsule;
     internal int SyncedVersion;
+    /// <summary>Index in the world's collider list and packed geometry.</summary>
+    internal int Slot = -1;
+    /// <summary>The trigger pass during which this collider last moved or changed.</summary>
+    internal int ChangedInPass = -1;
 
     internal bool IsRegistered => World != null;
     internal bool IsStatic => Body == null && !IsKinematicMover;
@@ -51,6 +55,7 @@ public abstract partial class Collider
     protected override void OnCopied()
     {
         World = null;
+        Slot = -1;
         Inner = TreeShape = null;
         OwnBody = null;
         Body = null;

@@ -18,6 +18,8 @@ internal struct ColliderGeometry
     public float HalfSegment;
     public Vector3 Min;
     public Vector3 Max;
+    /// <summary>A box with no rotation: its bounds are the box itself.</summary>
+    public bool AxisAligned;
 
     public readonly Vector3 Axis => Vector3.Transform(Vector3.UnitY, Rotation);
     public readonly Vector3 SegmentA => Center + Axis * HalfSegment;
@@ -25,6 +27,7 @@ internal struct ColliderGeometry
 
     public void UpdateBounds()
     {
+        AxisAligned = Kind == ShapeKind.Box && MathF.Abs(Rotation.W) > 0.999999f;
         Vector3 e;
         switch (Kind)
         {
@@ -61,6 +64,7 @@ internal static class ShapeTests
     /// <summary>Whether a sphere touches the geometry.</summary>
     public static bool SphereOverlaps(in ColliderGeometry g, Vector3 c, float r)
     {
+        if (g.AxisAligned) return Vector3.DistanceSquared(c, Vector3.Clamp(c, g.Min, g.Max)) <= r * r;
         switch (g.Kind)
         {
             case ShapeKind.Sphere:

@@ -48,7 +48,12 @@ public sealed partial class PhysicsWorld
     readonly List<IDynamicTreeProxy> _stepCandidates = new();
     readonly Action<Arbiter> _beginCollide;
     readonly Action<Arbiter> _endCollide;
+    readonly List<Collider> _changedMovers = new();
     int _stamp;
+    // Pass counter: a static trigger only needs testing against colliders that moved since the last pass;
+    // pairs of things that stayed put carry over as they were.
+    int _triggerPass;
+    bool _fullTriggerPass = true;
 
     /// <summary>Pairs of trigger and collider currently overlapping (read-only view for debugging).</summary>
     public int TriggerPairCount => _triggerPairs.Count;
@@ -57,13 +62,17 @@ public sealed partial class PhysicsWorld
     {
         _stamp++;
         _triggerEvents.Clear();
+        _changedMovers.Clear();
+        for (int i = 0; i < _movers.Count; i++)
+            if (_fullTriggerPass || _movers[i].ChangedInPass == _triggerPass) _changedMovers.Add(_movers[i]);
         for (int i = 0; i < _triggers.Count; i++)
         {
             var t = _triggers[i];
             if (t.IsStatic)
             {
-                // A static trigger can only meet things that move.
-                for (int k = 0; k < _movers.Count; k++) ConsiderTriggerPair(t, _movers[k]);
+                // A static trigger only meets things that move.
+                var movers = _fullTriggerPass || t.ChangedInPass == _triggerPass ? _movers : _changedMovers;
+                for (int k = 0; k < movers.Count; k++) ConsiderTriggerPair(t, movers[k]);
                 continue;
             }
             _stepCandidates.Clear();
@@ -76,9 +85,18 @@ public sealed partial class PhysicsWorld
         {
             var p = _triggerPairs[i];
             if (p.Stamp == _stamp) continue;
+            if (!_fullTriggerPass && Unchanged(p.Trigger) && Unchanged(p.Other))
+            {
+                p.Stamp = _stamp;
+                _triggerPairs[i] = p;
+                _triggerEvents.Add(new TriggerEvent { Phase = Phase.Stay, Trigger = p.Trigger, Other = p.Other });
+                continue;
+            }
             _triggerPairs.RemoveAt(i);
             _triggerEvents.Add(new TriggerEvent { Phase = Phase.Exit, Trigger = p.Trigger, Other = p.Other });
         }
+        _triggerPass++;
+        _fullTriggerPass = false;
         for (int i = 0; i < _triggerEvents.Count; i++)
         {
             var e = _triggerEvents[i];
@@ -87,6 +105,9 @@ public sealed partial class PhysicsWorld
             DeliverTrigger(e.Phase, e.Trigger, e.Other);
         }
     }
+
+    /// <summary>A pair is carried over only when its trigger is static and neither side moved since the last pass.</summary>
+    bool Unchanged(Collider c) => c.ChangedInPass != _triggerPass && (c.IsStatic || !c.isTrigger);
 
     void ConsiderTriggerPair(Collider t, Collider o)
     {

@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld
         cc.Transform.Position += delta;
         cc.Geometry.Center = end;
         cc.Geometry.UpdateBounds();
+        Publish(cc);
         cc.SyncedVersion = cc.Transform.Version;
         if (cc.OwnBody != null) cc.OwnBody.Position = end.ToJ();
         float dt = Engine.Time.DeltaTime;

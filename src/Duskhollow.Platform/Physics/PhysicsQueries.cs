@@ -121,13 +121,21 @@ public sealed partial class PhysicsWorld
         {
             // A large sphere takes in a good part of the house: a straight pass in registration order beats
             // walking the tree and sorting hundreds of hits.
-            for (int i = 0; i < _colliders.Count; i++)
+            var packed = _packed;
+            var layerBits = _packedLayerBit;
+            var isTrigger = _packedTrigger;
+            int count = _colliders.Count;
+            if (_overlapBuffer.Length < count + 1) Array.Resize(ref _overlapBuffer, count + 1);
+            var found = _overlapBuffer;
+            for (int i = 0; i < count; i++)
             {
-                var c = _colliders[i];
-                ref readonly var g = ref c.Geometry;
+                ref readonly var g = ref packed[i];
                 if (g.Min.X > max.X || g.Max.X < min.X || g.Min.Z > max.Z || g.Max.Z < min.Z || g.Min.Y > max.Y || g.Max.Y < min.Y) continue;
-                if (Accept(c) && ShapeTests.SphereOverlaps(g, center, radius)) AddOverlap(ref n, c);
+                if ((layerBits[i] & mask) == 0 || (isTrigger[i] && !_qTriggers)) continue;
+                found[n] = _packedColliders[i];
+                n += ShapeTests.SphereOverlaps(g, center, radius) ? 1 : 0;
             }
+            found[n] = null!;
             return n;
         }
         _queryCandidates.Clear();

@@ -25,8 +25,15 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     readonly List<Rigidbody> _rigidbodies = new();
     readonly List<HingeJoint> _hinges = new();
     readonly Dictionary<ulong, Collider> _byShapeId = new();
+    // Colliders' geometry side by side in registration order, for scans that touch most of the house.
+    // Layer bits and trigger flags are refreshed at each frame start (a layer change shows from the next frame).
+    ColliderGeometry[] _packed = new ColliderGeometry[256];
+    Collider[] _packedColliders = new Collider[256];
+    int[] _packedLayerBit = new int[256];
+    bool[] _packedTrigger = new bool[256];
     readonly uint[] _ignoredLayers = new uint[32];
     int _nextColliderId;
+    Vector3 _appliedGravity = new(float.NaN);
 
     public PhysicsWorld()
     {
@@ -62,6 +69,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         if ((uint)a > 31 || (uint)b > 31) { Log.Warning($"IgnoreLayerCollision: layers must be 0..31 (got {a}, {b})"); return; }
         if (ignore) { _ignoredLayers[a] |= 1u << b; _ignoredLayers[b] |= 1u << a; }
         else { _ignoredLayers[a] &= ~(1u << b); _ignoredLayers[b] &= ~(1u << a); }
+        _fullTriggerPass = true;
     }
 
     internal bool GetIgnoreLayerCollision(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && (_ignoredLayers[a] & (1u << b)) != 0;
@@ -77,10 +85,28 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     internal void Register(Collider c)
     {
         if (c.World != null || c.IsDestroyed) return;
+        // A collider of its own replaces the hidden capsule an agent made for itself.
+        if (!c.IsAgentCapsule && c.SceneObject.GetComponent<NavMeshAgent>() is { BodyCapsule: { } hidden } agent)
+        {
+            Unregister(hidden);
+            agent.BodyCapsule = null;
+        }
         c.World = this;
         c.Id = ++_nextColliderId;
-        Attach(c);
+        c.Slot = _colliders.Count;
         _colliders.Add(c);
+        if (_packed.Length < _colliders.Count)
+        {
+            int size = _packed.Length * 2;
+            Array.Resize(ref _packed, size);
+            Array.Resize(ref _packedColliders, size);
+            Array.Resize(ref _packedLayerBit, size);
+            Array.Resize(ref _packedTrigger, size);
+        }
+        _packedColliders[c.Slot] = c;
+        _packedLayerBit[c.Slot] = 1 << LayerOf(c);
+        _packedTrigger[c.Slot] = c.isTrigger;
+        Attach(c);
         if (c.IsBakedForNavigation) StaticGeometryVersion++;
     }
 
@@ -93,7 +119,16 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         if (c.World != this) return;
         bool baked = c.IsBakedForNavigation;
         Detach(c);
-        _colliders.Remove(c);
+        int slot = c.Slot;
+        _colliders.RemoveAt(slot);
+        int tail = _colliders.Count - slot;
+        Array.Copy(_packed, slot + 1, _packed, slot, tail);
+        Array.Copy(_packedColliders, slot + 1, _packedColliders, slot, tail);
+        Array.Copy(_packedLayerBit, slot + 1, _packedLayerBit, slot, tail);
+        Array.Copy(_packedTrigger, slot + 1, _packedTrigger, slot, tail);
+        _packedColliders[_colliders.Count] = null!;
+        for (int i = slot; i < _colliders.Count; i++) _colliders[i].Slot = i;
+        c.Slot = -1;
         c.World = null;
         if (baked) StaticGeometryVersion++;
     }
@@ -134,6 +169,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         }
         c.SyncedVersion = c.Transform.Version;
         _byShapeId[c.TreeShape.ShapeId] = c;
+        Publish(c);
         if (c.isTrigger) _triggers.Add(c);
         if (!c.IsStatic) _movers.Add(c);
         if (c.OwnBody != null && c.IsKinematicMover) _ownMovers.Add(c);
@@ -172,8 +208,17 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         if (baked != c.IsBakedForNavigation) StaticGeometryVersion++;
     }
 
+    /// <summary>Copies a collider's changed geometry into the packed array.</summary>
+    internal void Publish(Collider c)
+    {
+        _packed[c.Slot] = c.Geometry;
+        c.ChangedInPass = _triggerPass;
+    }
+
     internal void TriggerFlagChanged(Collider c)
     {
+        _packedTrigger[c.Slot] = c.isTrigger;
+        c.ChangedInPass = _triggerPass;
         if (c.isTrigger) { if (!_triggers.Contains(c)) _triggers.Add(c); }
         else
         {
@@ -203,6 +248,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
             return;
         }
         c.Geometry = g;
+        Publish(c);
         c.SyncedVersion = c.Transform.Version;
         if (c.OwnBody != null)
         {
@@ -265,6 +311,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
             c.Geometry.Center = bp + Vector3.Transform(c.BodyOffset, bq);
             c.Geometry.Rotation = bq * c.BodyRotation;
             c.Geometry.UpdateBounds();
+            Publish(c);
         }
     }
 
@@ -334,7 +381,8 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
 
     public override void PhysicsStep(float dt)
     {
-        _world.Gravity = PhysicsBridge.Gravity.ToJ();
+        var gravity = PhysicsBridge.Gravity;
+        if (gravity != _appliedGravity) { _appliedGravity = gravity; _world.Gravity = gravity.ToJ(); }
         for (int i = 0; i < _rigidbodies.Count; i++)
         {
             var rb = _rigidbodies[i];
@@ -374,7 +422,9 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.IsStatic && c.SyncedVersion != c.Transform.Version) RefreshFromTransform(c);
+            var obj = c.SceneObject;
+            _packedLayerBit[i] = 1 << (obj.Layer & 31);
+            if (c.IsStatic && c.SyncedVersion != obj.Transform.Version) RefreshFromTransform(c);
         }
     }
 

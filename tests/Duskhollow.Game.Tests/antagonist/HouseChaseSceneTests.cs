@@ -1,71 +1,106 @@
 using System.Numerics;
 using Duskhollow.Content;
 using Duskhollow.Platform;
+using Utiltiy;
 
 namespace Duskhollow.Game.Tests;
 
-/// <summary>A small house: a hall and a room joined by two doors on Zelvra's loop, and a wardrobe in the hall.</summary>
+/// <summary>
+/// The level scene with a small house beside its room: a hall and a room joined by two doors on Zelvra's loop,
+/// and a wardrobe in the hall. The level's own manager, setup, child and windows take part.
+/// </summary>
 public class HouseChaseSceneTests
 {
-    const string NeedsSpine = "needs real physics triggers and overlaps, navigation agents that walk, and the level spine's LevelManager with its fail window";
+    const int Level = 7;
+    static readonly Vector3 At = new(300, 0, 0);
 
-    sealed class SmallHouse : SceneDefinition
+    sealed class SmallHouse
     {
-        public const string SceneName = "SmallHouse";
-        public override string Name => SceneName;
-
-        public override void Build()
-        {
-            var gm = new SceneObject("GameManager");
-            var setup = gm.AddComponent<FakeLevelSetup>();
-            Make.Box("Floor", null, new Vector3(0, -0.5f, 0), new Vector3(120, 1, 80), Palette.WoodFloor);
-            Make.Box("Wall", null, new Vector3(0, 10, 0), new Vector3(1, 20, 80), Palette.Wallpaper);
-            DoorPrefabs.TwoSided("DoorNorth", null, new Vector3(0, 0, 20), 90);
-            DoorPrefabs.TwoSided("DoorSouth", null, new Vector3(0, 0, -20), 90);
-            var loop = WaypointPrefabs.Loop("Loop1", null, new[] { new Vector3(-30, 0, 20), new Vector3(30, 0, 20), new Vector3(30, 0, -20), new Vector3(-30, 0, -20) });
-            var zelvra = ZelvraPrefab.Zelvra(null, new Vector3(-30, 0, 10));
-            gm.AddComponent<enemymanager>(m => { m.enemy = zelvra.SceneObject; m.level_waypoints = new[] { loop }; });
-            HidingPlacePrefabs.HidingPlace(HidingKind.Wardrobe, "Wardrobe", null, new Vector3(-50, 0, 0), 90);
-            var player = new SceneObject("Player") { Tag = "Player", Layer = Layers.Player };
-            player.Transform.Position = new Vector3(-55, 0, 35);
-            player.AddComponent<CharacterController>(c => { c.radius = 1; c.height = 5; c.center = new Vector3(0, 2.5f, 0); });
-            player.AddComponent<hide>(h => { h.b_visible = true; h.modal_body = new[] { Make.Empty("Body", player.Transform) }; });
-            setup.players = new[] { player };
-        }
+        public chasing Zelvra = null!;
+        public Transform Wardrobe = null!;
     }
 
-    [Fact(Skip = NeedsSpine)]
+    static SmallHouse Build(enemymanager manager)
+    {
+        var house = new SmallHouse();
+        Make.Box("Floor", null, At + new Vector3(0, -0.5f, 0), new Vector3(120, 1, 80), Palette.WoodFloor);
+        // The wall between hall (x < 0) and room, with the two door openings at z = -20 and z = 20.
+        foreach (var (z, length) in new[] { (-32.5f, 15f), (0f, 30f), (32.5f, 15f) })
+            Make.Box("Wall", null, At + new Vector3(0, 10, z), new Vector3(1, 20, length), Palette.Wallpaper);
+        DoorPrefabs.TwoSided("DoorNorth", null, At + new Vector3(0, 0, 20), 90);
+        DoorPrefabs.TwoSided("DoorSouth", null, At + new Vector3(0, 0, -20), 90);
+        var loop = WaypointPrefabs.Loop("Loop7", null, new[] { new Vector3(-30, 0, 20), new Vector3(30, 0, 20), new Vector3(30, 0, -20), new Vector3(-30, 0, -20) }.Select(p => At + p).ToArray());
+        // She leaves the level's house for this one: the level's loop was handed out when the scene started.
+        manager.enemy?.SetActive(false);
+        house.Zelvra = ZelvraPrefab.Zelvra(null, At + new Vector3(-30, 0, 10), waypointLoop: loop);
+        loop.SceneObject.SetActive(true);
+        house.Wardrobe = HidingPlacePrefabs.HidingPlace(HidingKind.Wardrobe, "Wardrobe", null, At + new Vector3(-50, 0, 0), 90).Transform;
+        manager.enemy = house.Zelvra.SceneObject;
+        return house;
+    }
+
+    static void Walk(CharacterController child, Vector3 toward, float step)
+    {
+        var d = toward - child.Transform.Position;
+        d.Y = 0;
+        if (d.LengthSquared() > 1e-4f) child.Move(Vector3.Normalize(d) * step + new Vector3(0, -0.1f, 0));
+    }
+
+    [Fact]
     public void She_patrols_chases_loses_the_hidden_child_returns_and_catches_it_when_it_comes_out()
     {
-        Sim.ResetStatics();
-        var table = new SceneTable();
-        table.Add(new SmallHouse());
-        using var host = new HeadlessHost(table);
-        host.Load(SmallHouse.SceneName);
-        var zelvra = SceneObject.FindObjectOfType<chasing>()!;
-        var child = SceneObject.FindObjectOfType<hide>()!;
-        var setup = SceneObject.FindObjectOfType<FakeLevelSetup>()!;
-        var wardrobe = SceneObject.Find("Wardrobe")!.Transform;
+        Sim.ResetStatics(Level);
+        using var host = new HeadlessHost(SceneCatalog.Create());
+        Prefs.SetInt(PrefKeys.PrivacyPolicy, 1);
+        Prefs.SetInt(PrefKeys.Tutorial, 1);
+        Prefs.SetInt(GameManagerMaster.levelKey, Level - 1);
+        host.Load(SceneCatalog.MainScene);
+        host.RunFrames(2);
+        var master = SceneObject.FindObjectOfType<GameManagerMaster>()!;
+        var levels = SceneObject.FindObjectOfType<LevelManager>()!;
+        master.startok();
+        var house = Build(SceneObject.FindObjectOfType<enemymanager>()!);
+        var zelvra = house.Zelvra;
+        var childRoot = levels.Player;
+        var child = childRoot.GetComponent<hide>()!;
+        var controller = childRoot.GetComponent<CharacterController>()!;
+        childRoot.Transform.Position = At + new Vector3(-55, 0.1f, 35);
+        // The level scene leaves the starting awareness to the level; this house starts with the child in plain sight.
+        child.b_visible = true;
+        host.RunFrames(1);
+        string Where() => $"she stands at {zelvra.Transform.Position} heading for waypoint {zelvra.WaypointNum} ({zelvra.modee}), the child at {childRoot.Transform.Position}";
 
         // Her loop takes her through both doors.
-        Assert.True(host.RunUntil(() => zelvra.WaypointNum == 2, 60));
-        Assert.True(host.RunUntil(() => zelvra.WaypointNum == 0, 60));
+        Assert.True(host.RunUntil(() => zelvra.WaypointNum == 2, 60), Where());
+        Assert.True(zelvra.Transform.Position.X > At.X, Where());
+        Assert.True(host.RunUntil(() => zelvra.WaypointNum == 0, 60), Where());
+        Assert.True(zelvra.Transform.Position.X < At.X, Where());
+        Assert.Equal(chasing.mode.waypoint, zelvra.modee);
+        var audio = host.Engine.GetSystem<AudioSystem>();
+        Assert.True(audio.CountPlays(SoundBank.Door) >= 2, "her doors creak as they open for her");
 
         // The child walks in within her sight.
-        var controller = child.GetComponent<CharacterController>()!;
-        Assert.True(host.RunUntil(() => { controller.Move(Vector3.Normalize(zelvra.Transform.Position - child.Transform.Position) * 0.08f); return zelvra.modee == chasing.mode.chase; }, 30));
+        Assert.True(host.RunUntil(() => { Walk(controller, zelvra.Transform.Position, 0.08f); return zelvra.modee == chasing.mode.chase; }, 30), Where());
 
-        // It runs to the wardrobe and hides; 5 s later she has lost it and heads back to her loop.
-        Assert.True(host.RunUntil(() => { controller.Move(Vector3.Normalize(wardrobe.Position - child.Transform.Position) * 0.25f); return child.B_hide || SceneObject.Find("HideBtn") != null; }, 20));
+        // It runs to the wardrobe, where the hide button shows, and hides; 5 s later she has lost it and heads back to her loop.
+        var hideButton = master.hide!;
+        Assert.True(host.RunUntil(() => { Walk(controller, house.Wardrobe.Position + house.Wardrobe.Forward * 5, 0.25f); return hideButton.ActiveSelf; }, 20), Where());
         child.hideunder();
+        Assert.True(child.B_hide);
         host.RunSeconds(5.1f);
         Assert.Equal(chasing.mode.waypoint, zelvra.modee);
-        Assert.Equal(0, setup.Count("TriggerFail"));
+        Assert.False(master.failed!.ActiveSelf);
 
-        // It comes out when she walks past: her touch catches it and the level fails.
-        Assert.True(host.RunUntil(() => Vector3.Distance(zelvra.Transform.Position, child.Transform.Position) < 12, 60));
+        // It comes out while she walks away, still in her reach: she turns, her touch catches it and the level fails.
+        Assert.True(host.RunUntil(() => Vector3.Distance(zelvra.Transform.Position, childRoot.Transform.Position) > 6, 10), Where());
+        Assert.True(Vector3.Distance(zelvra.Transform.Position, childRoot.Transform.Position) < 12, Where());
+        int failsBefore = audio.CountPlays(SoundBank.Fail);
         child.hideunder();
-        Assert.True(host.RunUntil(() => setup.Count("TriggerFail") > 0, 20));
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Zelvrawalk));
+        Assert.True(host.RunUntil(() => Prefs.GetInt(PrefKeys.Zelvrawalk) == 1, 10), Where());
+        Assert.True(levels.blood!.SceneObject.ActiveSelf, "a blood flash on the catch");
+        Assert.Equal(2, audio.CountPlays(SoundBank.Fail) - failsBefore);
+        Assert.True(host.RunUntil(() => master.failed.ActiveSelf, 5));
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0, host.Engine.Errors.Count);
     }
 }

@@ -10,7 +10,7 @@ public class LevelFlowTests
     public void First_run_shows_the_tutorial_and_no_cutscene()
     {
         using var f = new LevelFixture(levelIndex: 0, tutorial: 0);
-        Assert.False(f.Shown("cutscenekids"));
+        Assert.False(f.Shown("KidsArriveCutscene"));
         Assert.True(f.Shown("Windows/TutorialPanel/Page1"));
         Assert.False(f.Shown("HUD/PauseButton"));
         Assert.False(f.At("HUD/Minimap").GetComponent<Image>()!.Enabled);
@@ -55,18 +55,18 @@ public class LevelFlowTests
         Assert.Contains(f.Events, e => e.Name == "Level Play1");
         f.Host.RunFrames(2);
         Assert.Equal("MainScene", f.Engine.Scenes.ActiveScene.Name);
-        Assert.True(f.Shown("cutscenekids"));
+        Assert.True(f.Shown("KidsArriveCutscene"));
     }
 
     [Fact]
     public void Level_one_after_the_tutorial_plays_the_kids_cutscene_then_sets_up_level_one()
     {
         using var f = new LevelFixture(levelIndex: 0, tutorial: 1);
-        Assert.True(f.Shown("cutscenekids"));
+        Assert.True(f.Shown("KidsArriveCutscene"));
         f.Seconds(25.0f);
         Assert.False(f.Shown("Windows/StartPopUp"));
         f.Seconds(0.3f);
-        Assert.False(f.Shown("cutscenekids"));
+        Assert.False(f.Shown("KidsArriveCutscene"));
         Assert.True(f.Shown("Windows/StartPopUp"));
         Assert.True(f.Shown("LevelSetup/Level1"));
         Assert.Equal(1, LevelState.CurrentLevel);
@@ -75,8 +75,8 @@ public class LevelFlowTests
     }
 
     [Theory]
-    [InlineData(1, "secondcutscene", 22.2f)]
-    [InlineData(3, "FourthCutscene", 5.2f)]
+    [InlineData(1, "ChildrenRoomCutscene", 22.2f)]
+    [InlineData(3, "MagicStickCutscene", 5.2f)]
     public void Intro_cutscenes_of_levels_two_to_four_run_their_length(int levelIndex, string cutscene, float length)
     {
         using var f = new LevelFixture(levelIndex);

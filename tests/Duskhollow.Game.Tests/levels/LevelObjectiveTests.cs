@@ -74,7 +74,7 @@ public class LevelObjectiveTests
                 Assert.False(SceneObject.Find("House/Doors/MainDoor")?.ActiveSelf ?? false, "the main door is still shut on the lawn level");
                 run.StepOnto(run.Part(11, "Objective/Key"));
                 Assert.True(run.Part(11, "Objective/GateStage").ActiveSelf);
-                Assert.True(run.Part(11, "Marker").ActiveSelf);
+                Assert.True(run.Part(11, "Objective/GateStage/TrailToGate").ActiveSelf);
                 Assert.Null(run.Levels.Transform.Find("Level11/Objective/GateChain"));
                 run.StepOnto(run.Part(11, "Objective/GateStage/ParentsGoal"));
                 break;

@@ -80,6 +80,7 @@ public class StoryAndLevelListTests
             var b = new SceneObject("Level" + i);
             b.Transform.SetParent(container.Transform);
             b.AddComponent<Image>();
+            new SceneObject(CLManager.LockBadgeName).Transform.SetParent(b.Transform);
         }
         var icons = Enumerable.Range(0, 15).Select(i => new Sprite("level" + i)).ToArray();
         var locked = new Sprite("lock");
@@ -87,6 +88,8 @@ public class StoryAndLevelListTests
         host.RunFrames(1);
         var sprites = Enumerable.Range(0, 15).Select(i => container.Transform.GetChild(i).SceneObject.GetComponent<Image>()!.sprite!.Name).ToArray();
         Assert.Equal(new[] { "level0", "level1", "level2", "level3" }.Concat(Enumerable.Repeat("lock", 11)), sprites);
+        var badges = Enumerable.Range(0, 15).Select(i => container.Transform.GetChild(i).Find(CLManager.LockBadgeName)!.SceneObject.ActiveSelf);
+        Assert.Equal(Enumerable.Repeat(false, 4).Concat(Enumerable.Repeat(true, 11)), badges);
 
         list.setLevel(5);
         host.RunSeconds(1f);
@@ -98,5 +101,24 @@ public class StoryAndLevelListTests
         Assert.Equal("MainScene", Prefs.GetString(PrefKeys.Scene));
         host.RunSeconds(0.6f);
         Assert.Equal("Loading", host.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(0, 1, false)]    // a fresh install opens only the first level
+    [InlineData(14, 14, true)]   // the last level
+    [InlineData(15, 15, true)]   // after the last level index 15 passes and is stored; the level scene sets up nothing for it
+    [InlineData(14, 16, false)]
+    public void Only_a_level_up_to_the_unlock_mark_starts(int savedQuest, int selected, bool starts)
+    {
+        using var host = new HeadlessHost(new SceneTable().Add(new DelegateScene("List", () => { })).Add(new DelegateScene("Loading", () => { })));
+        host.Load("List");
+        Prefs.SetInt(PrefKeys.SavedQuest, savedQuest);
+        Prefs.SetInt(PrefKeys.Level, 7);
+        var list = new SceneObject("List").AddComponent<CLManager>();
+        host.RunFrames(1);
+        list.setLevel(selected);
+        host.RunSeconds(0.6f);
+        Assert.Equal(starts ? selected : 7, Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(starts ? "Loading" : "List", host.Engine.Scenes.ActiveScene.Name);
     }
 }

@@ -41,8 +41,8 @@ public sealed class Thrower : Component
     protected override void Update() => throw new InvalidOperationException("broken on purpose");
 }
 
-/// <summary>Walks away along +X after a delay (an enemy leaving).</summary>
-public sealed class LeaveAfter : Component
+/// <summary>Comes toward the origin for a while, then walks away along +X (an enemy passing by).</summary>
+public sealed class ComeThenLeave : Component
 {
     public float delay = 2f;
     float _t;
@@ -50,7 +50,8 @@ public sealed class LeaveAfter : Component
     protected override void Update()
     {
         _t += Time.DeltaTime;
-        if (_t > delay) Transform.Position += new Vector3(40f * Time.DeltaTime, 0, 0);
+        var step = _t > delay ? new Vector3(40f, 0, 0) : new Vector3(0, 0, -3f);
+        Transform.Position += step * Time.DeltaTime;
     }
 }
 
@@ -95,7 +96,7 @@ public static class ScenarioFixture
     {
         var enemy = new SceneObject("Zelvra") { Tag = "Enemy" };
         enemy.Transform.Position = new Vector3(0, 0, 12);
-        enemy.AddComponent<LeaveAfter>();
+        enemy.AddComponent<ComeThenLeave>();
         var spot = new SceneObject("Wardrobe") { Tag = "undercollider" };
         spot.Transform.Position = new Vector3(-6, 0, 0);
     }

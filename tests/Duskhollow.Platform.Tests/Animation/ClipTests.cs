@@ -107,10 +107,23 @@ public class ClipTests
         {
             var clip = new AnimationClip("Lost", 1f).Active("Nowhere", (0, false));
             new SceneObject("Prop").AddComponent<LegacyAnimation>(l => l.clips = new[] { clip });
-            host.RunFrames(3);
-            Assert.Contains(warnings, w => w.Contains("Nowhere"));
+            host.RunFrames(30);
+            Assert.Single(warnings, w => w.Contains("Nowhere"));
             Assert.Equal(0, host.Engine.Errors.Count);
         }
         finally { Log.Written -= Listen; }
+    }
+
+    [Fact]
+    public void A_part_built_just_after_its_animator_is_still_animated()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var clip = new AnimationClip("Swing", 1f).Rotation("Leaf", (0, Vector3.Zero), (1, new Vector3(0, 90, 0)));
+        var root = new SceneObject("Door");
+        root.AddComponent<LegacyAnimation>(l => l.clips = new[] { clip });
+        var leaf = new SceneObject("Leaf");
+        leaf.Transform.SetParent(root.Transform, false);
+        host.RunFrames(12);
+        Assert.Equal(90f, leaf.Transform.LocalEulerAngles.Y, 1);
     }
 }

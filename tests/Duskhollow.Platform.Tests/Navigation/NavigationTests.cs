@@ -93,6 +93,26 @@ public class NavigationTests
         Assert.Equal(0, host.Engine.Errors.Count);
     }
 
+    [Theory]
+    [InlineData(true)]    // collider first, agent second
+    [InlineData(false)]   // agent first (with its hidden capsule), collider second
+    public void An_agent_with_its_own_trigger_collider_enters_a_volume_once_whatever_the_order(bool colliderFirst)
+    {
+        using var host = House();
+        var volume = Physics.World.Box("Waypoint", new Vector3(20, 3, 10), new Vector3(4, 6, 4), trigger: true);
+        var log = volume.AddComponent<CallbackLog>();
+        var zelvra = new SceneObject("Zelvra");
+        zelvra.Transform.Position = TwoFloorHouse.GroundStart;
+        void AddCollider() => zelvra.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = 1.2f; c.height = 7; c.center = new Vector3(0, 3.5f, 0); });
+        if (colliderFirst) AddCollider();
+        var agent = zelvra.AddComponent<NavMeshAgent>(a => a.speed = 15);
+        if (!colliderFirst) AddCollider();
+        host.RunFrames(1);
+        Assert.True(agent.SetDestination(new Vector3(26, 0, 10)));
+        host.RunSeconds(3f);
+        Assert.Equal(1, log.Lines.Count(l => l == "Enter:Zelvra"));
+    }
+
     [Fact]
     public void Agent_goes_upstairs_to_the_room()
     {

@@ -93,3 +93,29 @@ public class QueryTests
         Assert.False(P.SphereCast(Vector3.Zero, 1.2f, Vector3.UnitX, out _, 5, P.AllLayers, QueryTriggerInteraction.Ignore));
     }
 }
+
+public class DebugViewTests
+{
+    [Fact]
+    public void Debug_view_lists_world_shapes_areas_and_agent_paths()
+    {
+        using var host = new HeadlessHost();
+        World.Floor();
+        var box = World.Box("Crate", new Vector3(0, 2, 0), new Vector3(2, 4, 6), trigger: true);
+        box.Transform.LocalScale = new Vector3(2, 1, 1);
+        var agentObject = new SceneObject("Walker");
+        var agent = agentObject.AddComponent<NavMeshAgent>();
+        host.RunFrames(2);
+        agent.SetDestination(new Vector3(30, 0, 30));
+        var shapes = new List<ColliderDebugShape>();
+        PhysicsDebug.Colliders(shapes);
+        var crate = Assert.Single(shapes, s => s.Collider.Name == "Crate");
+        Assert.Equal(new Vector3(2, 2, 3), crate.HalfExtents);
+        Assert.True(crate.IsTrigger);
+        Assert.Contains(shapes, s => s.Kind == DebugShapeKind.Capsule && s.Collider.Name == "Walker");
+        Assert.NotEmpty(PhysicsDebug.NavigationAreas());
+        var paths = new List<(NavMeshAgent, IReadOnlyList<Vector3>)>();
+        PhysicsDebug.AgentPaths(paths);
+        Assert.True(Assert.Single(paths).Item2.Count >= 2);
+    }
+}

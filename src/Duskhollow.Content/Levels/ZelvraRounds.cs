@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Duskhollow.Content.Levels;
+
+/// <summary>
+/// `Zelvra`'s rounds on the authored levels, in plan cells. Each takes her away from the child's way for a while, so
+/// waiting in a hiding place and going when she has gone wins. No waypoint stands within four cells of a door: her
+/// stop at a waypoint must not outlast the door's five open seconds while she stands in its trigger.
+/// </summary>
+public static class ZelvraRounds
+{
+    public readonly record struct Round(int Floor, (int c, int r)[] Cells);
+
+    static readonly Dictionary<int, Round> Rounds = new()
+    {
+        // The landing round reaches the note's end now and then, and spends the rest in the two bedrooms.
+        [1] = new(1, new[] { (21, 11), (26, 11), (38, 11), (44, 5), (38, 11), (26, 11), (28, 16), (27, 22), (38, 22), (44, 27), (38, 22), (27, 22), (28, 16) }),
+        // The hall, then the dining room and the kitchen: the way to her room and up the stairs is open in between.
+        [3] = new(0, new[] { (28, 19), (22, 10), (11, 11), (5, 4), (11, 11), (22, 10) }),
+        // From the dining room to the kitchen and back: the store room door is clear while she is in the kitchen.
+        [4] = new(0, new[] { (27, 5), (21, 7), (11, 7), (5, 5), (11, 7), (21, 7) }),
+        // Her own room, the hall and the dining room.
+        [8] = new(0, new[] { (41, 25), (38, 22), (28, 22), (19, 20), (19, 10), (27, 6), (19, 10), (19, 20), (28, 22), (38, 22) }),
+        // The lawn's east side, and the porch now and then.
+        [11] = new(0, new[] { (42, 34), (44, 42), (33, 41), (42, 34), (20, 34), (42, 34) }),
+        [13] = new(0, new[] { (22, 10), (28, 6), (22, 10), (27, 25), (41, 25), (27, 25) }),
+        // The hall, the living room and her own room, across the way down to the kitchen.
+        [14] = new(0, new[] { (27, 25), (10, 24), (5, 19), (10, 24), (27, 25), (41, 25) }),
+    };
+
+    /// <summary>The level's own round as world points, or null where it walks one of the house's loops.</summary>
+    public static IReadOnlyList<Vector3>? For(int level) =>
+        Rounds.TryGetValue(level, out var r) ? r.Cells.Select(p => LevelKit.Cell(r.Floor, p.c, p.r)).ToArray() : null;
+}
