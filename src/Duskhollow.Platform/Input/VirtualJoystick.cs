@@ -173,8 +173,21 @@ public sealed class VirtualJoystick : Component, IPointerTarget
 
     void PlaceKnob()
     {
-        if (knob != null) knob.anchoredPosition = new Vector2(Deflection.X, -Deflection.Y) * RadiusReference();
+        if (knob == null) return;
+        knob.anchoredPosition = new Vector2(Deflection.X, -Deflection.Y) * RadiusReference();
+        // The stick is one control: hiding its base image hides the knob with it, and showing it brings the knob back.
+        bool baseShown = _image == null || _image.Enabled;
+        if (baseShown == _baseShown) return;
+        _baseShown = baseShown;
+        _knobImage ??= knob.GetComponent<Image>();
+        if (_knobImage == null) return;
+        if (!baseShown) { _knobHiddenByBase = _knobImage.Enabled; _knobImage.Enabled = false; }
+        else if (_knobHiddenByBase) { _knobImage.Enabled = true; _knobHiddenByBase = false; }
     }
+
+    bool _baseShown = true;
+    bool _knobHiddenByBase;
+    Image? _knobImage;
 
     void Raise(Action<MovingJoystick>? handler)
     {

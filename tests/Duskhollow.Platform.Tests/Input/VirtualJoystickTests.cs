@@ -157,11 +157,16 @@ public class VirtualJoystickTests
         Assert.Equal(before, rig.Flat);
         Assert.Equal(new[] { "move", "end", "up" }, rig.Events.Select(e => e.Kind));
 
-        // A hidden stick takes no touches either.
+        // A hidden stick takes no touches either, and its knob is hidden with it.
         rig.Stick.SetScriptedAxis(null);
         rig.Ui.Pointer(190, 540, true);
         rig.Ui.Pointer(190, 400, true);
         Assert.Equal(Vector2.Zero, rig.Stick.Axis);
+        var knob = rig.Stick.knob!.GetComponent<Image>()!;
+        Assert.False(knob.Enabled);
+        image.Enabled = true;
+        rig.Ui.Frame();
+        Assert.True(knob.Enabled);
     }
 
     [Fact]
