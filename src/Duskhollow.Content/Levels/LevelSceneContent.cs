@@ -64,6 +64,10 @@ public static class LevelContent
         }
 
         PlaceZelvra(k);
+        foreach (int level in Authored)
+            if (level is not (4 or 5) && ZelvraRounds.For(level) is { } round)
+                // Between her first two points: placed on a waypoint she would never walk into it and would stand there.
+                k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => (z.manager, z.at) = (k.Scene.Antagonist, (round[0] + round[1]) / 2));
         var cutscenes = IntroCutscenes.Build(k);
         var m = scene.Master;
         (m.cutscenekids, m.secondcutscene, m.ThirdCutScene, m.FourthCutscene) = (cutscenes[0], cutscenes[1], cutscenes[2], cutscenes[3]);
