@@ -66,8 +66,9 @@ public static class LevelContent
         PlaceZelvra(k);
         foreach (int level in Authored)
             if (level is not (4 or 5) && ZelvraRounds.For(level) is { } round)
-                // Between her first two points: placed on a waypoint she would never walk into it and would stand there.
-                k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => (z.manager, z.at) = (k.Scene.Antagonist, (round[0] + round[1]) / 2));
+                // A step off her first point toward the next: placed on a waypoint she would never walk into it.
+                k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => (z.manager, z.at) =
+                    (k.Scene.Antagonist, round[0] + System.Numerics.Vector3.Normalize(round[1] - round[0]) * 2.5f));
         var cutscenes = IntroCutscenes.Build(k);
         var m = scene.Master;
         (m.cutscenekids, m.secondcutscene, m.ThirdCutScene, m.FourthCutscene) = (cutscenes[0], cutscenes[1], cutscenes[2], cutscenes[3]);

@@ -23,8 +23,8 @@ public static class ZelvraRounds
         [8] = new(0, new[] { (41, 25), (38, 22), (28, 22), (19, 20), (19, 10), (27, 6), (19, 10), (19, 20), (28, 22), (38, 22) }),
         // The lawn's east side, and the porch now and then.
         [11] = new(0, new[] { (42, 34), (44, 42), (33, 41), (42, 34), (20, 34), (42, 34) }),
-        // The hall's south side and the living room: the stairs are free while she is in the living room.
-        [13] = new(0, new[] { (29, 25), (10, 22), (5, 27), (10, 22) }),
+        // The dining room, the store room and a look into the hall: the stairs are free while she is in the store room.
+        [13] = new(0, new[] { (20, 18), (22, 5), (29, 5), (36, 4), (29, 5), (22, 5) }),
         // Her own room and the hall's east side, in sight of the stairs: go down while she is back in her room.
         [14] = new(0, new[] { (41, 25), (38, 18), (30, 19), (38, 18), (44, 27) }),
     };
