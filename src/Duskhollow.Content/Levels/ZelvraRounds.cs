@@ -23,8 +23,9 @@ public static class ZelvraRounds
         [8] = new(0, new[] { (41, 25), (38, 22), (28, 22), (19, 20), (19, 10), (27, 6), (19, 10), (19, 20), (28, 22), (38, 22) }),
         // The lawn's east side, and the porch now and then.
         [11] = new(0, new[] { (42, 34), (44, 42), (33, 41), (42, 34), (20, 34), (42, 34) }),
-        // The dining room, the store room and a look into the hall: the stairs are free while she is in the store room.
-        [13] = new(0, new[] { (20, 18), (22, 5), (29, 5), (36, 4), (29, 5), (22, 5) }),
+        // Upstairs between the library and the children's room, across the landing's west side: climb and cross
+        // while she is in a room.
+        [13] = new(1, new[] { (8, 10), (4, 12), (8, 22), (4, 26), (8, 22) }),
         // Her own room and the hall's east side, in sight of the stairs: go down while she is back in her room.
         [14] = new(0, new[] { (41, 25), (38, 18), (30, 19), (38, 18), (44, 27) }),
     };

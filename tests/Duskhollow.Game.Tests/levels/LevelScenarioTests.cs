@@ -17,7 +17,7 @@ public class LevelScenarioTests
 
     /// <summary>Runs that still lose to the house's doors and Zelvra's noise chase; see the level report.</summary>
     static readonly string[] NotYetWon =
-        { "level05_key.yaml", "level08_necklace.yaml", "level13_bag.yaml" };
+        { "level05_key.yaml", "level08_necklace.yaml" };
 
     public static TheoryData<string> Files() => Select(f => !NotYetWon.Contains(f));
     public static TheoryData<string> Pending() => Select(NotYetWon.Contains);
