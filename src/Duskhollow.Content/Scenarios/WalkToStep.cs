@@ -179,7 +179,7 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         var z = SceneObject.FindWithTag("Enemy");
         var zp = z?.Transform.Position ?? Vector3.Zero;
         var chase = z?.GetComponentInParent<Duskhollow.Game.chasing>();
-        Log.Info($"autopilot t={ctx.Now - _start:0} {_mode} at ({here.X:0.0},{here.Y:0.0},{here.Z:0.0}) zelvra ({zp.X:0.0},{zp.Y:0.0},{zp.Z:0.0}) {chase?.modee} corner {_corner}/{_path.Corners.Count}");
+        Log.Debug($"autopilot t={ctx.Now - _start:0} {_mode} at ({here.X:0.0},{here.Y:0.0},{here.Z:0.0}) zelvra ({zp.X:0.0},{zp.Y:0.0},{zp.Z:0.0}) {chase?.modee} corner {_corner}/{_path.Corners.Count}");
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

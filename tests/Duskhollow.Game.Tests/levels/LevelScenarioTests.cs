@@ -15,7 +15,7 @@ public class LevelScenarioTests
         throw new DirectoryNotFoundException("The repository root (Duskhollow.sln) is not above the test binaries");
     }
 
-    /// <summary>Runs that still lose to the house's doors and Zelvra's noise chase; see the level report.</summary>
+    /// <summary>Runs not yet won: level 5 is caught upstairs on the way to the key, level 8 in the hall.</summary>
     static readonly string[] NotYetWon =
         { "level05_key.yaml", "level08_necklace.yaml" };
 
