@@ -60,11 +60,13 @@ public static class RenderBench
         Measure.Print("fps_median", 1000 / oursMs, "fps");
         Measure.Print("frame_ms_median", oursMs, "ms");
         Measure.Print("bare_frame_ms_median", bareMs, "ms");
+        Measure.Print("bare_fps_median", 1000 / bareMs, "fps");
         Measure.Print("render_ratio_vs_bare", oursMs / bareMs, "x");
         Measure.Print("render_frame_alloc_bytes", alloc, "B");
         return 0;
     }
 
+    // The GL library raylib's window already loaded: waiting for it makes the software rasteriser's work show up in the part that queued it.
     [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
 
     static void Finish() { Rlgl.DrawRenderBatchActive(); glFinish(); }
@@ -77,6 +79,10 @@ public static class RenderBench
         var bare = new List<double>[4];
         for (int k = 0; k < ours.Length; k++) ours[k] = new();
         for (int k = 0; k < bare.Length; k++) bare[k] = new();
+        var worldSubmit = new List<double>();
+        var bareSubmit = new List<double>();
+        var ui = new List<double>();
+        var bareUi = new List<double>();
         for (int r = 0; r < Rounds; r++)
         {
             for (int i = 0; i < PerRound; i++)
@@ -87,8 +93,11 @@ public static class RenderBench
                 long t1 = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Rlgl.DrawRenderBatchActive();
+                long tw = Stopwatch.GetTimestamp();
                 Finish();
                 long t2 = Stopwatch.GetTimestamp();
+                worldSubmit.Add(Stopwatch.GetElapsedTime(t1, tw).TotalMilliseconds);
                 UiDrawer.Draw(host.Engine);
                 long t3 = Stopwatch.GetTimestamp();
                 Finish();
@@ -100,11 +109,14 @@ public static class RenderBench
                 ours[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
                 ours[3].Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
                 ours[4].Add(Stopwatch.GetElapsedTime(t4, t5).TotalMilliseconds);
+                ui.Add(Stopwatch.GetElapsedTime(t2, t4).TotalMilliseconds);
             }
             for (int i = 0; i < PerRound; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 baseline.Frame3D();
+                Rlgl.DrawRenderBatchActive();
+                bareSubmit.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 Finish();
                 long t1 = Stopwatch.GetTimestamp();
                 baseline.FrameUi();
@@ -117,11 +129,16 @@ public static class RenderBench
                 bare[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
                 bare[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
                 bare[3].Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+                bareUi.Add(Stopwatch.GetElapsedTime(t1, t3).TotalMilliseconds);
             }
         }
         string[] names = { "engine", "world", "ui_cpu", "ui_gpu", "swap" };
         for (int k = 0; k < names.Length; k++) Measure.Print("profile_" + names[k] + "_ms", Median(ours[k]), "ms");
         for (int k = 0; k < bare.Length; k++) Measure.Print("profile_bare_" + names[k + 1] + "_ms", Median(bare[k]), "ms");
+        Measure.Print("profile_world_submit_ms", Median(worldSubmit), "ms");
+        Measure.Print("profile_bare_world_submit_ms", Median(bareSubmit), "ms");
+        Measure.Print("ui_draw_ms", Median(ui), "ms");
+        Measure.Print("bare_ui_draw_ms", Median(bareUi), "ms");
     }
 
     static void OurFrame(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry)
