@@ -64,6 +64,11 @@ public static class LevelContent
         }
 
         PlaceZelvra(k);
+        foreach (int level in Authored)
+            if (level is not (4 or 5) && ZelvraRounds.For(level) is { } round)
+                // A step off her first point toward the next: placed on a waypoint she would never walk into it.
+                k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => (z.manager, z.at) =
+                    (k.Scene.Antagonist, round[0] + System.Numerics.Vector3.Normalize(round[1] - round[0]) * 2.5f));
         var cutscenes = IntroCutscenes.Build(k);
         var m = scene.Master;
         (m.cutscenekids, m.secondcutscene, m.ThirdCutScene, m.FourthCutscene) = (cutscenes[0], cutscenes[1], cutscenes[2], cutscenes[3]);

@@ -23,9 +23,11 @@ public static class ZelvraRounds
         [8] = new(0, new[] { (41, 25), (38, 22), (28, 22), (19, 20), (19, 10), (27, 6), (19, 10), (19, 20), (28, 22), (38, 22) }),
         // The lawn's east side, and the porch now and then.
         [11] = new(0, new[] { (42, 34), (44, 42), (33, 41), (42, 34), (20, 34), (42, 34) }),
-        [13] = new(0, new[] { (22, 10), (28, 6), (22, 10), (27, 25), (41, 25), (27, 25) }),
-        // The hall, the living room and her own room, across the way down to the kitchen.
-        [14] = new(0, new[] { (27, 25), (10, 24), (5, 19), (10, 24), (27, 25), (41, 25) }),
+        // Upstairs between the library and the children's room, across the landing's west side: climb and cross
+        // while she is in a room.
+        [13] = new(1, new[] { (8, 10), (4, 12), (8, 22), (4, 26), (8, 22) }),
+        // Her own room and the hall's east side, in sight of the stairs: go down while she is back in her room.
+        [14] = new(0, new[] { (41, 25), (38, 18), (30, 19), (38, 18), (44, 27) }),
     };
 
     /// <summary>The level's own round as world points, or null where it walks one of the house's loops.</summary>

@@ -1,12 +1,29 @@
+using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Content.Levels;
 
-/// <summary>Puts `Zelvra` at her level's start position when the level's content comes on (levels 4 and 5).</summary>
+/// <summary>
+/// Puts `Zelvra` at her level's start position when the level's content comes on: the manager's own for levels 4
+/// and 5, otherwise the first point of the level's round, so she does not first cross the house from her room.
+/// </summary>
 public sealed class ZelvraStartPosition : Component
 {
     public enemymanager? manager;
+    public Vector3? at;
 
-    protected override void OnEnable() => manager?.setzelvrapositions();
+    protected override void OnEnable()
+    {
+        if (at is not { } to)
+        {
+            manager?.setzelvrapositions();
+            return;
+        }
+        var enemy = manager?.enemy;
+        if (enemy == null) return;
+        var agent = enemy.GetComponent<NavMeshAgent>();
+        if (agent != null && agent.IsActiveAndEnabled) agent.Warp(to);
+        else enemy.Transform.Position = to;
+    }
 }

@@ -12,52 +12,74 @@ namespace Duskhollow.Content.Scenarios;
 /// </summary>
 public sealed class HideFromZelvra : IHidingTactic
 {
-    /// <summary>Closer than this, and coming toward the child, she is dodged.</summary>
-    public float Radius { get; set; } = 13f;
+    /// <summary>Past her sensing range by this much, and the gap closing, she is dodged.</summary>
+    public float Radius { get; set; } = 8f;
     /// <summary>Once the child has been seen she senses it this far past her own range, through walls and floors.</summary>
     public float SenseMargin { get; set; } = 5f;
     /// <summary>Hidden at least this long: her sight of the child fades only after a while in hiding.</summary>
     public float MinHidden { get; set; } = 6f;
     public float MaxPlaceDistance { get; set; } = 22f;
+    /// <summary>How far the child runs for a place that at least leads away from her when no nearer one is safe.</summary>
+    public float FleeDistance { get; set; } = 40f;
     public Action? OnHide { get; set; }
     public Action? OnLeave { get; set; }
 
     const float SameFloor = 6f;
+    const float CloseMargin = 2f;
     const float Approaching = 0.5f;
 
     Transform? _zelvra;
     chasing? _nav;
-    hide? _child;
-    Transform? _childOf;
     Vector3 _lastSeen;
     float _lastLook = float.NegativeInfinity;
-    Vector3 _velocity;
+    Vector3 _velocity, _childVelocity, _lastChild;
     float _hiddenSince;
+    SceneObject? _announced;
+
+    bool Chasing => _nav?.modee == chasing.mode.chase;
+    float Range => _nav?.detectRange ?? 15f;
 
     public SceneObject? PlaceToHide(Transform player)
     {
         if (!Look(player, out var z)) return null;
         if (!Threat(player, z)) return null;
-        SceneObject? best = null;
-        float bestDistance = MaxPlaceDistance;
+        SceneObject? best = null, away = null;
+        float bestDistance = MaxPlaceDistance, awayMargin = 0f;
         foreach (var spot in SceneObject.FindAllWithTag("undercollider"))
         {
             var at = spot.Transform.Position;
             if (!spot.ActiveInHierarchy || MathF.Abs(at.Y - player.Position.Y) > SameFloor) continue;
             float d = Flat(at - player.Position).Length();
+            float fromHer = Flat(at - z.Position).Length();
             // A place she is nearer to than the child would be walked into her arms.
-            if (d >= bestDistance || Flat(at - z.Position).Length() < d + 2f) continue;
-            best = spot;
-            bestDistance = d;
+            if (d < bestDistance && fromHer >= d + 2f)
+            {
+                best = spot;
+                bestDistance = d;
+            }
+            // Failing that, the place that gains most on her: walking there at least takes the child away from her.
+            if (d < FleeDistance && fromHer - d > awayMargin)
+            {
+                away = spot;
+                awayMargin = fromHer - d;
+            }
         }
-        return best;
+        var place = best ?? away;
+        if (place != null && place != _announced)
+        {
+            _announced = place;
+            Log.Info($"Autopilot: hiding from Zelvra at {place.Path} ({(Chasing ? "she is chasing" : "she is coming")})");
+        }
+        return place;
     }
 
     public bool Hide(Transform player)
     {
         _hiddenSince = Time.GameTime;
         if (OnHide != null) { OnHide(); return true; }
-        return PressHudButton("Hide");
+        if (!PressHudButton("Hide")) return false;
+        Log.Info($"Autopilot: hidden{(Chasing ? " while she chased" : "")}");
+        return true;
     }
 
     public bool TryLeave(Transform player)
@@ -65,8 +87,8 @@ public sealed class HideFromZelvra : IHidingTactic
         if (Time.GameTime - _hiddenSince < MinHidden) return false;
         if (Look(player, out var z))
         {
-            if (_nav?.modee == chasing.mode.chase) return false;
-            float reach = (_nav?.detectRange ?? Radius) + SenseMargin;
+            if (Chasing) return false;
+            float reach = Range + SenseMargin;
             float d = Vector3.Distance(z.Position, player.Position);
             if (d < reach || (d < reach + 8f && Closing(player, z))) return false;
         }
@@ -74,23 +96,24 @@ public sealed class HideFromZelvra : IHidingTactic
         return PressHudButton("ComeOut");
     }
 
+    /// <summary>
+    /// She senses a visible child in a sphere, through walls and floors: dodge while she chases, once the child is
+    /// well inside that sphere, or while the gap to a child near its edge closes (whoever walks).
+    /// </summary>
     bool Threat(Transform player, Transform z)
     {
-        if (_nav?.modee == chasing.mode.chase && Vector3.Distance(z.Position, player.Position) < 40f) return true;
-        var child = Child(player);
-        // Seen once, she senses the child within her range wherever it is; before that only her touch catches.
-        if (child is { b_visible: true } && Vector3.Distance(z.Position, player.Position) < (_nav?.detectRange ?? Radius) + SenseMargin)
-            return true;
-        if (MathF.Abs(z.Position.Y - player.Position.Y) > SameFloor) return false;
-        return Flat(z.Position - player.Position).Length() < Radius && Closing(player, z);
+        float d = Vector3.Distance(z.Position, player.Position);
+        if (Chasing && d < 40f) return true;
+        if (d < Range + CloseMargin) return true;
+        return d < Range + CloseMargin + Radius && Closing(player, z);
     }
 
-    /// <summary>She walks toward the child (not merely stands in its way).</summary>
+    /// <summary>The gap between her and the child shrinks.</summary>
     bool Closing(Transform player, Transform z)
     {
         var towards = Flat(player.Position - z.Position);
         if (towards.LengthSquared() < 1e-4f) return true;
-        return Vector3.Dot(_velocity, Vector3.Normalize(towards)) > Approaching;
+        return Vector3.Dot(_velocity - _childVelocity, Vector3.Normalize(towards)) > Approaching;
     }
 
     /// <summary>Finds her (again, once lost) and updates her ground speed from the last look.</summary>
@@ -105,17 +128,16 @@ public sealed class HideFromZelvra : IHidingTactic
         z = _zelvra!;
         if (_zelvra == null || !_zelvra.SceneObject.ActiveInHierarchy) return false;
         float now = Time.GameTime;
-        if (now - _lastLook > 1f) _velocity = Vector3.Zero;
-        else if (now > _lastLook) _velocity = Flat(_zelvra.Position - _lastSeen) / (now - _lastLook);
+        if (now - _lastLook > 1f) _velocity = _childVelocity = Vector3.Zero;
+        else if (now > _lastLook)
+        {
+            _velocity = Flat(_zelvra.Position - _lastSeen) / (now - _lastLook);
+            _childVelocity = Flat(player.Position - _lastChild) / (now - _lastLook);
+        }
         _lastSeen = _zelvra.Position;
+        _lastChild = player.Position;
         _lastLook = now;
         return true;
-    }
-
-    hide? Child(Transform player)
-    {
-        if (_childOf != player) { _child = player.SceneObject.GetComponent<hide>(); _childOf = player; }
-        return _child;
     }
 
     /// <summary>Clicks the first active HUD button whose name starts with the prefix (one per child).</summary>

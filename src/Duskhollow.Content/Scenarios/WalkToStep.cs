@@ -21,11 +21,12 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
     /// <summary>Pushing this long without getting anywhere means stuck (a shut door, a corner): back off and retry.</summary>
     const float StuckAfter = 1.5f;
     const float BackOffFor = 2f;
+    const string FailedWindow = "Windows/Failed";
 
     enum Mode { Walking, GoingToHide, Hidden }
 
     readonly NavPath _path = new();
-    SceneObject? _target, _hidingPlace;
+    SceneObject? _target, _hidingPlace, _failedWindow;
     Transform? _player;
     Vector3 _lastGoal, _lastHere, _progressFrom;
     float _progressSince, _backOffUntil;
@@ -42,6 +43,7 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         _nextPlan = _nextHideLook = ctx.Now;
         _mode = Mode.Walking;
         _target = ctx.Find(target);
+        _failedWindow = hide ? ctx.Find(FailedWindow) : null;
         _seen = false;
         _progressSince = ctx.Now;
         _backOffUntil = float.NegativeInfinity;
@@ -79,7 +81,12 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
             return StepOutcome.Fail($"the player within {within:0.#} of '{target}' in {timeout:0.#} s",
                 $"the player {Vector3.Distance(goal, here):0.#} units away at ({here.X:0.#}, {here.Y:0.#}, {here.Z:0.#})");
 
+        // A walk that hides means not to be caught: the fail window ends it at once.
+        if (_failedWindow is { ActiveInHierarchy: true })
+            return StepOutcome.Fail($"the player within {within:0.#} of '{target}' without being caught",
+                $"caught at ({here.X:0.#}, {here.Y:0.#}, {here.Z:0.#}), {Vector3.Distance(goal, here):0.#} units away");
         if (hide) UpdateHiding(ctx, here);
+        Trace(ctx, here);
         if (_mode == Mode.Hidden)
         {
             ctx.SetJoystick(null);
@@ -160,6 +167,19 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         var towards = Flat(_path.Corners[_corner] - here);
         if (towards.LengthSquared() < 1e-6f) { ctx.SetJoystick(null); return; }
         ctx.SetJoystick(ctx.Hooks.WorldToJoystick(Vector3.Normalize(towards), _player!));
+    }
+
+    float _nextTrace;
+
+    /// <summary>A line a second of where the walk is, for reading a failed run back.</summary>
+    void Trace(ScenarioContext ctx, Vector3 here)
+    {
+        if (ctx.Now < _nextTrace) return;
+        _nextTrace = ctx.Now + 1f;
+        var z = SceneObject.FindWithTag("Enemy");
+        var zp = z?.Transform.Position ?? Vector3.Zero;
+        var chase = z?.GetComponentInParent<Duskhollow.Game.chasing>();
+        Log.Debug($"autopilot t={ctx.Now - _start:0} {_mode} at ({here.X:0.0},{here.Y:0.0},{here.Z:0.0}) zelvra ({zp.X:0.0},{zp.Y:0.0},{zp.Z:0.0}) {chase?.modee} corner {_corner}/{_path.Corners.Count}");
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

@@ -15,9 +15,9 @@ public class LevelScenarioTests
         throw new DirectoryNotFoundException("The repository root (Duskhollow.sln) is not above the test binaries");
     }
 
-    /// <summary>Runs that still lose to the house's doors and Zelvra's noise chase; see the level report.</summary>
+    /// <summary>Runs not yet won: level 5 is caught upstairs on the way to the key, level 8 in the hall.</summary>
     static readonly string[] NotYetWon =
-        { "level03_doll.yaml", "level05_key.yaml", "level08_necklace.yaml", "level13_bag.yaml", "level14_documents.yaml" };
+        { "level05_key.yaml", "level08_necklace.yaml" };
 
     public static TheoryData<string> Files() => Select(f => !NotYetWon.Contains(f));
     public static TheoryData<string> Pending() => Select(NotYetWon.Contains);
