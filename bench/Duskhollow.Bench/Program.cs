@@ -8,6 +8,7 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["load"] = LoadBench.Run,
     };
 
     public static int Main(string[] args)
