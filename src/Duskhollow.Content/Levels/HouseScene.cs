@@ -60,7 +60,7 @@ public static class HouseScene
 
     static readonly (string name, int floor, int c, int r)[] WoodenProps =
     {
-        ("DiningChair", 0, 28, 12), ("KitchenStool", 0, 9, 13), ("HallStool", 0, 18, 28), ("LandingCrate", 1, 30, 16),
+        ("DiningChair", 0, 28, 12), ("KitchenStool", 0, 3, 11), ("HallStool", 0, 18, 28), ("LandingCrate", 1, 30, 16),
         ("LawnStool", 0, 30, 36), ("StoreStool", 0, 38, 6),
     };
 

@@ -19,8 +19,12 @@ public static class ZelvraRounds
         [3] = new(0, new[] { (28, 19), (22, 10), (11, 11), (5, 4), (11, 11), (22, 10) }),
         // From the dining room to the kitchen and back: the store room door is clear while she is in the kitchen.
         [4] = new(0, new[] { (27, 5), (21, 7), (11, 7), (5, 5), (11, 7), (21, 7) }),
-        // Her own room, the hall and the dining room.
-        [8] = new(0, new[] { (41, 25), (38, 22), (28, 22), (19, 20), (19, 10), (27, 6), (19, 10), (19, 20), (28, 22), (38, 22) }),
+        // The guest bedroom, with a look out onto the landing's south end: the landing's north side and the stairs
+        // are clear while she is in the room.
+        [5] = new(1, new[] { (40, 24), (44, 18), (44, 27), (28, 27), (36, 19), (44, 24) }),
+        // The dining room, the bathroom and the store room, then the hall and her own room: the hall and her room are
+        // clear while she is behind the dining room's doors.
+        [8] = new(0, new[] { (40, 11), (22, 8), (41, 3), (26, 10), (28, 20), (38, 22), (41, 25), (38, 22), (28, 20), (22, 8) }),
         // The lawn's east side, and the porch now and then.
         [11] = new(0, new[] { (42, 34), (44, 42), (33, 41), (42, 34), (20, 34), (42, 34) }),
         // Upstairs between the library and the children's room, across the landing's west side: climb and cross
