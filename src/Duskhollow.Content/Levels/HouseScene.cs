@@ -54,13 +54,13 @@ public static class HouseScene
     static readonly (string name, int floor, int c, int r)[] Vases =
     {
         ("HallVase", 0, 19, 18), ("HallVase2", 0, 30, 27), ("LivingVase", 0, 14, 25), ("DiningVase", 0, 30, 13),
-        ("ZelvraVase", 0, 34, 28), ("KitchenVase", 0, 14, 13), ("LandingVase", 1, 21, 13), ("LandingVase2", 1, 30, 27),
-        ("BedroomVase", 1, 36, 13), ("GuestVase", 1, 46, 28), ("LibraryVase", 1, 14, 13), ("ChildrenVase", 1, 14, 18),
+        ("ZelvraVase", 0, 34, 28), ("KitchenVase", 0, 14, 13), ("LandingVase", 1, 18, 8), ("LandingVase2", 1, 30, 27),
+        ("BedroomVase", 1, 36, 13), ("GuestVase", 1, 46, 28), ("LibraryVase", 1, 14, 2), ("ChildrenVase", 1, 14, 18),
     };
 
     static readonly (string name, int floor, int c, int r)[] WoodenProps =
     {
-        ("DiningChair", 0, 28, 12), ("KitchenStool", 0, 9, 13), ("HallStool", 0, 18, 28), ("LandingCrate", 1, 30, 16),
+        ("DiningChair", 0, 28, 12), ("KitchenStool", 0, 3, 11), ("HallStool", 0, 18, 28), ("LandingCrate", 1, 30, 16),
         ("LawnStool", 0, 30, 36), ("StoreStool", 0, 38, 6),
     };
 

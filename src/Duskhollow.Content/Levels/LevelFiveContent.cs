@@ -62,7 +62,7 @@ public static class LevelFiveContent
     }
 
     /// <summary>Where `Zelvra` starts level 5: the east side of the landing, upstairs with the child.</summary>
-    public static readonly Vector3 ZelvraStart = Cell(1, 30, 24);
+    public static readonly Vector3 ZelvraStart = Cell(1, 38, 21);
 
     static readonly Material KeyLook = new("Key", Color.FromRgb(230, 190, 80)) { Emission = Color.FromRgb(140, 100, 30) };
     static readonly Material Beam = new("LaserBeam", Color.FromRgb(255, 40, 30)) { Unlit = true, Emission = Color.FromRgb(255, 30, 20) };

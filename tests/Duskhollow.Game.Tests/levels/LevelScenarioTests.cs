@@ -15,28 +15,16 @@ public class LevelScenarioTests
         throw new DirectoryNotFoundException("The repository root (Duskhollow.sln) is not above the test binaries");
     }
 
-    /// <summary>Runs not yet won: level 5 is caught upstairs on the way to the key, level 8 in the hall.</summary>
-    static readonly string[] NotYetWon =
-        { "level05_key.yaml", "level08_necklace.yaml" };
-
-    public static TheoryData<string> Files() => Select(f => !NotYetWon.Contains(f));
-    public static TheoryData<string> Pending() => Select(NotYetWon.Contains);
-
-    static TheoryData<string> Select(Func<string, bool> which)
+    public static TheoryData<string> Files()
     {
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(Folder(), "*.yaml").Select(Path.GetFileName).Order())
-            if (which(f!)) data.Add(f!);
+        foreach (var f in Directory.GetFiles(Folder(), "*.yaml").Select(Path.GetFileName).Order()) data.Add(f!);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Files))]
     public void Level_scenario_passes_headless(string file) => Play(file);
-
-    [Theory(Skip = "Not won yet after the door rework: the child or Zelvra is held at a door that shut on them, or a noise chase catches the child")]
-    [MemberData(nameof(Pending))]
-    public void Pending_level_scenario_passes_headless(string file) => Play(file);
 
     static void Play(string file)
     {
