@@ -11,8 +11,9 @@ public static class NoisyPropPrefabs
     {
         if (!name.Contains("Vase", StringComparison.OrdinalIgnoreCase)) name = "Vase " + name;
         var vase = Make.Empty(name, parent, position, "soundcollider");
-        vase.AddComponent<Rigidbody>(b => b.mass = 0.5f);
-        vase.AddComponent<CapsuleCollider>(c => { c.radius = 0.9f; c.height = 3.2f; c.center = new Vector3(0, 1.6f, 0); });
+        // A flat foot and some drag: a round-bottomed vase rocks on and on once anyone brushes it.
+        vase.AddComponent<Rigidbody>(b => { b.mass = 0.5f; b.drag = 0.5f; b.angularDrag = 2f; });
+        vase.AddComponent<BoxCollider>(c => { c.size = new Vector3(1.6f, 3.2f, 1.6f); c.center = new Vector3(0, 1.6f, 0); });
         Make.Shape("Belly", vase.Transform, PrimitiveShape.Sphere, new Vector3(0, 1.2f, 0), new Vector3(1.8f, 2f, 1.8f), PrefabLook.Porcelain);
         Make.Shape("Neck", vase.Transform, PrimitiveShape.Cylinder, new Vector3(0, 2.6f, 0), new Vector3(0.8f, 1.2f, 0.8f), PrefabLook.Porcelain);
         return vase;

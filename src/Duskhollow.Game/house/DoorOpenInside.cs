@@ -15,6 +15,7 @@ public class DoorOpenInside : Component
     Animator? m_Animator;
     BoxCollider? boxcollider;
     SceneObject? outside;
+    Doorway? doorway;
     EnterIntoTrigger? trigger;
 
     protected override void Start()
@@ -22,6 +23,7 @@ public class DoorOpenInside : Component
         m_Animator = DoorParts.AnimatorAbove(SceneObject);
         boxcollider = DoorParts.BoxAbove(SceneObject);
         outside = DoorParts.Sibling(SceneObject, "Outside");
+        doorway = new Doorway(SceneObject, outside);
         trigger = LevelSetupLookup.Trigger();
     }
 
@@ -39,6 +41,8 @@ public class DoorOpenInside : Component
     IEnumerator Shut()
     {
         yield return new WaitForSeconds(ShutAfter);
+        // Never shut on whoever stands in the doorway; shut as soon as they are through.
+        while (doorway != null && doorway.Occupied) yield return null;
         m_Animator?.SetBool("inside", false);
         outside?.SetActive(true);
         if (boxcollider != null) boxcollider.Enabled = true;

@@ -15,6 +15,7 @@ public class DoorOpenOutside : Component
     Animator? m_Animator;
     BoxCollider? boxcollider;
     SceneObject? inside;
+    Doorway? doorway;
     EnterIntoTrigger? trigger;
 
     protected override void Start()
@@ -22,6 +23,7 @@ public class DoorOpenOutside : Component
         m_Animator = DoorParts.AnimatorAbove(SceneObject);
         boxcollider = DoorParts.BoxAbove(SceneObject);
         inside = DoorParts.Sibling(SceneObject, "Inside");
+        doorway = new Doorway(SceneObject, inside);
         trigger = LevelSetupLookup.Trigger();
     }
 
@@ -42,6 +44,8 @@ public class DoorOpenOutside : Component
     IEnumerator Shut(SceneObject entered)
     {
         yield return new WaitForSeconds(ShutAfter);
+        // Never shut on whoever stands in the doorway; shut as soon as they are through.
+        while (doorway != null && doorway.Occupied) yield return null;
         m_Animator?.SetBool("openDoor", false);
         DoorParts.SetOwnTrigger(SceneObject, true);
         inside?.SetActive(true);

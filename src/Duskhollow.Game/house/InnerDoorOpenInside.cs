@@ -16,12 +16,14 @@ public class InnerDoorOpenInside : Component
     Animator? m_Animator;
     BoxCollider? boxcollider;
     SceneObject? outside;
+    Doorway? doorway;
 
     protected override void Start()
     {
         m_Animator = DoorParts.AnimatorAbove(SceneObject);
         boxcollider = DoorParts.BoxAbove(SceneObject);
         outside = DoorParts.Sibling(SceneObject, "Outside");
+        doorway = new Doorway(SceneObject, outside);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -39,6 +41,8 @@ public class InnerDoorOpenInside : Component
     IEnumerator Shut()
     {
         yield return new WaitForSeconds(ShutAfter);
+        // Never shut on whoever stands in the doorway; shut as soon as they are through.
+        while (doorway != null && doorway.Occupied) yield return null;
         m_Animator?.SetBool("inside", false);
         outside?.SetActive(true);
         if (boxcollider != null) boxcollider.Enabled = true;

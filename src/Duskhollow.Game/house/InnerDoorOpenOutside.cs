@@ -17,12 +17,14 @@ public class InnerDoorOpenOutside : Component
     Animator? m_Animator;
     BoxCollider? boxcollider;
     SceneObject? inside;
+    Doorway? doorway;
 
     protected override void Start()
     {
         m_Animator = DoorParts.AnimatorAbove(SceneObject);
         boxcollider = DoorParts.BoxAbove(SceneObject);
         inside = DoorParts.FirstSibling(SceneObject);
+        doorway = new Doorway(SceneObject, inside);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -53,6 +55,8 @@ public class InnerDoorOpenOutside : Component
         if (inside != null)
             entered.Transform.Position = Mathx.MoveTowards(entered.Transform.Position, inside.Transform.Position, 2 * Time.DeltaTime);
         yield return new WaitForSeconds(ShutAfterNudge);
+        // Never shut on whoever stands in the doorway; shut as soon as they are through.
+        while (doorway != null && doorway.Occupied) yield return null;
         m_Animator?.SetBool("openDoor", false);
         DoorParts.SetOwnTrigger(SceneObject, true);
         inside?.SetActive(true);

@@ -50,24 +50,32 @@ public sealed partial class NavMeshAgent
             }
         }
 
-        var change = desired - CurrentVelocity;
-        float maxChange = acceleration * dt;
-        if (change.Length() > maxChange && maxChange >= 0) change = Vector3.Normalize(change) * maxChange;
-        CurrentVelocity = Flat(CurrentVelocity + change);
+        // Speed builds up and dies down with the acceleration, but the heading follows the path at once: a heading
+        // that lags behind the turns swings wide of them, into the corners of doorways.
+        float maxChange = MathF.Max(acceleration * dt, 0);
+        float have = CurrentVelocity.Length();
+        float wanted = desired.Length();
+        float speedNow = have + Math.Clamp(wanted - have, -maxChange, maxChange);
+        if (wanted > 1e-5f) CurrentVelocity = desired / wanted * speedNow;
+        else if (have > 1e-5f) CurrentVelocity = Flat(CurrentVelocity) / have * speedNow;
         if (CurrentVelocity.LengthSquared() < 1e-8f) { CurrentVelocity = Vector3.Zero; return; }
 
         var step = CurrentVelocity * dt;
         // Never overshoot the corner being walked to.
+        bool ontoCorner = false;
         if (HasPathData && Corner < PathData.Corners.Count)
         {
             var toCorner = Flat(PathData.Corners[Corner] - pos);
             if (step.Length() > toCorner.Length() && Vector3.Dot(step, toCorner) > 0)
             {
                 step = toCorner;
-                if (Corner < PathData.Corners.Count - 1) Corner++;
+                ontoCorner = true;
             }
         }
-        var next = StayOnMesh(grid, pos, step + KeepApart(all, pos + step));
+        var planned = step + KeepApart(all, pos + step);
+        var next = StayOnMesh(grid, pos, planned);
+        // Only a corner actually reached is done with; a slide past it still has to come back to it.
+        if (ontoCorner && Flat(next - pos - planned).LengthSquared() < 1e-6f && Corner < PathData.Corners.Count - 1) Corner++;
         if (next == pos) { CurrentVelocity = Vector3.Zero; return; }
         Transform.Position = next;
         if (updateRotation) TurnToward(CurrentVelocity, dt);
@@ -93,13 +101,31 @@ public sealed partial class NavMeshAgent
         return push;
     }
 
-    /// <summary>The new position if it is on a walkable cell within a step of the current height, else a slide along x or z.</summary>
+    /// <summary>Turns tried, in degrees either way, when neither the step nor its x or z part can be taken.</summary>
+    static readonly float[] SlideTurns = { 30, 60, 90 };
+
+    /// <summary>
+    /// The new position if it is on a walkable cell within a step of the current height, else a slide along x or z,
+    /// else the step turned away from whatever it is pressed against (a corner it grazes), else where it stands.
+    /// </summary>
     static Vector3 StayOnMesh(NavGrid grid, Vector3 pos, Vector3 step)
     {
         if (TryStand(grid, pos, pos + step, out var p)) return p;
-        if (TryStand(grid, pos, pos + new Vector3(step.X, 0, 0), out p)) return p;
-        if (TryStand(grid, pos, pos + new Vector3(0, 0, step.Z), out p)) return p;
+        if (TryStand(grid, pos, pos + new Vector3(step.X, 0, 0), out p) && p != pos) return p;
+        if (TryStand(grid, pos, pos + new Vector3(0, 0, step.Z), out p) && p != pos) return p;
+        for (int i = 0; i < SlideTurns.Length; i++)
+        {
+            float turn = SlideTurns[i] * Mathx.Deg2Rad;
+            if (TryStand(grid, pos, pos + Turned(step, turn), out p)) return p;
+            if (TryStand(grid, pos, pos + Turned(step, -turn), out p)) return p;
+        }
         return pos;
+    }
+
+    static Vector3 Turned(Vector3 v, float radians)
+    {
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector3(v.X * c - v.Z * s, 0, v.X * s + v.Z * c);
     }
 
     static bool TryStand(NavGrid grid, Vector3 from, Vector3 to, out Vector3 result)

@@ -8,6 +8,12 @@ internal sealed class NavPathfinder
     /// <summary>How far from the mesh a path's ends may be and still snap onto it.</summary>
     public const float SnapDistance = 5f;
 
+    /// <summary>
+    /// How far inside a portal's ends the path turns, in cells: a corner right on the edge of the walkable cells
+    /// leaves an agent a rounding error off the mesh, pressed against the corner it is turning round.
+    /// </summary>
+    const float CornerMarginCells = 0.5f;
+
     readonly NavGrid _g;
     readonly float[] _cost;
     readonly int[] _parent;
@@ -121,6 +127,7 @@ internal sealed class NavPathfinder
         var s2 = new Vector2(start.X, start.Z);
         var g2 = new Vector2(goal.X, goal.Z);
         _left.Add(s2); _right.Add(s2); _portalY.Add(start.Y);
+        float margin = CornerMarginCells * _g.Settings.CellSize;
         for (int i = 1; i < _chain.Count; i++)
         {
             ref readonly var portal = ref _g.Portals[_viaPortal[_chain[i]]];
@@ -128,10 +135,15 @@ internal sealed class NavPathfinder
             var c = (_g.RectMin(fromRect) + _g.RectMax(fromRect)) / 2;
             var mid = (portal.A + portal.B) / 2;
             var dir = mid - new Vector2(c.X, c.Z);
+            var along = portal.B - portal.A;
+            float length = along.Length();
+            var inset = length > 1e-6f ? along / length * MathF.Min(margin, length / 2) : Vector2.Zero;
+            var a = portal.A + inset;
+            var b = portal.B - inset;
             // Seen walking through the portal, A is on the left when the turn from dir to A is anticlockwise.
             bool aLeft = Cross(dir, portal.A - mid) > 0;
-            _left.Add(aLeft ? portal.A : portal.B);
-            _right.Add(aLeft ? portal.B : portal.A);
+            _left.Add(aLeft ? a : b);
+            _right.Add(aLeft ? b : a);
             _portalY.Add(portal.Y);
         }
         _left.Add(g2); _right.Add(g2); _portalY.Add(goal.Y);

@@ -13,6 +13,9 @@ public class DoorTests
         return (setup, door);
     }
 
+    /// <summary>Where a hand-raised entrant stands: well clear of the doorway, so the door may shut.</summary>
+    static readonly Vector3 Away = new(40, 0, 40);
+
     static Component Side(SceneObject door, string name) => door.Transform.Find(name)!.SceneObject.Components.First(c => c is not Collider);
     static BoxCollider Blocker(SceneObject door) => door.GetComponent<BoxCollider>()!;
 
@@ -25,7 +28,7 @@ public class DoorTests
         using var host = new HeadlessHost();
         var (setup, door) = TwoSided("Door");
         host.RunFrames(1);
-        Sim.Enter(Side(door, "Outside"), Sim.Body("Walker", tag));
+        Sim.Enter(Side(door, "Outside"), Sim.Body("Walker", tag, Away));
         var animator = door.GetComponent<Animator>()!;
         Assert.True(animator.GetBool("openDoor"));
         Assert.False(Blocker(door).Enabled);
@@ -58,7 +61,7 @@ public class DoorTests
         var room = new SceneObject("RoomItems");
         var (_, door) = TwoSided("Door", roomItems: room);
         host.RunFrames(1);
-        var kid = Sim.Body("Kid", "Player");
+        var kid = Sim.Body("Kid", "Player", Away);
         Sim.Enter(Side(door, "Inside"), kid);
         host.RunSeconds(3f);
         Sim.Enter(Side(door, "Inside"), kid);
@@ -90,7 +93,7 @@ public class DoorTests
         var check = DoorPrefabs.RoomCheck(next, Vector3.Zero, new Vector3(10, 10, 10));
         var door = DoorPrefabs.Inner("Inner", null, Vector3.Zero, 0, previous, next);
         host.RunFrames(1);
-        Sim.Enter(Side(door, "Outside"), Sim.Body("Kid", "Player"));
+        Sim.Enter(Side(door, "Outside"), Sim.Body("Kid", "Player", Away));
         Assert.True(next.ActiveSelf);
         Assert.True(check.count);
         host.RunSeconds(5.05f);
@@ -244,5 +247,68 @@ public class DoorTests
         Assert.True(MathF.Abs(PanelZ(door)) < 0.2f);
         for (int i = 0; i < 60; i++) { walker.Move(new Vector3(0, 0, -0.25f)); host.RunFrames(1); }
         Assert.InRange(walker.Transform.Position.Z, 0.9f, 2f);
+    }
+
+    public static TheoryData<string, string, float> Doorways => new()
+    {
+        { "Outside", "Player", -1.6f },
+        { "Outside", "Enemy", -1.6f },
+        { "Inside", "Player", 1.6f },
+        { "Inside", "Enemy", 1.6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Doorways))]
+    public void A_two_sided_door_stays_open_while_someone_stands_in_its_doorway_and_shuts_once_they_leave(string side, string tag, float z)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var (_, door) = TwoSided("Door");
+        var walker = Walker(tag, new Vector3(0, 0, z));
+        var animator = door.GetComponent<Animator>()!;
+        string parameter = side == "Inside" ? "inside" : "openDoor";
+        host.RunFrames(2);
+        Assert.True(animator.GetBool(parameter));
+        host.RunSeconds(8f);
+        Assert.True(animator.GetBool(parameter), "shut on whoever stands in the doorway");
+        Assert.False(Blocker(door).Enabled);
+        for (int i = 0; i < 80; i++) { walker.Move(new Vector3(0, 0, MathF.Sign(z) * 0.25f)); host.RunFrames(1); }
+        host.RunSeconds(0.5f);
+        Assert.False(animator.GetBool("inside") || animator.GetBool("openDoor"));
+        Assert.True(Blocker(door).Enabled);
+    }
+
+    [Fact]
+    public void An_inner_door_does_not_shut_on_Zelvra_walking_through_behind_the_child()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var door = DoorPrefabs.Inner("Inner", null, Vector3.Zero, 0);
+        var standing = Walker("Enemy", new Vector3(0, 0, 1.6f));
+        host.RunFrames(1);
+        Sim.Enter(Side(door, "Inside"), Sim.Body("Kid", "Player", Away));
+        host.RunSeconds(6f);
+        Assert.True(door.GetComponent<Animator>()!.GetBool("inside"));
+        Assert.False(Blocker(door).Enabled);
+        standing.SceneObject.SetActive(false);
+        host.RunSeconds(0.2f);
+        Assert.True(Blocker(door).Enabled);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void Zelvra_stopping_in_a_doorway_is_not_shut_in_and_walks_on_afterwards(int from)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        TwoSided("Door");
+        var zelvra = ZelvraOnFloor(new Vector3(0, 0, 20 * from));
+        var agent = zelvra.GetComponent<NavMeshAgent>()!;
+        host.RunFrames(1);
+        agent.SetDestination(new Vector3(0, 0, -0.5f * from));
+        host.RunSeconds(12f);
+        agent.SetDestination(new Vector3(0, 0, -20 * from));
+        Assert.True(host.RunUntil(() => zelvra.Transform.Position.Z * from < -15, 10), $"she stands at {zelvra.Transform.Position}");
     }
 }

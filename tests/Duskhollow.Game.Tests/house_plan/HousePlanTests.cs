@@ -138,7 +138,7 @@ public class HousePlanTests
         }
     }
 
-    [Fact(Skip = "until the navigation mesh is baked from scene geometry")]
+    [Fact]
     public void A_path_leads_from_the_hall_up_the_stairs_to_the_library()
     {
         using var host = new HeadlessHost();
