@@ -18,10 +18,12 @@ public static class ZelvraRounds
     {
         // The landing round reaches the note's end now and then, and spends the rest in the two bedrooms.
         [1] = new(1, new[] { (21, 11), (27, 10), (38, 9), (44, 8), (39, 13), (28, 16), (27, 22), (38, 22), (38, 27), (44, 21) }),
-        // The hall, then the dining room and the kitchen: the way to her room and up the stairs is open in between.
-        [3] = new(0, new[] { (28, 19), (22, 7), (11, 11), (5, 4), (12, 4), (27, 7) }),
-        // From the dining room to the kitchen and back: the store room door is clear while she is in the kitchen.
-        [4] = new(0, new[] { (27, 5), (21, 7), (11, 7), (5, 5), (7, 12), (26, 8) }),
+        // The dining room and the kitchen, then the hall: the way to her room and up the stairs is open while she is in the
+        // kitchen.
+        [3] = new(0, new[] { (22, 7), (11, 11), (5, 4), (12, 4), (27, 7), (28, 19) }),
+        // From the dining room to the kitchen and back, with a look at the hall door that sees a child coming through it:
+        // the store room door is clear while she is in the kitchen.
+        [4] = new(0, new[] { (27, 5), (21, 7), (20, 11), (11, 7), (5, 5), (7, 12), (26, 8) }),
         // The guest bedroom, with a look out onto the landing's south end: the landing's north side and the stairs
         // are clear while she is in the room.
         [5] = new(1, new[] { (38, 23), (42, 20), (38, 28), (28, 27), (36, 19), (45, 22) }),
@@ -34,7 +36,7 @@ public static class ZelvraRounds
         // while she is in a room.
         [13] = new(1, new[] { (8, 10), (3, 8), (8, 22), (7, 26), (12, 25) }),
         // Her own room and the hall's east side, in sight of the stairs: go down while she is back in her room.
-        [14] = new(0, new[] { (41, 25), (38, 20), (30, 19), (36, 24), (44, 27) }),
+        [14] = new(0, new[] { (36, 24), (44, 27), (41, 25), (38, 20), (30, 19) }),
     };
 
     /// <summary>The level's own round as world points, or null where it walks one of the house's loops.</summary>
