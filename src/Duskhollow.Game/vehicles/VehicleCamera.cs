@@ -7,7 +7,8 @@ namespace Utiltiy;
 
 /// <summary>
 /// The follow camera: a fixed distance behind and above its target at a fixed pitch, turning smoothly to the
-/// target's heading and pulling in when a wall blocks the view; key C steps through fixed viewpoints.
+/// target's heading and pulling in along the line to the target when a wall or furniture is between; key C steps
+/// through fixed viewpoints.
 /// </summary>
 public class VehicleCamera : Component
 {
@@ -22,6 +23,11 @@ public class VehicleCamera : Component
 
     public int Switch;
     float yVelocity;
+
+    /// <summary>The lens is kept this far off anything solid, so its near plane never cuts into a bed or a wall.</summary>
+    const float LensClearance = 0.8f;
+    /// <summary>Pulled in no closer than this to the pivot above the child.</summary>
+    const float MinDistance = 2f;
 
     protected override void Awake() => StartCoroutine(onff());
 
@@ -66,8 +72,8 @@ public class VehicleCamera : Component
         var pivot = target.Position + new Vector3(0, height, 0);
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float cameraDistance = distance;
-        if (lineOfSightMask != 0 && Physics.Raycast(pivot, back, out var hit, distance, lineOfSightMask, QueryTriggerInteraction.Ignore))
-            cameraDistance = hit.Distance;
+        if (lineOfSightMask != 0 && Physics.SphereCast(pivot, LensClearance, back, out var hit, distance, lineOfSightMask, QueryTriggerInteraction.Ignore))
+            cameraDistance = MathF.Max(hit.Distance, MinDistance);
         Transform.Position = pivot + back * cameraDistance;
     }
 
