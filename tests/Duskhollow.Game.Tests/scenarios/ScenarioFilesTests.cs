@@ -1,10 +1,14 @@
 using Duskhollow.Content;
 using Duskhollow.Content.Scenarios;
 using Duskhollow.Platform;
+using Utiltiy;
 
 namespace Duskhollow.Game.Tests.scenarios;
 
-/// <summary>Plays every file under scenarios/ headless on the game's own scenes.</summary>
+/// <summary>
+/// Plays every scenario under scenarios/ headless on the game's own scenes, each as a new run of the app.
+/// The runs under scenarios/screenshots are for the window and are left out.
+/// </summary>
 public class ScenarioFilesTests
 {
     static string ScenarioFolder()
@@ -16,8 +20,13 @@ public class ScenarioFilesTests
 
     public static TheoryData<string> Files()
     {
+        var root = ScenarioFolder();
         var data = new TheoryData<string>();
-        foreach (var f in Directory.GetFiles(ScenarioFolder(), "*.yaml").Order()) data.Add(Path.GetFileName(f));
+        foreach (var f in Directory.GetFiles(root, "*.yaml", SearchOption.AllDirectories)
+                     .Select(f => Path.GetRelativePath(root, f).Replace('\\', '/'))
+                     .Where(f => !f.StartsWith("screenshots/", StringComparison.Ordinal))
+                     .Order())
+            data.Add(f);
         return data;
     }
 
@@ -25,11 +34,19 @@ public class ScenarioFilesTests
     [MemberData(nameof(Files))]
     public void Scenario_file_passes_headless(string file)
     {
+        // The statics of a fresh app run: no loading bar shown yet, no ad manager, level one, the first child.
+        loadinBarMainMenu.isShow = false;
+        LevelState.ResetForTests();
+        AdsManager.ResetForTests();
+        LevelObjectsController.mPeople = 0;
+        chasing.lastpoint = 0;
+        gameplay.count = 0;
         InputState.Current = new InputState();
         var scenario = Scenario.Load(Path.Combine(ScenarioFolder(), file));
         using var host = new HeadlessHost(SceneCatalog.Create(), Services.Headless());
         using var runner = new ScenarioRunner(scenario);
         var result = runner.RunToEnd(host);
         Assert.True(result.Status == ScenarioStatus.Passed, result.Message);
+        Assert.Equal(0, host.Engine.Errors.Count);
     }
 }
