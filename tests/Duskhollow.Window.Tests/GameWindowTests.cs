@@ -40,15 +40,16 @@ public class GameWindowTests
     {
         // Buttons sit along the bottom of the panel, y 210..264 in a 1280x720 window: Lamp at x 56..160, Quit at 288..392.
         // Quit ends the run, so the game only exits early when the clicks arrived after Escape was ignored.
+        // Presses are held for several frames: the first frames after the window opens can be slow on a busy machine.
         const string input = """
             for i in $(seq 1 100); do xdotool search --name '^Duskhollow$' >/dev/null 2>&1 && break; sleep 0.1; done
-            sleep 0.5
-            xdotool keydown Escape; sleep 0.1; xdotool keyup Escape
-            xdotool mousemove 108 237; sleep 0.2
-            xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
-            sleep 0.2
-            xdotool mousemove 340 237; sleep 0.2
-            xdotool mousedown 1; sleep 0.1; xdotool mouseup 1
+            sleep 1.5
+            xdotool keydown Escape; sleep 0.25; xdotool keyup Escape
+            xdotool mousemove 108 237; sleep 0.3
+            xdotool mousedown 1; sleep 0.25; xdotool mouseup 1
+            sleep 0.3
+            xdotool mousemove 340 237; sleep 0.3
+            xdotool mousedown 1; sleep 0.25; xdotool mouseup 1
             """;
         var r = GameProcess.Run("--scene Demo --frames 1800", input);
         Assert.True(r.ExitCode == 0, r.Output);

@@ -150,7 +150,8 @@ public static class HouseBuilder
                 // Behind a curtain one stands in it; elsewhere in front, looking out from inside.
                 HidingKind.Curtain => (pos - forward * 0.3f, pos + new Vector3(0, 4f, 0) - forward * 0.3f),
                 HidingKind.UnderBed => (pos + forward * (depth / 2 + 1.5f), pos + new Vector3(0, 1.2f, 0)),
-                _ => (pos + forward * (depth / 2 + 1.5f), pos + new Vector3(0, 4.5f, 0)),
+                // Just behind the doors, closer than the camera's near plane: the view peeks out through them.
+                _ => (pos + forward * (depth / 2 + 1.5f), pos + new Vector3(0, 4.5f, 0) + forward * (depth / 2 - 0.1f)),
             };
             house.HidingSpots.Add(new HidingSpot(p.Name, hiding, room, entry, camera, forward, o));
         }

@@ -33,7 +33,8 @@ public sealed class LevelHud
         UpButton = UiBuild.IconButton("UpButton", t, Sprites.Map, UiBuild.TopLeft, 84, new Vector2(124, 24), master.InstructionsUp).SceneObject;
         UpButton.SetActive(false);
 
-        var ins = UiBuild.Panel("InsPanel", t, UiBuild.Top, new Vector2(660, 120), new Vector2(0, 20), HudBuild.WindowColor);
+        // Below the top banner ad, so the objective stays readable while it shows.
+        var ins = UiBuild.Panel("InsPanel", t, UiBuild.Top, new Vector2(660, 120), new Vector2(0, 92), HudBuild.WindowColor);
         InsPanel = ins.SceneObject;
         InsText = UiBuild.Label("InsText", ins.Transform, "", 24, UiBuild.Left, new Vector2(560, 104), new Vector2(20, 0), TextAnchor.MiddleLeft, HudBuild.BodyColor);
         UiBuild.IconButton("Close", ins.Transform, Sprites.Close, UiBuild.Right, 56, new Vector2(-14, 0), master.InstructionsDown);
@@ -67,7 +68,7 @@ public sealed class LevelHud
             ComeOutButtons[i] = HudBuild.ActionButton($"ComeOut{i}", t, Sprites.Eye, "Come out", UiBuild.BottomRight, new Vector2(-350, -190), p.Hide.hideunder, 100, false).SceneObject;
         }
 
-        var timer = UiBuild.Panel("TimerPanel", t, UiBuild.Top, new Vector2(180, 110), new Vector2(0, 160), new Color(0.35f, 0.05f, 0.04f, 0.9f));
+        var timer = UiBuild.Panel("TimerPanel", t, UiBuild.Top, new Vector2(180, 110), new Vector2(0, 226), new Color(0.35f, 0.05f, 0.04f, 0.9f));
         TimeText = UiBuild.Label("TimeText", timer.Transform, "5", 64, UiBuild.Center, new Vector2(160, 100));
         TimeText.bold = true;
         TimerPanel = timer.SceneObject;
