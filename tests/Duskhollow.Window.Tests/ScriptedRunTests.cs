@@ -14,20 +14,23 @@ public class ScriptedRunTests
     const string Failing = "name: fails\nsteps:\n  - scene: MainMenu\n  - expect: { pref: TotalScore, equals: 5 }\n";
 
     [XvfbFact]
-    public void A_scenario_in_the_window_passes_with_exit_code_zero_and_a_failing_one_exits_with_one()
+    public void A_scenario_in_the_window_passes_and_a_failing_one_says_where_it_failed()
     {
         var ok = GameProcess.Run($"--scenario '{Scenario(Passing)}'", timeoutSeconds: 90);
         Assert.True(ok.ExitCode == 0, ok.Output);
         var bad = GameProcess.Run($"--scenario '{Scenario(Failing)}'", timeoutSeconds: 90);
-        Assert.True(bad.ExitCode == 1, bad.Output);
+        Assert.NotEqual(0, bad.ExitCode);
+        Assert.Contains("failed at step 2", bad.Output);
         Assert.Contains("TotalScore", bad.Output);
     }
 
     [Fact]
-    public void A_headless_scenario_needs_no_display_and_a_missing_file_exits_with_two()
+    public void A_headless_scenario_needs_no_display_and_exits_zero_passed_one_failed_two_unreadable()
     {
         var ok = HeadlessGame($"--scenario '{Scenario(Passing)}' --headless");
         Assert.True(ok.code == 0, ok.output);
+        var bad = HeadlessGame($"--scenario '{Scenario(Failing)}' --headless");
+        Assert.True(bad.code == 1, bad.output);
         var missing = HeadlessGame("--scenario /nonexistent/run.yaml --headless");
         Assert.Equal(2, missing.code);
     }
