@@ -41,11 +41,8 @@ public class DoorOpenInside : Component
     IEnumerator Shut()
     {
         yield return new WaitForSeconds(ShutAfter);
-        // Never shut on whoever stands in the doorway; shut as soon as they are through.
-        while (doorway != null && doorway.Occupied) yield return null;
-        m_Animator?.SetBool("inside", false);
-        outside?.SetActive(true);
-        if (boxcollider != null) boxcollider.Enabled = true;
+        yield return DoorParts.UntilClear(doorway);
+        DoorParts.Close(m_Animator, "inside", outside, boxcollider);
         if (hasRoomItems && RoomItems != null) RoomItems.SetActive(false);
     }
 }

@@ -44,11 +44,8 @@ public class DoorOpenOutside : Component
     IEnumerator Shut(SceneObject entered)
     {
         yield return new WaitForSeconds(ShutAfter);
-        // Never shut on whoever stands in the doorway; shut as soon as they are through.
-        while (doorway != null && doorway.Occupied) yield return null;
-        m_Animator?.SetBool("openDoor", false);
+        yield return DoorParts.UntilClear(doorway);
         DoorParts.SetOwnTrigger(SceneObject, true);
-        inside?.SetActive(true);
-        if (boxcollider != null) boxcollider.Enabled = true;
+        DoorParts.Close(m_Animator, "openDoor", inside, boxcollider);
     }
 }

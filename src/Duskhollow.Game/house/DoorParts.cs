@@ -34,6 +34,17 @@ internal static class DoorParts
         if (box != null && !box.isTrigger) box.Enabled = false;
     }
 
+    /// <summary>Waits until nobody stands in the doorway: a door never shuts on the child or Zelvra.</summary>
+    public static WaitWhile UntilClear(Doorway? doorway) => new(() => doorway != null && doorway.Occupied);
+
+    /// <summary>Swings the leaf shut, brings back the other side's trigger and makes the blocker solid again.</summary>
+    public static void Close(Animator? animator, string openFlag, SceneObject? otherSide, BoxCollider? blocker)
+    {
+        animator?.SetBool(openFlag, false);
+        otherSide?.SetActive(true);
+        if (blocker != null) blocker.Enabled = true;
+    }
+
     public static void SetOwnTrigger(SceneObject on, bool enabled)
     {
         var own = on.GetComponent<Collider>();

@@ -55,12 +55,9 @@ public class InnerDoorOpenOutside : Component
         if (inside != null)
             entered.Transform.Position = Mathx.MoveTowards(entered.Transform.Position, inside.Transform.Position, 2 * Time.DeltaTime);
         yield return new WaitForSeconds(ShutAfterNudge);
-        // Never shut on whoever stands in the doorway; shut as soon as they are through.
-        while (doorway != null && doorway.Occupied) yield return null;
-        m_Animator?.SetBool("openDoor", false);
+        yield return DoorParts.UntilClear(doorway);
         DoorParts.SetOwnTrigger(SceneObject, true);
-        inside?.SetActive(true);
-        if (boxcollider != null) boxcollider.Enabled = true;
+        DoorParts.Close(m_Animator, "openDoor", inside, boxcollider);
         previousRoomItems?.SetActive(false);
     }
 }
