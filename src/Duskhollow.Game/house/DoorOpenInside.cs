@@ -17,6 +17,7 @@ public class DoorOpenInside : Component
     SceneObject? outside;
     Doorway? doorway;
     EnterIntoTrigger? trigger;
+    LevelSetupHooks? hooks;
 
     protected override void Start()
     {
@@ -25,13 +26,14 @@ public class DoorOpenInside : Component
         outside = DoorParts.Sibling(SceneObject, "Outside");
         doorway = new Doorway(SceneObject, outside);
         trigger = LevelSetupLookup.Trigger();
+        hooks = LevelSetupLookup.Hooks();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player") && !other.CompareTag("Enemy")) return;
         m_Animator?.SetBool("inside", true);
-        LevelSetupLookup.Hooks()?.DoorOpening();
+        hooks?.DoorOpening();
         outside?.SetActive(false);
         if (DoorTrigger && DoorParts.ParentName(SceneObject) == "DoorP") trigger?.DoorTriggered();
         StartCoroutine(Shut());

@@ -17,6 +17,7 @@ public class DoorOpenOutside : Component
     SceneObject? inside;
     Doorway? doorway;
     EnterIntoTrigger? trigger;
+    LevelSetupHooks? hooks;
 
     protected override void Start()
     {
@@ -25,6 +26,7 @@ public class DoorOpenOutside : Component
         inside = DoorParts.Sibling(SceneObject, "Inside");
         doorway = new Doorway(SceneObject, inside);
         trigger = LevelSetupLookup.Trigger();
+        hooks = LevelSetupLookup.Hooks();
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -32,7 +34,7 @@ public class DoorOpenOutside : Component
         Log.Debug("Parent = " + DoorParts.ParentName(SceneObject));
         if (!other.CompareTag("Player") && !other.CompareTag("Enemy")) return;
         m_Animator?.SetBool("openDoor", true);
-        LevelSetupLookup.Hooks()?.DoorOpening();
+        hooks?.DoorOpening();
         DoorParts.SetOwnTrigger(SceneObject, false);
         inside?.SetActive(false);
         if (DoorTrigger && DoorParts.ParentName(SceneObject) == "DoorP") trigger?.DoorTriggered();
