@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Content.Level;
 

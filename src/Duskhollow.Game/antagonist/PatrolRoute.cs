@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Platform;
 
-namespace NavigationAI;
+namespace Duskhollow.Game;
 
 /// <summary>A navigation agent looping through a list of positions, switching when 2.5 units remain.</summary>
 public class PatrolRoute : Component

@@ -2,7 +2,7 @@ using System.Collections;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Utiltiy;
+namespace Duskhollow.Game;
 
 /// <summary>
 /// The controller of a level scene: picks the stored level, plays its intro, has the level setup switch it on,

@@ -1,6 +1,5 @@
 using System.Collections;
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Game;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Utiltiy;
+namespace Duskhollow.Game;
 
 /// <summary>Per-run level state shared by the level components; never persisted.</summary>
 public static class LevelState

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Game;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Utiltiy;
+namespace Duskhollow.Game;
 
 /// <summary>
 /// The follow camera: a fixed distance behind and above its target at a fixed pitch, turning smoothly to the

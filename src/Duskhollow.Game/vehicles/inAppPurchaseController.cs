@@ -1,5 +1,4 @@
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Game;
 

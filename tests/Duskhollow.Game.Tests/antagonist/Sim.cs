@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Game.Tests;
 

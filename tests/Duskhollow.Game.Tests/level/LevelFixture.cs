@@ -1,6 +1,5 @@
 using Duskhollow.Content;
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Game.Tests.Level;
 

@@ -1,7 +1,6 @@
 using Duskhollow.Content;
 using Duskhollow.Content.Levels;
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Game.Tests.levels;
 

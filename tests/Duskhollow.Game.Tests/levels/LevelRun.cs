@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskhollow.Content;
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Game.Tests.levels;
 

@@ -1,7 +1,6 @@
 using Duskhollow.Content;
 using Duskhollow.Content.Scenarios;
 using Duskhollow.Platform;
-using Utiltiy;
 
 namespace Duskhollow.Game.Tests.scenarios;
 

@@ -18,7 +18,7 @@ public class SceneCatalogTests
     [MemberData(nameof(SceneNames))]
     public void Every_scene_builds_and_runs_without_a_component_error(string name)
     {
-        Utiltiy.LevelState.ResetForTests();
+        LevelState.ResetForTests();
         using var host = new HeadlessHost(SceneCatalog.Create());
         var errors = new List<string>();
         void OnLog(LogLevel level, string line) { if (level == LogLevel.Error) errors.Add(line); }
