@@ -23,7 +23,7 @@ public static class PhysicsBench
     {
         var o = new SceneObject("Static" + _statics++);
         o.Transform.Position = (min + max) / 2;
-        o.AddComponent<BoxCollider>(c => { c.size = max - min; c.navigation = use; });
+        o.AddComponent<BoxCollider>(c => { c.Size = max - min; c.Navigation = use; });
     }
 
     static bool IsStairRoom(int rx, int rz) => rx == 4 && rz == 0;
@@ -106,27 +106,27 @@ public static class PhysicsBench
             int room = i % 19;
             if (room >= 4) room++; // not in the stair room
             prop.Transform.Position = new Vector3((room % RoomsX) * RoomW + 16 + (i % 3), (i % 2) * FloorY + 1 + 0.01f, (room / RoomsX) * RoomD + 14);
-            if (i % 2 == 0) prop.AddComponent<BoxCollider>(c => c.size = new Vector3(2));
-            else prop.AddComponent<SphereCollider>(c => c.radius = 1);
-            prop.AddComponent<Rigidbody>(r => r.mass = 2);
+            if (i % 2 == 0) prop.AddComponent<BoxCollider>(c => c.Size = new Vector3(2));
+            else prop.AddComponent<SphereCollider>(c => c.Radius = 1);
+            prop.AddComponent<Rigidbody>(r => r.Mass = 2);
         }
         for (int i = 0; i < 10; i++)
         {
             var t = new SceneObject("Trigger" + i);
             t.Transform.Position = new Vector3((i % RoomsX) * RoomW + 16, (i / RoomsX) * FloorY + 3, 45);
-            t.AddComponent<BoxCollider>(c => { c.size = new Vector3(8, 6, 8); c.isTrigger = true; });
+            t.AddComponent<BoxCollider>(c => { c.Size = new Vector3(8, 6, 8); c.IsTrigger = true; });
         }
         var agents = new List<NavMeshAgent>();
         for (int i = 0; i < 3; i++)
         {
             var a = new SceneObject("Agent" + i);
             a.Transform.Position = new Vector3(16 + 32 * i, 0, 15);
-            agents.Add(a.AddComponent<NavMeshAgent>(n => n.speed = 15));
+            agents.Add(a.AddComponent<NavMeshAgent>(n => n.Speed = 15));
         }
         host.RunFrames(2);
 
         var physics = host.Engine.GetSystem<PhysicsWorld>();
-        int statics = physics.Colliders.Count(c => c.AttachedRigidbody == null && !c.isTrigger);
+        int statics = physics.Colliders.Count(c => c.AttachedRigidbody == null && !c.IsTrigger);
         Console.Error.WriteLine($"scene: {statics} static colliders, {physics.Colliders.Count} in all, {NavMesh.DebugAreas().Count} navigation areas");
 
         // Walk the agents around so triggers and capsules are live, then let the props settle.
@@ -243,7 +243,7 @@ public static class PhysicsBench
                 _ => new CapsuleShape(g.Radius, MathF.Max(2 * g.HalfSegment, 1e-4f)),
             };
             body.AddShape(shape);
-            if (rb != null) body.SetMassInertia(rb.mass);
+            if (rb != null) body.SetMassInertia(rb.Mass);
         }
         // Start from the same motion: velocities and which bodies sleep.
         foreach (var (key, body) in bodies)

@@ -179,7 +179,7 @@ public static class RenderBench
         {
             var l = new SceneObject("Light " + i);
             l.Transform.Position = LightPosition(i);
-            l.AddComponent<Light>(c => { c.range = 40; c.intensity = 1.2f; });
+            l.AddComponent<Light>(c => { c.Range = 40; c.Intensity = 1.2f; });
         }
         var floor = new SceneObject("Floor");
         for (int i = 0; i < Static; i++)
@@ -187,14 +187,14 @@ public static class RenderBench
             var o = new SceneObject("Crate " + i);
             o.Transform.Position = StaticPosition(i);
             o.Transform.LocalScale = new Vector3(2, 2, 2);
-            o.AddComponent<MeshRenderer>(r => { r.shape = PrimitiveShape.Cube; r.material = i % 2 == 0 ? Crate : Floor; r.isStatic = true; });
+            o.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Cube; r.Material = i % 2 == 0 ? Crate : Floor; r.IsStatic = true; });
         }
         for (int i = 0; i < Moving; i++)
         {
             var o = new SceneObject("Toy " + i);
             o.Transform.Position = MovingPosition(i);
             o.Transform.LocalScale = new Vector3(1.4f);
-            o.AddComponent<MeshRenderer>(r => { r.shape = MovingShapes[i % MovingShapes.Length]; r.material = Toys[i / MovingShapes.Length % 2]; });
+            o.AddComponent<MeshRenderer>(r => { r.Shape = MovingShapes[i % MovingShapes.Length]; r.Material = Toys[i / MovingShapes.Length % 2]; });
             o.AddComponent<Spinner>(s => s.speed = Speed(i));
         }
         var canvas = UiBuild.Canvas("Canvas").Transform;
@@ -204,7 +204,7 @@ public static class RenderBench
             UiBuild.Image("Tile " + i, canvas, UiBuild.TopLeft, new Vector2(110, 56), pos, new Color(0.1f, 0.08f, 0.1f, 0.7f), cornerRadius: 8);
             UiBuild.Label("Label " + i, canvas, "Item " + i, 20, UiBuild.TopLeft, new Vector2(110, 56), pos);
         }
-        floor.AddComponent<MeshRenderer>(r => { r.shape = PrimitiveShape.Plane; r.material = Floor; r.isStatic = true; });
+        floor.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Plane; r.Material = Floor; r.IsStatic = true; });
         floor.Transform.LocalScale = new Vector3(14, 1, 6);
         floor.Transform.Position = new Vector3(0, 0, 25);
     }

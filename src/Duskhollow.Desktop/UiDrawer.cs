@@ -175,8 +175,8 @@ public static unsafe class UiDrawer
     // A clockwise pie from the top, clipped to the rectangle, textured with the sprite (or plain white).
     static void DrawRadial(Rectangle r, float fill, Texture2D tex, Rectangle src, RColor color)
     {
-        const int FullSegments = 96;
-        int segments = Math.Max(2, (int)MathF.Ceiling(FullSegments * fill));
+        const int fullSegments = 96;
+        int segments = Math.Max(2, (int)MathF.Ceiling(fullSegments * fill));
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float hw = r.Width / 2, hh = r.Height / 2;
         float start = -MathF.PI / 2, sweep = fill * MathF.Tau;

@@ -12,11 +12,11 @@ public class RenderRegistryTests
         using var host = new HeadlessHost();
         var registry = host.Engine.GetSystem<RenderRegistry>();
         var crate = new SceneObject("Crate");
-        var r = crate.AddComponent<MeshRenderer>(m => m.isStatic = true);
+        var r = crate.AddComponent<MeshRenderer>(m => m.IsStatic = true);
         var lamp = new SceneObject("Lamp").AddComponent<Light>();
-        var near = new SceneObject("Near").AddComponent<Camera>(c => c.depth = 1);
-        var far = new SceneObject("Far").AddComponent<Camera>(c => c.depth = 5);
-        new SceneObject("Map").AddComponent<Camera>(c => { c.depth = 9; c.targetTexture = new RenderTextureRef(64, 64); });
+        var near = new SceneObject("Near").AddComponent<Camera>(c => c.Depth = 1);
+        var far = new SceneObject("Far").AddComponent<Camera>(c => c.Depth = 5);
+        new SceneObject("Map").AddComponent<Camera>(c => { c.Depth = 9; c.TargetTexture = new RenderTextureRef(64, 64); });
 
         Assert.Contains(r, registry.StaticRenderers);
         Assert.Contains(lamp, registry.Lights);
@@ -39,7 +39,7 @@ public class RenderRegistryTests
         var registry = host.Engine.GetSystem<RenderRegistry>();
         var o = new SceneObject("Toy");
         var r = o.AddComponent<MeshRenderer>();
-        r.isStatic = true;
+        r.IsStatic = true;
         o.SetActive(false);
         Assert.Empty(registry.DynamicRenderers);
         Assert.Empty(registry.StaticRenderers);
@@ -50,7 +50,7 @@ public class RenderRegistryTests
     {
         using var host = new HeadlessHost();
         var o = new SceneObject("Runner");
-        var trail = o.AddComponent<TrailRenderer>(t => { t.time = 0.5f; t.minVertexDistance = 0.1f; });
+        var trail = o.AddComponent<TrailRenderer>(t => { t.Lifetime = 0.5f; t.MinVertexDistance = 0.1f; });
         for (int i = 0; i < 20; i++)
         {
             o.Transform.Position = new Vector3(i, 0, 0);

@@ -21,7 +21,7 @@ public static class Make
     {
         var o = Empty(name, parent, localPosition);
         o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>(r => { r.shape = PrimitiveShape.Cube; r.material = material; r.isStatic = isStatic; });
+        o.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Cube; r.Material = material; r.IsStatic = isStatic; });
         if (solid) o.AddComponent<BoxCollider>();
         return o;
     }
@@ -31,7 +31,7 @@ public static class Make
     {
         var o = Empty(name, parent, localPosition);
         o.Transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r => { r.shape = shape; r.material = material; r.isStatic = isStatic; });
+        o.AddComponent<MeshRenderer>(r => { r.Shape = shape; r.Material = material; r.IsStatic = isStatic; });
         return o;
     }
 
@@ -39,14 +39,14 @@ public static class Make
     public static SceneObject TriggerBox(string name, Transform? parent, Vector3 localPosition, Vector3 size, string? tag = null)
     {
         var o = Empty(name, parent, localPosition, tag);
-        o.AddComponent<BoxCollider>(c => { c.size = size; c.isTrigger = true; });
+        o.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
         return o;
     }
 
     public static SceneObject PointLight(string name, Transform? parent, Vector3 localPosition, Color color, float intensity, float range)
     {
         var o = Empty(name, parent, localPosition);
-        o.AddComponent<Light>(l => { l.type = LightType.Point; l.color = color; l.intensity = intensity; l.range = range; });
+        o.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = color; l.Intensity = intensity; l.Range = range; });
         return o;
     }
 }

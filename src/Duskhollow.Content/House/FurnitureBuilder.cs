@@ -15,7 +15,7 @@ public static class FurnitureBuilder
         root.Transform.EulerAngles = new Vector3(0, Yaw(p.Facing), 0);
         float w = size.Width * HouseLayout.Cell, d = size.Depth * HouseLayout.Cell, h = size.Height;
         if (size.Solid)
-            root.AddComponent<BoxCollider>(c => { c.size = new Vector3(w, h, d); c.center = new Vector3(0, h / 2, 0); });
+            root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(w, h, d); c.Center = new Vector3(0, h / 2, 0); });
         Pieces(p.Kind, root.Transform, w, d, h);
         return root;
     }
@@ -114,7 +114,7 @@ public static class FurnitureBuilder
                 P(t, "Hearth", 0, 0, d / 2 - 0.4f, w * 0.6f, 3.6f, 0.8f, HouseMaterials.Soot);
                 P(t, "Mantel", 0, 4.4f, d / 2 - 0.3f, w + 0.6f, 0.5f, 1f, Palette.DarkWood);
                 var fire = Make.Empty("Fire", t, new Vector3(0, 1f, d / 2 - 0.2f));
-                fire.AddComponent<ParticleEffect>(e => { e.kind = EffectKind.Fire; e.color = new Color(1f, 0.55f, 0.2f); e.size = 2.2f; });
+                fire.AddComponent<ParticleEffect>(e => { e.Kind = EffectKind.Fire; e.Color = new Color(1f, 0.55f, 0.2f); e.Size = 2.2f; });
                 break;
             case FurnitureKind.BrokenFridge:
                 P(t, "Body", 0, 0, -0.3f, w, h, d - 0.6f, HouseMaterials.Porcelain);

@@ -4,9 +4,9 @@ using Duskhollow.Platform;
 namespace Duskhollow.Content.House;
 
 /// <summary>The built house and its named anchors, for level content to place things by.</summary>
-public sealed class House
+public sealed class BuiltHouse
 {
-    internal House(SceneObject root, HousePlan plan)
+    internal BuiltHouse(SceneObject root, HousePlan plan)
     {
         Root = root;
         Plan = plan;

@@ -13,12 +13,12 @@ public static class HouseBuilder
     static readonly Color RoomLight = new(1f, 0.7f, 0.42f);
     static readonly Color MoonLight = new(0.42f, 0.5f, 0.75f);
 
-    public static House Build(Transform? parent) => Build(parent, HousePlan.Default, HouseFurniture.All, HouseWaypoints.All);
+    public static BuiltHouse Build(Transform? parent) => Build(parent, HousePlan.Default, HouseFurniture.All, HouseWaypoints.All);
 
-    public static House Build(Transform? parent, HousePlan plan, IReadOnlyList<FurniturePlacement> furniture, IReadOnlyList<HouseWaypoints.LoopPlan> loops)
+    public static BuiltHouse Build(Transform? parent, HousePlan plan, IReadOnlyList<FurniturePlacement> furniture, IReadOnlyList<HouseWaypoints.LoopPlan> loops)
     {
         var root = Make.Empty("House", parent);
-        var house = new House(root, plan);
+        var house = new BuiltHouse(root, plan);
         foreach (var floor in plan.Floors) BuildFloor(plan, floor, root.Transform);
         BuildBounds(plan, root.Transform);
         BuildFurniture(house, furniture, root.Transform);
@@ -27,11 +27,11 @@ public static class HouseBuilder
         var settings = Make.Empty("RenderSettings", root.Transform);
         settings.AddComponent<RenderSettings>(s =>
         {
-            s.ambient = new Color(0.16f, 0.12f, 0.1f);
-            s.fogColor = new Color(0.05f, 0.035f, 0.03f);
-            s.fogStart = 30f;
-            s.fogEnd = 150f;
-            s.vignette = true;
+            s.Ambient = new Color(0.16f, 0.12f, 0.1f);
+            s.FogColor = new Color(0.05f, 0.035f, 0.03f);
+            s.FogStart = 30f;
+            s.FogEnd = 150f;
+            s.Vignette = true;
         });
         return house;
     }
@@ -123,14 +123,14 @@ public static class HouseBuilder
         var f = plan.Floors[0];
         var (centre, size) = HouseLayout.Box(new CellRect(0, 0, f.Columns - 1, f.Rows - 1), -2, 40);
         float wall = 2f;
-        void Side(string n, Vector3 at, Vector3 s) => Make.Empty(n, t, at).AddComponent<BoxCollider>(c => c.size = s);
+        void Side(string n, Vector3 at, Vector3 s) => Make.Empty(n, t, at).AddComponent<BoxCollider>(c => c.Size = s);
         Side("North", centre + new Vector3(0, 0, size.Z / 2 + wall / 2), new Vector3(size.X + 2 * wall, size.Y, wall));
         Side("South", centre - new Vector3(0, 0, size.Z / 2 + wall / 2), new Vector3(size.X + 2 * wall, size.Y, wall));
         Side("East", centre + new Vector3(size.X / 2 + wall / 2, 0, 0), new Vector3(wall, size.Y, size.Z));
         Side("West", centre - new Vector3(size.X / 2 + wall / 2, 0, 0), new Vector3(wall, size.Y, size.Z));
     }
 
-    static void BuildFurniture(House house, IReadOnlyList<FurniturePlacement> furniture, Transform parent)
+    static void BuildFurniture(BuiltHouse house, IReadOnlyList<FurniturePlacement> furniture, Transform parent)
     {
         var t = Make.Empty("Furniture", parent).Transform;
         foreach (var p in furniture)
@@ -157,7 +157,7 @@ public static class HouseBuilder
         }
     }
 
-    static void BuildLights(House house, Transform parent)
+    static void BuildLights(BuiltHouse house, Transform parent)
     {
         var t = Make.Empty("Lights", parent).Transform;
         foreach (var room in house.Rooms)
@@ -173,7 +173,7 @@ public static class HouseBuilder
             Make.PointLight($"{f.Name}Glow", t, f.Position + new Vector3(0, 2f, 0) + f.SceneObject.Transform.Forward * 3f, new Color(1f, 0.5f, 0.2f), 1.3f, 22f);
     }
 
-    static void BuildAnchors(House house, IReadOnlyList<HouseWaypoints.LoopPlan> loops, Transform parent)
+    static void BuildAnchors(BuiltHouse house, IReadOnlyList<HouseWaypoints.LoopPlan> loops, Transform parent)
     {
         var t = Make.Empty("Anchors", parent).Transform;
         var rooms = Make.Empty("Rooms", t).Transform;

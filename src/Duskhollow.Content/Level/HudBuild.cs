@@ -20,8 +20,8 @@ public static class HudBuild
         var dim = UiBuild.Image(name, parent, UiBuild.Center, Vector2.Zero, Vector2.Zero, DimColor);
         dim.GetComponent<UiRect>()!.Stretch();
         var window = UiBuild.Panel("Window", dim.Transform, UiBuild.Center, size, Vector2.Zero, WindowColor);
-        window.cornerRadius = 22;
-        UiBuild.Label("Title", window.Transform, title, 44, UiBuild.Top, new Vector2(size.X - 40, 70), new Vector2(0, 18), color: TitleColor).bold = true;
+        window.CornerRadius = 22;
+        UiBuild.Label("Title", window.Transform, title, 44, UiBuild.Top, new Vector2(size.X - 40, 70), new Vector2(0, 18), color: TitleColor).Bold = true;
         dim.SceneObject.SetActive(active);
         return dim.SceneObject;
     }
@@ -42,7 +42,7 @@ public static class HudBuild
     {
         var b = UiBuild.IconButton(name, parent, icon, anchor, diameter, position, onClick, ActionColor);
         var label = UiBuild.Label("Caption", b.Transform, caption, 18, UiBuild.Bottom, new Vector2(diameter + 40, 24), new Vector2(0, 26));
-        label.raycastTarget = false;
+        label.RaycastTarget = false;
         b.SceneObject.SetActive(active);
         return b;
     }

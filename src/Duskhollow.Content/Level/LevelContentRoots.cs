@@ -13,8 +13,8 @@ public sealed class LevelContentRoots
 {
     public const int Count = 15;
 
-    readonly SceneObject[] roots = new SceneObject[Count];
-    readonly SceneObject[] starts = new SceneObject[Count];
+    readonly SceneObject[] _roots = new SceneObject[Count];
+    readonly SceneObject[] _starts = new SceneObject[Count];
 
     public LevelContentRoots(Transform levelSetup, Vector3 defaultStart)
     {
@@ -26,13 +26,13 @@ public sealed class LevelContentRoots
             Make.Empty("Objective", root.Transform);
             Make.Empty("Marker", root.Transform);
             root.SetActive(false);
-            roots[i] = root;
-            starts[i] = Make.Empty($"Start{level}", markers.Transform, defaultStart);
+            _roots[i] = root;
+            _starts[i] = Make.Empty($"Start{level}", markers.Transform, defaultStart);
         }
 
-        Lazer5 = Make.Empty("Lazer", Root(5).Transform);
-        Lazer6 = Make.Empty("Lazer", Root(6).Transform);
-        Lazer7 = Make.Empty("Lazer", Root(7).Transform);
+        Laser5 = Make.Empty("Lazer", Root(5).Transform);
+        Laser6 = Make.Empty("Lazer", Root(6).Transform);
+        Laser7 = Make.Empty("Lazer", Root(7).Transform);
         Fire6 = Make.Empty("Fire", Root(6).Transform);
         Fire6.SetActive(false);
         Explosion6 = Make.Empty("Explosion", Root(6).Transform);
@@ -42,18 +42,18 @@ public sealed class LevelContentRoots
     }
 
     /// <summary>Content root of level 1..15 (off until its level starts).</summary>
-    public SceneObject Root(int level) => roots[level - 1];
+    public SceneObject Root(int level) => _roots[level - 1];
     /// <summary>Child 0 of the level's root.</summary>
-    public SceneObject Objective(int level) => roots[level - 1].Transform.GetChild(0).SceneObject;
+    public SceneObject Objective(int level) => _roots[level - 1].Transform.GetChild(0).SceneObject;
     /// <summary>Child 1 of the level's root.</summary>
-    public SceneObject Marker(int level) => roots[level - 1].Transform.GetChild(1).SceneObject;
+    public SceneObject Marker(int level) => _roots[level - 1].Transform.GetChild(1).SceneObject;
     /// <summary>Where the child starts level 1..15 (position and facing are both used).</summary>
-    public SceneObject StartMarker(int level) => starts[level - 1];
+    public SceneObject StartMarker(int level) => _starts[level - 1];
 
     /// <summary>Laser barriers the level events switch off on levels 5, 6 and 7.</summary>
-    public SceneObject Lazer5 { get; }
-    public SceneObject Lazer6 { get; }
-    public SceneObject Lazer7 { get; }
+    public SceneObject Laser5 { get; }
+    public SceneObject Laser6 { get; }
+    public SceneObject Laser7 { get; }
     /// <summary>Level 6's car fire (on at the level's event) and explosion (on when the countdown ends; its children too).</summary>
     public SceneObject Fire6 { get; }
     public SceneObject Explosion6 { get; }
@@ -65,7 +65,7 @@ public sealed class LevelContentRoots
     {
         var o = Make.Empty("LevelCamera", root.Transform, new Vector3(0, 30, -30));
         o.Transform.EulerAngles = new Vector3(35, 0, 0);
-        var camera = o.AddComponent<Camera>(c => { c.depth = 2; c.fieldOfView = 55; });
+        var camera = o.AddComponent<Camera>(c => { c.Depth = 2; c.FieldOfView = 55; });
         camera.Enabled = false;
         return camera;
     }

@@ -18,8 +18,8 @@ public static class LevelLauncher
             Log.Warning($"--level {level} is not a story level (1..{LevelContentRootsCount}); starting level {clamped}");
             level = clamped;
         }
-        prefs.SetInt(PrefKeys.Level, level - 1);
-        prefs.SetInt(PrefKeys.Tutorial, tutorial ? 0 : 1);
+        prefs.SetInt(PrefKeys.LevelIndex, level - 1);
+        prefs.SetInt(PrefKeys.TutorialDone, tutorial ? 0 : 1);
         return SceneCatalog.CrazyLevelScene;
     }
 

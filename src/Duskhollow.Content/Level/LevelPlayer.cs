@@ -19,30 +19,30 @@ public sealed class LevelPlayer
         Index = index;
         Root = Make.Empty($"Player{index}", parent, position, "Player");
         Root.Layer = Layers.Player;
-        Root.AddComponent<CharacterController>(c => { c.radius = Radius; c.height = Height; c.center = new Vector3(0, Height / 2, 0); });
+        Root.AddComponent<CharacterController>(c => { c.Radius = Radius; c.Height = Height; c.Center = new Vector3(0, Height / 2, 0); });
         Root.AddComponent<AudioSource>();
-        Model = Rigs.Rigs.Child(index, Root.Transform);
+        Model = Rigs.CharacterRigs.Child(index, Root.Transform);
         Model.Name = "Model";
         Animator = Model.GetComponent<Animator>()!;
-        Status = Root.AddComponent<StatusC>(s => s.mainModel = Model);
-        Motor = Root.AddComponent<CharacterMotorC>();
-        Input = Root.AddComponent<PlayerInputControllerC>();
-        Movement = Root.AddComponent<PlayerMovement>();
+        Status = Root.AddComponent<CharacterStatus>(s => s.MainModel = Model);
+        Motor = Root.AddComponent<CharacterMotor>();
+        Input = Root.AddComponent<PlayerInputController>();
+        ItemHandling = Root.AddComponent<PlayerItemHandling>();
         // The child starts out in plain sight; hiding clears it.
-        Hide = Root.AddComponent<hide>(h => h.b_visible = true);
-        Locomotion = Model.AddComponent<JoystickEvent>();
+        Stealth = Root.AddComponent<PlayerStealth>(h => h.IsSeen = true);
+        Locomotion = Model.AddComponent<JoystickLocomotion>();
 
         var hand = Model.Transform.FindDeep("HandHold") ?? Model.Transform;
-        Movement.m_Book = Held("Book", hand, new Vector3(1.2f, 0.3f, 1.5f), new Color(0.45f, 0.2f, 0.15f));
-        Movement.m_Pan = Held("Pan", hand, new Vector3(1.6f, 0.2f, 1.6f), new Color(0.25f, 0.25f, 0.28f));
-        Movement.m_Bowl = Held("Bowl", hand, new Vector3(1.2f, 0.6f, 1.2f), new Color(0.85f, 0.85f, 0.8f));
-        Movement.m_Knife = Held("Knife", hand, new Vector3(0.15f, 0.1f, 1.6f), new Color(0.8f, 0.82f, 0.86f));
-        Movement.m_Cloth = Held("Cloth", hand, new Vector3(1f, 0.15f, 1f), new Color(0.5f, 0.45f, 0.35f));
-        Movement.m_Cheese = Held("Cheese", hand, new Vector3(0.8f, 0.5f, 0.8f), new Color(0.95f, 0.8f, 0.3f));
-        Movement.m_Noddles = Held("Noodles", hand, new Vector3(1.1f, 0.5f, 1.1f), new Color(0.95f, 0.85f, 0.55f));
-        Movement.m_FireEx = Held("FireEx", hand, new Vector3(0.5f, 1.4f, 0.5f), new Color(0.8f, 0.1f, 0.08f));
-        var spray = Make.Empty("Spray", Movement.m_FireEx.Transform, new Vector3(0, 0.6f, 0.5f));
-        spray.AddComponent<ParticleEffect>(e => { e.kind = EffectKind.Spray; e.size = 3; });
+        ItemHandling.HeldBook = Held("Book", hand, new Vector3(1.2f, 0.3f, 1.5f), new Color(0.45f, 0.2f, 0.15f));
+        ItemHandling.HeldPan = Held("Pan", hand, new Vector3(1.6f, 0.2f, 1.6f), new Color(0.25f, 0.25f, 0.28f));
+        ItemHandling.HeldBowl = Held("Bowl", hand, new Vector3(1.2f, 0.6f, 1.2f), new Color(0.85f, 0.85f, 0.8f));
+        ItemHandling.HeldKnife = Held("Knife", hand, new Vector3(0.15f, 0.1f, 1.6f), new Color(0.8f, 0.82f, 0.86f));
+        ItemHandling.HeldCloth = Held("Cloth", hand, new Vector3(1f, 0.15f, 1f), new Color(0.5f, 0.45f, 0.35f));
+        ItemHandling.HeldCheese = Held("Cheese", hand, new Vector3(0.8f, 0.5f, 0.8f), new Color(0.95f, 0.8f, 0.3f));
+        ItemHandling.HeldNoodles = Held("Noodles", hand, new Vector3(1.1f, 0.5f, 1.1f), new Color(0.95f, 0.85f, 0.55f));
+        ItemHandling.HeldExtinguisher = Held("FireEx", hand, new Vector3(0.5f, 1.4f, 0.5f), new Color(0.8f, 0.1f, 0.08f));
+        var spray = Make.Empty("Spray", ItemHandling.HeldExtinguisher.Transform, new Vector3(0, 0.6f, 0.5f));
+        spray.AddComponent<ParticleEffect>(e => { e.Kind = EffectKind.Spray; e.Size = 3; });
         spray.SetActive(false);
     }
 
@@ -50,12 +50,12 @@ public sealed class LevelPlayer
     public SceneObject Root { get; }
     public SceneObject Model { get; }
     public Animator Animator { get; }
-    public StatusC Status { get; }
-    public CharacterMotorC Motor { get; }
-    public PlayerInputControllerC Input { get; }
-    public PlayerMovement Movement { get; }
-    public hide Hide { get; }
-    public JoystickEvent Locomotion { get; }
+    public CharacterStatus Status { get; }
+    public CharacterMotor Motor { get; }
+    public PlayerInputController Input { get; }
+    public PlayerItemHandling ItemHandling { get; }
+    public PlayerStealth Stealth { get; }
+    public JoystickLocomotion Locomotion { get; }
 
     static SceneObject Held(string name, Transform hand, Vector3 size, Color color)
     {

@@ -9,24 +9,24 @@ namespace Duskhollow.Content.Level;
 /// its components, the level setup with its fifteen content roots, the three playable children, the player
 /// camera and the play screen.
 /// </summary>
-public sealed class LevelScene
+public sealed class LevelSceneParts
 {
     /// <summary>Where the children stand until a level's start marker moves them.</summary>
     public static readonly Vector3 DefaultStart = new(0, 0.1f, -10);
 
-    public LevelScene()
+    public LevelSceneParts()
     {
         GameManager = new SceneObject("GameManager");
-        Music = GameManager.AddComponent<AudioSource>(a => { a.clip = SoundBank.Get(SoundBank.Ambience); a.loop = true; a.playOnAwake = true; a.volume = 0.6f; });
-        Master = GameManager.AddComponent<GameManagerMaster>();
-        Progress = GameManager.AddComponent<CLProgress>();
-        Tutorial = GameManager.AddComponent<newtutorial>();
-        Antagonist = GameManager.AddComponent<enemymanager>();
-        GameManager.AddComponent<watchvideo>();
+        Music = GameManager.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.Ambience); a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.6f; });
+        Controller = GameManager.AddComponent<LevelController>();
+        Progress = GameManager.AddComponent<LevelProgress>();
+        Tutorial = GameManager.AddComponent<FirstRunTutorial>();
+        Antagonist = GameManager.AddComponent<AntagonistManager>();
+        GameManager.AddComponent<SkipLevelVideoOffer>();
 
         LevelSetup = new SceneObject("LevelSetup");
         LevelSetup.AddComponent<AudioSource>();
-        Levels = LevelSetup.AddComponent<LevelManager>();
+        Setup = LevelSetup.AddComponent<LevelSetup>();
         Roots = new LevelContentRoots(LevelSetup.Transform, DefaultStart);
 
         var players = new SceneObject("Players");
@@ -34,55 +34,55 @@ public sealed class LevelScene
 
         PlayerCamera = new SceneObject("PlayerCamera") { Tag = "MainCamera" };
         PlayerCamera.Transform.Position = DefaultStart + new Vector3(0, 12, -22);
-        PlayerCamera.AddComponent<Camera>(c => { c.fieldOfView = 60; c.depth = 0; });
+        PlayerCamera.AddComponent<Camera>(c => { c.FieldOfView = 60; c.Depth = 0; });
         PlayerCamera.AddComponent<AudioListener>();
-        Follow = PlayerCamera.AddComponent<VehicleCamera>(v =>
+        Follow = PlayerCamera.AddComponent<FollowCamera>(v =>
         {
-            v.player1 = Players[0].Root;
-            v.player2 = Players[1].Root;
-            v.player3 = Players[2].Root;
-            v.distance = 22;
-            v.height = 6;
-            v.Angle = 18;
-            v.smooth = 0.3f;
-            v.lineOfSightMask = 1;
+            v.Player1 = Players[0].Root;
+            v.Player2 = Players[1].Root;
+            v.Player3 = Players[2].Root;
+            v.Distance = 22;
+            v.Height = 6;
+            v.Pitch = 18;
+            v.SmoothTime = 0.3f;
+            v.LineOfSightMask = 1;
         });
-        Orbit = PlayerCamera.AddComponent<RotateAroundObject>(o =>
+        Orbit = PlayerCamera.AddComponent<OrbitCamera>(o =>
         {
-            o.player1 = Players[0].Root;
-            o.player2 = Players[1].Root;
-            o.player3 = Players[2].Root;
+            o.Player1 = Players[0].Root;
+            o.Player2 = Players[1].Root;
+            o.Player3 = Players[2].Root;
         });
         Orbit.Enabled = false;
         Blur = PlayerCamera.AddComponent<MotionBlur>();
         Blur.Enabled = false;
         SpeedTrail = Make.Empty("SpeedTrail", PlayerCamera.Transform, new Vector3(0, -2, 8));
-        SpeedTrail.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.Sparkle; p.size = 6; p.color = new Color(0.7f, 0.9f, 1f, 0.6f); });
+        SpeedTrail.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Sparkle; p.Size = 6; p.Color = new Color(0.7f, 0.9f, 1f, 0.6f); });
         SpeedTrail.SetActive(false);
 
         MinimapCamera = new SceneObject("MinimapCamera");
         Hud = new LevelHud(this);
-        MinimapCamera.AddComponent<Camera>(c => { c.orthographic = true; c.orthographicSize = 45; c.fog = false; c.targetTexture = Hud.MinimapTexture; c.depth = -1; });
+        MinimapCamera.AddComponent<Camera>(c => { c.Orthographic = true; c.OrthographicSize = 45; c.Fog = false; c.TargetTexture = Hud.MinimapTexture; c.Depth = -1; });
         MinimapCamera.AddComponent<MinimapFollow>(m =>
         {
-            for (int i = 0; i < 3; i++) m.players[i] = Players[i].Root;
+            for (int i = 0; i < 3; i++) m.Players[i] = Players[i].Root;
         });
     }
 
     public SceneObject GameManager { get; }
     public AudioSource Music { get; }
-    public GameManagerMaster Master { get; }
-    public CLProgress Progress { get; }
-    public newtutorial Tutorial { get; }
+    public LevelController Controller { get; }
+    public LevelProgress Progress { get; }
+    public FirstRunTutorial Tutorial { get; }
     /// <summary>The antagonist manager; give it `Zelvra` (<c>enemy</c>) and her waypoint loops.</summary>
-    public enemymanager Antagonist { get; }
+    public AntagonistManager Antagonist { get; }
     public SceneObject LevelSetup { get; }
-    public LevelManager Levels { get; }
+    public LevelSetup Setup { get; }
     public LevelContentRoots Roots { get; }
     public LevelPlayer[] Players { get; } = new LevelPlayer[3];
     public SceneObject PlayerCamera { get; }
-    public VehicleCamera Follow { get; }
-    public RotateAroundObject Orbit { get; }
+    public FollowCamera Follow { get; }
+    public OrbitCamera Orbit { get; }
     public MotionBlur Blur { get; }
     public SceneObject SpeedTrail { get; }
     public SceneObject MinimapCamera { get; }

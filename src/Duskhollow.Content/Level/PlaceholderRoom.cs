@@ -8,11 +8,11 @@ public static class PlaceholderRoom
 {
     public const float Size = 90f, WallHeight = 14f;
 
-    public static void Build(LevelScene scene)
+    public static void Build(LevelSceneParts scene)
     {
         var room = Make.Empty("PlaceholderRoom");
         var r = room.Transform;
-        room.AddComponent<RenderSettings>(s => { s.ambient = new Color(0.3f, 0.26f, 0.24f); s.fogStart = 60; s.fogEnd = 260; });
+        room.AddComponent<RenderSettings>(s => { s.Ambient = new Color(0.3f, 0.26f, 0.24f); s.FogStart = 60; s.FogEnd = 260; });
         float half = Size / 2;
         Make.Box("Floor", r, new Vector3(0, -0.5f, 0), new Vector3(Size, 1, Size), Palette.WoodFloor);
         Make.Box("WallNorth", r, new Vector3(0, WallHeight / 2, half), new Vector3(Size, WallHeight, 1), Palette.Wallpaper);

@@ -5,10 +5,10 @@ namespace Duskhollow.Content.Levels;
 /// <summary>Keeps a cutscene camera looking at its (animated) aim point after everything has moved.</summary>
 public sealed class CutsceneCameraAim : Component
 {
-    public Transform? aim;
+    public Transform? Aim;
 
     protected override void LateUpdate()
     {
-        if (aim != null) Transform.LookAt(aim.Position);
+        if (Aim != null) Transform.LookAt(Aim.Position);
     }
 }

@@ -8,7 +8,7 @@ namespace Duskhollow.Content.Levels;
 /// </summary>
 public sealed class CutsceneCast : Component
 {
-    public void act(string cue)
+    public void Act(string cue)
     {
         int colon = cue.IndexOf(':');
         if (colon <= 0)

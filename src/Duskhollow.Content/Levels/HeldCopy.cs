@@ -6,11 +6,11 @@ namespace Duskhollow.Content.Levels;
 /// <summary>Shows the selected child's copy of a carried item while its object is on (the key on its way to a door).</summary>
 public sealed class HeldCopy : Component
 {
-    public SceneObject[] copies = Array.Empty<SceneObject>();
+    public SceneObject[] Copies = Array.Empty<SceneObject>();
 
     protected override void OnEnable() => Selected()?.SetActive(true);
 
     protected override void OnDisable() => Selected()?.SetActive(false);
 
-    SceneObject? Selected() => gameplay.count >= 0 && gameplay.count < copies.Length ? copies[gameplay.count] : null;
+    SceneObject? Selected() => CharacterSelectScreen.SelectedIndex >= 0 && CharacterSelectScreen.SelectedIndex < Copies.Length ? Copies[CharacterSelectScreen.SelectedIndex] : null;
 }

@@ -20,7 +20,7 @@ public static class HouseScene
             if (d.Kind == OpeningKind.MainDoor) continue;
             var door = DoorPrefabs.TwoSided(d.Name, doors, d.Position, Yaw(d.Facing));
             // A shut door is still a way through for the paths: it opens for whoever walks up to it.
-            door.GetComponent<BoxCollider>()!.navigation = NavigationUse.Ignore;
+            door.GetComponent<BoxCollider>()!.Navigation = NavigationUse.Ignore;
         }
         var mainDoor = LockedMainDoor(house, doors);
         var hiding = Make.Empty("HidingPlaces", root).Transform;
@@ -32,7 +32,7 @@ public static class HouseScene
     public static float Yaw(Vector3 facing) => MathF.Atan2(facing.X, facing.Z) * Mathx.Rad2Deg;
 
     /// <summary>The main door stays shut: a solid leaf in its opening, taken away only where a level says so.</summary>
-    static SceneObject LockedMainDoor(House.House house, Transform parent)
+    static SceneObject LockedMainDoor(House.BuiltHouse house, Transform parent)
     {
         var d = house.MainDoor;
         var door = Make.Empty("MainDoor", parent, d.Position);
@@ -73,4 +73,4 @@ public static class HouseScene
 }
 
 /// <summary>The placed house and the parts of it the levels change.</summary>
-public sealed record HouseSceneBuild(House.House House, SceneObject MainDoor);
+public sealed record HouseSceneBuild(House.BuiltHouse House, SceneObject MainDoor);

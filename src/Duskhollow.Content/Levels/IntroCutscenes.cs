@@ -27,14 +27,14 @@ public static class IntroCutscenes
             Root.AddComponent<CutsceneCast>();
             Clip = new AnimationClip(name, length);
             var cam = Make.Empty("Camera", Root.Transform);
-            cam.AddComponent<Camera>(c => { c.depth = 5; c.fieldOfView = 50; });
+            cam.AddComponent<Camera>(c => { c.Depth = 5; c.FieldOfView = 50; });
             var aim = Make.Empty("Aim", Root.Transform);
-            cam.AddComponent<CutsceneCameraAim>(a => a.aim = aim.Transform);
+            cam.AddComponent<CutsceneCameraAim>(a => a.Aim = aim.Transform);
         }
 
         public SceneObject Actor(string name, RigStyle style, Vector3 at)
         {
-            var a = Rigs.Rigs.Humanoid(style, Root.Transform, RigControllers.CutsceneActor);
+            var a = Rigs.CharacterRigs.Humanoid(style, Root.Transform, RigControllers.CutsceneActor);
             a.Name = name;
             a.Transform.LocalPosition = at;
             return a;
@@ -60,7 +60,7 @@ public static class IntroCutscenes
             if (turns.Count > 0) Clip = Clip.Rotation(actor, turns.ToArray());
         }
 
-        public void Cue(float t, string actor, string state) => Clip = Clip.Event(t, "act", actor + ":" + state);
+        public void Cue(float t, string actor, string state) => Clip = Clip.Event(t, nameof(CutsceneCast.Act), actor + ":" + state);
 
         public SceneObject Done()
         {
@@ -157,8 +157,8 @@ public static class IntroCutscenes
         s.Cue(15, "Zelvra", "Walk");
         Make.Shape("Doll", s.Root.Transform, PrimitiveShape.Capsule, doll + new Vector3(0, 1, 0), new Vector3(1f, 1f, 1f), new Material("CutsceneDoll", Color.FromRgb(190, 120, 140)));
         var curse = Make.Empty("Curse", s.Root.Transform, doll + new Vector3(0, 1.5f, 0));
-        curse.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.Sparkle; p.size = 4; p.loop = true; p.color = CurseGlow; });
-        curse.AddComponent<Light>(l => { l.type = LightType.Point; l.color = CurseGlow; l.intensity = 1.8f; l.range = 22; });
+        curse.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Sparkle; p.Size = 4; p.Loop = true; p.Color = CurseGlow; });
+        curse.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = CurseGlow; l.Intensity = 1.8f; l.Range = 22; });
         s.Clip = s.Clip.Active("Curse", (0, false), (9.5f, true)).Scale("Curse", (9.5f, new Vector3(0.2f)), (13, Vector3.One));
         s.Shots(
             (0, hallDoor + new Vector3(-8, 9, 6), hallDoor + new Vector3(0, 4, 0)),
@@ -175,7 +175,7 @@ public static class IntroCutscenes
         var s = new Stage("MagicStickCutscene", FourthLength);
         var stick = Cell(0, 39, 3);
         var glow = Make.Empty("StickGlow", s.Root.Transform, stick + new Vector3(0, 1, 0));
-        glow.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.Glow; p.size = 4; p.loop = true; p.color = MagicGlow; });
+        glow.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Glow; p.Size = 4; p.Loop = true; p.Color = MagicGlow; });
         s.Actor("Zelvra", RigStyles.Zelvra, stick + new Vector3(2, 0, 0));
         s.Walk("Zelvra", (0, stick + new Vector3(2, 0, 0)), (5.2f, Cell(0, 33, 4)));
         s.Cue(0, "Zelvra", "Walk");

@@ -5,15 +5,15 @@ namespace Duskhollow.Content.Levels;
 /// <summary>Takes house objects away while its level's content is on (the main door's lock on the lawn level).</summary>
 public sealed class LevelDressing : Component
 {
-    public SceneObject[] removed = Array.Empty<SceneObject>();
+    public SceneObject[] Removed = Array.Empty<SceneObject>();
 
     protected override void OnEnable()
     {
-        foreach (var o in removed) o?.SetActive(false);
+        foreach (var o in Removed) o?.SetActive(false);
     }
 
     protected override void OnDisable()
     {
-        foreach (var o in removed) o?.SetActive(true);
+        foreach (var o in Removed) o?.SetActive(true);
     }
 }

@@ -20,7 +20,7 @@ public static class LevelEightContent
         var objective = k.Roots.Objective(level);
         var goalAt = k.Front("ZelvraDresser", 4f);
         Item("Necklace", objective, k.Top("ZelvraDresser"), new Vector3(1.2f, 0.3f, 1.2f), Color.FromRgb(120, 220, 210), PrimitiveShape.Sphere);
-        GoalPrefabs.Goal<TriggerLevelEnd>("NecklaceGoal", objective.Transform, goalAt - objective.Transform.Position, new Vector3(6, 6, 6), MagicGlow);
+        GoalPrefabs.Goal<LevelGoal>("NecklaceGoal", objective.Transform, goalAt - objective.Transform.Position, new Vector3(6, 6, 6), MagicGlow);
 
         Trail("TrailToNecklace", k.Roots.Marker(level), start, Cell(0, 7, 14), Cell(0, 7, 17), Cell(0, 12, 22), Cell(0, 17, 22),
             Cell(0, 22, 22), Cell(0, 31, 22), Cell(0, 34, 21), goalAt);

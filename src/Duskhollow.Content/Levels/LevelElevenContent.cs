@@ -19,7 +19,7 @@ public static class LevelElevenContent
         var start = Cell(0, 25, 27);
         k.StartAt(level, start, 180);
         var root = k.Roots.Root(level);
-        root.AddComponent<LevelDressing>(d => d.removed = new[] { k.Placed.MainDoor });
+        root.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
 
         var objective = k.Roots.Objective(level);
         var gate = k.House.MainGatePosition;
@@ -27,28 +27,28 @@ public static class LevelElevenContent
             new Vector3(7, 7, 0.6f), Palette.Metal);
 
         var gateStage = Group("GateStage", objective, active: false);
-        gateStage.AddComponent<HeldCopy>(h => h.copies = k.Held("KeyInHand", new Vector3(0.4f, 0.2f, 1.4f), Color.FromRgb(230, 190, 80)));
+        gateStage.AddComponent<HeldCopy>(h => h.Copies = k.Held("KeyInHand", new Vector3(0.4f, 0.2f, 1.4f), Color.FromRgb(230, 190, 80)));
         Glow("GateGlow", gateStage, gate + new Vector3(0, 1, 2), ObjectiveGlow, 5);
         var road = Cell(0, 25, 48);
-        GoalPrefabs.Goal<TriggerLevelEnd>("ParentsGoal", gateStage.Transform, road, new Vector3(8, 6, 4), ObjectiveGlow);
+        GoalPrefabs.Goal<LevelGoal>("ParentsGoal", gateStage.Transform, road, new Vector3(8, 6, 4), ObjectiveGlow);
         for (int i = 0; i < 2; i++)
         {
-            var parent = Rigs.Rigs.Humanoid(i == 0 ? RigStyles.Principal : RigStyles.DogGirl, gateStage.Transform, RigControllers.CutsceneActor);
+            var parent = Rigs.CharacterRigs.Humanoid(i == 0 ? RigStyles.Principal : RigStyles.DogGirl, gateStage.Transform, RigControllers.CutsceneActor);
             parent.Name = i == 0 ? "Father" : "Mother";
             parent.Transform.Position = road + new Vector3(i == 0 ? -6 : 6, 0, -2);
             parent.Transform.Rotation = Mathx.Euler(0, 0, 0);
         }
 
         var keyAt = Cell(0, 10, 39);
-        var keyLink = ItemSpotPrefabs.Link<keytotdoor>("Key", objective.Transform, keyAt - objective.Transform.Position, new Vector3(4, 6, 4));
+        var keyLink = ItemSpotPrefabs.Link<KeyPickup>("Key", objective.Transform, keyAt - objective.Transform.Position, new Vector3(4, 6, 4));
         Make.Shape("KeyModel", keyLink.Transform, PrimitiveShape.Cube, new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.2f, 1.6f), new Material("Key", Color.FromRgb(230, 190, 80)) { Emission = Color.FromRgb(140, 100, 30) });
         Glow("KeyGlow", keyLink.SceneObject, keyAt, ObjectiveGlow);
         Trail("TrailToKey", k.Roots.Marker(level), start, Cell(0, 25, 32), Cell(0, 20, 34), Cell(0, 13, 37), keyAt);
         var toGate = Trail("TrailToGate", gateStage, keyAt, Cell(0, 18, 42), Cell(0, 25, 44), road);
 
-        keyLink.FootstepOff = chain;
-        keyLink.nextdoorpoint = gateStage;
-        keyLink.FootStepOn = toGate;
+        keyLink.Trail = chain;
+        keyLink.NextStage = gateStage;
+        keyLink.NextTrail = toGate;
 
         HidingPlacePrefabs.HidingPlace(HidingKind.Cupboard, "GardenBox", root.Transform, Cell(0, 14, 33) - root.Transform.Position, 180);
     }

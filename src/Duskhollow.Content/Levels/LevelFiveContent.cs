@@ -28,16 +28,16 @@ public static class LevelFiveContent
         var pickUp = k.PickUpButton;
         ItemSpotPrefabs.ItemSpot("KeySpot", objective.Transform, keyAt - objective.Transform.Position, Vector3.Zero, 90, p =>
         {
-            p.pickupItem = true;
-            p.item = key;
-            p.m_Animation = 2;
-            p.pickup.Add(pickUp);
+            p.IsPickUpSpot = true;
+            p.Item = key;
+            p.ActionAnimation = 2;
+            p.PickUpButtons.Add(pickUp);
         });
         Trail("TrailToKey", objective, start + new Vector3(3, 0, 0), Cell(1, 15, 22), Cell(1, 20, 20), Cell(1, 20, 12), Cell(1, 29, 11), Cell(1, 33, 11), keyAt);
 
         var marker = k.Roots.Marker(level);
         marker.SetActive(false);
-        marker.AddComponent<HeldCopy>(h => h.copies = k.Held("KeyInHand", new Vector3(0.4f, 0.2f, 1.4f), KeyLook.Color));
+        marker.AddComponent<HeldCopy>(h => h.Copies = k.Held("KeyInHand", new Vector3(0.4f, 0.2f, 1.4f), KeyLook.Color));
         var switchAt = Cell(1, 29, 15);
         Trail("TrailToSwitch", marker, keyAt, Cell(1, 33, 11), Cell(1, 29, 12), switchAt);
         var panel = Make.Box("LaserSwitch", marker.Transform, switchAt + new Vector3(2.6f, 2, 0) - marker.Transform.Position, new Vector3(1, 4, 1.6f), Palette.Metal);
@@ -45,20 +45,20 @@ public static class LevelFiveContent
         var push = k.PushButton;
         ItemSpotPrefabs.ItemSpot("SwitchSpot", marker.Transform, switchAt - marker.Transform.Position, Vector3.Zero, 90, p =>
         {
-            p.PlayAnimation = true;
-            p.push.Add(push);
+            p.IsPushSpot = true;
+            p.PushButtons.Add(push);
         });
         var doorAt = Cell(0, 25, 29);
         Trail("TrailToMainDoor", marker, switchAt, stairs.Top, stairs.Bottom, doorAt);
         ItemSpotPrefabs.ItemSpot("MainDoorSpot", marker.Transform, doorAt - marker.Transform.Position, Vector3.Zero, 180, p =>
         {
-            p.placeItem = true;
-            p.m_Animation = 2;
-            p.pickup.Add(pickUp);
+            p.IsPlaceSpot = true;
+            p.ActionAnimation = 2;
+            p.PickUpButtons.Add(pickUp);
         });
 
-        Lasers(k.Roots.Lazer5, stairs);
-        k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => z.manager = k.Scene.Antagonist);
+        Lasers(k.Roots.Laser5, stairs);
+        k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => z.Manager = k.Scene.Antagonist);
     }
 
     /// <summary>Where `Zelvra` starts level 5: the east side of the landing, upstairs with the child.</summary>

@@ -26,17 +26,17 @@ public static class LevelFourContent
         var pickUp = k.PickUpButton;
         ItemSpotPrefabs.ItemSpot("StickSpot", objective.Transform, stickAt - objective.Transform.Position, Vector3.Zero, 90, p =>
         {
-            p.pickupItem = true;
-            p.item = stick;
-            p.m_Animation = 2;
-            p.pickup.Add(pickUp);
+            p.IsPickUpSpot = true;
+            p.Item = stick;
+            p.ActionAnimation = 2;
+            p.PickUpButtons.Add(pickUp);
         });
         Glow("StickGlow", objective, stickAt + new Vector3(0, 1, 0), MagicGlow);
 
         Trail("TrailToStick", k.Roots.Marker(level), start + new Vector3(3, 0, 0), Cell(0, 15, 22), Cell(0, 19, 20), Cell(0, 19, 15),
             Cell(0, 19, 9), Cell(0, 22, 7), Cell(0, 28, 5), Cell(0, 32, 4), stickAt);
 
-        k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => z.manager = k.Scene.Antagonist);
+        k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => z.Manager = k.Scene.Antagonist);
     }
 
     /// <summary>Where `Zelvra` starts level 4: the dining room, between the child and the stick.</summary>

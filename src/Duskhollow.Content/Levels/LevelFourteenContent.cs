@@ -29,13 +29,13 @@ public static class LevelFourteenContent
         var documentsAt = k.Front("DiningTable", 5f);
         var toDocuments = Trail("TrailToDocuments", rest, pageAt, Cell(0, 14, 7), Cell(0, 17, 7), documentsAt);
         Item("Documents", rest, k.Top("DiningTable"), new Vector3(2.2f, 0.6f, 1.6f), Color.FromRgb(225, 215, 180));
-        GoalPrefabs.Goal<TriggerLevelEnd>("DocumentsGoal", rest.Transform, documentsAt, new Vector3(6, 6, 6), MagicGlow);
+        GoalPrefabs.Goal<LevelGoal>("DocumentsGoal", rest.Transform, documentsAt, new Vector3(6, 6, 6), MagicGlow);
 
-        var page = ItemSpotPrefabs.Link<keytotdoor>("FirstPage", objective.Transform, pageAt - objective.Transform.Position, new Vector3(4, 6, 4));
+        var page = ItemSpotPrefabs.Link<KeyPickup>("FirstPage", objective.Transform, pageAt - objective.Transform.Position, new Vector3(4, 6, 4));
         Item("Page", page.SceneObject, k.Top("KitchenTable"), new Vector3(1.4f, 0.1f, 1f), Color.FromRgb(225, 215, 180));
         Glow("PageGlow", page.SceneObject, pageAt, MagicGlow);
-        page.FootstepOff = toPage;
-        page.nextdoorpoint = rest;
-        page.FootStepOn = toDocuments;
+        page.Trail = toPage;
+        page.NextStage = rest;
+        page.NextTrail = toDocuments;
     }
 }

@@ -12,15 +12,15 @@ public sealed class LevelKit
     public static readonly Color MagicGlow = Color.FromRgb(150, 120, 255);
     public static readonly Color CurseGlow = Color.FromRgb(220, 40, 50);
 
-    public LevelKit(LevelScene scene, HouseSceneBuild house)
+    public LevelKit(LevelSceneParts scene, HouseSceneBuild house)
     {
         Scene = scene;
         Placed = house;
     }
 
-    public LevelScene Scene { get; }
+    public LevelSceneParts Scene { get; }
     public HouseSceneBuild Placed { get; }
-    public House.House House => Placed.House;
+    public House.BuiltHouse House => Placed.House;
     public LevelContentRoots Roots => Scene.Roots;
     public LevelHud Hud => Scene.Hud;
 

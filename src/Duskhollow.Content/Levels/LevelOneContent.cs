@@ -22,7 +22,7 @@ public static class LevelOneContent
         var marker = k.Roots.Marker(level);
         Trail("TrailToNote", marker, start + new Vector3(3, 0, 0), Cell(1, 15, 22), Cell(1, 19, 22), Cell(1, 20, 14), note);
         var spot = Make.TriggerBox("MapNote", marker.Transform, note - marker.Transform.Position + new Vector3(0, 3, 0), new Vector3(5, 6, 5));
-        spot.AddComponent<pickItem>(p => p.Trigger = true);
+        spot.AddComponent<ItemSpot>(p => p.ReportsSwitch = true);
         Glow("NoteGlow", marker, note, ObjectiveGlow);
         Item("Note", marker, k.Top("LandingShelf"), new Vector3(1.4f, 0.1f, 1f), Color.FromRgb(230, 220, 190));
 
@@ -31,6 +31,6 @@ public static class LevelOneContent
         var map = k.Front("ReadingTable", 4f);
         Trail("TrailToMap", objective, note, Cell(1, 17, 11), Cell(1, 12, 10), map);
         Item("Map", objective, k.Top("ReadingTable"), new Vector3(3f, 0.1f, 2.2f), Color.FromRgb(200, 170, 110));
-        GoalPrefabs.Goal<TriggerLevelEnd>("MapGoal", objective.Transform, map - objective.Transform.Position, new Vector3(6, 6, 6), ObjectiveGlow);
+        GoalPrefabs.Goal<LevelGoal>("MapGoal", objective.Transform, map - objective.Transform.Position, new Vector3(6, 6, 6), ObjectiveGlow);
     }
 }

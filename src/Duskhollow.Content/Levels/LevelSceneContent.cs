@@ -10,18 +10,18 @@ namespace Duskhollow.Content;
 /// <summary>The house and the levels' content in the level scene.</summary>
 public sealed partial class LevelSceneDefinition
 {
-    static HouseSceneBuild? placedHouse;
+    static HouseSceneBuild? _placedHouse;
 
-    static partial void BuildHouse(LevelScene scene, ref bool built)
+    static partial void BuildHouse(LevelSceneParts scene, ref bool built)
     {
-        placedHouse = HouseScene.Build(null);
+        _placedHouse = HouseScene.Build(null);
         built = true;
     }
 
-    static partial void FillLevels(LevelScene scene)
+    static partial void FillLevels(LevelSceneParts scene)
     {
-        var house = placedHouse ?? HouseScene.Build(null);
-        placedHouse = null;
+        var house = _placedHouse ?? HouseScene.Build(null);
+        _placedHouse = null;
         LevelContent.Fill(new LevelKit(scene, house));
     }
 }
@@ -67,22 +67,22 @@ public static class LevelContent
         foreach (int level in Authored)
             if (level is not (4 or 5) && ZelvraRounds.For(level) is { } round)
                 // A step off her first point toward the next: placed on a waypoint she would never walk into it.
-                k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => (z.manager, z.at) =
+                k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => (z.Manager, z.At) =
                     (k.Scene.Antagonist, round[0] + System.Numerics.Vector3.Normalize(round[1] - round[0]) * 2.5f));
         var cutscenes = IntroCutscenes.Build(k);
-        var m = scene.Master;
-        (m.cutscenekids, m.secondcutscene, m.ThirdCutScene, m.FourthCutscene) = (cutscenes[0], cutscenes[1], cutscenes[2], cutscenes[3]);
+        var m = scene.Controller;
+        (m.KidsCutscene, m.SecondCutscene, m.ThirdCutscene, m.FourthCutscene) = (cutscenes[0], cutscenes[1], cutscenes[2], cutscenes[3]);
     }
 
     static void PlaceZelvra(LevelKit k)
     {
         var manager = k.Scene.Antagonist;
         var loops = Make.Empty("LevelWaypoints");
-        manager.level_waypoints = LevelLoops
+        manager.LevelLoops = LevelLoops
             .Select((name, i) => WaypointPrefabs.Loop($"Level{i + 1}{name}", loops.Transform, ZelvraRounds.For(i + 1) ?? k.House.Loop(name).Points))
             .ToArray();
         var starts = Make.Empty("ZelvraStarts");
-        manager.zelvra_positions = new[]
+        manager.StartPositions = new[]
         {
             Make.Empty("Level4", starts.Transform, LevelFourContent.ZelvraStart).Transform,
             Make.Empty("Level5", starts.Transform, LevelFiveContent.ZelvraStart).Transform,
@@ -90,7 +90,7 @@ public static class LevelContent
         var zelvra = ZelvraPrefab.Zelvra(null, LevelKit.Cell(0, 40, 22), 270);
         // A door that shuts while she still stands in its trigger never sees her enter again, and her door stop
         // would hold her there for good; the doors open for her on entry, so she goes without it.
-        if (zelvra.GetComponent<DoorStop>() is { } stop) stop.Enabled = false;
-        manager.enemy = zelvra.SceneObject;
+        if (zelvra.GetComponent<HoldAtShutDoor>() is { } stop) stop.Enabled = false;
+        manager.Antagonist = zelvra.SceneObject;
     }
 }

@@ -21,7 +21,7 @@ public static class LevelThirteenContent
         var objective = k.Roots.Objective(level);
         var goalAt = k.Front("GuestBed", 5f);
         Item("MagicBag", objective, k.Top("GuestBed"), new Vector3(2.4f, 2f, 1.6f), Color.FromRgb(150, 70, 200));
-        GoalPrefabs.Goal<TriggerLevelEnd>("BagGoal", objective.Transform, goalAt - objective.Transform.Position, new Vector3(6, 6, 6), MagicGlow);
+        GoalPrefabs.Goal<LevelGoal>("BagGoal", objective.Transform, goalAt - objective.Transform.Position, new Vector3(6, 6, 6), MagicGlow);
 
         Trail("TrailToBag", k.Roots.Marker(level), start, Cell(0, 14, 7), Cell(0, 17, 7), Cell(0, 19, 9), Cell(0, 19, 15),
             Cell(0, 22, 29), stairs.Bottom, stairs.Top, Cell(1, 29, 14), Cell(1, 29, 22), Cell(1, 33, 22), goalAt);

@@ -47,34 +47,34 @@ public static class LevelThreeContent
         var bookRead = k.Held("OpenBook", new Vector3(2.2f, 0.2f, 1.5f), Color.FromRgb(235, 225, 200));
         var ending = Ending(k, readStage, dollOnTable, readAt);
 
-        Link<Book_Pick>(bookStage, bookAt, b =>
+        Link<BookPickup>("Book_Pick", bookStage, bookAt, b =>
         {
-            b.particleoff = bookGlow;
-            (b.bookinhand, b.bookinHand1, b.bookinHand2) = (bookInHand[0], bookInHand[1], bookInHand[2]);
-            b.nextfootsteps = readStage;
+            b.Glow = bookGlow;
+            (b.Bookinhand, b.BookinHand1, b.BookinHand2) = (bookInHand[0], bookInHand[1], bookInHand[2]);
+            b.NextTrail = readStage;
         });
-        Link<DollPick_Magic>(objective, dollAt, d =>
+        Link<CursedDollPickup>("DollPick_Magic", objective, dollAt, d =>
         {
-            d.Particleandfootstep = dollGuide;
-            d.DollOff = doll;
+            d.Guide = dollGuide;
+            d.Doll = doll;
             (d.DollInHand, d.DollInHand2, d.DollInHand3) = (dollInHand[0], dollInHand[1], dollInHand[2]);
-            d.NextPointOn = bookStage;
+            d.NextStage = bookStage;
         });
         var hud = k.Hud;
-        Link<Magic_ReadBook_Doll>(readStage, readAt, r =>
+        Link<BookReadingSpot>("Magic_ReadBook_Doll", readStage, readAt, r =>
         {
-            r.footstepoff = toTable;
-            r.dollontable = dollOnTable;
-            (r.dollinhand, r.dollinhand1, r.dollinhand2) = (dollInHand[0], dollInHand[1], dollInHand[2]);
-            (r.book, r.book1, r.book2) = (bookInHand[0], bookInHand[1], bookInHand[2]);
-            (r.bookread, r.bookread1, r.bookread2) = (bookRead[0], bookRead[1], bookRead[2]);
-            r.joystick = hud.Joystick.SceneObject;
-            r.pausebtn = hud.PauseButton;
-            r.stunattack = hud.SecondaryHud;
-            r.minimap = hud.Minimap;
-            r.inst = hud.InsPanel;
-            r.Playercam = k.Scene.PlayerCamera;
-            r.endingcutscenecam = ending;
+            r.Trail = toTable;
+            r.DollOnTable = dollOnTable;
+            (r.Dollinhand, r.Dollinhand1, r.Dollinhand2) = (dollInHand[0], dollInHand[1], dollInHand[2]);
+            (r.Book, r.Book1, r.Book2) = (bookInHand[0], bookInHand[1], bookInHand[2]);
+            (r.Bookread, r.Bookread1, r.Bookread2) = (bookRead[0], bookRead[1], bookRead[2]);
+            r.Joystick = hud.Joystick.SceneObject;
+            r.PauseButton = hud.PauseButton;
+            r.ActionButtons = hud.SecondaryHud;
+            r.Minimap = hud.Minimap;
+            r.InstructionsPanel = hud.InstructionsPanel;
+            r.PlayerCamera = k.Scene.PlayerCamera;
+            r.EndingCutscene = ending;
         });
 
         var curse = k.Roots.Marker(level);
@@ -82,8 +82,9 @@ public static class LevelThreeContent
             Make.PointLight(name, curse.Transform, at + new Vector3(0, 9, 0) - curse.Transform.Position, CurseGlow, 0.6f, 30f);
     }
 
-    static T Link<T>(SceneObject parent, Vector3 world, Action<T> configure) where T : Component, new() =>
-        ItemSpotPrefabs.Link<T>(typeof(T).Name, parent.Transform, world - parent.Transform.Position, new Vector3(4, 6, 4), configure);
+    // The objects keep the names that scenarios walk to.
+    static T Link<T>(string name, SceneObject parent, Vector3 world, Action<T> configure) where T : Component, new() =>
+        ItemSpotPrefabs.Link<T>(name, parent.Transform, world - parent.Transform.Position, new Vector3(4, 6, 4), configure);
 
     /// <summary>The ending cutscene: its own camera over the table; the fire starts at <see cref="FireAt"/>.</summary>
     static SceneObject Ending(LevelKit k, SceneObject parent, SceneObject dollOnTable, Vector3 readAt)
@@ -93,21 +94,21 @@ public static class LevelThreeContent
         ending.Transform.Position = Vector3.Zero;
         var cam = Make.Empty("EndingCamera", ending.Transform, readAt + new Vector3(6, 9, 8));
         cam.Transform.LookAt(table);
-        cam.AddComponent<Camera>(c => { c.depth = 4; c.fieldOfView = 45; });
+        cam.AddComponent<Camera>(c => { c.Depth = 4; c.FieldOfView = 45; });
         var fire = Make.Empty("DollFire", ending.Transform, table + new Vector3(0, 1, 0));
-        fire.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.Fire; p.size = 3; p.loop = true; p.color = new Color(1f, 0.55f, 0.15f); });
-        fire.AddComponent<Light>(l => { l.type = LightType.Point; l.color = new Color(1f, 0.5f, 0.2f); l.intensity = 1.6f; l.range = 20; });
+        fire.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Fire; p.Size = 3; p.Loop = true; p.Color = new Color(1f, 0.55f, 0.15f); });
+        fire.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = new Color(1f, 0.5f, 0.2f); l.Intensity = 1.6f; l.Range = 20; });
         fire.SetActive(false);
-        ending.AddComponent<Fire_Begin_Doll>(f =>
+        ending.AddComponent<DollBurning>(f =>
         {
-            f.fire_OnDoll = fire;
-            f.blackdoll = new Material("BurntDoll", Color.FromRgb(24, 20, 20));
-            f.dollontable = dollOnTable;
-            f.lm = k.Scene.LevelSetup;
+            f.Fire = fire;
+            f.BurntMaterial = new Material("BurntDoll", Color.FromRgb(24, 20, 20));
+            f.Doll = dollOnTable;
+            f.LevelSetup = k.Scene.LevelSetup;
         });
         Clips.PlayOnEnable(ending, new AnimationClip("DollEnding", EndingLength)
             .Position("EndingCamera", (0, readAt + new Vector3(6, 9, 8)), (EndingLength, readAt + new Vector3(-5, 7, 6)))
-            .Event(FireAt, "firedoll"));
+            .Event(FireAt, nameof(DollBurning.Burn)));
         ending.SetActive(false);
         return ending;
     }

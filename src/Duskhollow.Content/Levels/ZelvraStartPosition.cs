@@ -10,17 +10,17 @@ namespace Duskhollow.Content.Levels;
 /// </summary>
 public sealed class ZelvraStartPosition : Component
 {
-    public enemymanager? manager;
-    public Vector3? at;
+    public AntagonistManager? Manager;
+    public Vector3? At;
 
     protected override void OnEnable()
     {
-        if (at is not { } to)
+        if (At is not { } to)
         {
-            manager?.setzelvrapositions();
+            Manager?.PlaceAtLevelStart();
             return;
         }
-        var enemy = manager?.enemy;
+        var enemy = Manager?.Antagonist;
         if (enemy == null) return;
         var agent = enemy.GetComponent<NavMeshAgent>();
         if (agent != null && agent.IsActiveAndEnabled) agent.Warp(to);

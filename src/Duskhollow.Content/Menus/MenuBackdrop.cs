@@ -18,10 +18,10 @@ public static class MenuBackdrop
         var root = new SceneObject("Backdrop");
         root.AddComponent<RenderSettings>(r =>
         {
-            r.ambient = new Color(0.16f, 0.15f, 0.22f);
-            r.fogColor = new Color(0.04f, 0.04f, 0.08f);
-            r.fogStart = 60;
-            r.fogEnd = 260;
+            r.Ambient = new Color(0.16f, 0.15f, 0.22f);
+            r.FogColor = new Color(0.04f, 0.04f, 0.08f);
+            r.FogStart = 60;
+            r.FogEnd = 260;
         });
         Make.Box("Lawn", root.Transform, new Vector3(0, -0.5f, 40), new Vector3(400, 1, 300), Palette.Grass);
         Make.Box("Path", root.Transform, new Vector3(0, 0.02f, 10), new Vector3(8, 0.1f, 60), Palette.Stone, solid: false);
@@ -42,12 +42,12 @@ public static class MenuBackdrop
         }
         Make.PointLight("Porch", root.Transform, new Vector3(0, 12, 40), new Color(1f, 0.7f, 0.4f), 2.2f, 70);
         Make.PointLight("Upstairs", root.Transform, new Vector3(0, 28, 42), new Color(1f, 0.6f, 0.3f), 1.4f, 50);
-        root.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = new Color(0.35f, 0.4f, 0.6f); l.intensity = 0.5f; });
+        root.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.35f, 0.4f, 0.6f); l.Intensity = 0.5f; });
 
         var cam = new SceneObject(cameraName) { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(14, 9, -40);
         cam.Transform.LookAt(new Vector3(0, 20, 60));
-        cam.AddComponent<Camera>(c => { c.fieldOfView = 55; c.background = new Color(0.03f, 0.03f, 0.07f); });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 55; c.Background = new Color(0.03f, 0.03f, 0.07f); });
         return cam;
     }
 }

@@ -15,7 +15,7 @@ public static class MenuUi
     public static SceneObject Dialog(Transform parent, string name, string message, Vector2? size = null, params (string caption, Action? onClick)[] buttons)
     {
         var shade = Stretched(name, parent);
-        shade.SceneObject.AddComponent<Image>(i => i.color = new Color(0, 0, 0, 0.6f));
+        shade.SceneObject.AddComponent<Image>(i => i.Color = new Color(0, 0, 0, 0.6f));
         var boxSize = size ?? new Vector2(640, 320);
         var box = Panel("Dialog", shade.Transform, Center, boxSize);
         Label("Message", box.Transform, message, 30, Center, new Vector2(boxSize.X - 60, boxSize.Y - 140), new Vector2(0, -30));

@@ -33,8 +33,8 @@ public static class DoorPrefabs
         var door = Frame(name, parent, position, yaw);
         var inside = SideTrigger("Inside", door.Transform, +1);
         var outside = SideTrigger("Outside", door.Transform, -1);
-        inside.AddComponent<DoorOpenInside>(d => { d.DoorTrigger = doorTrigger; d.RoomItems = roomItems; d.hasRoomItems = roomItems != null; });
-        outside.AddComponent<DoorOpenOutside>(d => { d.DoorTrigger = doorTrigger; d.RoomItems = roomItems; d.hasRoomItems = roomItems != null; });
+        inside.AddComponent<TwoSidedDoorInside>(d => { d.ReportsDoor = doorTrigger; d.RoomItems = roomItems; d.HasRoomItems = roomItems != null; });
+        outside.AddComponent<TwoSidedDoorOutside>(d => { d.ReportsDoor = doorTrigger; d.RoomItems = roomItems; d.HasRoomItems = roomItems != null; });
         Leaf(door.Transform);
         Animate(door);
         return door;
@@ -51,8 +51,8 @@ public static class DoorPrefabs
         // The inside trigger must be the first child: the outside trigger finds it by index.
         var inside = SideTrigger("Inside", door.Transform, +1);
         var outside = SideTrigger("Outside", door.Transform, -1);
-        inside.AddComponent<InnerDoorOpenInside>(d => { d.previousRoomItems = previousRoomItems; d.nextRoomItems = nextRoomItems; d.dCheck = dCheck; d.innerDCheck = innerDCheck; });
-        outside.AddComponent<InnerDoorOpenOutside>(d => { d.previousRoomItems = previousRoomItems; d.nextRoomItems = nextRoomItems; d.dCheck = dCheck; d.innerDCheck = innerDCheck; });
+        inside.AddComponent<InnerDoorInside>(d => { d.PreviousRoomItems = previousRoomItems; d.NextRoomItems = nextRoomItems; d.OuterCheck = dCheck; d.InnerCheck = innerDCheck; });
+        outside.AddComponent<InnerDoorOutside>(d => { d.PreviousRoomItems = previousRoomItems; d.NextRoomItems = nextRoomItems; d.OuterCheck = dCheck; d.InnerCheck = innerDCheck; });
         Leaf(door.Transform);
         Animate(door);
         return door;
@@ -63,27 +63,27 @@ public static class DoorPrefabs
     {
         var door = Make.Empty(name, parent, position);
         door.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
-        door.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = TriggerRadius * 1.5f; c.center = new Vector3(0, Height / 2, 0); });
-        door.AddComponent<DoorController>(d => { d.OpenButton = openButton; d.Player = player; d.particles = particles; });
+        door.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = TriggerRadius * 1.5f; c.Center = new Vector3(0, Height / 2, 0); });
+        door.AddComponent<ButtonDoor>(d => { d.OpenButton = openButton; d.Player = player; d.Particles = particles; });
         Posts(door.Transform);
         // The leaf itself blocks: shut it fills the opening, open it stands aside with the hinge.
         var leaf = Leaf(door.Transform);
         leaf.Layer = Layers.Door;
         leaf.AddComponent<BoxCollider>(c =>
         {
-            c.size = new Vector3(Width, Height, Thickness);
-            c.center = new Vector3(-Width / 2, Height / 2, 0);
-            c.navigation = NavigationUse.Ignore;
+            c.Size = new Vector3(Width, Height, Thickness);
+            c.Center = new Vector3(-Width / 2, Height / 2, 0);
+            c.Navigation = NavigationUse.Ignore;
         });
         Animate(door);
         return door;
     }
 
     /// <summary>A room check inside the next room of an inner door, placed under that room's item group.</summary>
-    public static DoubleCheck RoomCheck(SceneObject roomItems, Vector3 localPosition, Vector3 size)
+    public static InnerRoomCheck RoomCheck(SceneObject roomItems, Vector3 localPosition, Vector3 size)
     {
         var check = Make.TriggerBox("DoubleCheck", roomItems.Transform, localPosition, size);
-        return check.AddComponent<DoubleCheck>(c => c.RoomItems = roomItems);
+        return check.AddComponent<InnerRoomCheck>(c => c.RoomItems = roomItems);
     }
 
     static SceneObject Frame(string name, Transform? parent, Vector3 position, float yaw)
@@ -93,16 +93,16 @@ public static class DoorPrefabs
         door.Layer = Layers.Door;
         door.AddComponent<BoxCollider>(c =>
         {
-            c.size = new Vector3(Width, Height, Thickness);
-            c.center = new Vector3(0, Height / 2, 0);
-            c.navigation = NavigationUse.Ignore;
+            c.Size = new Vector3(Width, Height, Thickness);
+            c.Center = new Vector3(0, Height / 2, 0);
+            c.Navigation = NavigationUse.Ignore;
         });
         Posts(door.Transform);
         return door;
     }
 
     // After the leaf exists: an animator outside a scene build binds its clips' paths as soon as it is added.
-    static void Animate(SceneObject door) => door.AddComponent<Animator>(a => a.controller = Controller);
+    static void Animate(SceneObject door) => door.AddComponent<Animator>(a => a.Controller = Controller);
 
     static void Posts(Transform door)
     {
@@ -114,7 +114,7 @@ public static class DoorPrefabs
     static SceneObject SideTrigger(string name, Transform door, int side)
     {
         var t = Make.Empty(name, door, new Vector3(0, Height / 2, side * TriggerOffset));
-        t.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = TriggerRadius; });
+        t.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = TriggerRadius; });
         return t;
     }
 

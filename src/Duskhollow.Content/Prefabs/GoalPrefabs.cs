@@ -10,21 +10,21 @@ namespace Duskhollow.Content;
 /// </summary>
 public static class GoalPrefabs
 {
-    /// <summary>A goal volume of the given kind (<see cref="TriggerLevelEnd"/>, <see cref="TriggerCopy"/>, ...), its glow set as its particles.</summary>
-    public static T Goal<T>(string name, Transform? parent, Vector3 position, Vector3 size, Color glow, Action<T>? configure = null) where T : LevelEndCheck, new()
+    /// <summary>A goal volume of the given kind (<see cref="LevelGoal"/>, <see cref="CutsceneGoal"/>, ...), its glow set as its particles.</summary>
+    public static T Goal<T>(string name, Transform? parent, Vector3 position, Vector3 size, Color glow, Action<T>? configure = null) where T : GoalVolume, new()
     {
         var goal = Make.TriggerBox(name, parent, position, size);
-        goal.GetComponent<BoxCollider>()!.center = new Vector3(0, size.Y / 2, 0);
+        goal.GetComponent<BoxCollider>()!.Center = new Vector3(0, size.Y / 2, 0);
         var particles = Glow("Glow", goal.Transform, Vector3.Zero, glow, MathF.Max(size.X, size.Z));
-        return goal.AddComponent<T>(g => { g.particles = particles; configure?.Invoke(g); });
+        return goal.AddComponent<T>(g => { g.Glow = particles; configure?.Invoke(g); });
     }
 
     /// <summary>A glowing spot with a light: the mark of a goal or an item.</summary>
     public static SceneObject Glow(string name, Transform? parent, Vector3 localPosition, Color color, float size)
     {
         var glow = Make.Empty(name, parent, localPosition);
-        glow.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.Glow; p.color = color; p.size = size; p.loop = true; });
-        glow.AddComponent<Light>(l => { l.type = LightType.Point; l.color = color; l.intensity = 1.4f; l.range = size * 3; });
+        glow.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Glow; p.Color = color; p.Size = size; p.Loop = true; });
+        glow.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = color; l.Intensity = 1.4f; l.Range = size * 3; });
         // A bright disc on the floor, so the spot reads from afar even where its light is drowned out.
         Make.Shape("Disc", glow.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(size * 0.8f, 0.04f, size * 0.8f),
             PrefabLook.GlowDisc(new Color(color.R * 0.45f, color.G * 0.45f, color.B * 0.45f)));
@@ -51,7 +51,7 @@ public static class GoalPrefabs
                 var at = a + dir * d + side * ((step & 1) == 0 ? 0.6f : -0.6f) + new Vector3(0, 0.05f, 0);
                 var foot = Make.Shape("Step" + step, trail.Transform, PrimitiveShape.Sphere, at, new Vector3(0.6f, 0.04f, 1.2f), PrefabLook.Footstep);
                 foot.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
-                foot.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.TrailMarker; p.color = PrefabLook.Footstep.Color; p.size = 1.2f; });
+                foot.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.TrailMarker; p.Color = PrefabLook.Footstep.Color; p.Size = 1.2f; });
             }
         }
         return trail;

@@ -8,24 +8,24 @@ namespace Duskhollow.Content;
 public static class HazardPrefabs
 {
     /// <summary>A laser emitter shooting along its forward (+Z after <paramref name="yaw"/>); call <c>startlaser()</c> to fire.</summary>
-    public static lasersystem Laser(string name, Transform? parent, Vector3 position, float yaw)
+    public static LaserEmitter Laser(string name, Transform? parent, Vector3 position, float yaw)
     {
         var laser = Make.Empty(name, parent, position);
         laser.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
         Make.Box("Housing", laser.Transform, Vector3.Zero, new Vector3(1.2f, 1.2f, 2f), PrefabLook.Laser, solid: false, isStatic: false);
         var start = Make.Empty("StartingPoint", laser.Transform, new Vector3(0, 0, 1.2f));
-        var line = laser.AddComponent<LineRenderer>(l => { l.width = 0.25f; l.color = new Color(1f, 0.15f, 0.1f); });
-        return laser.AddComponent<lasersystem>(l => { l.line = line; l.startingpoint = start; });
+        var line = laser.AddComponent<LineRenderer>(l => { l.Width = 0.25f; l.Color = new Color(1f, 0.15f, 0.1f); });
+        return laser.AddComponent<LaserEmitter>(l => { l.Beam = line; l.Muzzle = start; });
     }
 
-    /// <summary>A panel swinging on a hinge about the vertical, its range animated by <see cref="spingAround"/>.</summary>
-    public static spingAround SwingingHinge(string name, Transform? parent, Vector3 position, Vector3 size, float minLimit = -6f, float maxLimit = 6f)
+    /// <summary>A panel swinging on a hinge about the vertical, its range animated by <see cref="SwingingHinge"/>.</summary>
+    public static SwingingHinge SwingingHinge(string name, Transform? parent, Vector3 position, Vector3 size, float minLimit = -6f, float maxLimit = 6f)
     {
         var swing = Make.Empty(name, parent, position);
-        swing.AddComponent<Rigidbody>(b => { b.mass = 2f; b.useGravity = false; });
-        swing.AddComponent<BoxCollider>(c => { c.size = size; c.center = new Vector3(size.X / 2, size.Y / 2, 0); });
+        swing.AddComponent<Rigidbody>(b => { b.Mass = 2f; b.UseGravity = false; });
+        swing.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(size.X / 2, size.Y / 2, 0); });
         Make.Shape("Panel", swing.Transform, PrimitiveShape.Cube, new Vector3(size.X / 2, size.Y / 2, 0), size, PrefabLook.DoorWood);
-        swing.AddComponent<HingeJoint>(h => { h.anchor = Vector3.Zero; h.axis = Vector3.UnitY; h.useLimits = true; h.limits = new JointLimits { min = minLimit, max = maxLimit }; });
-        return swing.AddComponent<spingAround>();
+        swing.AddComponent<HingeJoint>(h => { h.Anchor = Vector3.Zero; h.Axis = Vector3.UnitY; h.UseLimits = true; h.Limits = new JointLimits { Min = minLimit, Max = maxLimit }; });
+        return swing.AddComponent<SwingingHinge>();
     }
 }

@@ -23,9 +23,9 @@ public static class HidingPlacePrefabs
         root.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
         root.AddComponent<BoxCollider>(c =>
         {
-            c.isTrigger = true;
-            c.size = new Vector3(size.X + 4, MathF.Max(size.Y, 8), size.Z + 8);
-            c.center = new Vector3(0, MathF.Max(size.Y, 8) / 2, 2);
+            c.IsTrigger = true;
+            c.Size = new Vector3(size.X + 4, MathF.Max(size.Y, 8), size.Z + 8);
+            c.Center = new Vector3(0, MathF.Max(size.Y, 8) / 2, 2);
         });
         var spot = Make.Empty("CameraSpot", root.Transform, new Vector3(0, spotHeight, 0));
         spot.Transform.LocalRotation = Quaternion.Identity;

@@ -18,14 +18,14 @@ public sealed class PrefabShowcaseDefinition : SceneDefinition
 
     public override void Build()
     {
-        new SceneObject("Lighting").AddComponent<RenderSettings>(r => { r.ambient = new Color(0.36f, 0.33f, 0.36f); r.fogStart = 70; r.fogEnd = 200; });
+        new SceneObject("Lighting").AddComponent<RenderSettings>(r => { r.Ambient = new Color(0.36f, 0.33f, 0.36f); r.FogStart = 70; r.FogEnd = 200; });
         var moon = Make.Empty("Moon", null, new Vector3(0, 30, -10));
         moon.Transform.Rotation = Mathx.Euler(55, 25, 0);
-        moon.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = new Color(0.7f, 0.72f, 0.85f); l.intensity = 0.6f; });
+        moon.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.7f, 0.72f, 0.85f); l.Intensity = 0.6f; });
         Make.PointLight("Lamp", null, new Vector3(0, 10, 0), new Color(1f, 0.8f, 0.6f), 1.6f, 50);
 
         var cam = Make.Empty("Main Camera", null, new Vector3(0, 26, -40), "MainCamera");
-        cam.AddComponent<Camera>(c => { c.fieldOfView = 50; c.background = new Color(0.08f, 0.07f, 0.09f); });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50; c.Background = new Color(0.08f, 0.07f, 0.09f); });
         cam.Transform.LookAt(new Vector3(0, 2, 2));
 
         Room();
@@ -39,9 +39,9 @@ public sealed class PrefabShowcaseDefinition : SceneDefinition
 
         var laser = HazardPrefabs.Laser("Laser", null, new Vector3(-22, 1.5f, -12), 100);
         // Fires every 1.5 s, the beam shown for one second of each.
-        Rigs.Clips.PlayOnEnable(laser.SceneObject, new AnimationClip("LaserPulse", 1.5f, loop: true).Event(0.05f, nameof(lasersystem.startlaser)));
+        Rigs.Clips.PlayOnEnable(laser.SceneObject, new AnimationClip("LaserPulse", 1.5f, loop: true).Event(0.05f, nameof(LaserEmitter.Fire)));
 
-        GoalPrefabs.Goal<TriggerLevelEnd>("Goal", null, new Vector3(12, 0, -10), new Vector3(6, 6, 6), Color.FromRgb(120, 255, 160));
+        GoalPrefabs.Goal<LevelGoal>("Goal", null, new Vector3(12, 0, -10), new Vector3(6, 6, 6), Color.FromRgb(120, 255, 160));
         GoalPrefabs.FootstepTrail("Trail", null, new[] { new Vector3(-4, 0, 14), new Vector3(-2, 0, 2), new Vector3(8, 0, -6), new Vector3(11, 0, -9) });
 
         var loop = WaypointPrefabs.Loop("Loop", null, new[] { new Vector3(-10, 0, 6), new Vector3(8, 0, 4), new Vector3(4, 0, -12), new Vector3(-12, 0, -10) }, active: true);

@@ -13,12 +13,12 @@ public static class WaypointPrefabs
     public static Transform Loop(string name, Transform? parent, IReadOnlyList<Vector3> points, bool active = false)
     {
         var loop = Make.Empty(name, parent);
-        loop.AddComponent<DrawingWaypoint>(d => d.disableMeshOnRunTime = true);
+        loop.AddComponent<WaypointList>(d => d.HideMarkersInPlay = true);
         for (int i = 0; i < points.Count; i++)
         {
             var wp = Make.Empty("WayPoint" + i, loop.Transform, points[i], "WayPoint");
-            wp.AddComponent<SphereCollider>(c => { c.isTrigger = true; c.radius = TriggerRadius; c.center = new Vector3(0, 2, 0); });
-            wp.AddComponent<MeshRenderer>(r => { r.shape = PrimitiveShape.Cylinder; r.material = PrefabLook.Marker; });
+            wp.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = TriggerRadius; c.Center = new Vector3(0, 2, 0); });
+            wp.AddComponent<MeshRenderer>(r => { r.Shape = PrimitiveShape.Cylinder; r.Material = PrefabLook.Marker; });
             wp.Transform.LocalScale = new Vector3(1, 0.05f, 1);
         }
         loop.SetActive(active);

@@ -19,7 +19,7 @@ public static class ZelvraPrefab
     /// <summary>How far past her body her touch catches the child.</summary>
     public const float Reach = 0.8f;
 
-    public static chasing Zelvra(Transform? parent, Vector3 position, float yaw = 0, Transform? waypointLoop = null, chasing.mode startMode = chasing.mode.waypoint)
+    public static PatrolAndChase Zelvra(Transform? parent, Vector3 position, float yaw = 0, Transform? waypointLoop = null, PatrolAndChase.Mode startMode = PatrolAndChase.Mode.Patrol)
     {
         var root = Make.Empty("Zelvra", parent, position, "Enemy2");
         // Assembled switched off so her parts wake together, as in a scene build: a collider that registers before
@@ -31,30 +31,30 @@ public static class ZelvraPrefab
         // Her face height, looking back at the child she caught (the glide ends here).
         var catchCam = Make.Empty("CatchCameraSpot", model.Transform, new Vector3(0, Height * 0.82f, 3.2f));
         catchCam.Transform.LocalRotation = Mathx.Euler(10, 180, 0);
-        var rig = Rigs.Rigs.Zelvra(model.Transform);
+        var rig = Rigs.CharacterRigs.Zelvra(model.Transform);
         var animator = rig.GetComponent<Animator>()!;
 
         // The agent first: a collider added to an object without one registers as static scenery.
-        root.AddComponent<NavMeshAgent>(a => { a.speed = WalkSpeed; a.radius = Radius; a.height = Height; a.stoppingDistance = 1.5f; a.angularSpeed = 540; });
+        root.AddComponent<NavMeshAgent>(a => { a.Speed = WalkSpeed; a.Radius = Radius; a.Height = Height; a.StoppingDistance = 1.5f; a.AngularSpeed = 540; });
         // The catching trigger: a little wider than her body, switched off while she is stunned.
-        root.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = Radius + Reach; c.height = Height; c.center = new Vector3(0, Height / 2, 0); });
+        root.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = Radius + Reach; c.Height = Height; c.Center = new Vector3(0, Height / 2, 0); });
 
         var body = Make.Empty("EnemyBody", root.Transform, default, "Enemy");
-        body.AddComponent<Rigidbody>(b => { b.isKinematic = true; b.useGravity = false; });
-        body.AddComponent<CapsuleCollider>(c => { c.radius = Radius; c.height = Height; c.center = new Vector3(0, Height / 2, 0); });
+        body.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        body.AddComponent<CapsuleCollider>(c => { c.Radius = Radius; c.Height = Height; c.Center = new Vector3(0, Height / 2, 0); });
 
         var stun = Make.Empty("StunEffect", root.Transform, new Vector3(0, Height + 0.6f, 0));
-        stun.AddComponent<ParticleEffect>(p => { p.kind = EffectKind.StunStars; p.color = Color.Yellow; p.size = 2.5f; });
+        stun.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.StunStars; p.Color = Color.Yellow; p.Size = 2.5f; });
         stun.SetActive(false);
-        root.AddComponent<Stunned>(s => { s.Anim = animator; s.StunParticle = stun; });
-        root.AddComponent<DoorStop>(d => d.doorLayer = Layers.Door);
+        root.AddComponent<Stunnable>(s => { s.Animator = animator; s.StunEffect = stun; });
+        root.AddComponent<HoldAtShutDoor>(d => d.DoorLayer = Layers.Door);
 
-        var nav = root.AddComponent<chasing>(c =>
+        var nav = root.AddComponent<PatrolAndChase>(c =>
         {
-            c.mainmodal = model;
-            c.use_mechanim = true;
-            c.waypoint = waypointLoop;
-            c.modee = startMode;
+            c.Model = model;
+            c.UseAnimator = true;
+            c.WaypointLoop = waypointLoop;
+            c.CurrentMode = startMode;
         });
         root.SetActive(true);
         return nav;

@@ -44,5 +44,5 @@ public static class Clips
     /// cutscene stages, the doll fire ("firedoll"), the bone throw ("boneanimon"), the dog walk ("dogwalking").
     /// </summary>
     public static Animator PlayOnEnable(SceneObject target, AnimationClip clip) =>
-        target.AddComponent<Animator>(a => a.controller = Single(clip));
+        target.AddComponent<Animator>(a => a.Controller = Single(clip));
 }

@@ -5,8 +5,8 @@ namespace Duskhollow.Content.Rigs;
 /// <summary>Poses a primitive four-legged animal each frame from its animator's state (idle, walk, run, eating ...).</summary>
 public sealed class QuadrupedPoser : Component
 {
-    public Transform? body, neck, tail, legFL, legFR, legBL, legBR;
-    public float bodyHeight = 1.5f;
+    public Transform? Body, Neck, Tail, LegFL, LegFR, LegBL, LegBR;
+    public float BodyHeight = 1.5f;
 
     enum Motion { Idle, Walk, Run, Hurt, Eat, Bark, Sit, Death }
 
@@ -16,7 +16,7 @@ public sealed class QuadrupedPoser : Component
     protected override void Start()
     {
         _animator = GetComponent<Animator>();
-        var c = _animator?.controller;
+        var c = _animator?.Controller;
         if (c == null) return;
         _motionByState = new Motion[c.StateCount];
         foreach (var layer in c.Layers)
@@ -36,7 +36,7 @@ public sealed class QuadrupedPoser : Component
 
     protected override void LateUpdate()
     {
-        if (body == null || _animator == null || _animator.controller == null) return;
+        if (Body == null || _animator == null || _animator.Controller == null) return;
         var snap = _animator.GetLayerSnapshot(0);
         if (snap.Current == null || snap.Current.Id >= _motionByState.Length) return;
         var s = snap.Current;
@@ -52,15 +52,15 @@ public sealed class QuadrupedPoser : Component
             case Motion.Eat: head = 55 * MathF.Min(1, bell * 2) + 6 * MathF.Sin(10 * w); legA = legB = -8; break;
             case Motion.Bark: head = -20 * MathF.Abs(MathF.Sin(3 * w)); pitch = -4 * bell; break;
             case Motion.Sit: pitch = -28; drop = 0.35f; backA = backB = -70; legA = legB = 25; head = -15; break;
-            case Motion.Death: roll = 88 * Math.Clamp(t * 2, 0, 1); drop = bodyHeight * 0.6f * Math.Clamp(t * 2, 0, 1); wag = 0; break;
+            case Motion.Death: roll = 88 * Math.Clamp(t * 2, 0, 1); drop = BodyHeight * 0.6f * Math.Clamp(t * 2, 0, 1); wag = 0; break;
         }
-        body.LocalPosition = new System.Numerics.Vector3(0, bodyHeight - drop, 0);
-        body.LocalRotation = Mathx.Euler(pitch, 0, roll);
-        if (neck != null) neck.LocalRotation = Mathx.Euler(head, 0, 0);
-        if (tail != null) tail.LocalRotation = Mathx.Euler(0, wag, 0);
-        if (legFL != null) legFL.LocalRotation = Mathx.Euler(legA, 0, 0);
-        if (legFR != null) legFR.LocalRotation = Mathx.Euler(legB, 0, 0);
-        if (legBL != null) legBL.LocalRotation = Mathx.Euler(backA, 0, 0);
-        if (legBR != null) legBR.LocalRotation = Mathx.Euler(backB, 0, 0);
+        Body.LocalPosition = new System.Numerics.Vector3(0, BodyHeight - drop, 0);
+        Body.LocalRotation = Mathx.Euler(pitch, 0, roll);
+        if (Neck != null) Neck.LocalRotation = Mathx.Euler(head, 0, 0);
+        if (Tail != null) Tail.LocalRotation = Mathx.Euler(0, wag, 0);
+        if (LegFL != null) LegFL.LocalRotation = Mathx.Euler(legA, 0, 0);
+        if (LegFR != null) LegFR.LocalRotation = Mathx.Euler(legB, 0, 0);
+        if (LegBL != null) LegBL.LocalRotation = Mathx.Euler(backA, 0, 0);
+        if (LegBR != null) LegBR.LocalRotation = Mathx.Euler(backB, 0, 0);
     }
 }

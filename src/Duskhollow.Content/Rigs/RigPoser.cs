@@ -9,11 +9,11 @@ namespace Duskhollow.Content.Rigs;
 /// </summary>
 public sealed class RigPoser : Component
 {
-    public Transform? hips, spine, neck, shoulderL, elbowL, shoulderR, elbowR, hipL, kneeL, hipR, kneeR;
+    public Transform? Hips, Spine, Neck, ShoulderL, ElbowL, ShoulderR, ElbowR, HipL, KneeL, HipR, KneeR;
     /// <summary>Hip height when standing.</summary>
-    public float legLength = 2.2f;
+    public float LegLength = 2.2f;
     /// <summary>Forward bend of the back kept under every pose.</summary>
-    public float stoop;
+    public float Stoop;
 
     Animator? _animator;
     LegacyAnimation? _legacy;
@@ -31,7 +31,7 @@ public sealed class RigPoser : Component
 
     void MapStates()
     {
-        _mappedController = _animator?.controller;
+        _mappedController = _animator?.Controller;
         if (_mappedController == null) return;
         _motionByState = new HumanoidMotion[_mappedController.StateCount];
         foreach (var layer in _mappedController.Layers)
@@ -40,15 +40,15 @@ public sealed class RigPoser : Component
 
     protected override void LateUpdate()
     {
-        if (hips == null) return;
+        if (Hips == null) return;
         Apply(CurrentPose());
     }
 
     HumanoidPose CurrentPose()
     {
-        if (_animator != null && _animator.IsActiveAndEnabled && _animator.controller != null)
+        if (_animator != null && _animator.IsActiveAndEnabled && _animator.Controller != null)
         {
-            if (_animator.controller != _mappedController) MapStates();
+            if (_animator.Controller != _mappedController) MapStates();
             var snap = _animator.GetLayerSnapshot(0);
             if (snap.Current != null)
             {
@@ -63,29 +63,29 @@ public sealed class RigPoser : Component
             if (clip != null)
             {
                 if (clip != _lastClip) { _lastClip = clip; _lastClipMotion = HumanoidMotions.Of(clip.Name); }
-                return HumanoidMotions.Pose(_lastClipMotion, t, clip.Loop, legLength);
+                return HumanoidMotions.Pose(_lastClipMotion, t, clip.Loop, LegLength);
             }
         }
-        return HumanoidMotions.Pose(HumanoidMotion.Idle, Time.GameTime / 2.4f, true, legLength);
+        return HumanoidMotions.Pose(HumanoidMotion.Idle, Time.GameTime / 2.4f, true, LegLength);
     }
 
-    HumanoidPose PoseOf(AnimatorState s, float t) => HumanoidMotions.Pose(_motionByState[s.Id], t, s.Loop, legLength);
+    HumanoidPose PoseOf(AnimatorState s, float t) => HumanoidMotions.Pose(_motionByState[s.Id], t, s.Loop, LegLength);
 
     static Quaternion Q(float pitch, float yaw = 0, float roll = 0) => Mathx.Euler(pitch, yaw, roll);
 
     void Apply(in HumanoidPose p)
     {
-        hips!.LocalPosition = new Vector3(0, legLength - p.Drop, 0);
-        hips.LocalRotation = Q(p.BodyPitch, 0, p.BodyRoll);
-        if (spine != null) spine.LocalRotation = Q(p.Spine + stoop, p.SpineYaw);
-        if (neck != null) neck.LocalRotation = Q(p.Head - stoop * 0.8f, p.HeadYaw);
-        if (shoulderL != null) shoulderL.LocalRotation = Q(p.ArmL - stoop * 0.5f, 0, p.ArmLOut);
-        if (shoulderR != null) shoulderR.LocalRotation = Q(p.ArmR - stoop * 0.5f, 0, p.ArmROut);
-        if (elbowL != null) elbowL.LocalRotation = Q(p.ElbowL);
-        if (elbowR != null) elbowR.LocalRotation = Q(p.ElbowR);
-        if (hipL != null) hipL.LocalRotation = Q(p.LegL);
-        if (hipR != null) hipR.LocalRotation = Q(p.LegR);
-        if (kneeL != null) kneeL.LocalRotation = Q(p.KneeL);
-        if (kneeR != null) kneeR.LocalRotation = Q(p.KneeR);
+        Hips!.LocalPosition = new Vector3(0, LegLength - p.Drop, 0);
+        Hips.LocalRotation = Q(p.BodyPitch, 0, p.BodyRoll);
+        if (Spine != null) Spine.LocalRotation = Q(p.Spine + Stoop, p.SpineYaw);
+        if (Neck != null) Neck.LocalRotation = Q(p.Head - Stoop * 0.8f, p.HeadYaw);
+        if (ShoulderL != null) ShoulderL.LocalRotation = Q(p.ArmL - Stoop * 0.5f, 0, p.ArmLOut);
+        if (ShoulderR != null) ShoulderR.LocalRotation = Q(p.ArmR - Stoop * 0.5f, 0, p.ArmROut);
+        if (ElbowL != null) ElbowL.LocalRotation = Q(p.ElbowL);
+        if (ElbowR != null) ElbowR.LocalRotation = Q(p.ElbowR);
+        if (HipL != null) HipL.LocalRotation = Q(p.LegL);
+        if (HipR != null) HipR.LocalRotation = Q(p.LegR);
+        if (KneeL != null) KneeL.LocalRotation = Q(p.KneeL);
+        if (KneeR != null) KneeR.LocalRotation = Q(p.KneeR);
     }
 }

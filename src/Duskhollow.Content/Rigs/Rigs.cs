@@ -9,7 +9,7 @@ namespace Duskhollow.Content.Rigs;
 /// "HandHold" to parent carried items to. Put the model under the character's root (as its first child for the
 /// player, whose item handling looks there).
 /// </summary>
-public static class Rigs
+public static class CharacterRigs
 {
     static readonly RigStyle[] Children = { RigStyles.Boy, RigStyles.Girl, RigStyles.SmallBoy };
 
@@ -98,13 +98,13 @@ public static class Rigs
         var (hipL, kneeL) = Leg("L", -1, hips, torsoW, legW, thigh, shin, footH, footLen, legUpper, legLower, shoes);
         var (hipR, kneeR) = Leg("R", 1, hips, torsoW, legW, thigh, shin, footH, footLen, legUpper, legLower, shoes);
 
-        root.AddComponent<Animator>(a => a.controller = controller);
+        root.AddComponent<Animator>(a => a.Controller = controller);
         root.AddComponent<RigPoser>(p =>
         {
-            p.hips = hips.Transform; p.spine = spine.Transform; p.neck = neck.Transform;
-            p.shoulderL = shoulderL; p.elbowL = elbowL; p.shoulderR = shoulderR; p.elbowR = elbowR;
-            p.hipL = hipL; p.kneeL = kneeL; p.hipR = hipR; p.kneeR = kneeR;
-            p.legLength = legLength; p.stoop = style.Stoop;
+            p.Hips = hips.Transform; p.Spine = spine.Transform; p.Neck = neck.Transform;
+            p.ShoulderL = shoulderL; p.ElbowL = elbowL; p.ShoulderR = shoulderR; p.ElbowR = elbowR;
+            p.HipL = hipL; p.KneeL = kneeL; p.HipR = hipR; p.KneeR = kneeR;
+            p.LegLength = legLength; p.Stoop = style.Stoop;
         });
         return root;
     }
@@ -214,12 +214,12 @@ public static class Rigs
         var bl = LegAt("LegBL", -lx, -lz);
         var br = LegAt("LegBR", lx, -lz);
 
-        root.AddComponent<Animator>(a => a.controller = RigControllers.Quadruped);
+        root.AddComponent<Animator>(a => a.Controller = RigControllers.Quadruped);
         root.AddComponent<QuadrupedPoser>(p =>
         {
-            p.body = body.Transform; p.neck = neck.Transform; p.tail = tail.Transform;
-            p.legFL = fl; p.legFR = fr; p.legBL = bl; p.legBR = br;
-            p.bodyHeight = legH + bodyH / 2;
+            p.Body = body.Transform; p.Neck = neck.Transform; p.Tail = tail.Transform;
+            p.LegFL = fl; p.LegFR = fr; p.LegBL = bl; p.LegBR = br;
+            p.BodyHeight = legH + bodyH / 2;
         });
         return root;
     }

@@ -48,9 +48,9 @@ public sealed class TextCondition(string path, string text, bool exact) : Scenar
         var t = o?.GetComponent<Text>();
         if (o == null) { found = $"no object at '{path}'"; return false; }
         if (t == null) { found = $"no Text component on '{path}'"; return false; }
-        if (!o.ActiveInHierarchy) { found = $"'{t.text}' on an inactive object"; return false; }
-        found = $"'{t.text}'";
-        return exact ? t.text == text : t.text.Contains(text, StringComparison.Ordinal);
+        if (!o.ActiveInHierarchy) { found = $"'{t.Value}' on an inactive object"; return false; }
+        found = $"'{t.Value}'";
+        return exact ? t.Value == text : t.Value.Contains(text, StringComparison.Ordinal);
     }
 }
 

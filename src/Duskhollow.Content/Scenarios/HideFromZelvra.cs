@@ -29,15 +29,15 @@ public sealed class HideFromZelvra : IHidingTactic
     const float Approaching = 0.5f;
 
     Transform? _zelvra;
-    chasing? _nav;
+    PatrolAndChase? _nav;
     Vector3 _lastSeen;
     float _lastLook = float.NegativeInfinity;
     Vector3 _velocity, _childVelocity, _lastChild;
     float _hiddenSince;
     SceneObject? _announced;
 
-    bool Chasing => _nav?.modee == chasing.mode.chase;
-    float Range => _nav?.detectRange ?? 15f;
+    bool Chasing => _nav?.CurrentMode == PatrolAndChase.Mode.Chase;
+    float Range => _nav?.DetectRange ?? 15f;
 
     public SceneObject? PlaceToHide(Transform player)
     {
@@ -122,7 +122,7 @@ public sealed class HideFromZelvra : IHidingTactic
         if (_zelvra == null || _zelvra.SceneObject.IsDestroyed)
         {
             _zelvra = SceneObject.FindWithTag("Enemy")?.Transform;
-            _nav = _zelvra?.SceneObject.GetComponentInParent<chasing>();
+            _nav = _zelvra?.SceneObject.GetComponentInParent<PatrolAndChase>();
             _lastLook = float.NegativeInfinity;
         }
         z = _zelvra!;

@@ -44,10 +44,10 @@ public sealed class LevelStep(int number, bool tutorial, int? child = null) : Sc
     public override void Begin(ScenarioContext ctx)
     {
         var prefs = ctx.Engine.Services.Prefs;
-        prefs.SetInt(PrefKeys.Level, number - 1);
-        prefs.SetInt(PrefKeys.Tutorial, tutorial ? 0 : 1);
+        prefs.SetInt(PrefKeys.LevelIndex, number - 1);
+        prefs.SetInt(PrefKeys.TutorialDone, tutorial ? 0 : 1);
         // The character screen keeps its choice for the session only, as this does.
-        if (child is { } c) gameplay.count = c;
+        if (child is { } c) CharacterSelectScreen.SelectedIndex = c;
         _load.Begin(ctx);
     }
 

@@ -13,10 +13,10 @@ public sealed class BootDefinition : SceneDefinition
         new SceneObject("AdsManager").AddComponent<AdsManager>();
         new SceneObject("AppOpenManager").AddComponent<AppOpenManager>();
         var overlay = new SceneObject("SafeAreaCanvas");
-        overlay.AddComponent<Canvas>(c => c.sortOrder = 50);
-        overlay.AddComponent<safearechecked>();
-        new SceneObject("Services").AddComponent<InitWithDefault>();
-        new SceneObject("CrossPromo").AddComponent<CrossPromo>();
+        overlay.AddComponent<Canvas>(c => c.SortOrder = 50);
+        overlay.AddComponent<SafeAreaCanvas>();
+        new SceneObject("Services").AddComponent<ServicesStartup>();
+        new SceneObject("CrossPromo").AddComponent<CrossPromoFeed>();
         new SceneObject("Boot").AddComponent<BootSequence>();
     }
 }

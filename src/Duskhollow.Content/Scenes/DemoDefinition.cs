@@ -21,10 +21,10 @@ public sealed class DemoDefinition : SceneDefinition
     public override void Build()
     {
         var settings = new SceneObject("RenderSettings").AddComponent<RenderSettings>();
-        settings.ambient = new Color(0.13f, 0.11f, 0.14f);
-        settings.fogColor = new Color(0.03f, 0.025f, 0.035f);
-        settings.fogStart = 30;
-        settings.fogEnd = 110;
+        settings.Ambient = new Color(0.13f, 0.11f, 0.14f);
+        settings.FogColor = new Color(0.03f, 0.025f, 0.035f);
+        settings.FogStart = 30;
+        settings.FogEnd = 110;
 
         var room = Make.Empty("Room").Transform;
         BuildShell(room);
@@ -76,8 +76,8 @@ public sealed class DemoDefinition : SceneDefinition
         }
         Make.Shape("Candle", table, PrimitiveShape.Cylinder, new Vector3(2.5f, 3.9f, -0.6f), new Vector3(0.35f, 0.5f, 0.35f), Palette.Tiles);
         var flame = Make.Empty("CandleFlame", table, new Vector3(2.5f, 4.7f, -0.6f));
-        flame.AddComponent<ParticleEffect>(e => { e.kind = EffectKind.Fire; e.size = 0.6f; e.color = new Color(1f, 0.8f, 0.5f); });
-        flame.AddComponent<Light>(l => { l.color = new Color(1f, 0.7f, 0.4f); l.intensity = 0.7f; l.range = 16; });
+        flame.AddComponent<ParticleEffect>(e => { e.Kind = EffectKind.Fire; e.Size = 0.6f; e.Color = new Color(1f, 0.8f, 0.5f); });
+        flame.AddComponent<Light>(l => { l.Color = new Color(1f, 0.7f, 0.4f); l.Intensity = 0.7f; l.Range = 16; });
 
         // Armchair and a doll sat in it.
         var chair = Make.Empty("Armchair", room, new Vector3(-14, 0, 8)).Transform;
@@ -105,19 +105,19 @@ public sealed class DemoDefinition : SceneDefinition
         Make.Box("Mantel", hearth, new Vector3(-0.4f, 7.2f, 0), new Vector3(3.3f, 0.5f, 10), Palette.DarkWood, solid: false);
         Make.Box("Opening", hearth, new Vector3(-1.05f, 2f, 0), new Vector3(0.5f, 3.6f, 5), new Material("Soot", Color.FromRgb(12, 10, 10)), solid: false);
         var fire = Make.Empty("Fire", hearth, new Vector3(-1.6f, 0.6f, 0));
-        fire.AddComponent<ParticleEffect>(e => { e.kind = EffectKind.Fire; e.size = 2.2f; });
-        fire.AddComponent<Light>(l => { l.color = new Color(1f, 0.55f, 0.25f); l.intensity = 1.6f; l.range = 34; });
+        fire.AddComponent<ParticleEffect>(e => { e.Kind = EffectKind.Fire; e.Size = 2.2f; });
+        fire.AddComponent<Light>(l => { l.Color = new Color(1f, 0.55f, 0.25f); l.Intensity = 1.6f; l.Range = 34; });
         Make.Shape("Bucket", room, PrimitiveShape.Cylinder, new Vector3(Width / 2 - 3.5f, 1f, -5), new Vector3(1.6f, 1f, 1.6f), Palette.Metal);
         // A tripwire beam across the room, the kind that wakes the house.
         Make.Empty("Tripwire", room).AddComponent<LineRenderer>(l =>
         {
-            l.positions = new[] { new Vector3(Width / 2 - 2.6f, 1.2f, -6), new Vector3(7, 1.2f, Depth / 2 - 0.5f) };
-            l.width = 0.12f;
-            l.color = new Color(1f, 0.15f, 0.1f, 0.9f);
+            l.Positions = new[] { new Vector3(Width / 2 - 2.6f, 1.2f, -6), new Vector3(7, 1.2f, Depth / 2 - 0.5f) };
+            l.Width = 0.12f;
+            l.Color = new Color(1f, 0.15f, 0.1f, 0.9f);
         });
         var glow = Make.Empty("KeyGlow", room, new Vector3(6, 0.6f, -4));
         Make.Shape("Key", glow.Transform, PrimitiveShape.Capsule, Vector3.Zero, new Vector3(0.35f, 0.35f, 0.35f), Palette.Metal).Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-        glow.AddComponent<ParticleEffect>(e => { e.kind = EffectKind.Glow; e.size = 1.6f; e.color = new Color(1f, 0.85f, 0.4f, 0.8f); });
+        glow.AddComponent<ParticleEffect>(e => { e.Kind = EffectKind.Glow; e.Size = 1.6f; e.Color = new Color(1f, 0.85f, 0.4f, 0.8f); });
     }
 
     static Light BuildLights(Transform room)
@@ -131,10 +131,10 @@ public sealed class DemoDefinition : SceneDefinition
 
         var moon = Make.Empty("Moon", room, new Vector3(0, 20, 30));
         moon.Transform.LocalEulerAngles = new Vector3(40, 200, 0);
-        moon.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = new Color(0.35f, 0.42f, 0.6f); l.intensity = 0.25f; });
+        moon.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.35f, 0.42f, 0.6f); l.Intensity = 0.25f; });
         var spot = Make.Empty("WindowSpill", room, new Vector3(9, 9, Depth / 2 - 1));
         spot.Transform.LocalEulerAngles = new Vector3(55, 180, 0);
-        spot.AddComponent<Light>(l => { l.type = LightType.Spot; l.color = new Color(0.5f, 0.6f, 0.85f); l.intensity = 0.9f; l.range = 30; l.spotAngle = 60; });
+        spot.AddComponent<Light>(l => { l.Type = LightType.Spot; l.Color = new Color(0.5f, 0.6f, 0.85f); l.Intensity = 0.9f; l.Range = 30; l.SpotAngle = 60; });
         return light;
     }
 
@@ -142,19 +142,19 @@ public sealed class DemoDefinition : SceneDefinition
     {
         var camera = Make.Empty("Main Camera", null, new Vector3(0, 7f, -Depth / 2 + 1), "MainCamera");
         camera.Transform.LocalEulerAngles = new Vector3(13, 0, 0);
-        camera.AddComponent<Camera>(c => { c.fieldOfView = 62; c.depth = 0; });
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 62; c.Depth = 0; });
 
         var top = Make.Empty("Minimap Camera", null, new Vector3(0, 60, 0));
         top.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         top.AddComponent<Camera>(c =>
         {
-            c.orthographic = true;
-            c.orthographicSize = Depth / 2 + 2;
+            c.Orthographic = true;
+            c.OrthographicSize = Depth / 2 + 2;
             // Start below the ceiling so the map looks into the room.
-            c.nearClip = 60 - Height + 0.2f;
-            c.fog = false;
-            c.depth = -1;
-            c.targetTexture = MinimapTexture;
+            c.NearClip = 60 - Height + 0.2f;
+            c.Fog = false;
+            c.Depth = -1;
+            c.TargetTexture = MinimapTexture;
         });
         return camera;
     }
@@ -165,7 +165,7 @@ public sealed class DemoDefinition : SceneDefinition
     {
         var canvas = UiBuild.Canvas("Canvas").Transform;
         var panel = UiBuild.Panel("Panel", canvas, UiBuild.TopLeft, new Vector2(380, 250), new Vector2(36, 36), new Color(0.06f, 0.05f, 0.07f, 0.8f)).Transform;
-        UiBuild.Label("Title", panel, "The sitting room", 32, UiBuild.TopLeft, new Vector2(340, 44), new Vector2(20, 18), TextAnchor.MiddleLeft, new Color(0.95f, 0.86f, 0.7f)).bold = true;
+        UiBuild.Label("Title", panel, "The sitting room", 32, UiBuild.TopLeft, new Vector2(340, 44), new Vector2(20, 18), TextAnchor.MiddleLeft, new Color(0.95f, 0.86f, 0.7f)).Bold = true;
         UiBuild.Label("Body", panel, "Keep to the shadows. She hears more than she sees.", 20, UiBuild.TopLeft, new Vector2(340, 64), new Vector2(20, 68), TextAnchor.UpperLeft, new Color(0.8f, 0.76f, 0.72f));
 
         var blur = camera.AddComponent<MotionBlur>();
@@ -175,14 +175,14 @@ public sealed class DemoDefinition : SceneDefinition
         DemoButton(panel, "Quit", 2, Application.Quit);
 
         var minimap = UiBuild.Rect("Minimap", canvas, UiBuild.TopRight, new Vector2(200, 200), new Vector2(-36, 36));
-        minimap.SceneObject.AddComponent<RawImage>(r => { r.texture = MinimapTexture; r.color = new Color(1, 1, 1, 0.9f); });
+        minimap.SceneObject.AddComponent<RawImage>(r => { r.Texture = MinimapTexture; r.Color = new Color(1, 1, 1, 0.9f); });
         UiBuild.Joystick(canvas);
     }
 
     static void DemoButton(Transform panel, string name, int index, Action onClick)
     {
         var button = UiBuild.Button(name + "Button", panel, name, UiBuild.BottomLeft, new Vector2(104, 54), new Vector2(20 + index * 116, -22), fontSize: 24);
-        button.onClick.AddListener(() => Log.Info($"Demo button '{name}' clicked"));
-        button.onClick.AddListener(onClick);
+        button.OnClick.AddListener(() => Log.Info($"Demo button '{name}' clicked"));
+        button.OnClick.AddListener(onClick);
     }
 }

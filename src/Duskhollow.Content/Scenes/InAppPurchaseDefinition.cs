@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
-using CharacterRigs = Duskhollow.Content.Rigs.Rigs;
+using CharacterRigs = Duskhollow.Content.Rigs.CharacterRigs;
 using static Duskhollow.Platform.UiBuild;
 
 namespace Duskhollow.Content;
@@ -17,14 +17,14 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
     public override void Build()
     {
         var stage = new SceneObject("Stage");
-        stage.AddComponent<RenderSettings>(r => { r.ambient = new Color(0.2f, 0.18f, 0.22f); r.fogStart = 80; r.fogEnd = 300; });
+        stage.AddComponent<RenderSettings>(r => { r.Ambient = new Color(0.2f, 0.18f, 0.22f); r.FogStart = 80; r.FogEnd = 300; });
         Make.Box("Floor", stage.Transform, new Vector3(0, -0.5f, 0), new Vector3(120, 1, 80), Palette.WoodFloor);
         Make.Box("BackWall", stage.Transform, new Vector3(0, 15, 30), new Vector3(120, 30, 1), Palette.Wallpaper);
         Make.Shape("Rug", stage.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.05f, 4), new Vector3(20, 0.1f, 20), Palette.Carpet, isStatic: true);
         Make.PointLight("KeyLight", stage.Transform, new Vector3(-8, 16, -6), new Color(1f, 0.78f, 0.55f), 2.4f, 60);
         Make.PointLight("RimLight", stage.Transform, new Vector3(10, 12, 14), new Color(0.6f, 0.6f, 1f), 1.2f, 50);
         var light = Make.Empty("TurnLight", stage.Transform, new Vector3(0, 20, -10));
-        light.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = new Color(0.55f, 0.5f, 0.6f); l.intensity = 0.6f; });
+        light.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.55f, 0.5f, 0.6f); l.Intensity = 0.6f; });
 
         var models = new List<SceneObject>();
         for (int i = 0; i < 3; i++)
@@ -32,13 +32,13 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
             var spot = Make.Empty("Character" + i, stage.Transform, new Vector3(0, 0, 4));
             spot.Transform.LocalRotation = Mathx.Euler(0, 180, 0);
             CharacterRigs.Child(i, spot.Transform);
-            spot.AddComponent<RotateAroundSelf>(r => { r.dir = Vector3.UnitY; r.speed = 0.3f; });
+            spot.AddComponent<SelfRotator>(r => { r.Axis = Vector3.UnitY; r.DegreesPerFrame = 0.3f; });
             if (i > 0) spot.SetActive(false);
             models.Add(spot);
         }
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.fieldOfView = 45; c.background = new Color(0.04f, 0.03f, 0.05f); });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45; c.Background = new Color(0.04f, 0.03f, 0.05f); });
         var pos1 = Make.Empty("pos1", stage.Transform, new Vector3(-2, 5, -18));
         pos1.Transform.LookAt(new Vector3(0, 3, 4));
         var pos2 = Make.Empty("pos2", stage.Transform, new Vector3(3, 4, -15));
@@ -47,16 +47,16 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         cam.Transform.LookAt(new Vector3(0, 3, 4));
 
         var music = new SceneObject("Screen");
-        var screen = music.AddComponent<gameplay>();
-        music.AddComponent<AudioSource>(a => { a.clip = SoundBank.Get(SoundBank.MenuMusic); a.loop = true; a.playOnAwake = true; a.volume = 0.5f; });
-        music.AddComponent<watchvideo>();
+        var screen = music.AddComponent<CharacterSelectScreen>();
+        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.MenuMusic); a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.5f; });
+        music.AddComponent<SkipLevelVideoOffer>();
 
         var main = Canvas("maincanvas", 1).SceneObject;
         var t = main.Transform;
         Label("Heading", t, "Choose your character", 44, Top, new Vector2(800, 70), new Vector2(0, 24), color: MenuUi.Accent);
         var coins = MenuUi.CoinBadge(t, TopRight, new Vector2(-24, 24));
-        var back = Button("back", t, "<", Left, new Vector2(96, 96), new Vector2(60, 0), screen.backteam, fontSize: 48);
-        var next = Button("next", t, ">", Right, new Vector2(96, 96), new Vector2(-60, 0), screen.nextteam, fontSize: 48);
+        var back = Button("back", t, "<", Left, new Vector2(96, 96), new Vector2(60, 0), screen.ShowPreviousCharacter, fontSize: 48);
+        var next = Button("next", t, ">", Right, new Vector2(96, 96), new Vector2(-60, 0), screen.ShowNextCharacter, fontSize: 48);
         var info = Panel("Info", t, Left, new Vector2(300, 260), new Vector2(180, 40));
         var name = Label("Name", info.Transform, Names[0], 34, Top, new Vector2(280, 50), new Vector2(0, 16), color: MenuUi.Accent);
         var blurb = Label("Blurb", info.Transform, Blurbs[0], 22, Center, new Vector2(270, 80), new Vector2(0, -10));
@@ -66,57 +66,57 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         Image("Coin", prices.Transform, Left, new Vector2(44, 44), new Vector2(14, 0), MenuUi.Accent, Sprites.Coin);
         var price = Label("carprice", prices.Transform, "FREE", 36, Right, new Vector2(180, 60), new Vector2(-16, 0), TextAnchor.MiddleRight);
         // Buy and play take turns in one place.
-        var buy = Button("buy", t, "BUY", Bottom, new Vector2(260, 80), new Vector2(0, -30), screen.bikeselect, MenuUi.Calm, 38);
-        var play = Button("play", t, "PLAY", Bottom, new Vector2(260, 80), new Vector2(0, -30), screen.playlevel, fontSize: 38);
-        Button("Back", t, "MENU", TopLeft, new Vector2(170, 60), new Vector2(24, 24), screen.loadscene, MenuUi.Danger);
+        var buy = Button("buy", t, "BUY", Bottom, new Vector2(260, 80), new Vector2(0, -30), screen.Buy, MenuUi.Calm, 38);
+        var play = Button("play", t, "PLAY", Bottom, new Vector2(260, 80), new Vector2(0, -30), screen.Play, fontSize: 38);
+        Button("Back", t, "MENU", TopLeft, new Vector2(170, 60), new Vector2(24, 24), screen.BackToMainMenu, MenuUi.Danger);
         var lockedBike = Image("LockedBike", t, Center, new Vector2(80, 80), new Vector2(0, -140), new Color(1, 1, 1, 0.9f), Sprites.Lock).SceneObject;
         lockedBike.SetActive(false);
         var unlockPanel = Panel("UnlockPanel", t, Right, new Vector2(300, 150), new Vector2(-180, 40)).SceneObject;
         Label("Text", unlockPanel.Transform, "Buy with coins, or reach the last level to unlock for free.", 22, Center, new Vector2(270, 130));
         unlockPanel.SetActive(false);
-        var coinButton = Button("CoinButton", t, "FREE COINS", TopRight, new Vector2(230, 66), new Vector2(-24, 100), screen.FreeCoins, MenuUi.Calm);
+        var coinButton = Button("CoinButton", t, "FREE COINS", TopRight, new Vector2(230, 66), new Vector2(-24, 100), screen.WatchFreeCoinVideo, MenuUi.Calm);
         var timer = Label("coinstimer", t, "", 24, TopRight, new Vector2(230, 36), new Vector2(-24, 170));
         timer.SceneObject.SetActive(false);
 
         var buyCar = Canvas("buycar", 3).SceneObject;
-        var confirm = MenuUi.Dialog(buyCar.Transform, "Confirm", "Buy this character?", null, ("YES", screen.BUYCAR), ("NO", screen.DNTBUYCAR));
+        var confirm = MenuUi.Dialog(buyCar.Transform, "Confirm", "Buy this character?", null, ("YES", screen.ConfirmPurchase), ("NO", screen.CancelPurchase));
         _ = confirm;
         var notEnough = Canvas("notEnoughscr", 3).SceneObject;
-        MenuUi.Dialog(notEnough.Transform, "NotEnough", "Not enough coins. Watch a video for 100 free coins?", null, ("WATCH", () => { screen.watchvideook(); screen.FreeCoins(); }), ("LATER", screen.yes));
+        MenuUi.Dialog(notEnough.Transform, "NotEnough", "Not enough coins. Watch a video for 100 free coins?", null, ("WATCH", () => { screen.Watchvideook(); screen.WatchFreeCoinVideo(); }), ("LATER", screen.CloseNotEnoughCoins));
         var popup = Canvas("popup", 3).SceneObject;
-        MenuUi.Dialog(popup.Transform, "Popup", "Win levels and watch videos to earn coins.", null, ("OK", screen.OK));
+        MenuUi.Dialog(popup.Transform, "Popup", "Win levels and watch videos to earn coins.", null, ("OK", screen.Ok));
         var gotCanvas = Canvas("yougot100", 4).SceneObject;
         var got = MenuUi.Dialog(gotCanvas.Transform, "Got", "You got 100 coins!", null, ("OK", null));
-        MenuUi.ButtonIn(got, "OK").onClick.AddListener(() => gotCanvas.SetActive(false));
+        MenuUi.ButtonIn(got, "OK").OnClick.AddListener(() => gotCanvas.SetActive(false));
         gotCanvas.SetActive(false);
 
         // Name and blurb follow the selection; the component itself only knows prices and models.
-        next.onClick.AddListener(() => { name.text = Names[gameplay.count]; blurb.text = Blurbs[gameplay.count]; });
-        back.onClick.AddListener(() => { name.text = Names[gameplay.count]; blurb.text = Blurbs[gameplay.count]; });
+        next.OnClick.AddListener(() => { name.Value = Names[CharacterSelectScreen.SelectedIndex]; blurb.Value = Blurbs[CharacterSelectScreen.SelectedIndex]; });
+        back.OnClick.AddListener(() => { name.Value = Names[CharacterSelectScreen.SelectedIndex]; blurb.Value = Blurbs[CharacterSelectScreen.SelectedIndex]; });
 
-        screen.bikes = models;
-        screen.LockedBike = lockedBike;
-        screen.UnlockPanel = unlockPanel;
-        screen.prices = prices.SceneObject;
-        screen.carprice = price;
-        screen.HealthBar = stat;
-        screen.score = coins;
-        screen.buy = buy;
-        screen.play = play;
-        screen.next = next;
-        screen.back = back;
-        screen.maincanvas = main;
-        screen.buycar = buyCar;
-        screen.notEnoughscr = notEnough;
-        screen.popup = popup;
-        screen.cam = cam.Transform;
-        screen.pos1 = pos1.Transform;
-        screen.pos2 = pos2.Transform;
-        screen.light = light;
-        screen.sound_touch = SoundBank.Get(SoundBank.Click);
+        screen.CharacterModels = models;
+        screen.LockIcon = lockedBike;
+        screen.UnlockHint = unlockPanel;
+        screen.PricePanel = prices.SceneObject;
+        screen.PriceText = price;
+        screen.SpeedBar = stat;
+        screen.Score = coins;
+        screen.BuyButton = buy;
+        screen.PlayButton = play;
+        screen.NextButton = next;
+        screen.BackButton = back;
+        screen.MainCanvas = main;
+        screen.ConfirmPurchaseCanvas = buyCar;
+        screen.NotEnoughCoinsCanvas = notEnough;
+        screen.EarnCoinsPopup = popup;
+        screen.StageCamera = cam.Transform;
+        screen.FirstView = pos1.Transform;
+        screen.SecondView = pos2.Transform;
+        screen.StageLight = light;
+        screen.ClickSound = SoundBank.Get(SoundBank.Click);
         screen.ScoreTxt = coins;
-        screen.coinstimer = timer;
-        screen.CoinButton = coinButton.SceneObject;
-        screen.yougot100 = gotCanvas;
+        screen.FreeCoinCountdown = timer;
+        screen.FreeCoinButton = coinButton.SceneObject;
+        screen.CoinsCreditedCanvas = gotCanvas;
     }
 }

@@ -16,7 +16,7 @@ public sealed class LoadingDefinition : SceneDefinition
     public override void Build()
     {
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => c.background = new Color(0.02f, 0.02f, 0.04f));
+        cam.AddComponent<Camera>(c => c.Background = new Color(0.02f, 0.02f, 0.04f));
         var canvas = Canvas("LoadingCanvas").SceneObject;
         var t = canvas.Transform;
         Label("Title", t, "DUSKHOLLOW", 72, Center, new Vector2(900, 100), new Vector2(0, -120), color: MenuUi.Accent);
@@ -24,11 +24,11 @@ public sealed class LoadingDefinition : SceneDefinition
         Image("Track", panel.Transform, Center, new Vector2(640, 28), Vector2.Zero, new Color(0.08f, 0.07f, 0.09f, 0.9f), null, 14);
         var fill = FilledImage("loadingBarFiller", panel.Transform, Center, new Vector2(632, 20), Vector2.Zero, MenuUi.Accent, FillMethod.Horizontal, null, 0);
         Label("Hint", panel.Transform, "Loading...", 26, Bottom, new Vector2(640, 40), new Vector2(0, 0));
-        new SceneObject("Loader").AddComponent<loadingscene>(l =>
+        new SceneObject("Loader").AddComponent<LoadingScreen>(l =>
         {
-            l.levelName = DefaultTarget;
-            l.loadingBarFiller = fill.SceneObject;
-            l.loadObj = panel;
+            l.SceneName = DefaultTarget;
+            l.BarFill = fill.SceneObject;
+            l.LoadingPanel = panel;
         });
     }
 }

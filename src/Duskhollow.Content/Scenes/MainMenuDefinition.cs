@@ -24,7 +24,7 @@ public sealed class MainMenuDefinition : SceneDefinition
     {
         MenuBackdrop.Build();
         var music = new SceneObject("Music");
-        music.AddComponent<AudioSource>(a => { a.clip = SoundBank.Get(SoundBank.MenuMusic); a.loop = true; a.playOnAwake = true; a.volume = 0.5f; });
+        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.MenuMusic); a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.5f; });
 
         var menuCanvas = Canvas("MainMenuCanvas", 1).SceneObject;
         var loadingCanvas = Canvas("LoadingCanvas", 5).SceneObject;
@@ -39,21 +39,21 @@ public sealed class MainMenuDefinition : SceneDefinition
         var score = MenuUi.CoinBadge(t, TopRight, new Vector2(-24, 24));
 
         var menuObj = Rect("Menu", t, Center, Vector2.Zero).SceneObject;
-        var menu = menuObj.AddComponent<mainmenu>();
+        var menu = menuObj.AddComponent<MainMenuScreen>();
         menuObj.AddComponent<AudioSource>();
 
-        var play = Button("Playbutton", t, "PLAY", Center, new Vector2(320, 86), new Vector2(0, 10), menu.PlayLevel, fontSize: 42);
+        var play = Button("Playbutton", t, "PLAY", Center, new Vector2(320, 86), new Vector2(0, 10), menu.Play, fontSize: 42);
         var hand = Image("ImageHand", play.Transform, BottomRight, new Vector2(64, 64), new Vector2(40, 34), MenuUi.Accent, Sprites.Hand);
         var levels = Button("LevelsButton", t, "LEVELS", Center, new Vector2(300, 64), new Vector2(-170, 112));
         var modes = Button("ModesButton", t, "MODES", Center, new Vector2(300, 64), new Vector2(170, 112));
-        var reset = Button("Resetbutton", t, "RESET", BottomLeft, new Vector2(170, 60), new Vector2(24, -24), menu.Reset, MenuUi.Danger);
-        var exit = Button("Exitbutton", t, "EXIT", BottomRight, new Vector2(170, 60), new Vector2(-24, -24), menu.Exitscreen, MenuUi.Danger);
+        var reset = Button("Resetbutton", t, "RESET", BottomLeft, new Vector2(170, 60), new Vector2(24, -24), menu.AskReset, MenuUi.Danger);
+        var exit = Button("Exitbutton", t, "EXIT", BottomRight, new Vector2(170, 60), new Vector2(-24, -24), menu.AskExit, MenuUi.Danger);
         var rate = Button("RateUs", t, "RATE US", BottomLeft, new Vector2(170, 60), new Vector2(210, -24));
         var daily = Button("DailyReward", t, "DAILY GIFT", TopLeft, new Vector2(230, 66), new Vector2(24, 24), color: new Color(0.6f, 0.5f, 0.85f));
-        var coinButton = Button("CoinButton", t, "FREE COINS", TopRight, new Vector2(230, 66), new Vector2(-24, 100), menu.Free_Coins, MenuUi.Calm);
+        var coinButton = Button("CoinButton", t, "FREE COINS", TopRight, new Vector2(230, 66), new Vector2(-24, 100), menu.WatchFreeCoinVideo, MenuUi.Calm);
         var timer = Label("coinstimer", t, "", 24, TopRight, new Vector2(230, 36), new Vector2(-24, 170));
         timer.SceneObject.SetActive(false);
-        foreach (var b in new[] { reset, exit, rate, daily, coinButton }) b.interactable = false;
+        foreach (var b in new[] { reset, exit, rate, daily, coinButton }) b.Interactable = false;
         // Revealed by the menu a few seconds after it opens; hidden from the first frame so they never flash.
         foreach (var b in new[] { play, reset, exit }) b.SceneObject.SetActive(false);
 
@@ -65,58 +65,58 @@ public sealed class MainMenuDefinition : SceneDefinition
 
         // Dialogs come last so that their shade covers every button above.
         var congo = MenuUi.Dialog(t, "congoyougot", "You got 100 coins!", null, ("OK", null));
-        MenuUi.ButtonIn(congo, "OK").onClick.AddListener(() => congo.SetActive(false));
+        MenuUi.ButtonIn(congo, "OK").OnClick.AddListener(() => congo.SetActive(false));
         congo.SetActive(false);
-        var resetPanel = MenuUi.Dialog(t, "resetpanel", "Delete all progress, coins and characters?", null, ("YES", menu.resetyes), ("NO", menu.resetno));
-        MenuUi.ButtonIn(resetPanel, "YES").GetComponent<Image>()!.color = MenuUi.Danger;
+        var resetPanel = MenuUi.Dialog(t, "resetpanel", "Delete all progress, coins and characters?", null, ("YES", menu.ConfirmReset), ("NO", menu.CancelReset));
+        MenuUi.ButtonIn(resetPanel, "YES").GetComponent<Image>()!.Color = MenuUi.Danger;
         resetPanel.SetActive(false);
-        var exitPanel = MenuUi.Dialog(t, "exitscreen", "Leave Duskhollow?", null, ("YES", menu.Exit), ("NO", menu.noexit));
-        var unlockAll = MenuUi.Dialog(t, "unlockall", "A bonus waits for you every few hours.", null, ("OK", menu.false_unlockall));
+        var exitPanel = MenuUi.Dialog(t, "exitscreen", "Leave Duskhollow?", null, ("YES", menu.ConfirmExit), ("NO", menu.CancelExit));
+        var unlockAll = MenuUi.Dialog(t, "unlockall", "A bonus waits for you every few hours.", null, ("OK", menu.CloseBonusDialog));
         unlockAll.SetActive(false);
 
         BuildRewards(t, daily, timed);
         var rateUs = BuildRateUs(t);
-        rate.onClick.AddListener(rateUs.openpanel);
+        rate.OnClick.AddListener(rateUs.Open);
         var modePanel = BuildModes(t);
-        modes.onClick.AddListener(() => modePanel.SetActive(true));
+        modes.OnClick.AddListener(() => modePanel.SetActive(true));
         var levelList = BuildLevelList(t);
-        levels.onClick.AddListener(() => levelList.SetActive(true));
+        levels.OnClick.AddListener(() => levelList.SetActive(true));
 
-        menu.Playbutton = play.SceneObject;
-        menu.Resetbutton = reset.SceneObject;
-        menu.Exitbutton = exit.SceneObject;
-        menu.RateUs = rate.SceneObject;
-        menu.DailyReward = daily.SceneObject;
-        menu.CoinButton = coinButton.SceneObject;
-        menu.ImageHand = hand.SceneObject;
-        menu.ScoreTxt = score;
-        menu.coinstimer = timer;
-        menu.congoyougot = congo;
-        menu.reward = rewardBadge;
-        menu.resetpanel = resetPanel;
-        menu.exitscreen = exitPanel;
-        menu.mainmenucanvas = menuCanvas;
-        menu.policycanvas = policyCanvas;
-        menu.unlockall = unlockAll;
-        menu.sound_touch = SoundBank.Get(SoundBank.Click);
+        menu.PlayButton = play.SceneObject;
+        menu.ResetButton = reset.SceneObject;
+        menu.ExitButton = exit.SceneObject;
+        menu.RateUsButton = rate.SceneObject;
+        menu.DailyRewardButton = daily.SceneObject;
+        menu.FreeCoinButton = coinButton.SceneObject;
+        menu.TutorialHand = hand.SceneObject;
+        menu.CoinText = score;
+        menu.FreeCoinCountdown = timer;
+        menu.CoinsCreditedDialog = congo;
+        menu.TimedRewardBadge = rewardBadge;
+        menu.ResetDialog = resetPanel;
+        menu.ExitDialog = exitPanel;
+        menu.MainMenuCanvas = menuCanvas;
+        menu.PolicyCanvas = policyCanvas;
+        menu.BonusDialog = unlockAll;
+        menu.ClickSound = SoundBank.Get(SoundBank.Click);
 
-        new SceneObject("LoadingBar").AddComponent<loadinBarMainMenu>(l =>
+        new SceneObject("LoadingBar").AddComponent<MainMenuLoadingBar>(l =>
         {
-            l.mainmenuCanvas = menuCanvas;
-            l.loadingCanvas = loadingCanvas;
-            l.loadingSlider = slider;
-            l.loading_delay = 1;
-            l.Versiontext = version;
+            l.MainMenuCanvas = menuCanvas;
+            l.LoadingCanvas = loadingCanvas;
+            l.LoadingSlider = slider;
+            l.FramesPerStep = 1;
+            l.VersionText = version;
         });
     }
 
     static (Slider, Text) BuildLoading(SceneObject canvas)
     {
         var t = canvas.Transform;
-        Stretched("Shade", t).SceneObject.AddComponent<Image>(i => i.color = new Color(0.02f, 0.02f, 0.04f, 0.97f));
+        Stretched("Shade", t).SceneObject.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.04f, 0.97f));
         Label("Title", t, "DUSKHOLLOW", 80, Center, new Vector2(900, 100), new Vector2(0, -130), color: MenuUi.Accent);
         Image("Spinner", t, Center, new Vector2(72, 72), new Vector2(0, 10), MenuUi.Accent, Sprites.Star)
-            .SceneObject.AddComponent<ImageRotator>(r => r.MoveDirectionSpeed = 140);
+            .SceneObject.AddComponent<UiSpinner>(r => r.DegreesPerSecond = 140);
         var slider = Slider("loadingSlider", t, Center, new Vector2(640, 26), new Vector2(0, 110), 0, 100, 0);
         Label("Hint", t, "Hide when you hear her footsteps...", 24, Center, new Vector2(900, 40), new Vector2(0, 160));
         var version = Label("Versiontext", t, "Version", 20, BottomRight, new Vector2(300, 32), new Vector2(-20, -16), TextAnchor.MiddleRight);
@@ -127,11 +127,11 @@ public sealed class MainMenuDefinition : SceneDefinition
     static void BuildPolicy(SceneObject canvas, SceneObject loadingCanvas, SceneObject menuCanvas)
     {
         var t = canvas.Transform;
-        Stretched("Shade", t).SceneObject.AddComponent<Image>(i => i.color = new Color(0.02f, 0.02f, 0.04f, 0.92f));
+        Stretched("Shade", t).SceneObject.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.04f, 0.92f));
         var box = Panel("PolicyPanel", t, Center, new Vector2(920, 440), new Vector2(0, 40));
         Label("Heading", box.Transform, "Privacy Policy", 42, Top, new Vector2(820, 60), new Vector2(0, 24), color: MenuUi.Accent);
         Label("PolicyText", box.Transform, PolicyText, 25, Top, new Vector2(820, 200), new Vector2(0, 100), TextAnchor.UpperLeft);
-        var policy = canvas.AddComponent<PrivacyPolicy>(p => { p.LoadingCanvas = loadingCanvas; p.mainmencanva = menuCanvas; });
+        var policy = canvas.AddComponent<PrivacyPolicyGate>(p => { p.LoadingCanvas = loadingCanvas; p.MainMenuCanvas = menuCanvas; });
         Button("Accept", box.Transform, "ACCEPT", Bottom, new Vector2(230, 66), new Vector2(-140, -30), policy.AcceptPolicy, MenuUi.Calm);
         Button("Exit", box.Transform, "EXIT", Bottom, new Vector2(230, 66), new Vector2(140, -30), policy.Exit, MenuUi.Danger);
     }
@@ -144,20 +144,20 @@ public sealed class MainMenuDefinition : SceneDefinition
         var panel = MenuUi.Dialog(t, "DailyRewardPanel", "", null, ("CLAIM", null), ("CLOSE", null));
         var message = MenuUi.MessageOf(panel);
         var claim = MenuUi.ButtonIn(panel, "CLAIM");
-        MenuUi.ButtonIn(panel, "CLOSE").onClick.AddListener(() => panel.SetActive(false));
-        dailyButton.onClick.AddListener(() =>
+        MenuUi.ButtonIn(panel, "CLOSE").OnClick.AddListener(() => panel.SetActive(false));
+        dailyButton.OnClick.AddListener(() =>
         {
-            message.text = daily.CanClaim ? $"Today's gift: {daily.NextAmount} coins" : "Come back tomorrow for your next gift";
-            claim.interactable = daily.CanClaim;
+            message.Value = daily.CanClaim ? $"Today's gift: {daily.NextAmount} coins" : "Come back tomorrow for your next gift";
+            claim.Interactable = daily.CanClaim;
             panel.SetActive(true);
         });
-        claim.onClick.AddListener(() =>
+        claim.OnClick.AddListener(() =>
         {
             int paid = daily.Claim();
-            message.text = paid > 0 ? $"+{paid} coins!" : "Already claimed today";
-            claim.interactable = false;
+            message.Value = paid > 0 ? $"+{paid} coins!" : "Already claimed today";
+            claim.Interactable = false;
         });
-        timedButton.onClick.AddListener(() =>
+        timedButton.OnClick.AddListener(() =>
         {
             int paid = timed.Claim();
             var left = timed.TimeLeft;
@@ -166,29 +166,29 @@ public sealed class MainMenuDefinition : SceneDefinition
         panel.SetActive(false);
     }
 
-    static RateUsStarManager BuildRateUs(Transform t)
+    static RateUsPanel BuildRateUs(Transform t)
     {
         var panel = MenuUi.Dialog(t, "rateuspanel", "How scary was it?", new Vector2(640, 340));
         var box = panel.Transform.Find("Dialog")!;
-        MenuUi.MessageOf(panel).Transform.SceneObject.GetComponent<UiRect>()!.anchoredPosition = new Vector2(0, -90);
-        var rate = panel.AddComponent<RateUsStarManager>();
+        MenuUi.MessageOf(panel).Transform.SceneObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0, -90);
+        var rate = panel.AddComponent<RateUsPanel>();
         var stars = new List<SceneObject>();
         for (int i = 0; i < 5; i++)
         {
             int index = i;
-            var star = IconButton("Star" + i, box, Sprites.Star, Center, 76, new Vector2((i - 2) * 88, 0), () => rate.OnClicked(index), MenuUi.Accent);
+            var star = IconButton("Star" + i, box, Sprites.Star, Center, 76, new Vector2((i - 2) * 88, 0), () => rate.SelectStars(index), MenuUi.Accent);
             stars.Add(star.SceneObject);
         }
-        var store = Button("buttonRateUs", box, "RATE", Bottom, new Vector2(220, 62), new Vector2(-125, -24), rate.Rateus, MenuUi.Calm);
+        var store = Button("buttonRateUs", box, "RATE", Bottom, new Vector2(220, 62), new Vector2(-125, -24), rate.OpenStorePage, MenuUi.Calm);
         var write = Button("buttonWriteUs", box, "WRITE US", Bottom, new Vector2(220, 62), new Vector2(-125, -24), rate.SendEmail);
-        Button("Close", box, "CLOSE", Bottom, new Vector2(200, 62), new Vector2(125, -24), rate.close);
-        rate.stars = stars;
-        rate.rateuspanel = panel;
-        rate.buttonRateUs = store.SceneObject;
-        rate.buttonWriteUs = write.SceneObject;
-        rate.mailto = "hello@duskhollow.example";
-        rate.subject = "Duskhollow feedback";
-        rate.body = "What would make the house scarier?";
+        Button("Close", box, "CLOSE", Bottom, new Vector2(200, 62), new Vector2(125, -24), rate.Close);
+        rate.Stars = stars;
+        rate.Panel = panel;
+        rate.RateButton = store.SceneObject;
+        rate.WriteUsButton = write.SceneObject;
+        rate.SupportEmail = "hello@duskhollow.example";
+        rate.Subject = "Duskhollow feedback";
+        rate.Body = "What would make the house scarier?";
         panel.SetActive(false);
         return rate;
     }
@@ -203,28 +203,28 @@ public sealed class MainMenuDefinition : SceneDefinition
             var app = PromotedApps.All[i];
             var b = Button("Promo" + i, holder.Transform, app.Title, Center, new Vector2(270, 96), Vector2.Zero, color: new Color(0.45f, 0.6f, 0.8f), fontSize: 26);
             int index = i;
-            b.SceneObject.AddComponent<CrossPromoLinks>(l => l.gamename = (Games)index);
+            b.SceneObject.AddComponent<PromotedAppButton>(l => l.App = (PromotedAppId)index);
             buttons.Add(b.SceneObject);
         }
-        holder.AddComponent<crosspromomanager>(m => m.crosspromobtns = buttons);
+        holder.AddComponent<PromoButtonCarousel>(m => m.Buttons = buttons);
     }
 
     static SceneObject BuildModes(Transform t)
     {
         var panel = MenuUi.Dialog(t, "ModePanel", "", new Vector2(780, 380));
         var box = panel.Transform.Find("Dialog")!;
-        var modes = panel.AddComponent<Modes>();
-        panel.AddComponent<watchvideo>();
+        var modes = panel.AddComponent<ModeSelect>();
+        panel.AddComponent<SkipLevelVideoOffer>();
         Label("Heading", box, "Choose a mode", 38, Top, new Vector2(700, 56), new Vector2(0, 22), color: MenuUi.Accent);
-        Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.playCareerMode, fontSize: 38);
-        var free = Button("FreeMode", box, "FREE MODE", Center, new Vector2(310, 130), new Vector2(175, 0), modes.playFreeMode, new Color(0.45f, 0.6f, 0.8f), fontSize: 38);
+        Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.PlayCareer, fontSize: 38);
+        var free = Button("FreeMode", box, "FREE MODE", Center, new Vector2(310, 130), new Vector2(175, 0), modes.PlayFreeMode, new Color(0.45f, 0.6f, 0.8f), fontSize: 38);
         var lockImage = Image("lockImage", free.Transform, Center, new Vector2(310, 130), Vector2.Zero, new Color(0.08f, 0.08f, 0.11f, 0.97f), null, 16);
         Image("Padlock", lockImage.Transform, Top, new Vector2(40, 40), new Vector2(0, 10), MenuUi.Accent, Sprites.Lock);
         Label("LockTitle", lockImage.Transform, "FREE MODE", 30, Center, new Vector2(290, 36), new Vector2(0, 6), color: new Color(0.6f, 0.6f, 0.65f));
         Label("LockText", lockImage.Transform, "Finish more story levels to unlock", 19, Bottom, new Vector2(296, 30), new Vector2(0, -8));
-        Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), modes.hideCnvFreeMode);
-        modes.CnvFreeMode = panel;
-        modes.lockImage = lockImage.SceneObject;
+        Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), modes.HideFreeModePanel);
+        modes.FreeModePanel = panel;
+        modes.FreeModeLock = lockImage.SceneObject;
         panel.SetActive(false);
         return panel;
     }
@@ -235,14 +235,14 @@ public sealed class MainMenuDefinition : SceneDefinition
         var box = panel.Transform.Find("Dialog")!;
         Label("Heading", box, "Story levels", 38, Top, new Vector2(800, 56), new Vector2(0, 20), color: MenuUi.Accent);
         var container = Rect("container", box, Center, new Vector2(830, 340), new Vector2(0, 0)).SceneObject;
-        var list = panel.AddComponent<CLManager>();
-        panel.AddComponent<AudioSource>(a => a.clip = SoundBank.Get(SoundBank.Click));
+        var list = panel.AddComponent<LevelList>();
+        panel.AddComponent<AudioSource>(a => a.Clip = SoundBank.Get(SoundBank.Click));
         for (int i = 0; i < 15; i++)
         {
             int index = i;
             var button = Button("Level" + (i + 1), container.Transform, (i + 1).ToString(), TopLeft, new Vector2(146, 96),
-                new Vector2(10 + (i % 5) * 166, 10 + (i / 5) * 112), () => list.setLevel(index), fontSize: 40);
-            Image(CLManager.LockBadgeName, button.Transform, TopRight, new Vector2(30, 30), new Vector2(-8, 8), MenuUi.Accent, Sprites.Lock)
+                new Vector2(10 + (i % 5) * 166, 10 + (i / 5) * 112), () => list.SelectLevel(index), fontSize: 40);
+            Image(LevelList.LockBadgeName, button.Transform, TopRight, new Vector2(30, 30), new Vector2(-8, 8), MenuUi.Accent, Sprites.Lock)
                 .SceneObject.SetActive(false);
         }
         Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), () =>
@@ -250,10 +250,10 @@ public sealed class MainMenuDefinition : SceneDefinition
             list.SendActionButtonPressedEvent("LevelManager_Back");
             panel.SetActive(false);
         });
-        list.container = container;
-        list.levelIcons = Enumerable.Range(0, 15).Select(_ => Sprites.ButtonFace).ToArray();
-        list.lockImage = Sprites.Panel;
-        list.clicksound = panel.GetComponent<AudioSource>();
+        list.ButtonContainer = container;
+        list.LevelIcons = Enumerable.Range(0, 15).Select(_ => Sprites.ButtonFace).ToArray();
+        list.LockedIcon = Sprites.Panel;
+        list.ClickSound = panel.GetComponent<AudioSource>();
         panel.SetActive(false);
         return panel;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
-using CharacterRigs = Duskhollow.Content.Rigs.Rigs;
+using CharacterRigs = Duskhollow.Content.Rigs.CharacterRigs;
 using static Duskhollow.Platform.UiBuild;
 
 namespace Duskhollow.Content;
@@ -24,14 +24,14 @@ public sealed class StoryDefinition : SceneDefinition
     public override void Build()
     {
         var world = new SceneObject("World");
-        world.AddComponent<RenderSettings>(r => { r.ambient = new Color(0.2f, 0.2f, 0.26f); r.fogStart = 80; r.fogEnd = 320; });
+        world.AddComponent<RenderSettings>(r => { r.Ambient = new Color(0.2f, 0.2f, 0.26f); r.FogStart = 80; r.FogEnd = 320; });
         Make.Box("Ground", world.Transform, new Vector3(0, -0.5f, 0), new Vector3(600, 1, 600), Palette.Stone);
-        world.AddComponent<Light>(l => { l.type = LightType.Directional; l.color = new Color(0.5f, 0.55f, 0.7f); l.intensity = 0.7f; });
+        world.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Color = new Color(0.5f, 0.55f, 0.7f); l.Intensity = 0.7f; });
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cam.AddComponent<Camera>(c => { c.fieldOfView = 50; c.background = new Color(0.03f, 0.03f, 0.06f); });
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50; c.Background = new Color(0.03f, 0.03f, 0.06f); });
 
-        var shots = new List<StoryScene.Scenes>();
+        var shots = new List<StorySlideshow.StoryShot>();
         for (int i = 0; i < 13; i++)
         {
             // Each shot stands in its own spot of the lot so sets never overlap.
@@ -40,26 +40,26 @@ public sealed class StoryDefinition : SceneDefinition
             Stage(i, actors.Transform);
             var spot = Make.Empty("CamSpot" + i, world.Transform, origin + new Vector3(-14 + (i % 3) * 6, 8, -30));
             var look = Make.Empty("LookPoint" + i, world.Transform, origin + new Vector3(0, 4, 0));
-            shots.Add(new StoryScene.Scenes
+            shots.Add(new StorySlideshow.StoryShot
             {
-                scene = "shot " + i,
+                Scene = "shot " + i,
                 Actors = actors,
-                camPosition = spot.Transform,
-                lookPoint = look.Transform,
-                time = i < 8 ? 4.2f : 3.2f,
+                CameraSpot = spot.Transform,
+                LookPoint = look.Transform,
+                Seconds = i < 8 ? 4.2f : 3.2f,
             });
         }
 
         var canvas = Canvas("StoryCanvas").SceneObject;
         var panel = Panel("panel", canvas.Transform, Bottom, new Vector2(1100, 130), new Vector2(0, -24));
         Label("Caption", panel.Transform, "", 30, Center, new Vector2(1040, 110), Vector2.Zero, TextAnchor.MiddleLeft);
-        var story = new SceneObject("Story").AddComponent<StoryScene>(s =>
+        var story = new SceneObject("Story").AddComponent<StorySlideshow>(s =>
         {
-            s.Camera = cam;
-            s.panel = panel;
-            s.SceneNum = shots.ToArray();
+            s.StoryCamera = cam;
+            s.CaptionPanel = panel;
+            s.Shots = shots.ToArray();
         });
-        Button("Skip", canvas.Transform, "SKIP", TopRight, new Vector2(170, 60), new Vector2(-24, 24), story.skipStory);
+        Button("Skip", canvas.Transform, "SKIP", TopRight, new Vector2(170, 60), new Vector2(-24, 24), story.Skip);
     }
 
     /// <summary>The actors and props of one shot, built around the shot's origin.</summary>

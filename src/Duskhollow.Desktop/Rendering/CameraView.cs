@@ -47,7 +47,7 @@ public readonly struct CameraView
     public static CameraView Of(Camera camera, float aspect)
     {
         var t = camera.Transform;
-        return new CameraView(t.Position, t.Rotation, aspect, camera.orthographic, camera.fieldOfView, camera.orthographicSize, camera.nearClip, camera.farClip);
+        return new CameraView(t.Position, t.Rotation, aspect, camera.Orthographic, camera.FieldOfView, camera.OrthographicSize, camera.NearClip, camera.FarClip);
     }
 
     /// <summary>False when the sphere is wholly outside the view.</summary>

@@ -50,13 +50,13 @@ public sealed class DynamicDraws
             // Every primitive fits a box of 1 x 2 x 1 (10 x 10 for the plane); bound it by the longest scaled axis.
             float reach = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
                 MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-            reach *= r.shape == PrimitiveShape.Plane ? 7.1f : 1.2f;
+            reach *= r.Shape == PrimitiveShape.Plane ? 7.1f : 1.2f;
             if (!view.SeesSphere(centre, reach)) continue;
-            var material = r.material ?? Surface.Fallback;
-            var key = (r.shape, material, Cell(centre.X), Cell(centre.Y), Cell(centre.Z));
+            var material = r.Material ?? Surface.Fallback;
+            var key = (r.Shape, material, Cell(centre.X), Cell(centre.Y), Cell(centre.Z));
             if (!_byKey.TryGetValue(key, out var g))
             {
-                g = new Group { Shape = r.shape, Material = material, Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
+                g = new Group { Shape = r.Shape, Material = material, Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
                 _byKey[key] = g;
                 _groups.Add(g);
             }

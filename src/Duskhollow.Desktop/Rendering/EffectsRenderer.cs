@@ -33,11 +33,11 @@ public sealed class EffectsRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         foreach (var line in registry.Lines) DrawLine(line);
         foreach (var trail in registry.Trails) DrawTrail(trail);
-        foreach (var e in registry.Effects) if (e.IsPlaying && !Additive(e.kind)) DrawEffect(e);
+        foreach (var e in registry.Effects) if (e.IsPlaying && !Additive(e.Kind)) DrawEffect(e);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.SetBlendMode(BlendMode.Additive);
-        foreach (var e in registry.Effects) if (e.IsPlaying && Additive(e.kind)) DrawEffect(e);
+        foreach (var e in registry.Effects) if (e.IsPlaying && Additive(e.Kind)) DrawEffect(e);
         Rlgl.DrawRenderBatchActive();
 
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -49,15 +49,15 @@ public sealed class EffectsRenderer : IDisposable
 
     void DrawLine(LineRenderer line)
     {
-        var pts = line.positions;
+        var pts = line.Positions;
         if (pts.Length < 2) return;
         var m = line.Transform.LocalToWorldMatrix;
-        var c = ToColor(line.color, 1);
-        var prev = line.useWorldSpace ? pts[0] : Vector3.Transform(pts[0], m);
+        var c = ToColor(line.Color, 1);
+        var prev = line.UseWorldSpace ? pts[0] : Vector3.Transform(pts[0], m);
         for (int i = 1; i < pts.Length; i++)
         {
-            var next = line.useWorldSpace ? pts[i] : Vector3.Transform(pts[i], m);
-            Ribbon(prev, next, line.width, line.width, c, c);
+            var next = line.UseWorldSpace ? pts[i] : Vector3.Transform(pts[i], m);
+            Ribbon(prev, next, line.Width, line.Width, c, c);
             prev = next;
         }
     }
@@ -73,7 +73,7 @@ public sealed class EffectsRenderer : IDisposable
             var b = i + 1 < n ? trail.GetPoint(i + 1) : head;
             float ageA = 1 - trail.GetPointAge(i);
             float ageB = i + 1 < n ? 1 - trail.GetPointAge(i + 1) : 1;
-            Ribbon(a, b, trail.width * ageA, trail.width * ageB, ToColor(trail.color, ageA), ToColor(trail.color, ageB));
+            Ribbon(a, b, trail.Width * ageA, trail.Width * ageB, ToColor(trail.Color, ageA), ToColor(trail.Color, ageB));
         }
     }
 
@@ -98,9 +98,9 @@ public sealed class EffectsRenderer : IDisposable
     {
         var origin = e.Transform.Position;
         float t = e.PlayTime;
-        float s = e.size;
-        var c = e.color;
-        switch (e.kind)
+        float s = e.Size;
+        var c = e.Color;
+        switch (e.Kind)
         {
             case EffectKind.Glow:
                 Sprite(_dot, origin, s * (1.6f + 0.15f * MathF.Sin(t * 4)), c, 0.35f);
@@ -141,7 +141,7 @@ public sealed class EffectsRenderer : IDisposable
                 break;
             case EffectKind.Explosion:
             {
-                float p = Math.Clamp(t / MathF.Max(e.duration, 0.01f), 0, 1);
+                float p = Math.Clamp(t / MathF.Max(e.Duration, 0.01f), 0, 1);
                 Sprite(_dot, origin, s * (0.5f + 2.5f * p), new Color(1f, 0.7f, 0.3f), 1 - p);
                 Sprite(_dot, origin, s * (0.3f + 1.2f * p), new Color(1f, 0.95f, 0.7f), (1 - p) * (1 - p));
                 for (int k = 0; k < 14; k++)
@@ -153,7 +153,7 @@ public sealed class EffectsRenderer : IDisposable
             }
             case EffectKind.BloodFlash:
             {
-                float p = Math.Clamp(t / MathF.Max(e.duration, 0.01f), 0, 1);
+                float p = Math.Clamp(t / MathF.Max(e.Duration, 0.01f), 0, 1);
                 for (int k = 0; k < 8; k++)
                 {
                     var dir = new Vector3(Hash(k, 6), Hash(k, 7) * 0.6f + 0.3f, Hash(k, 8));

@@ -41,9 +41,9 @@ public sealed class LightPicker
         bool sun = false;
         foreach (var l in lights)
         {
-            var c = l.color;
-            var rgb = new Vector3(c.R, c.G, c.B) * l.intensity;
-            if (l.type == LightType.Directional)
+            var c = l.Color;
+            var rgb = new Vector3(c.R, c.G, c.B) * l.Intensity;
+            if (l.Type == LightType.Directional)
             {
                 if (sun) continue;
                 sun = true;
@@ -51,15 +51,15 @@ public sealed class LightPicker
                 SunColor = rgb;
                 continue;
             }
-            if (l.range <= 0 || l.intensity <= 0) continue;
+            if (l.Range <= 0 || l.Intensity <= 0) continue;
             if (_count == _lights.Length) Array.Resize(ref _lights, _count * 2);
-            float cone = l.type == LightType.Spot ? MathF.Cos(Math.Clamp(l.spotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f) : -1f;
+            float cone = l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f) : -1f;
             _lights[_count++] = new Gathered
             {
                 Position = l.Transform.Position,
-                Range = l.range,
-                ColorKind = new Vector4(rgb, l.type == LightType.Spot ? 1 : 0),
-                DirCone = new Vector4(l.type == LightType.Spot ? Vector3.Normalize(l.Transform.Forward) : Vector3.UnitZ, cone),
+                Range = l.Range,
+                ColorKind = new Vector4(rgb, l.Type == LightType.Spot ? 1 : 0),
+                DirCone = new Vector4(l.Type == LightType.Spot ? Vector3.Normalize(l.Transform.Forward) : Vector3.UnitZ, cone),
             };
         }
     }

@@ -35,8 +35,8 @@ public sealed class SceneRenderer : IDisposable
 
         foreach (var camera in registry.Cameras)
         {
-            if (camera.targetTexture == null) continue;
-            var target = RenderTextures.GetTarget(camera.targetTexture);
+            if (camera.TargetTexture == null) continue;
+            var target = RenderTextures.GetTarget(camera.TargetTexture);
             Raylib.BeginTextureMode(target);
             Render(registry, camera, target.Texture.Width, target.Texture.Height, vignette: false);
             Raylib.EndTextureMode();
@@ -58,12 +58,12 @@ public sealed class SceneRenderer : IDisposable
         }
         _blur.Begin(screenWidth, screenHeight);
         Render(registry, screen, screenWidth, screenHeight, vignette: true);
-        _blur.End(blur.amount);
+        _blur.End(blur.Amount);
     }
 
     void Render(RenderRegistry registry, Platform.Camera camera, int width, int height, bool vignette)
     {
-        var bg = camera.background;
+        var bg = camera.Background;
         Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
         if (_lit == null || _litInstanced == null) return;
         var view = CameraView.Of(camera, width / (float)Math.Max(height, 1));
@@ -156,9 +156,9 @@ public sealed class SceneRenderer : IDisposable
 
     FrameLighting Lighting(RenderSettings? settings, Platform.Camera camera, in CameraView view, int width, int height, bool vignette)
     {
-        var ambient = settings?.ambient ?? new Platform.Color(0.18f, 0.16f, 0.2f);
-        var fog = settings?.fogColor ?? new Platform.Color(0.03f, 0.03f, 0.05f);
-        bool fogOn = camera.fog && settings != null;
+        var ambient = settings?.Ambient ?? new Platform.Color(0.18f, 0.16f, 0.2f);
+        var fog = settings?.FogColor ?? new Platform.Color(0.03f, 0.03f, 0.05f);
+        bool fogOn = camera.Fog && settings != null;
         return new FrameLighting
         {
             ViewPosition = view.Position,
@@ -166,8 +166,8 @@ public sealed class SceneRenderer : IDisposable
             SunDirection = _lights.SunDirection,
             SunColor = _lights.SunColor,
             FogColorOn = new Vector4(fog.R, fog.G, fog.B, fogOn ? 1 : 0),
-            FogRange = new Vector2(settings?.fogStart ?? 40, settings?.fogEnd ?? 220),
-            Vignette = new Vector3(vignette && (settings?.vignette ?? false) ? 1 : 0, width, height),
+            FogRange = new Vector2(settings?.FogStart ?? 40, settings?.FogEnd ?? 220),
+            Vignette = new Vector3(vignette && (settings?.Vignette ?? false) ? 1 : 0, width, height),
         };
     }
 

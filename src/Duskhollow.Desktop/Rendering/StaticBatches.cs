@@ -40,7 +40,7 @@ public sealed class StaticBatches : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var b = _built[i];
-            if (!ReferenceEquals(renderers[i], b.Renderer) || !ReferenceEquals(renderers[i].material, b.Material) || renderers[i].shape != b.Shape) return false;
+            if (!ReferenceEquals(renderers[i], b.Renderer) || !ReferenceEquals(renderers[i].Material, b.Material) || renderers[i].Shape != b.Shape) return false;
         }
         return true;
     }
@@ -52,9 +52,9 @@ public sealed class StaticBatches : IDisposable
         var groups = new Dictionary<(Platform.Material, int, int, int), List<MeshRenderer>>();
         foreach (var r in renderers)
         {
-            _built.Add((r, r.material, r.shape));
+            _built.Add((r, r.Material, r.Shape));
             var p = r.Transform.Position;
-            var key = (r.material ?? Surface.Fallback, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize), (int)MathF.Floor(p.Z / CellSize));
+            var key = (r.Material ?? Surface.Fallback, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize), (int)MathF.Floor(p.Z / CellSize));
             if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<MeshRenderer>();
             list.Add(r);
         }
@@ -63,7 +63,7 @@ public sealed class StaticBatches : IDisposable
         {
             foreach (var r in list)
             {
-                var source = primitives.Data(r.shape);
+                var source = primitives.Data(r.Shape);
                 if (data.VertexCount + source.VertexCount > GpuMesh.MaxVertices) Flush(data, key.Item1);
                 data.Append(source, r.Transform.LocalToWorldMatrix);
             }

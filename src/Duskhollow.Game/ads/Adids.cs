@@ -3,8 +3,8 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The app's store identifiers. They are settings (ads.json), not code.</summary>
-public static class Adids
+public static class StoreIds
 {
     /// <summary>The game's own store package identifier, for "market://details?id=" links.</summary>
-    public static string PACKAGE_NAME => AdSettings.Current.PackageName;
+    public static string PackageName => AdSettings.Current.PackageName;
 }

@@ -11,13 +11,13 @@ public class AdsManager : Component
     /// <summary>Longest retry delay is 2^6 = 64 s.</summary>
     public const int MaxRetryExponent = 6;
 
-    public static AdsManager? instance;
+    public static AdsManager? Instance;
 
     /// <summary>The app is about to leave the foreground for an ad or an outside screen: the coming resume shows no app-open ad.</summary>
-    public static bool InIap;
+    public static bool SkipNextAppOpenAd;
 
-    public Action? CallBack;
-    public Action? InGameAdCallBack;
+    public Action? OnRewardGranted;
+    public Action? OnInterstitialClosed;
 
     // Identifiers come from the ad settings when the author leaves them empty.
     public string SdkKey = "";
@@ -27,13 +27,13 @@ public class AdsManager : Component
     public string BannerAdUnitId = "";
     public string MRecAdUnitId = "";
 
-    public int interstitialRetryAttempt;
-    public int rewardedRetryAttempt;
-    public int rewardedInterstitialRetryAttempt;
-    public bool sdkinilized;
-    public SceneObject? videonotloadpanel;
-    public int i;
-    public string toastString = "";
+    public int InterstitialRetryAttempt;
+    public int RewardedRetryAttempt;
+    public int RewardedInterstitialRetryAttempt;
+    public bool SdkInitialized;
+    public SceneObject? NoVideoPanel;
+    public int I;
+    public string LastToast = "";
 
     AdNetwork _network = null!;
     bool _duplicate;
@@ -42,9 +42,9 @@ public class AdsManager : Component
     /// <summary>The ad components' statics back to app launch (tests start each case from here).</summary>
     public static void ResetForTests()
     {
-        instance = null;
-        InIap = false;
-        AppOpenManager.instance = null;
+        Instance = null;
+        SkipNextAppOpenAd = false;
+        AppOpenManager.Instance = null;
     }
 
     /// <summary>Seconds before the next load after this many failures in a row: 2, 4, 8, 16, 32, 64, 64 ...</summary>
@@ -52,13 +52,13 @@ public class AdsManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        if (Instance != null && Instance != this && !Instance.IsDestroyed)
         {
             _duplicate = true;
             SceneObject.Destroy(SceneObject);
             return;
         }
-        instance = this;
+        Instance = this;
         SceneObject.DontDestroyOnLoad(SceneObject);
         _network = AdNetwork.Current;
         if (_network is HouseAdNetwork house)
@@ -77,7 +77,7 @@ public class AdsManager : Component
     protected override void Start()
     {
         if (_duplicate) return;
-        sdkinilized = false;
+        SdkInitialized = false;
         if (_network.Reachability == NetworkReachability.NotReachable)
         {
             Log.Info("Check internet connection");
@@ -90,18 +90,18 @@ public class AdsManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>On a local-area network, or on carrier data once the SDK has started.</summary>
     bool NetworkUsable => _network.Reachability == NetworkReachability.ReachableViaLocalAreaNetwork
-                          || (_network.Reachability == NetworkReachability.ReachableViaCarrierDataNetwork && sdkinilized);
+                          || (_network.Reachability == NetworkReachability.ReachableViaCarrierDataNetwork && SdkInitialized);
 
     bool AnyNetwork => _network.Reachability != NetworkReachability.NotReachable;
 
     void OnSdkInitialized(SdkConfiguration configuration)
     {
-        sdkinilized = configuration.IsSuccessfullyInitialized;
+        SdkInitialized = configuration.IsSuccessfullyInitialized;
         Log.Info("Ad SDK started");
         InitializeInterstitialAds();
         InitializeRewardedAds();
@@ -128,19 +128,19 @@ public class AdsManager : Component
         _network.LoadAd(AdKind.Interstitial, InterstitialAdUnitId);
     }
 
-    void OnInterstitialLoaded(AdInfo ad) => interstitialRetryAttempt = 0;
+    void OnInterstitialLoaded(AdInfo ad) => InterstitialRetryAttempt = 0;
 
     void OnInterstitialLoadFailed(AdError error)
     {
-        interstitialRetryAttempt++;
-        Invoke(nameof(LoadInterstitial), RetryDelay(interstitialRetryAttempt));
+        InterstitialRetryAttempt++;
+        Invoke(nameof(LoadInterstitial), RetryDelay(InterstitialRetryAttempt));
     }
 
     void OnInterstitialDisplayFailed(AdError error) => LoadInterstitial();
 
     void OnInterstitialHidden(AdInfo ad)
     {
-        InGameAdCallBack?.Invoke();
+        OnInterstitialClosed?.Invoke();
         LoadInterstitial();
     }
 
@@ -148,9 +148,9 @@ public class AdsManager : Component
     public void ShowInterstitial(Action? callback)
     {
         if (!AnyNetwork) return;
-        InGameAdCallBack = callback;
+        OnInterstitialClosed = callback;
         if (!_network.IsAdReady(AdKind.Interstitial, InterstitialAdUnitId)) return;
-        InIap = true;
+        SkipNextAppOpenAd = true;
         _network.ShowAd(AdKind.Interstitial, InterstitialAdUnitId);
     }
 
@@ -177,25 +177,25 @@ public class AdsManager : Component
         _network.LoadAd(AdKind.Rewarded, RewardedAdUnitId);
     }
 
-    void OnRewardedLoaded(AdInfo ad) => rewardedRetryAttempt = 0;
+    void OnRewardedLoaded(AdInfo ad) => RewardedRetryAttempt = 0;
 
     void OnRewardedLoadFailed(AdError error)
     {
-        rewardedRetryAttempt++;
-        Invoke(nameof(LoadRewardedAd), RetryDelay(rewardedRetryAttempt));
+        RewardedRetryAttempt++;
+        Invoke(nameof(LoadRewardedAd), RetryDelay(RewardedRetryAttempt));
     }
 
     void OnRewardedDisplayFailed(AdError error) => LoadRewardedAd();
-    void OnRewardedDisplayed(AdInfo ad) => InIap = true;
-    void OnRewardedClicked(AdInfo ad) => InIap = true;
+    void OnRewardedDisplayed(AdInfo ad) => SkipNextAppOpenAd = true;
+    void OnRewardedClicked(AdInfo ad) => SkipNextAppOpenAd = true;
     void OnRewardedHidden(AdInfo ad) => LoadRewardedAd();
     void OnRewardedRevenuePaid(AdInfo ad) => Log.Debug("Rewarded ad revenue paid");
 
     void OnRewardedReward(AdReward reward)
     {
         // Stored before the callback: the menus credit "WatchYes" in their next frame whatever the callback does.
-        Prefs.SetInt(PrefKeys.WatchYes, 1);
-        CallBack?.Invoke();
+        Prefs.SetInt(PrefKeys.RewardPending, 1);
+        OnRewardGranted?.Invoke();
     }
 
     /// <summary>Shows a rewarded video; <paramref name="callback"/> runs when the reward is granted. No video: the no-video panel.</summary>
@@ -203,12 +203,12 @@ public class AdsManager : Component
     {
         if (NetworkUsable && _network.IsAdReady(AdKind.Rewarded, RewardedAdUnitId))
         {
-            InIap = true;
-            CallBack = callback;
+            SkipNextAppOpenAd = true;
+            OnRewardGranted = callback;
             _network.ShowAd(AdKind.Rewarded, RewardedAdUnitId);
             return;
         }
-        if (videonotloadpanel != null) videonotloadpanel.SetActive(true);
+        if (NoVideoPanel != null) NoVideoPanel.SetActive(true);
         else Log.Debug("No video available, and no no-video panel assigned");
     }
 
@@ -229,16 +229,16 @@ public class AdsManager : Component
 
     void LoadRewardedInterstitialAd() => _network.LoadAd(AdKind.RewardedInterstitial, RewardedInterstitialAdUnitId);
 
-    void OnRewardedInterstitialLoaded(AdInfo ad) => rewardedInterstitialRetryAttempt = 0;
+    void OnRewardedInterstitialLoaded(AdInfo ad) => RewardedInterstitialRetryAttempt = 0;
 
     void OnRewardedInterstitialLoadFailed(AdError error)
     {
-        rewardedInterstitialRetryAttempt++;
-        Invoke(nameof(LoadRewardedInterstitialAd), RetryDelay(rewardedInterstitialRetryAttempt));
+        RewardedInterstitialRetryAttempt++;
+        Invoke(nameof(LoadRewardedInterstitialAd), RetryDelay(RewardedInterstitialRetryAttempt));
     }
 
     void OnRewardedInterstitialDisplayFailed(AdError error) => LoadRewardedInterstitialAd();
-    void OnRewardedInterstitialDisplayed(AdInfo ad) => InIap = true;
+    void OnRewardedInterstitialDisplayed(AdInfo ad) => SkipNextAppOpenAd = true;
     void OnRewardedInterstitialHidden(AdInfo ad) => LoadRewardedInterstitialAd();
 
     /// <summary>Shows a rewarded interstitial if one is ready (the first call also starts loading them).</summary>
@@ -266,7 +266,7 @@ public class AdsManager : Component
         _network.CreateMRec(MRecAdUnitId, 0, 56);
     }
 
-    void OnViewClicked(AdInfo ad) => InIap = true;
+    void OnViewClicked(AdInfo ad) => SkipNextAppOpenAd = true;
 
     public void ShowTopBanner()
     {
@@ -279,12 +279,12 @@ public class AdsManager : Component
     }
 
     /// <summary>Shows the medium rectangle.</summary>
-    public void ShowNative()
+    public void ShowMediumRectangle()
     {
         if (NetworkUsable) _network.ShowMRec(MRecAdUnitId);
     }
 
-    public void HideNative()
+    public void HideMediumRectangle()
     {
         if (NetworkUsable) _network.HideMRec(MRecAdUnitId);
     }
@@ -295,26 +295,26 @@ public class AdsManager : Component
     {
         if (_duplicate) return;
         Log.Debug($"Application {(paused ? "paused" : "resumed")}");
-        Log.Debug($"InIap: {InIap}");
-        if (InIap)
+        Log.Debug($"InIap: {SkipNextAppOpenAd}");
+        if (SkipNextAppOpenAd)
         {
-            int old = i++;
+            int old = I++;
             if (old == 1)
             {
-                InIap = false;
-                i = 0;
+                SkipNextAppOpenAd = false;
+                I = 0;
             }
         }
-        else if (!paused && AppOpenManager.instance != null)
+        else if (!paused && AppOpenManager.Instance != null)
         {
-            AppOpenManager.instance.ShowAdIfReady();
+            AppOpenManager.Instance.ShowAdIfReady();
         }
     }
 
     /// <summary>A short message over the game.</summary>
-    public void showToastOnUiThread(string text)
+    public void ShowToast(string text)
     {
-        toastString = text;
-        Toast.Show(toastString);
+        LastToast = text;
+        Toast.Show(LastToast);
     }
 }

@@ -22,7 +22,7 @@ public static class AnalyticsEvents
         AnalyticsService.Instance.CustomData(ModeLevel, new Dictionary<string, object?> { [what] = levelId });
 
     /// <summary>"Button_Pressed" with {"buttonName": buttonName}.</summary>
-    public static void SendActionButtonPressedEvent(string buttonName) =>
+    public static void SendButtonPressed(string buttonName) =>
         AnalyticsService.Instance.CustomData(ButtonPressed, new Dictionary<string, object?> { [ButtonNameKey] = buttonName });
 
     /// <summary>"Level Play" followed directly by savedQuest + 1, no parameters.</summary>

@@ -5,7 +5,7 @@ namespace Duskhollow.Game;
 /// <summary>Shows an app-open ad when the player comes back to the game.</summary>
 public class AppOpenManager : Component
 {
-    public static AppOpenManager? instance;
+    public static AppOpenManager? Instance;
 
     /// <summary>From the ad settings when left empty.</summary>
     public string AppOpenAdUnitId = "";
@@ -14,12 +14,12 @@ public class AppOpenManager : Component
 
     protected override void Awake()
     {
-        if (instance != null && instance != this && !instance.IsDestroyed)
+        if (Instance != null && Instance != this && !Instance.IsDestroyed)
         {
             SceneObject.Destroy(this);
             return;
         }
-        instance = this;
+        Instance = this;
         SceneObject.DontDestroyOnLoad(SceneObject);
         _network = AdNetwork.Current;
         if (string.IsNullOrEmpty(AppOpenAdUnitId)) AppOpenAdUnitId = AdSettings.Current.AppOpenAdUnitId;
@@ -27,7 +27,7 @@ public class AppOpenManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     /// <summary>Shows the loaded app-open ad, or starts loading one for the next time.</summary>

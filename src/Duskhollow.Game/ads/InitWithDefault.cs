@@ -4,7 +4,7 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Starts the online services and the analytics consent check when its object starts.</summary>
-public class InitWithDefault : Component
+public class ServicesStartup : Component
 {
     protected override void Start() => StartCoroutine(StartServices());
 

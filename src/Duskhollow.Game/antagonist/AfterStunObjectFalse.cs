@@ -4,16 +4,16 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Switches its object off 15 s after it is first shown.</summary>
-public class AfterStunObjectFalse : Component
+public class SwitchOffAfterFirstShown : Component
 {
     const float ShownFor = 15f;
 
-    bool shown;
+    bool _shown;
 
     protected override void OnEnable()
     {
-        if (shown) return;
-        shown = true;
+        if (_shown) return;
+        _shown = true;
         StartCoroutine(SwitchOff());
     }
 

@@ -6,67 +6,67 @@ namespace Duskhollow.Game;
 /// The catch meter around a pursuer: while the child stays inside, a grace period passes, then the bar
 /// fills in growing steps; a full bar fails the level.
 /// </summary>
-public class CatchRadius : Component
+public class CatchMeter : Component
 {
-    public Image? radiusFill;
-    public SceneObject? CatchBar;
-    public float MaxWait = 5f;
+    public Image? MeterFill;
+    public SceneObject? Meter;
+    public float GraceSeconds = 5f;
     /// <summary>Tag of the object being caught (not this object's own tag).</summary>
-    public new string Tag = "Player";
+    public string TargetTag = "Player";
 
-    EnterIntoTrigger? Trigger;
-    float wait;
-    float catchfactor;
-    bool catching;
+    ILevelEvents? _levelEvents;
+    float _wait;
+    float _catchfactor;
+    bool _catching;
 
-    public float Wait => wait;
-    public float Catchfactor => catchfactor;
-    public bool Catching => catching;
+    public float GraceLeft => _wait;
+    public float FillStep => _catchfactor;
+    public bool IsCatching => _catching;
 
-    protected override void Start() => Trigger = LevelSetupLookup.Trigger();
+    protected override void Start() => _levelEvents = LevelSetupLookup.Events();
 
     protected override void OnTriggerStay(Collider other)
     {
         float step = Time.DeltaTime;
-        if (!other.CompareTag(Tag))
+        if (!other.CompareTag(TargetTag))
         {
-            if (wait > 0 && catching) wait -= step;
+            if (_wait > 0 && _catching) _wait -= step;
             return;
         }
-        if (wait <= 0)
+        if (_wait <= 0)
         {
-            wait = MaxWait;
-            CatchBar?.SetActive(true);
+            _wait = GraceSeconds;
+            Meter?.SetActive(true);
             SetFill(0);
             return;
         }
-        if (wait > 1)
+        if (_wait > 1)
         {
-            wait -= step;
+            _wait -= step;
             return;
         }
-        if (catchfactor == 0 && !catching)
+        if (_catchfactor == 0 && !_catching)
         {
-            catchfactor = step;
-            catching = true;
-            wait = MaxWait;
-            CatchBar?.SetActive(true);
-            AddFill(catchfactor);
+            _catchfactor = step;
+            _catching = true;
+            _wait = GraceSeconds;
+            Meter?.SetActive(true);
+            AddFill(_catchfactor);
         }
-        else if (catchfactor >= 0 && catchfactor < 1 && catching)
+        else if (_catchfactor >= 0 && _catchfactor < 1 && _catching)
         {
-            catchfactor += step;
-            wait = MaxWait;
-            AddFill(catchfactor);
+            _catchfactor += step;
+            _wait = GraceSeconds;
+            AddFill(_catchfactor);
         }
-        if (radiusFill != null && radiusFill.fillAmount >= 1 && catching)
+        if (MeterFill != null && MeterFill.FillAmount >= 1 && _catching)
         {
-            catching = false;
-            if (Trigger != null) Trigger.TriggerFail();
+            _catching = false;
+            if (_levelEvents != null) _levelEvents.FailLevel();
             else Log.Warning("CatchRadius: no level setup to fail the level");
         }
     }
 
-    void SetFill(float v) { if (radiusFill != null) radiusFill.fillAmount = v; }
-    void AddFill(float v) { if (radiusFill != null) radiusFill.fillAmount += v; }
+    void SetFill(float v) { if (MeterFill != null) MeterFill.FillAmount = v; }
+    void AddFill(float v) { if (MeterFill != null) MeterFill.FillAmount += v; }
 }

@@ -7,26 +7,26 @@ namespace Duskhollow.Game;
 /// Holds Zelvra's agent while a shut door's blocker stands right in front of her. The navigation walks through
 /// door openings, so without this she would pass a door that has not opened for her.
 /// </summary>
-public class DoorStop : Component
+public class HoldAtShutDoor : Component
 {
     const float LookAhead = 0.6f;
 
-    public int doorLayer = 9;
+    public int DoorLayer = 9;
 
-    NavMeshAgent? agent;
-    bool holding;
+    NavMeshAgent? _agent;
+    bool _holding;
 
-    public bool Holding => holding;
+    public bool IsHolding => _holding;
 
-    protected override void Start() => agent = GetComponent<NavMeshAgent>();
+    protected override void Start() => _agent = GetComponent<NavMeshAgent>();
 
     protected override void Update()
     {
-        if (agent == null || !agent.IsActiveAndEnabled) return;
-        var origin = Transform.Position + new Vector3(0, agent.height / 2, 0);
-        bool blocked = Physics.SphereCast(origin, agent.radius, Transform.Forward, out _, LookAhead, 1 << doorLayer, QueryTriggerInteraction.Ignore);
-        if (blocked == holding) return;
-        holding = blocked;
-        agent.IsStopped = blocked;
+        if (_agent == null || !_agent.IsActiveAndEnabled) return;
+        var origin = Transform.Position + new Vector3(0, _agent.Height / 2, 0);
+        bool blocked = Physics.SphereCast(origin, _agent.Radius, Transform.Forward, out _, LookAhead, 1 << DoorLayer, QueryTriggerInteraction.Ignore);
+        if (blocked == _holding) return;
+        _holding = blocked;
+        _agent.IsStopped = blocked;
     }
 }

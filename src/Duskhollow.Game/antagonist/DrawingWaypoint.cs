@@ -3,22 +3,22 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Collects its children as a waypoint list and can hide their markers in play.</summary>
-public class DrawingWaypoint : Component
+public class WaypointList : Component
 {
-    public bool drawWaypoints = true;
-    public bool disableMeshOnRunTime;
-    public List<Transform> wayPoints = new();
+    public bool DrawWaypoints = true;
+    public bool HideMarkersInPlay;
+    public List<Transform> Waypoints = new();
 
-    protected override void OnCopied() => wayPoints = new List<Transform>();
+    protected override void OnCopied() => Waypoints = new List<Transform>();
 
     protected override void Start()
     {
-        wayPoints.Clear();
+        Waypoints.Clear();
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             var child = Transform.GetChild(i);
-            wayPoints.Add(child);
-            if (disableMeshOnRunTime && child.SceneObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = false;
+            Waypoints.Add(child);
+            if (HideMarkersInPlay && child.SceneObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Enabled = false;
         }
     }
 }

@@ -3,18 +3,18 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Removes an enemy's area object once its death animation plays.</summary>
-public class EnemyCoveredArea : Component
+public class RemoveAreaOnDeath : Component
 {
-    public SceneObject? bounds;
+    public SceneObject? Area;
 
-    Animator? animator;
+    Animator? _animator;
 
-    protected override void Start() => animator = GetComponent<Animator>();
+    protected override void Start() => _animator = GetComponent<Animator>();
 
     protected override void Update()
     {
-        if (animator == null || !animator.GetCurrentAnimatorStateInfo(0).IsName("Death_1")) return;
-        bounds?.SetActive(false);
+        if (_animator == null || !_animator.GetCurrentAnimatorStateInfo(0).IsName("Death_1")) return;
+        Area?.SetActive(false);
         Enabled = false;
     }
 }

@@ -3,8 +3,8 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Remembers the enemy the child last ran into, for the kill-from-behind attack.</summary>
-public static class EnemyManager
+public static class LastBumpedEnemy
 {
     /// <summary>The antagonist body the child last bumped into.</summary>
-    public static SceneObject? mEnemy;
+    public static SceneObject? Body;
 }

@@ -4,32 +4,32 @@ namespace Duskhollow.Game;
 
 /// <summary>
 /// What the antagonist and house objects ask of the level setup besides its trigger reports.
-/// The level setup component implements it next to <see cref="EnterIntoTrigger"/>.
+/// The level setup component implements it next to <see cref="ILevelEvents"/>.
 /// </summary>
-public interface LevelSetupHooks
+public interface ILevelSetup
 {
     /// <summary>The level's player character objects, indexed by the selected character.</summary>
-    SceneObject[] m_groundPlayer { get; }
+    SceneObject[] Players { get; }
     /// <summary>The full-screen blood image shown briefly on a catch.</summary>
-    SceneObject? blood { get; }
-    void Success();
-    void DoorOpening();
-    void hidePlayerUI();
-    void showPlayerUI();
-    void camonoff();
-    void play_final_destsound();
-    void play_collision_sound();
-    void play_bottle_sound();
-    void play_wood_sound();
+    SceneObject? BloodFlash { get; }
+    void WinLevel();
+    void PlayDoorSound();
+    void HidePlayerUi();
+    void ShowPlayerUi();
+    void RestartFollowCamera();
+    void PlayCaughtSound();
+    void PlayDangerSound();
+    void PlayBottleSound();
+    void PlayWoodSound();
 }
 
 /// <summary>Finds the level setup once, for components that look it up when they start.</summary>
 public static class LevelSetupLookup
 {
-    public static LevelSetupHooks? Hooks() => SceneObject.FindObjectOfType<LevelSetupHooks>(true);
-    public static EnterIntoTrigger? Trigger() => SceneObject.FindObjectOfType<EnterIntoTrigger>(true);
+    public static ILevelSetup? Setup() => SceneObject.FindObjectOfType<ILevelSetup>(true);
+    public static ILevelEvents? Events() => SceneObject.FindObjectOfType<ILevelEvents>(true);
 
     /// <summary>The nearest level setup on the object or its ancestors.</summary>
-    public static LevelSetupHooks? HooksAbove(SceneObject from) => from.GetComponentInParent<LevelSetupHooks>();
-    public static EnterIntoTrigger? TriggerAbove(SceneObject from) => from.GetComponentInParent<EnterIntoTrigger>();
+    public static ILevelSetup? SetupAbove(SceneObject from) => from.GetComponentInParent<ILevelSetup>();
+    public static ILevelEvents? EventsAbove(SceneObject from) => from.GetComponentInParent<ILevelEvents>();
 }

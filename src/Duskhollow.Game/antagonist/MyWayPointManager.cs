@@ -3,70 +3,70 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A walker that follows waypoints without a navigation agent, at a fixed step per frame.</summary>
-public class MyWayPointManager : Component
+public class WaypointWalker : Component
 {
-    public Transform? waypoint;
-    public float speed;
-    public bool followOnStart;
-    public bool walkLoop;
-    public bool isMovingOnPoint;
+    public Transform? Route;
+    public float Speed;
+    public bool FollowOnStart;
+    public bool Loop;
+    public bool IsWalking;
 
-    int waypointNum;
-    int lastwaypoint = 1;
-    Transform? currentTarget;
+    int _waypointNum;
+    int _lastwaypoint = 1;
+    Transform? _currentTarget;
 
-    public int WaypointNum => waypointNum;
-    public Transform? CurrentTarget => currentTarget;
+    public int WaypointIndex => _waypointNum;
+    public Transform? CurrentTarget => _currentTarget;
 
     protected override void Start()
     {
-        if (speed < 10) speed = 10;
-        if (followOnStart) startMovingOnWayPoint();
+        if (Speed < 10) Speed = 10;
+        if (FollowOnStart) StartWalking();
     }
 
-    public void startMovingOnWayPoint()
+    public void StartWalking()
     {
-        if (waypoint == null)
+        if (Route == null)
         {
             Log.Debug("Please assign a waypoint");
             return;
         }
-        lastwaypoint = waypoint.ChildCount - 1;
-        currentTarget = waypointNum < waypoint.ChildCount ? waypoint.GetChild(waypointNum) : null;
+        _lastwaypoint = Route.ChildCount - 1;
+        _currentTarget = _waypointNum < Route.ChildCount ? Route.GetChild(_waypointNum) : null;
     }
 
     protected override void Update()
     {
-        if (currentTarget == null) return;
-        isMovingOnPoint = true;
+        if (_currentTarget == null) return;
+        IsWalking = true;
         var here = Transform.Position;
-        var target = currentTarget.Position;
+        var target = _currentTarget.Position;
         target.Y = here.Y;
-        currentTarget.Position = target;
+        _currentTarget.Position = target;
         Transform.LookAt(target);
-        Transform.Position = Mathx.MoveTowards(here, target, speed / 100f);
+        Transform.Position = Mathx.MoveTowards(here, target, Speed / 100f);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("WayPoint") || !isMovingOnPoint || waypoint == null) return;
-        if (waypointNum >= lastwaypoint)
+        if (!other.CompareTag("WayPoint") || !IsWalking || Route == null) return;
+        if (_waypointNum >= _lastwaypoint)
         {
-            waypointNum = -1;
-            if (!walkLoop)
+            _waypointNum = -1;
+            if (!Loop)
             {
-                stopMoving();
+                StopWalking();
                 return;
             }
         }
-        waypointNum += 1;
-        currentTarget = waypointNum < waypoint.ChildCount ? waypoint.GetChild(waypointNum) : currentTarget;
+        _waypointNum += 1;
+        _currentTarget = _waypointNum < Route.ChildCount ? Route.GetChild(_waypointNum) : _currentTarget;
     }
 
-    public void stopMoving()
+    public void StopWalking()
     {
-        currentTarget = null;
-        waypointNum = 0;
-        isMovingOnPoint = false;
+        _currentTarget = null;
+        _waypointNum = 0;
+        IsWalking = false;
     }
 }

@@ -9,53 +9,53 @@ public class PatrolRoute : Component
     const float SwitchDistance = 2.5f;
     const float GroundRay = 500f;
 
-    public List<Vector3> patrolPoints = new();
+    public List<Vector3> PatrolPoints = new();
 
-    int index;
-    Vector3 destination;
-    NavMeshAgent? agent;
+    int _index;
+    Vector3 _destination;
+    NavMeshAgent? _agent;
 
-    public Vector3 Destination => destination;
+    public Vector3 Destination => _destination;
 
-    protected override void OnCopied() => patrolPoints = new List<Vector3>(patrolPoints);
+    protected override void OnCopied() => PatrolPoints = new List<Vector3>(PatrolPoints);
 
     protected override void Start()
     {
-        agent = GetComponent<NavMeshAgent>();
-        if (patrolPoints.Count == 0)
+        _agent = GetComponent<NavMeshAgent>();
+        if (PatrolPoints.Count == 0)
         {
             Log.Warning($"PatrolRoute on {SceneObject.Path} has no points");
             return;
         }
-        destination = patrolPoints[index];
-        index += 1;
-        agent?.SetDestination(destination);
+        _destination = PatrolPoints[_index];
+        _index += 1;
+        _agent?.SetDestination(_destination);
     }
 
     protected override void Update()
     {
-        if (agent == null || patrolPoints.Count == 0) return;
-        float left = agent.RemainingDistance;
+        if (_agent == null || PatrolPoints.Count == 0) return;
+        float left = _agent.RemainingDistance;
         if (!float.IsFinite(left) || left > SwitchDistance) return;
-        if (index < patrolPoints.Count)
+        if (_index < PatrolPoints.Count)
         {
-            destination = patrolPoints[index];
-            index += 1;
+            _destination = PatrolPoints[_index];
+            _index += 1;
         }
         else
         {
-            index = 0;
-            destination = patrolPoints[0];
-            index = 1;
+            _index = 0;
+            _destination = PatrolPoints[0];
+            _index = 1;
         }
-        agent.SetDestination(destination);
+        _agent.SetDestination(_destination);
     }
 
     /// <summary>Authoring aid: drops every point onto the ground below it.</summary>
     public void StickToGround()
     {
-        for (int i = 0; i < patrolPoints.Count; i++)
-            if (Physics.Raycast(patrolPoints[i], -Vector3.UnitY, out var hit, GroundRay))
-                patrolPoints[i] = hit.Point + new Vector3(0, 0.1f, 0);
+        for (int i = 0; i < PatrolPoints.Count; i++)
+            if (Physics.Raycast(PatrolPoints[i], -Vector3.UnitY, out var hit, GroundRay))
+                PatrolPoints[i] = hit.Point + new Vector3(0, 0.1f, 0);
     }
 }

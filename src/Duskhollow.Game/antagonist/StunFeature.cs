@@ -4,7 +4,7 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The stun button: the child's stick animation, then Zelvra frozen for 20 s with a countdown.</summary>
-public class StunFeature : Component
+public class StunAbility : Component
 {
     const float StickTime = 1f;
     const float CastDelay = 1.5f;
@@ -13,72 +13,72 @@ public class StunFeature : Component
     const float LaterCountdown = 20f;
     const int Counting = 5;
 
-    public int Value;
-    public SceneObject[] parti = Array.Empty<SceneObject>();
-    /// <summary>The child's stun state, played by name on <see cref="Anim"/>.</summary>
-    public string AttackAnim = "";
-    public Animator? Anim;
+    public int Charges;
+    public SceneObject[] CastEffects = Array.Empty<SceneObject>();
+    /// <summary>The child's stun state, played by name on <see cref="ChildAnimator"/>.</summary>
+    public string CastState = "";
+    public Animator? ChildAnimator;
     public SceneObject? Zelvra;
     public SceneObject? Button, Button2, Button3;
-    public Text? timerofzelvra;
-    public float starttime = 20f;
-    public SceneObject? stunfirstinfo;
-    public SceneObject? AfterStun;
+    public Text? CountdownText;
+    public float CountdownSeconds = 20f;
+    public SceneObject? FirstStunHint;
+    public SceneObject? AfterStunHint;
 
-    float currenttime;
-    int h;
+    float _currenttime;
+    int _countdownState;
 
-    public float CurrentTime => currenttime;
-    public bool CountdownRunning => h == Counting;
+    public float SecondsLeft => _currenttime;
+    public bool CountdownRunning => _countdownState == Counting;
 
     protected override void Start()
     {
-        Prefs.SetInt(PrefKeys.Magicbool, 0);
-        h = 0;
-        currenttime = starttime;
+        Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
+        _countdownState = 0;
+        _currenttime = CountdownSeconds;
     }
 
     public void Stun()
     {
-        if (Value < 1) return;
-        stunfirstinfo?.SetActive(false);
-        StartCoroutine(partii());
+        if (Charges < 1) return;
+        FirstStunHint?.SetActive(false);
+        StartCoroutine(CastRoutine());
     }
 
     SceneObject? Effect()
     {
-        int i = gameplay.count;
-        return i >= 0 && i < parti.Length ? parti[i] : null;
+        int i = CharacterSelectScreen.SelectedIndex;
+        return i >= 0 && i < CastEffects.Length ? CastEffects[i] : null;
     }
 
-    IEnumerator partii()
+    IEnumerator CastRoutine()
     {
-        if (AttackAnim.Length > 0) Anim?.Play(AttackAnim);
+        if (CastState.Length > 0) ChildAnimator?.Play(CastState);
         var effect = Effect();
         effect?.SetActive(true);
         yield return new WaitForSeconds(StickTime);
         effect?.SetActive(false);
-        StartCoroutine(Delay());
+        StartCoroutine(FreezeRoutine());
     }
 
-    IEnumerator Delay()
+    IEnumerator FreezeRoutine()
     {
-        timerofzelvra?.SceneObject.SetActive(true);
-        h = Counting;
+        CountdownText?.SceneObject.SetActive(true);
+        _countdownState = Counting;
         Button?.SetActive(false);
         Button2?.SetActive(false);
         Button3?.SetActive(false);
         yield return new WaitForSeconds(CastDelay);
-        var stunned = Zelvra?.GetComponent<Stunned>();
-        if (stunned != null) stunned.Effected();
+        var stunned = Zelvra?.GetComponent<Stunnable>();
+        if (stunned != null) stunned.Stun();
         else Log.Warning("StunFeature: Zelvra is not set or cannot be stunned");
-        AfterStun?.SetActive(true);
+        AfterStunHint?.SetActive(true);
         yield return new WaitForSeconds(AfterStunShown);
-        AfterStun?.SetActive(false);
-        StartCoroutine(afterstick());
+        AfterStunHint?.SetActive(false);
+        StartCoroutine(ButtonBackRoutine());
     }
 
-    IEnumerator afterstick()
+    IEnumerator ButtonBackRoutine()
     {
         yield return new WaitForSeconds(ButtonBack);
         Button?.SetActive(true);
@@ -86,14 +86,14 @@ public class StunFeature : Component
 
     protected override void Update()
     {
-        if (h != Counting) return;
-        currenttime -= Time.DeltaTime;
-        if (timerofzelvra != null) timerofzelvra.text = WholeSeconds(currenttime);
-        if (currenttime < 0)
+        if (_countdownState != Counting) return;
+        _currenttime -= Time.DeltaTime;
+        if (CountdownText != null) CountdownText.Value = WholeSeconds(_currenttime);
+        if (_currenttime < 0)
         {
-            timerofzelvra?.SceneObject.SetActive(false);
-            currenttime = LaterCountdown;
-            h = 0;
+            CountdownText?.SceneObject.SetActive(false);
+            _currenttime = LaterCountdown;
+            _countdownState = 0;
         }
     }
 

@@ -4,37 +4,37 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Zelvra's frozen state: 20 s without speed or touch, with the stun effect around her.</summary>
-public class Stunned : Component
+public class Stunnable : Component
 {
     const float StunTime = 20f;
     const float SpeedAfterStun = 6f;
 
-    public Animator? Anim;
-    public SceneObject? StunParticle;
+    public Animator? Animator;
+    public SceneObject? StunEffect;
 
-    NavMeshAgent? agent;
-    CapsuleCollider? body;
+    NavMeshAgent? _agent;
+    CapsuleCollider? _body;
 
     protected override void Start()
     {
-        agent = GetComponent<NavMeshAgent>();
-        body = GetComponent<CapsuleCollider>();
+        _agent = GetComponent<NavMeshAgent>();
+        _body = GetComponent<CapsuleCollider>();
     }
 
-    public void Effected() => StartCoroutine(Delay());
+    public void Stun() => StartCoroutine(Delay());
 
     IEnumerator Delay()
     {
-        if (agent != null) agent.speed = 0;
-        if (body != null) body.Enabled = false;
-        Anim?.SetBool("walk", false);
-        Anim?.SetBool("Stun", true);
-        StunParticle?.SetActive(true);
+        if (_agent != null) _agent.Speed = 0;
+        if (_body != null) _body.Enabled = false;
+        Animator?.SetBool("walk", false);
+        Animator?.SetBool("Stun", true);
+        StunEffect?.SetActive(true);
         yield return new WaitForSeconds(StunTime);
-        if (body != null) body.Enabled = true;
-        if (agent != null) agent.speed = SpeedAfterStun;
-        Anim?.SetBool("Stun", false);
-        Anim?.SetBool("walk", true);
-        StunParticle?.SetActive(false);
+        if (_body != null) _body.Enabled = true;
+        if (_agent != null) _agent.Speed = SpeedAfterStun;
+        Animator?.SetBool("Stun", false);
+        Animator?.SetBool("walk", true);
+        StunEffect?.SetActive(false);
     }
 }

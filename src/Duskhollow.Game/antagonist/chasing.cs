@@ -6,239 +6,239 @@ namespace Duskhollow.Game;
 /// Zelvra's navigation: walks her waypoint loop with a 3 s stop at each waypoint and chases the child
 /// while the child counts as visible inside her sensing sphere (widened by noise).
 /// </summary>
-public class chasing : Component
+public class PatrolAndChase : Component
 {
-    public enum mode { none = 0, chase = 1, waypoint = 2, runfromplayer = 3 }
-    public enum other_script { none = 0, RPG = 1, normal = 2 }
+    public enum Mode { None = 0, Chase = 1, Patrol = 2, Flee = 3 }
+    public enum DriverKind { None = 0, KitAi = 1, Sensing = 2 }
 
     const string WalkClip = "Walk with carbine aimed";
     const string IdleClip = "idle";
     const float NoiseExtraRange = 50f;
 
-    public float detectRange = 15f;
-    public Transform? destination_target;
-    public Transform? destination_target2;
-    public Transform? destination_target3;
-    public SceneObject? mainmodal;
-    public Transform? waypoint;
-    public mode modee;
-    public other_script script;
-    public bool use_mechanim;
+    public float DetectRange = 15f;
+    public Transform? ChaseTarget;
+    public Transform? ChaseTargetIfChild1Unlocked;
+    public Transform? ChaseTargetIfChild2Unlocked;
+    public SceneObject? Model;
+    public Transform? WaypointLoop;
+    public Mode CurrentMode;
+    public DriverKind Driver;
+    public bool UseAnimator;
 
     /// <summary>Waypoint index after which she resumes her loop when a chase ends; kept for the whole run.</summary>
-    public static int lastpoint;
+    public static int LastWaypointIndex;
 
-    NavMeshAgent? nv;
-    dogsactive? da;
-    LevelSetupHooks? lm;
-    hide? child;
-    EnemyAIC? kitAi;
-    Animator? modelAnimator;
-    LegacyAnimation? modelLegacy;
-    int waypointNum;
-    int lastwaypoint = 1;
-    Transform? currentTarget;
-    float dist;
-    Collider[] sensed = new Collider[256];
+    NavMeshAgent? _agent;
+    SelectedCharacterModel? _selectedModel;
+    ILevelSetup? _setup;
+    PlayerStealth? _child;
+    KitEnemyAi? _kitAi;
+    Animator? _modelAnimator;
+    LegacyAnimation? _modelLegacy;
+    int _waypointNum;
+    int _lastwaypoint = 1;
+    Transform? _currentTarget;
+    float _dist;
+    Collider[] _sensed = new Collider[256];
 
-    public int WaypointNum => waypointNum;
-    public Transform? CurrentTarget => currentTarget;
+    public int WaypointNum => _waypointNum;
+    public Transform? CurrentTarget => _currentTarget;
     /// <summary>Squared distance of the child found by the last successful sensing step.</summary>
-    public float Dist => dist;
+    public float SensedDistanceSquared => _dist;
 
     protected override void Start()
     {
-        lm = LevelSetupLookup.Hooks();
+        _setup = LevelSetupLookup.Setup();
         // The level's loop may not be assigned yet when this starts before the enemy manager: ask it now.
-        if (waypoint == null) SceneObject.FindObjectOfType<enemymanager>(true)?.AssignLevelLoop();
-        startMovingOnWayPoint();
-        da = SceneObject.FindObjectOfType<dogsactive>(true);
-        nv = GetComponent<NavMeshAgent>();
-        kitAi = GetComponent<EnemyAIC>();
-        modelAnimator = mainmodal?.GetComponentInChildren<Animator>(true);
-        modelLegacy = mainmodal?.GetComponentInChildren<LegacyAnimation>(true);
-        child = FindChild();
-        if (child == null) Log.Warning($"chasing on {SceneObject.Path}: no player character with a hide component; she only patrols");
-        if (modee == mode.waypoint) startMovingOnWayPoint();
-        else if (modee == mode.chase) startchasingplayer();
+        if (WaypointLoop == null) SceneObject.FindObjectOfType<AntagonistManager>(true)?.AssignLevelLoop();
+        StartPatrol();
+        _selectedModel = SceneObject.FindObjectOfType<SelectedCharacterModel>(true);
+        _agent = GetComponent<NavMeshAgent>();
+        _kitAi = GetComponent<KitEnemyAi>();
+        _modelAnimator = Model?.GetComponentInChildren<Animator>(true);
+        _modelLegacy = Model?.GetComponentInChildren<LegacyAnimation>(true);
+        _child = FindChild();
+        if (_child == null) Log.Warning($"chasing on {SceneObject.Path}: no player character with a hide component; she only patrols");
+        if (CurrentMode == Mode.Patrol) StartPatrol();
+        else if (CurrentMode == Mode.Chase) StartChase();
     }
 
-    hide? FindChild()
+    PlayerStealth? FindChild()
     {
-        var players = lm?.m_groundPlayer;
-        int index = gameplay.count;
+        var players = _setup?.Players;
+        int index = CharacterSelectScreen.SelectedIndex;
         if (players != null && index >= 0 && index < players.Length && players[index] != null)
-            return players[index].GetComponent<hide>();
-        return SceneObject.FindWithTag("Player")?.GetComponent<hide>();
+            return players[index].GetComponent<PlayerStealth>();
+        return SceneObject.FindWithTag("Player")?.GetComponent<PlayerStealth>();
     }
 
     protected override void Update()
     {
-        if (child != null)
+        if (_child != null)
         {
-            if (child.b_noise_visible) FindClosestEnemy();
-            else if (modee == mode.chase) again_to_waypoint_normal();
+            if (_child.IsHeard) SenseChild();
+            else if (CurrentMode == Mode.Chase) ResumePatrol();
 
-            if (child.b_visible) FindClosestEnemy();
-            else if (modee == mode.chase) again_to_waypoint_normal();
+            if (_child.IsSeen) SenseChild();
+            else if (CurrentMode == Mode.Chase) ResumePatrol();
         }
 
-        if (script == other_script.RPG && kitAi != null)
+        if (Driver == DriverKind.KitAi && _kitAi != null)
         {
-            if (kitAi.followState == EnemyAIC.AIState.Moving) detect_rpg();
-            else if (kitAi.followState == EnemyAIC.AIState.Idle && currentTarget == null)
+            if (_kitAi.CurrentState == KitEnemyAi.State.Moving) ChaseForKitAi();
+            else if (_kitAi.CurrentState == KitEnemyAi.State.Idle && _currentTarget == null)
             {
-                if (modee == mode.chase) startchasingplayer();
-                else if (modee == mode.waypoint) again_to_waypoint_rpg();
+                if (CurrentMode == Mode.Chase) StartChase();
+                else if (CurrentMode == Mode.Patrol) ResumePatrolForKitAi();
             }
         }
 
-        if (script == other_script.normal)
+        if (Driver == DriverKind.Sensing)
         {
-            if (modee == mode.chase)
+            if (CurrentMode == Mode.Chase)
             {
                 Log.Debug("start chasing plaer");
-                startchasingplayer();
+                StartChase();
             }
-            else if (modee == mode.waypoint) again_to_waypoint_rpg();
+            else if (CurrentMode == Mode.Patrol) ResumePatrolForKitAi();
         }
 
         // A disabled agent keeps still: it is given no destination at all.
-        if ((modee == mode.chase || modee == mode.waypoint) && currentTarget != null && nv != null && nv.IsActiveAndEnabled)
-            nv.SetDestination(currentTarget.Position);
+        if ((CurrentMode == Mode.Chase || CurrentMode == Mode.Patrol) && _currentTarget != null && _agent != null && _agent.IsActiveAndEnabled)
+            _agent.SetDestination(_currentTarget.Position);
 
         AnimateWalk();
     }
 
     void AnimateWalk()
     {
-        if (nv == null || nv.PathPending || !nv.IsActiveAndEnabled) return;
-        bool walking = nv.RemainingDistance >= nv.stoppingDistance;
-        if (use_mechanim) modelAnimator?.SetBool("walk", walking);
-        else modelLegacy?.CrossFade(walking ? WalkClip : IdleClip);
+        if (_agent == null || _agent.PathPending || !_agent.IsActiveAndEnabled) return;
+        bool walking = _agent.RemainingDistance >= _agent.StoppingDistance;
+        if (UseAnimator) _modelAnimator?.SetBool("walk", walking);
+        else _modelLegacy?.CrossFade(walking ? WalkClip : IdleClip);
     }
 
     /// <summary>The sensing step: the nearest "Player" collider in her sphere starts or renews a chase.</summary>
-    public void FindClosestEnemy()
+    public void SenseChild()
     {
-        float radius = detectRange;
-        if (child != null && child.b_noise_visible) radius = detectRange + NoiseExtraRange;
+        float radius = DetectRange;
+        if (_child != null && _child.IsHeard) radius = DetectRange + NoiseExtraRange;
         var here = Transform.Position;
-        int count = Physics.OverlapSphereNonAlloc(here, radius, sensed);
-        if (count == sensed.Length)
+        int count = Physics.OverlapSphereNonAlloc(here, radius, _sensed);
+        if (count == _sensed.Length)
         {
             // A crowded room: grow once so the child is never cut off the end of the list.
-            Array.Resize(ref sensed, sensed.Length * 2);
-            count = Physics.OverlapSphereNonAlloc(here, radius, sensed);
+            Array.Resize(ref _sensed, _sensed.Length * 2);
+            count = Physics.OverlapSphereNonAlloc(here, radius, _sensed);
         }
         float best = float.PositiveInfinity;
         bool found = false;
         for (int i = 0; i < count; i++)
         {
-            var c = sensed[i];
+            var c = _sensed[i];
             if (!c.CompareTag("Player")) continue;
             float d = System.Numerics.Vector3.DistanceSquared(c.Transform.Position, here);
             if (found && d >= best) continue;
             found = true;
             best = d;
-            destination_target = c.Transform;
-            dist = d;
-            modee = mode.chase;
-            script = other_script.normal;
+            ChaseTarget = c.Transform;
+            _dist = d;
+            CurrentMode = Mode.Chase;
+            Driver = DriverKind.Sensing;
         }
     }
 
-    public void startMovingOnWayPoint()
+    public void StartPatrol()
     {
-        if (waypoint == null)
+        if (WaypointLoop == null)
         {
             Log.Debug("Please assign a waypoint");
             return;
         }
-        lastwaypoint = waypoint.ChildCount - 1;
-        currentTarget = WaypointChild(waypointNum);
+        _lastwaypoint = WaypointLoop.ChildCount - 1;
+        _currentTarget = WaypointChild(_waypointNum);
     }
 
-    public void startchasingplayer()
+    public void StartChase()
     {
-        if (Prefs.GetInt(PrefKeys.Car1) == 1) currentTarget = destination_target2;
-        else if (gameplay.count == 1 && Prefs.GetInt(PrefKeys.Car2) == 1) currentTarget = destination_target3;
-        else currentTarget = destination_target;
+        if (Prefs.GetInt(PrefKeys.Child1Unlocked) == 1) _currentTarget = ChaseTargetIfChild1Unlocked;
+        else if (CharacterSelectScreen.SelectedIndex == 1 && Prefs.GetInt(PrefKeys.Child2Unlocked) == 1) _currentTarget = ChaseTargetIfChild2Unlocked;
+        else _currentTarget = ChaseTarget;
     }
 
-    public void again_to_waypoint_normal()
+    public void ResumePatrol()
     {
-        modee = mode.waypoint;
-        waypointNum = ReturnIndex();
-        currentTarget = WaypointChild(waypointNum);
-        script = other_script.none;
+        CurrentMode = Mode.Patrol;
+        _waypointNum = ReturnIndex();
+        _currentTarget = WaypointChild(_waypointNum);
+        Driver = DriverKind.None;
     }
 
-    public void again_to_waypoint_rpg()
+    public void ResumePatrolForKitAi()
     {
-        waypointNum = ReturnIndex();
-        currentTarget = WaypointChild(waypointNum);
-        if (nv != null) nv.Enabled = true;
+        _waypointNum = ReturnIndex();
+        _currentTarget = WaypointChild(_waypointNum);
+        if (_agent != null) _agent.Enabled = true;
     }
 
-    public void detect_rpg()
+    public void ChaseForKitAi()
     {
         Log.Debug("detect rpg");
-        lastpoint = waypointNum;
-        waypointNum = 0;
-        if (kitAi != null)
+        LastWaypointIndex = _waypointNum;
+        _waypointNum = 0;
+        if (_kitAi != null)
         {
-            kitAi.detectRange = 6;
-            kitAi.followState = EnemyAIC.AIState.Pausing;
+            _kitAi.DetectRange = 6;
+            _kitAi.CurrentState = KitEnemyAi.State.Pausing;
         }
-        currentTarget = destination_target;
-        modee = mode.chase;
+        _currentTarget = ChaseTarget;
+        CurrentMode = Mode.Chase;
     }
 
-    public void waypoint_to_chase_norma()
+    public void ChaseDog()
     {
-        lastpoint = waypointNum;
-        waypointNum = 0;
-        modee = mode.chase;
-        currentTarget = da?.germanshepherds?.Transform;
-        if (nv != null) nv.Enabled = false;
+        LastWaypointIndex = _waypointNum;
+        _waypointNum = 0;
+        CurrentMode = Mode.Chase;
+        _currentTarget = _selectedModel?.Dog?.Transform;
+        if (_agent != null) _agent.Enabled = false;
     }
 
-    public void targetswitch_to_player() => modee = mode.chase;
+    public void SwitchToChase() => CurrentMode = Mode.Chase;
 
-    public void stopMoving()
+    public void StopMoving()
     {
         Log.Debug("reset");
-        currentTarget = null;
-        waypointNum = 0;
+        _currentTarget = null;
+        _waypointNum = 0;
     }
 
-    public void attack() => modelAnimator?.SetTrigger("attack");
+    public void Attack() => _modelAnimator?.SetTrigger("attack");
 
-    /// <summary>The waypoint after <see cref="lastpoint"/>; past the loop's end it wraps to the start.</summary>
+    /// <summary>The waypoint after <see cref="LastWaypointIndex"/>; past the loop's end it wraps to the start.</summary>
     int ReturnIndex()
     {
-        int next = lastpoint + 1;
-        int children = waypoint?.ChildCount ?? 0;
+        int next = LastWaypointIndex + 1;
+        int children = WaypointLoop?.ChildCount ?? 0;
         return children > 0 ? next % children : next;
     }
 
     Transform? WaypointChild(int index) =>
-        waypoint != null && index >= 0 && index < waypoint.ChildCount ? waypoint.GetChild(index) : null;
+        WaypointLoop != null && index >= 0 && index < WaypointLoop.ChildCount ? WaypointLoop.GetChild(index) : null;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("WayPoint")) return;
         Log.Debug("reached at waypoint");
-        if (waypointNum >= lastwaypoint) waypointNum = -1;
-        Invoke(nameof(changeTarget), 3f);
+        if (_waypointNum >= _lastwaypoint) _waypointNum = -1;
+        Invoke(nameof(NextWaypoint), 3f);
     }
 
-    public void changeTarget()
+    public void NextWaypoint()
     {
         Log.Debug("wapoint changed");
-        waypointNum += 1;
-        var next = WaypointChild(waypointNum);
-        if (next != null) currentTarget = next;
+        _waypointNum += 1;
+        var next = WaypointChild(_waypointNum);
+        if (next != null) _currentTarget = next;
     }
 }

@@ -3,73 +3,73 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Gives Zelvra the running level's waypoint loop, shows the bags and stops her when the level is won.</summary>
-public class enemymanager : Component
+public class AntagonistManager : Component
 {
-    public SceneObject? enemy;
-    public Transform[] level_waypoints = Array.Empty<Transform>();
-    public Transform[] zelvra_positions = Array.Empty<Transform>();
-    public SceneObject? player_bag;
-    public SceneObject? player_bag2;
-    public SceneObject? player_bag3;
+    public SceneObject? Antagonist;
+    public Transform[] LevelLoops = Array.Empty<Transform>();
+    public Transform[] StartPositions = Array.Empty<Transform>();
+    public SceneObject? ChildBag1;
+    public SceneObject? ChildBag2;
+    public SceneObject? ChildBag3;
 
-    bool loopAssigned;
+    bool _loopAssigned;
 
     protected override void Start()
     {
-        bagonoff();
+        UpdateBags();
         AssignLevelLoop();
     }
 
     /// <summary>Hands the level's loop to Zelvra once; her navigation also calls it if it starts first.</summary>
     public void AssignLevelLoop()
     {
-        if (loopAssigned) return;
+        if (_loopAssigned) return;
         int index = LevelState.CurrentLevel - 1;
-        if (index < 0 || index >= level_waypoints.Length || level_waypoints[index] == null)
+        if (index < 0 || index >= LevelLoops.Length || LevelLoops[index] == null)
         {
-            Log.Warning($"enemymanager: no waypoint loop for level {LevelState.CurrentLevel} ({level_waypoints.Length} loops)");
+            Log.Warning($"enemymanager: no waypoint loop for level {LevelState.CurrentLevel} ({LevelLoops.Length} loops)");
             return;
         }
-        var nav = enemy?.GetComponent<chasing>();
+        var nav = Antagonist?.GetComponent<PatrolAndChase>();
         if (nav == null)
         {
             Log.Warning("enemymanager: the enemy has no chasing component");
             return;
         }
-        loopAssigned = true;
-        nav.waypoint = level_waypoints[index];
-        level_waypoints[index].SceneObject.SetActive(true);
+        _loopAssigned = true;
+        nav.WaypointLoop = LevelLoops[index];
+        LevelLoops[index].SceneObject.SetActive(true);
     }
 
-    public void bagonoff()
+    public void UpdateBags()
     {
         bool on = LevelState.CurrentLevel > 3;
-        player_bag?.SetActive(on);
-        player_bag2?.SetActive(on);
-        player_bag3?.SetActive(on);
+        ChildBag1?.SetActive(on);
+        ChildBag2?.SetActive(on);
+        ChildBag3?.SetActive(on);
     }
 
-    public void enemystop()
+    public void StopAntagonist()
     {
-        if (enemy == null) return;
-        var agent = enemy.GetComponent<NavMeshAgent>();
+        if (Antagonist == null) return;
+        var agent = Antagonist.GetComponent<NavMeshAgent>();
         if (agent != null) agent.Enabled = false;
-        var nav = enemy.GetComponent<chasing>();
+        var nav = Antagonist.GetComponent<PatrolAndChase>();
         if (nav != null) nav.Enabled = false;
     }
 
-    public void setzelvrapositions()
+    public void PlaceAtLevelStart()
     {
         int index = LevelState.CurrentLevel switch { 4 => 0, 5 => 1, _ => -1 };
-        if (index < 0 || enemy == null) return;
-        if (index >= zelvra_positions.Length || zelvra_positions[index] == null)
+        if (index < 0 || Antagonist == null) return;
+        if (index >= StartPositions.Length || StartPositions[index] == null)
         {
             Log.Warning($"enemymanager: no start position {index} for Zelvra");
             return;
         }
-        var to = zelvra_positions[index].Position;
-        var agent = enemy.GetComponent<NavMeshAgent>();
+        var to = StartPositions[index].Position;
+        var agent = Antagonist.GetComponent<NavMeshAgent>();
         if (agent != null && agent.IsActiveAndEnabled) agent.Warp(to);
-        else enemy.Transform.Position = to;
+        else Antagonist.Transform.Position = to;
     }
 }

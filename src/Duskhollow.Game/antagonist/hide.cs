@@ -8,7 +8,7 @@ namespace Duskhollow.Game;
 /// The child's hiding, noise and awareness: hiding places, the camera glide into them, noisy props,
 /// and the catch when Zelvra touches the child outside a hiding place.
 /// </summary>
-public class hide : Component
+public class PlayerStealth : Component
 {
     const float LoseChildDelay = 5f;
     const float DangerDelay = 2f;
@@ -16,68 +16,60 @@ public class hide : Component
     const float BloodFlash = 0.6f;
     const float CatchGlideRate = 3f;
 
-    public SceneObject? hide_btn, hide_btn2, hide_btn3;
-    public SceneObject? show_btn, show_btn2, show_btn3;
-    public SceneObject? minstpanel;
-    public SceneObject? minimap;
-    public SceneObject? joystickBack, joystickFront;
-    public SceneObject? Up;
-    public SceneObject? maincam;
-    public SceneObject[] modal_body = Array.Empty<SceneObject>();
-    public SceneObject? secondcam;
-    public Animator? Anim;
-    public AudioClip? hideInSound;
-    public bool b_visible;
-    public bool b_noise_visible;
-    public bool B_hide;
+    public SceneObject? HideButton1, HideButton2, HideButton3;
+    public SceneObject? ComeOutButton1, ComeOutButton2, ComeOutButton3;
+    public SceneObject? InstructionsPanel;
+    public SceneObject? Minimap;
+    public SceneObject? JoystickBase, JoystickKnob;
+    public SceneObject? ShowInstructionsButton;
+    public SceneObject? PlayerCamera;
+    public SceneObject[] ChildModels = Array.Empty<SceneObject>();
+    public SceneObject? CatchCamera;
+    public Animator? ZelvraAnimator;
+    public AudioClip? HideInSound;
+    public bool IsSeen;
+    public bool IsHeard;
+    public bool IsHidden;
 
-    LevelSetupHooks? lm;
-    EnterIntoTrigger? trigger;
-    enemymanager? em;
-    Component? followCamera;
-    AudioSource? audioSource;
-    SceneObject? first_maincam_pos;
-    SceneObject? second_maincam_pos;
-    Transform? campos;
-    bool b_chhangepos;
-    bool b_chhangeto_backpos;
-    bool sound;
+    ILevelSetup? _setup;
+    ILevelEvents? _trigger;
+    AntagonistManager? _antagonist;
+    FollowCamera? _followCamera;
+    AudioSource? _audioSource;
+    SceneObject? _playerCameraSpot;
+    SceneObject? _hidingCameraSpot;
+    Transform? _catchCameraSpot;
+    bool _glidingIntoHiding;
+    bool _glidingToCatchView;
+    bool _bottleQuiet;
 
-    public bool IsHidingGlide => b_chhangepos;
-    public bool IsCatchGlide => b_chhangeto_backpos;
+    public bool IsHidingGlide => _glidingIntoHiding;
+    public bool IsCatchGlide => _glidingToCatchView;
 
     protected override void Start()
     {
-        sound = false;
-        em = SceneObject.FindObjectOfType<enemymanager>(true);
-        lm = LevelSetupLookup.Hooks();
-        trigger = LevelSetupLookup.Trigger();
-        Prefs.SetInt(PrefKeys.Zelvrawalk, 0);
-        followCamera = FollowCameraOf(maincam);
-        audioSource = GetComponent<AudioSource>();
+        _bottleQuiet = false;
+        _antagonist = SceneObject.FindObjectOfType<AntagonistManager>(true);
+        _setup = LevelSetupLookup.Setup();
+        _trigger = LevelSetupLookup.Events();
+        Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 0);
+        _followCamera = PlayerCamera?.GetComponent<FollowCamera>();
+        _audioSource = GetComponent<AudioSource>();
     }
 
-    // The follow camera belongs to the level spine; it is known here only by its name.
-    static Component? FollowCameraOf(SceneObject? cam)
-    {
-        if (cam == null) return null;
-        foreach (var c in cam.Components)
-            if (c.GetType().Name == "VehicleCamera") return c;
-        return null;
-    }
 
     protected override void Update()
     {
-        if (Prefs.GetInt(PrefKeys.Zelvrawalk) == 1) Anim?.SetBool("walk", false);
+        if (Prefs.GetInt(PrefKeys.ZelvraCaughtChild) == 1) ZelvraAnimator?.SetBool("walk", false);
     }
 
     protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;
-        if (b_chhangepos && maincam != null && second_maincam_pos != null)
-            Glide(maincam.Transform, second_maincam_pos.Transform, dt);
-        if (b_chhangeto_backpos && secondcam != null && campos != null)
-            Glide(secondcam.Transform, campos, CatchGlideRate * dt);
+        if (_glidingIntoHiding && PlayerCamera != null && _hidingCameraSpot != null)
+            Glide(PlayerCamera.Transform, _hidingCameraSpot.Transform, dt);
+        if (_glidingToCatchView && CatchCamera != null && _catchCameraSpot != null)
+            Glide(CatchCamera.Transform, _catchCameraSpot, CatchGlideRate * dt);
     }
 
     static void Glide(Transform cam, Transform spot, float factor)
@@ -93,30 +85,30 @@ public class hide : Component
         if (o.CompareTag("undercollider"))
         {
             Log.Debug("undercollider");
-            if (o.Transform.ChildCount > 0) second_maincam_pos = o.Transform.GetChild(0).SceneObject;
+            if (o.Transform.ChildCount > 0) _hidingCameraSpot = o.Transform.GetChild(0).SceneObject;
             else Log.Warning($"hiding place {o.Path} has no camera spot child");
             Log.Debug("Count values");
-            SelectedOf(hide_btn, hide_btn2, hide_btn3)?.SetActive(true);
+            SelectedOf(HideButton1, HideButton2, HideButton3)?.SetActive(true);
         }
-        if (o.CompareTag("Enemy2") && !B_hide) Caught(o);
+        if (o.CompareTag("Enemy2") && !IsHidden) Caught(o);
     }
 
     void Caught(SceneObject zelvra)
     {
-        Prefs.SetInt(PrefKeys.Zelvrawalk, 1);
-        minstpanel?.SetActive(false);
-        zelvra.GetComponent<chasing>()?.Invoke(nameof(chasing.attack), 0f);
+        Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 1);
+        InstructionsPanel?.SetActive(false);
+        zelvra.GetComponent<PatrolAndChase>()?.Invoke(nameof(PatrolAndChase.Attack), 0f);
         var t = zelvra.Transform;
-        if (t.ChildCount > 0 && t.GetChild(0).ChildCount > 0) campos = t.GetChild(0).GetChild(0);
+        if (t.ChildCount > 0 && t.GetChild(0).ChildCount > 0) _catchCameraSpot = t.GetChild(0).GetChild(0);
         else Log.Warning($"{zelvra.Path} has no catch camera spot inside her model");
-        finaleffect();
+        Catch();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("undercollider")) return;
         Log.Debug("undercollider");
-        SetAll(false, hide_btn, hide_btn2, hide_btn3);
+        SetAll(false, HideButton1, HideButton2, HideButton3);
     }
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
@@ -127,14 +119,14 @@ public class hide : Component
         hit.Rigidbody?.AddForce(Vector3.UnitZ * Time.DeltaTime);
         if (o.Name.Contains("Vase", StringComparison.OrdinalIgnoreCase))
         {
-            if (!sound)
+            if (!_bottleQuiet)
             {
-                StartCoroutine(soundbool());
-                lm?.play_bottle_sound();
+                StartCoroutine(Soundbool());
+                _setup?.PlayBottleSound();
             }
         }
-        else if (!sound) lm?.play_wood_sound();
-        Invoke(nameof(playdangersound), DangerDelay);
+        else if (!_bottleQuiet) _setup?.PlayWoodSound();
+        Invoke(nameof(BecomeHeard), DangerDelay);
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -142,98 +134,98 @@ public class hide : Component
         if (collision.SceneObject.CompareTag("soundcollider")) Log.Debug("sound collider");
     }
 
-    IEnumerator soundbool()
+    IEnumerator Soundbool()
     {
-        sound = true;
+        _bottleQuiet = true;
         yield return new WaitForSeconds(BottleQuiet);
-        sound = false;
+        _bottleQuiet = false;
     }
 
-    public void playdangersound()
+    public void BecomeHeard()
     {
-        if (!b_noise_visible) lm?.play_collision_sound();
-        b_noise_visible = true;
+        if (!IsHeard) _setup?.PlayDangerSound();
+        IsHeard = true;
     }
 
-    public void m_b_visible_false()
+    public void BecomeUnnoticed()
     {
-        b_visible = false;
-        b_noise_visible = false;
+        IsSeen = false;
+        IsHeard = false;
     }
 
-    public void hideunder()
+    public void ToggleHiding()
     {
-        if (!B_hide) GoIntoHiding();
+        if (!IsHidden) GoIntoHiding();
         else ComeOut();
     }
 
     void GoIntoHiding()
     {
-        first_maincam_pos = maincam;
-        if (followCamera != null) followCamera.Enabled = false;
-        b_chhangepos = true;
-        em?.player_bag?.SetActive(false);
+        _playerCameraSpot = PlayerCamera;
+        if (_followCamera != null) _followCamera.Enabled = false;
+        _glidingIntoHiding = true;
+        _antagonist?.ChildBag1?.SetActive(false);
         SelectedBody()?.SetActive(false);
-        B_hide = true;
-        Invoke(nameof(m_b_visible_false), LoseChildDelay);
-        SetAll(false, hide_btn, hide_btn2, hide_btn3);
-        SelectedOf(show_btn, show_btn2, show_btn3)?.SetActive(true);
-        minstpanel?.SetActive(false);
-        minimap?.SetActive(false);
+        IsHidden = true;
+        Invoke(nameof(BecomeUnnoticed), LoseChildDelay);
+        SetAll(false, HideButton1, HideButton2, HideButton3);
+        SelectedOf(ComeOutButton1, ComeOutButton2, ComeOutButton3)?.SetActive(true);
+        InstructionsPanel?.SetActive(false);
+        Minimap?.SetActive(false);
         SetJoystickImages(false);
-        lm?.hidePlayerUI();
-        if (hideInSound != null) audioSource?.PlayOneShot(hideInSound);
+        _setup?.HidePlayerUi();
+        if (HideInSound != null) _audioSource?.PlayOneShot(HideInSound);
     }
 
     void ComeOut()
     {
-        em?.bagonoff();
-        b_chhangepos = false;
-        B_hide = false;
-        if (followCamera != null) followCamera.Enabled = true;
-        lm?.showPlayerUI();
-        SelectedOf(hide_btn, hide_btn2, hide_btn3)?.SetActive(true);
-        SetAll(false, show_btn, show_btn2, show_btn3);
-        Up?.SetActive(true);
-        minimap?.SetActive(true);
+        _antagonist?.UpdateBags();
+        _glidingIntoHiding = false;
+        IsHidden = false;
+        if (_followCamera != null) _followCamera.Enabled = true;
+        _setup?.ShowPlayerUi();
+        SelectedOf(HideButton1, HideButton2, HideButton3)?.SetActive(true);
+        SetAll(false, ComeOutButton1, ComeOutButton2, ComeOutButton3);
+        ShowInstructionsButton?.SetActive(true);
+        Minimap?.SetActive(true);
         SetJoystickImages(true);
-        lm?.camonoff();
+        _setup?.RestartFollowCamera();
         SelectedBody()?.SetActive(true);
-        b_visible = true;
+        IsSeen = true;
     }
 
-    public void hidebtn()
+    public void HideButtonsOff()
     {
-        SetAll(false, hide_btn, hide_btn2, hide_btn3);
-        SetAll(false, show_btn, show_btn2, show_btn3);
+        SetAll(false, HideButton1, HideButton2, HideButton3);
+        SetAll(false, ComeOutButton1, ComeOutButton2, ComeOutButton3);
     }
 
-    public void finaleffect()
+    public void Catch()
     {
-        lm?.hidePlayerUI();
-        StartCoroutine(finaleff());
+        _setup?.HidePlayerUi();
+        StartCoroutine(Finaleff());
     }
 
-    IEnumerator finaleff()
+    IEnumerator Finaleff()
     {
         Log.Debug("Final effect");
-        SetAll(false, hide_btn, hide_btn2, hide_btn3);
-        b_chhangeto_backpos = true;
-        secondcam?.SetActive(true);
+        SetAll(false, HideButton1, HideButton2, HideButton3);
+        _glidingToCatchView = true;
+        CatchCamera?.SetActive(true);
         Log.Debug("Value of gamepaly count");
-        Log.Debug(gameplay.count.ToString());
+        Log.Debug(CharacterSelectScreen.SelectedIndex.ToString());
         SelectedBody()?.SetActive(false);
-        StartCoroutine(bloodflash());
-        lm?.play_final_destsound();
-        lm?.play_final_destsound();
+        StartCoroutine(Bloodflash());
+        _setup?.PlayCaughtSound();
+        _setup?.PlayCaughtSound();
         Log.Debug("Final effect2");
-        trigger?.TriggerFail();
+        _trigger?.FailLevel();
         yield return new WaitForSeconds(1f);
     }
 
-    IEnumerator bloodflash()
+    IEnumerator Bloodflash()
     {
-        var blood = lm?.blood;
+        var blood = _setup?.BloodFlash;
         if (blood == null) yield break;
         blood.SetActive(true);
         yield return new WaitForSeconds(BloodFlash);
@@ -242,11 +234,11 @@ public class hide : Component
 
     SceneObject? SelectedBody()
     {
-        int i = gameplay.count;
-        return i >= 0 && i < modal_body.Length ? modal_body[i] : null;
+        int i = CharacterSelectScreen.SelectedIndex;
+        return i >= 0 && i < ChildModels.Length ? ChildModels[i] : null;
     }
 
-    static SceneObject? SelectedOf(SceneObject? a, SceneObject? b, SceneObject? c) => gameplay.count switch
+    static SceneObject? SelectedOf(SceneObject? a, SceneObject? b, SceneObject? c) => CharacterSelectScreen.SelectedIndex switch
     {
         0 => a,
         1 => b,
@@ -263,7 +255,7 @@ public class hide : Component
 
     void SetJoystickImages(bool on)
     {
-        if (joystickBack?.GetComponent<Image>() is { } back) back.Enabled = on;
-        if (joystickFront?.GetComponent<Image>() is { } front) front.Enabled = on;
+        if (JoystickBase?.GetComponent<Image>() is { } back) back.Enabled = on;
+        if (JoystickKnob?.GetComponent<Image>() is { } front) front.Enabled = on;
     }
 }

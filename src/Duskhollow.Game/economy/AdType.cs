@@ -1,8 +1,8 @@
 namespace Duskhollow.Game;
 
-public enum AdType
+public enum PromoPictureKind
 {
     Banner = 0,
-    Intersitital = 1,
+    Interstitial = 1,
     Native = 2,
 }

@@ -4,69 +4,69 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Downloads the promotion feed once per run and hands out random entries other than this app.</summary>
-public class CrossPromo : Component
+public class CrossPromoFeed : Component
 {
-    public static CrossPromo? ins;
+    public static CrossPromoFeed? Instance;
 
     /// <summary>Address of the feed; empty means no request is ever made.</summary>
-    public string url = "";
-    public List<Game> loadedGames = new();
-    public bool isloaded;
+    public string FeedUrl = "";
+    public List<PromotedGame> Games = new();
+    public bool IsLoaded;
     /// <summary>Feeds larger than this are refused.</summary>
-    public int maxFeedBytes = 256 * 1024;
+    public int MaxFeedBytes = 256 * 1024;
 
     readonly Random _random = new();
 
     protected override void Awake()
     {
-        if (ins != null && ins != this)
+        if (Instance != null && Instance != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        ins = this;
+        Instance = this;
         SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
     protected override void OnEnable() => Engine.Require().Scenes.SceneLoaded += OnSceneLoaded;
     protected override void OnDisable() => Engine.Require().Scenes.SceneLoaded -= OnSceneLoaded;
-    protected override void OnDestroy() { if (ins == this) ins = null; }
+    protected override void OnDestroy() { if (Instance == this) Instance = null; }
 
     void OnSceneLoaded(Scene scene)
     {
-        if (Application.internetReachability == NetworkReachability.NotReachable)
+        if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Log.Info("No Internet Connection");
             return;
         }
-        if (loadedGames.Count == 0 && url.Length > 0) StartCoroutine(getData());
+        if (Games.Count == 0 && FeedUrl.Length > 0) StartCoroutine(DownloadFeed());
     }
 
-    IEnumerator getData()
+    IEnumerator DownloadFeed()
     {
-        using var request = WebRequest.Get(url, maxFeedBytes);
+        using var request = WebRequest.Get(FeedUrl, MaxFeedBytes);
         yield return new WaitUntil(() => request.IsDone);
         if (request.Error != null || string.IsNullOrEmpty(request.Text))
         {
             Log.Info(": Error: " + (request.Error ?? "empty response"));
             yield break;
         }
-        ProcessJson(request.Text);
+        ReadFeed(request.Text);
     }
 
-    public void ProcessJson(string json)
+    public void ReadFeed(string json)
     {
-        var items = JsonHelper.FromJson<Game>(json);
+        var items = ItemsJson.FromJson<PromotedGame>(json);
         if (items == null)
         {
             Log.Warning("Promotion feed is not a list of games; ignored");
             return;
         }
-        loadedGames = items.Where(IsValid).ToList();
-        isloaded = true;
+        Games = items.Where(IsValid).ToList();
+        IsLoaded = true;
     }
 
-    static bool IsValid(Game? g)
+    static bool IsValid(PromotedGame? g)
     {
         if (g == null) return false;
         bool ok = UrlPolicy.Resolve(g.GameLink) != null
@@ -80,16 +80,16 @@ public class CrossPromo : Component
 
     static string Truncate(string? s) => s == null ? "" : s.Length <= 60 ? s : s[..60];
 
-    static bool IsThisApp(Game g)
+    static bool IsThisApp(PromotedGame g)
     {
-        string own = Adids.PACKAGE_NAME;
+        string own = StoreIds.PackageName;
         return g.GameLink == UrlPolicy.StoreWebPage + own || g.GameLink == PromotedApps.StorePrefix + own;
     }
 
     /// <summary>A random entry other than this app, or null when there is none.</summary>
-    public Game? LoadGame()
+    public PromotedGame? PickOtherGame()
     {
-        var others = loadedGames.Where(g => !IsThisApp(g)).ToList();
+        var others = Games.Where(g => !IsThisApp(g)).ToList();
         return others.Count == 0 ? null : others[_random.Next(others.Count)];
     }
 }

@@ -3,23 +3,23 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A button that opens the store page of one promoted app.</summary>
-public class CrossPromoLinks : Component
+public class PromotedAppButton : Component
 {
-    public Games gamename;
-    public Button? btn;
-    public string url = "";
+    public PromotedAppId App;
+    public Button? Button;
+    public string Url = "";
 
     protected override void OnEnable()
     {
-        btn = GetComponent<Button>();
-        url = PromotedApps.StorePage((int)gamename);
-        if (btn == null) return;
+        Button = GetComponent<Button>();
+        Url = PromotedApps.StorePage((int)App);
+        if (Button == null) return;
         // Re-enabling must not stack listeners: one opening per click.
-        btn.onClick.RemoveListener(OpenGame);
-        btn.onClick.AddListener(OpenGame);
+        Button.OnClick.RemoveListener(OpenStorePage);
+        Button.OnClick.AddListener(OpenStorePage);
     }
 
-    protected override void OnDisable() => btn?.onClick.RemoveListener(OpenGame);
+    protected override void OnDisable() => Button?.OnClick.RemoveListener(OpenStorePage);
 
-    public void OpenGame() => Application.OpenURL(url);
+    public void OpenStorePage() => Application.OpenURL(Url);
 }

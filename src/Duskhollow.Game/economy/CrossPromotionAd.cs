@@ -4,46 +4,46 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A promotion tile: shows a fed game's picture and opens its store link when pressed.</summary>
-public class CrossPromotionAd : Component
+public class CrossPromoTile : Component
 {
-    public AdType adType;
-    public RawImage? Icon;
-    public Button? button;
-    public Game? currentGame;
-    public int maxPictureBytes = 1024 * 1024;
+    public PromoPictureKind PictureKind;
+    public RawImage? Picture;
+    public Button? Button;
+    public PromotedGame? Game;
+    public int MaxPictureBytes = 1024 * 1024;
 
     protected override void Awake()
     {
-        Icon = GetComponent<RawImage>();
-        button = GetComponent<Button>();
+        Picture = GetComponent<RawImage>();
+        Button = GetComponent<Button>();
     }
 
     protected override void Start()
     {
-        var promo = CrossPromo.ins;
-        if (promo == null || !promo.isloaded) return;
-        currentGame = promo.LoadGame();
-        if (currentGame != null) StartCoroutine(LoadTexture());
+        var promo = CrossPromoFeed.Instance;
+        if (promo == null || !promo.IsLoaded) return;
+        Game = promo.PickOtherGame();
+        if (Game != null) StartCoroutine(LoadTexture());
     }
 
-    protected override void OnEnable() => button?.onClick.AddListener(GameLink);
-    protected override void OnDisable() => button?.onClick.RemoveListener(GameLink);
+    protected override void OnEnable() => Button?.OnClick.AddListener(OpenGameLink);
+    protected override void OnDisable() => Button?.OnClick.RemoveListener(OpenGameLink);
 
-    public void GameLink()
+    public void OpenGameLink()
     {
-        if (currentGame != null) Application.OpenURL(currentGame.GameLink);
+        if (Game != null) Application.OpenURL(Game.GameLink);
     }
 
-    public string CurrentGameAdType() => currentGame == null ? "" : adType switch
+    public string PictureAddress() => Game == null ? "" : PictureKind switch
     {
-        AdType.Banner => currentGame.Banner,
-        AdType.Intersitital => currentGame.Interstitial,
-        _ => currentGame.Native,
+        PromoPictureKind.Banner => Game.Banner,
+        PromoPictureKind.Interstitial => Game.Interstitial,
+        _ => Game.Native,
     };
 
     IEnumerator LoadTexture()
     {
-        using var request = WebRequest.Get(CurrentGameAdType(), maxPictureBytes);
+        using var request = WebRequest.Get(PictureAddress(), MaxPictureBytes);
         yield return new WaitUntil(() => request.IsDone);
         if (request.Error != null || request.Bytes == null)
         {
@@ -56,6 +56,6 @@ public class CrossPromotionAd : Component
             Log.Info("Promotion picture: " + error);
             yield break;
         }
-        if (Icon != null) Icon.picture = picture;
+        if (Picture != null) Picture.Picture = picture;
     }
 }

@@ -20,33 +20,33 @@ public static class FreeCoinOffer
     /// <summary>The first two per-frame steps: a paid-out video becomes one credit.</summary>
     public static void ConsumePayout(Screen screen, ref DateTime nexttade)
     {
-        if (Prefs.GetInt(PrefKeys.WatchYes) != 1) return;
-        Prefs.SetInt(PrefKeys.WatchYes, 0);
-        CoinSystem(screen, ref nexttade);
+        if (Prefs.GetInt(PrefKeys.RewardPending) != 1) return;
+        Prefs.SetInt(PrefKeys.RewardPending, 0);
+        CreditVideo(screen, ref nexttade);
     }
 
     /// <summary>Credits one video unless the period's three are used up; the third starts the pause.</summary>
-    public static void CoinSystem(Screen screen, ref DateTime nexttade)
+    public static void CreditVideo(Screen screen, ref DateTime nexttade)
     {
-        if (Prefs.GetInt(PrefKeys.Watchv) > 2) return;
-        int total = Prefs.GetInt(PrefKeys.TotalScore) + CoinsPerVideo;
-        Prefs.SetInt(PrefKeys.TotalScore, total);
-        if (screen.coinText != null) screen.coinText.text = total.ToString(CultureInfo.InvariantCulture);
-        int watched = Prefs.GetInt(PrefKeys.Watchv) + 1;
-        Prefs.SetInt(PrefKeys.Watchv, watched);
+        if (Prefs.GetInt(PrefKeys.FreeCoinVideosWatched) > 2) return;
+        int total = Prefs.GetInt(PrefKeys.Coins) + CoinsPerVideo;
+        Prefs.SetInt(PrefKeys.Coins, total);
+        if (screen.coinText != null) screen.coinText.Value = total.ToString(CultureInfo.InvariantCulture);
+        int watched = Prefs.GetInt(PrefKeys.FreeCoinVideosWatched) + 1;
+        Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, watched);
         screen.countdownText?.SceneObject.SetActive(false);
         if (watched != VideosPerPeriod) return;
-        Prefs.SetInt(PrefKeys.Watchtime, 1);
+        Prefs.SetInt(PrefKeys.FreeCoinPaused, 1);
         nexttade = Application.Now + Pause;
         string text = nexttade.ToString(DateFormat, CultureInfo.InvariantCulture);
-        Prefs.SetString(PrefKeys.Firstdate, text);
+        Prefs.SetString(PrefKeys.FreeCoinPauseEnd, text);
         Log.Debug("Free coins paused until " + text);
     }
 
     /// <summary>Shows the time left while paused and reopens the offer once the pause end has passed.</summary>
-    public static void StopWatchVideo(Screen screen)
+    public static void UpdatePause(Screen screen)
     {
-        bool paused = Prefs.GetInt(PrefKeys.Watchtime) == 1;
+        bool paused = Prefs.GetInt(PrefKeys.FreeCoinPaused) == 1;
         var end = ReadPauseEnd(out bool unreadable);
         var now = Application.Now;
         if (paused)
@@ -56,22 +56,22 @@ public static class FreeCoinOffer
             var left = (end ?? now) - now;
             long shownSecond = (long)Math.Floor(left.TotalSeconds);
             // Rebuild the text only when the shown second changes, so the frame stays allocation-free.
-            if (screen.countdownText != null && (shownSecond != _lastShownSecond || screen.countdownText.text.Length == 0 || screen.countdownText.text == "watch video"))
+            if (screen.countdownText != null && (shownSecond != _lastShownSecond || screen.countdownText.Value.Length == 0 || screen.countdownText.Value == "watch video"))
             {
-                screen.countdownText.text = $"{left.Hours}:{left.Minutes}:{left.Seconds}";
+                screen.countdownText.Value = $"{left.Hours}:{left.Minutes}:{left.Seconds}";
                 _lastShownSecond = shownSecond;
             }
         }
-        string stored = Prefs.GetString(PrefKeys.Firstdate);
-        bool ended = Prefs.GetInt(PrefKeys.Watchv) == VideosPerPeriod && end is { } e && e <= now;
+        string stored = Prefs.GetString(PrefKeys.FreeCoinPauseEnd);
+        bool ended = Prefs.GetInt(PrefKeys.FreeCoinVideosWatched) == VideosPerPeriod && end is { } e && e <= now;
         if (stored.Length != 0 && (ended || unreadable))
         {
-            if (screen.countdownText != null) screen.countdownText.text = "watch video";
+            if (screen.countdownText != null) screen.countdownText.Value = "watch video";
             Log.Debug("Free coins open again");
-            Prefs.SetInt(PrefKeys.Watchv, 0);
-            Prefs.SetInt(PrefKeys.Watchtime, 0);
+            Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, 0);
+            Prefs.SetInt(PrefKeys.FreeCoinPaused, 0);
             SetInteractable(screen.coinButton, true);
-            Prefs.SetString(PrefKeys.Firstdate, "");
+            Prefs.SetString(PrefKeys.FreeCoinPauseEnd, "");
         }
     }
 
@@ -79,7 +79,7 @@ public static class FreeCoinOffer
     static DateTime? ReadPauseEnd(out bool unreadable)
     {
         unreadable = false;
-        string text = Prefs.GetString(PrefKeys.Firstdate);
+        string text = Prefs.GetString(PrefKeys.FreeCoinPauseEnd);
         if (text.Length == 0) return null;
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var end)) return end;
         if (!_loggedUnreadable)
@@ -97,6 +97,6 @@ public static class FreeCoinOffer
     public static void SetInteractable(SceneObject? obj, bool value)
     {
         var b = obj?.GetComponent<Button>();
-        if (b != null) b.interactable = value;
+        if (b != null) b.Interactable = value;
     }
 }

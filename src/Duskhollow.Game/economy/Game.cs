@@ -1,7 +1,7 @@
 namespace Duskhollow.Game;
 
 /// <summary>One entry of the cross-promotion feed.</summary>
-public class Game
+public class PromotedGame
 {
     public string GameId { get; set; } = "";
     public string GameLink { get; set; } = "";

@@ -1,7 +1,7 @@
 namespace Duskhollow.Game;
 
 /// <summary>The promoted apps, one per promotion button.</summary>
-public enum Games
+public enum PromotedAppId
 {
     LanternKeep = 0,
     MossyRun = 1,

@@ -4,14 +4,14 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Spins a UI image about its forward axis.</summary>
-public class ImageRotator : Component
+public class UiSpinner : Component
 {
-    public float MoveDirectionSpeed = 90f;
-    public Vector3 rotationEuler;
+    public float DegreesPerSecond = 90f;
+    public Vector3 Euler;
 
     protected override void Update()
     {
-        rotationEuler += Vector3.UnitZ * MoveDirectionSpeed * Time.DeltaTime;
-        Transform.EulerAngles = rotationEuler;
+        Euler += Vector3.UnitZ * DegreesPerSecond * Time.DeltaTime;
+        Transform.EulerAngles = Euler;
     }
 }

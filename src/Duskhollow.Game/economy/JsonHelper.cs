@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Duskhollow.Game;
 
 /// <summary>Reads and writes a JSON array wrapped in an object with the one member "Items".</summary>
-public static class JsonHelper
+public static class ItemsJson
 {
     sealed class Wrapper<T>
     {

@@ -3,23 +3,23 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The privacy-policy gate a new player sees first.</summary>
-public class PrivacyPolicy : Component
+public class PrivacyPolicyGate : Component
 {
     public SceneObject? LoadingCanvas;
-    public SceneObject? mainmencanva;
+    public SceneObject? MainMenuCanvas;
 
     protected override void Awake()
     {
-        if (Prefs.GetInt(PrefKeys.PrivacyPolicy) != 1) return;
+        if (Prefs.GetInt(PrefKeys.PrivacyAccepted) != 1) return;
         LoadingCanvas?.SetActive(true);
         SceneObject.SetActive(false);
     }
 
     public void AcceptPolicy()
     {
-        Prefs.SetInt(PrefKeys.PrivacyPolicy, 1);
+        Prefs.SetInt(PrefKeys.PrivacyAccepted, 1);
         LoadingCanvas?.SetActive(true);
-        mainmencanva?.SetActive(true);
+        MainMenuCanvas?.SetActive(true);
         SceneObject.SetActive(false);
     }
 

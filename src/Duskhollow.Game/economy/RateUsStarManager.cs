@@ -4,41 +4,41 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The rate-us panel: stars light up in a show, then a good rating leads to the store and a poor one to an e-mail.</summary>
-public class RateUsStarManager : Component
+public class RateUsPanel : Component
 {
-    public float numberOfStarsToAcceptReview = 2.5f;
-    public List<SceneObject> stars = new();
-    public SceneObject? rateuspanel;
-    public SceneObject? buttonRateUs;
-    public SceneObject? buttonWriteUs;
-    public string mailto = "";
-    public string subject = "";
-    public string body = "";
+    public float StoreRatingThreshold = 2.5f;
+    public List<SceneObject> Stars = new();
+    public SceneObject? Panel;
+    public SceneObject? RateButton;
+    public SceneObject? WriteUsButton;
+    public string SupportEmail = "";
+    public string Subject = "";
+    public string Body = "";
 
     protected override void Awake()
     {
-        foreach (var s in stars) SetLit(s, false);
-        buttonWriteUs?.SetActive(false);
+        foreach (var s in Stars) SetLit(s, false);
+        WriteUsButton?.SetActive(false);
     }
 
     protected override void OnEnable() => StartCoroutine(StarShow());
 
-    public void openpanel()
+    public void Open()
     {
-        rateuspanel?.SetActive(true);
+        Panel?.SetActive(true);
         StartCoroutine(StarShow());
     }
 
-    public void test() => StartCoroutine(StarShow());
+    public void PlayStarShow() => StartCoroutine(StarShow());
 
-    public void close() => rateuspanel?.SetActive(false);
+    public void Close() => Panel?.SetActive(false);
 
     IEnumerator StarShow()
     {
-        for (int i = 0; i < stars.Count; i++)
+        for (int i = 0; i < Stars.Count; i++)
         {
             Log.Debug("t");
-            OnClicked(i);
+            SelectStars(i);
             yield return new WaitForSeconds(0.3f);
         }
         yield return new WaitForSeconds(1f);
@@ -47,27 +47,27 @@ public class RateUsStarManager : Component
 
     IEnumerator StarFade()
     {
-        for (int i = 4; i < stars.Count; i++)
+        for (int i = 4; i < Stars.Count; i++)
         {
             Log.Debug("t2");
-            SetLit(stars[i], false);
+            SetLit(Stars[i], false);
             yield return new WaitForSeconds(0.7f);
         }
     }
 
-    public void OnClicked(int num)
+    public void SelectStars(int num)
     {
-        for (int i = 0; i < stars.Count; i++) SetLit(stars[i], i <= num);
-        bool good = num + 1 >= numberOfStarsToAcceptReview;
-        buttonRateUs?.SetActive(good);
-        buttonWriteUs?.SetActive(!good);
+        for (int i = 0; i < Stars.Count; i++) SetLit(Stars[i], i <= num);
+        bool good = num + 1 >= StoreRatingThreshold;
+        RateButton?.SetActive(good);
+        WriteUsButton?.SetActive(!good);
     }
 
-    public void Rateus() => Application.OpenURL(PromotedApps.StorePrefix + Adids.PACKAGE_NAME);
+    public void OpenStorePage() => Application.OpenURL(PromotedApps.StorePrefix + StoreIds.PackageName);
 
     public void SendEmail()
     {
-        string url = "mailto:" + mailto + "?subject=" + subject + "&body=" + body;
+        string url = "mailto:" + SupportEmail + "?subject=" + Subject + "&body=" + Body;
         Log.Debug("url to open : " + url);
         Application.OpenURL(url);
     }
@@ -75,6 +75,6 @@ public class RateUsStarManager : Component
     static void SetLit(SceneObject star, bool lit)
     {
         var image = star.GetComponent<Image>();
-        if (image != null) image.color = image.color.WithAlpha(lit ? 1f : 0f);
+        if (image != null) image.Color = image.Color.WithAlpha(lit ? 1f : 0f);
     }
 }

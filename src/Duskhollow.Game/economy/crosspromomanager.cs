@@ -3,24 +3,24 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Shows one promotion button at a time, changing every 3 s.</summary>
-public class crosspromomanager : Component
+public class PromoButtonCarousel : Component
 {
-    public List<SceneObject> crosspromobtns = new();
-    public int count;
+    public List<SceneObject> Buttons = new();
+    public int Current;
 
     protected override void Start() => InvokeRepeating(nameof(Change), 0f, 3f);
 
     void Change()
     {
-        for (int i = 0; i < crosspromobtns.Count; i++) crosspromobtns[i].SetActive(i == count);
-        if (count == crosspromobtns.Count)
+        for (int i = 0; i < Buttons.Count; i++) Buttons[i].SetActive(i == Current);
+        if (Current == Buttons.Count)
         {
-            if (crosspromobtns.Count > 0) crosspromobtns[0].SetActive(true);
-            count = 0;
+            if (Buttons.Count > 0) Buttons[0].SetActive(true);
+            Current = 0;
         }
         else
         {
-            count++;
+            Current++;
         }
     }
 }

@@ -5,252 +5,252 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The character and unlock screen: three children, the first free, the others bought with coins.</summary>
-public class gameplay : Component
+public class CharacterSelectScreen : Component
 {
-    public const int PriceCar1 = 2500;
-    public const int PriceCar2 = 3500;
+    public const int SecondChildPrice = 2500;
+    public const int ThirdChildPrice = 3500;
 
     /// <summary>The selected character index (0, 1, 2), kept across scene loads.</summary>
-    public static int count;
+    public static int SelectedIndex;
     /// <summary>The end of the free-coin pause last computed on this screen.</summary>
-    public static DateTime nexttade;
+    public static DateTime Nexttade;
 
-    public int p;
-    public int q;
-    public int levelId;
-    public int scorecount;
-    public int purchasedcar1;
-    public int purchasedcar2;
-    public float startTime;
-    public float journeyLength;
-    public float speed = 2f;
+    public int ShownIndex;
+    public int PreviousIndex;
+    public int StoredLevel;
+    public int Coins;
+    public int Child1Owned;
+    public int Child2Owned;
+    public float CameraMoveStart;
+    public float CameraPathLength;
+    public float CameraSpeed = 2f;
 
-    public List<SceneObject> bikes = new();
-    public SceneObject? LockedBike;
-    public SceneObject? UnlockPanel;
-    public SceneObject? prices;
-    public Text? carprice;
-    public Image? HealthBar;
-    public Text? score;
-    public Button? buy;
-    public Button? play;
-    public Button? next;
-    public Button? back;
-    public SceneObject? maincanvas;
-    public SceneObject? buycar;
-    public SceneObject? notEnoughscr;
-    public SceneObject? popup;
-    public Transform? cam;
-    public Transform? pos1;
-    public Transform? pos2;
-    public SceneObject? light;
-    public AudioClip? sound_touch;
+    public List<SceneObject> CharacterModels = new();
+    public SceneObject? LockIcon;
+    public SceneObject? UnlockHint;
+    public SceneObject? PricePanel;
+    public Text? PriceText;
+    public Image? SpeedBar;
+    public Text? Score;
+    public Button? BuyButton;
+    public Button? PlayButton;
+    public Button? NextButton;
+    public Button? BackButton;
+    public SceneObject? MainCanvas;
+    public SceneObject? ConfirmPurchaseCanvas;
+    public SceneObject? NotEnoughCoinsCanvas;
+    public SceneObject? EarnCoinsPopup;
+    public Transform? StageCamera;
+    public Transform? FirstView;
+    public Transform? SecondView;
+    public SceneObject? StageLight;
+    public AudioClip? ClickSound;
     public Text? ScoreTxt;
-    public Text? coinstimer;
-    public SceneObject? CoinButton;
-    public SceneObject? yougot100;
+    public Text? FreeCoinCountdown;
+    public SceneObject? FreeCoinButton;
+    public SceneObject? CoinsCreditedCanvas;
 
-    AudioSource? audio;
-    AudioClip? defaultClip;
+    AudioSource? _audio;
+    AudioClip? _defaultClip;
 
-    FreeCoinOffer.Screen Offer => new(ScoreTxt, coinstimer, CoinButton);
+    FreeCoinOffer.Screen Offer => new(ScoreTxt, FreeCoinCountdown, FreeCoinButton);
 
     protected override void Start()
     {
-        levelId = Prefs.GetInt(PrefKeys.Level);
-        if (cam != null && pos2 != null) journeyLength = Vector3.Distance(cam.Position, pos2.Position);
-        startTime = Time.GameTime;
+        StoredLevel = Prefs.GetInt(PrefKeys.LevelIndex);
+        if (StageCamera != null && SecondView != null) CameraPathLength = Vector3.Distance(StageCamera.Position, SecondView.Position);
+        CameraMoveStart = Time.GameTime;
         Time.TimeScale = 1;
-        count = 0;
-        audio = GetComponent<AudioSource>();
-        if (audio != null)
+        SelectedIndex = 0;
+        _audio = GetComponent<AudioSource>();
+        if (_audio != null)
         {
-            audio.volume = 1;
-            defaultClip = audio.clip;
+            _audio.Volume = 1;
+            _defaultClip = _audio.Clip;
         }
-        buycar?.SetActive(false);
-        popup?.SetActive(false);
-        notEnoughscr?.SetActive(false);
-        scorecount = Prefs.GetInt(PrefKeys.TotalScore);
-        purchasedcar1 = Prefs.GetInt(PrefKeys.Car1);
-        purchasedcar2 = Prefs.GetInt(PrefKeys.Car2);
-        Show(back, false);
+        ConfirmPurchaseCanvas?.SetActive(false);
+        EarnCoinsPopup?.SetActive(false);
+        NotEnoughCoinsCanvas?.SetActive(false);
+        Coins = Prefs.GetInt(PrefKeys.Coins);
+        Child1Owned = Prefs.GetInt(PrefKeys.Child1Unlocked);
+        Child2Owned = Prefs.GetInt(PrefKeys.Child2Unlocked);
+        Show(BackButton, false);
         ShowScore();
-        if (bikes.Count > 0) bikes[0].SetActive(true);
+        if (CharacterModels.Count > 0) CharacterModels[0].SetActive(true);
         SetPrice("FREE");
-        Show(buy, false);
-        prices?.SetActive(true);
+        Show(BuyButton, false);
+        PricePanel?.SetActive(true);
     }
 
     protected override void Update()
     {
-        FreeCoinOffer.ConsumePayout(Offer, ref nexttade);
-        FreeCoinOffer.StopWatchVideo(Offer);
+        FreeCoinOffer.ConsumePayout(Offer, ref Nexttade);
+        FreeCoinOffer.UpdatePause(Offer);
         MoveCamera();
-        if (Prefs.GetInt(PrefKeys.Car1) == 1)
+        if (Prefs.GetInt(PrefKeys.Child1Unlocked) == 1)
         {
-            purchasedcar1 = 1;
-            unlockwithnomoney();
+            Child1Owned = 1;
+            Unlockwithnomoney();
         }
-        if (Prefs.GetInt(PrefKeys.Car2) == 1)
+        if (Prefs.GetInt(PrefKeys.Child2Unlocked) == 1)
         {
-            purchasedcar2 = 1;
-            unlockwithnomoney();
+            Child2Owned = 1;
+            Unlockwithnomoney();
         }
     }
 
     void MoveCamera()
     {
-        var target = count == 0 ? pos1 : count == 1 ? pos2 : null;
-        if (cam == null || target == null) return;
-        float t = journeyLength > 0 ? Mathx.Clamp01((Time.GameTime - startTime) * speed / journeyLength) : 1f;
-        cam.Position = Vector3.Lerp(cam.Position, target.Position, t);
-        cam.Rotation = Quaternion.Slerp(cam.Rotation, target.Rotation, t);
-        if (light != null) light.Transform.Rotation = Quaternion.Slerp(light.Transform.Rotation, target.Rotation, t);
+        var target = SelectedIndex == 0 ? FirstView : SelectedIndex == 1 ? SecondView : null;
+        if (StageCamera == null || target == null) return;
+        float t = CameraPathLength > 0 ? Mathx.Clamp01((Time.GameTime - CameraMoveStart) * CameraSpeed / CameraPathLength) : 1f;
+        StageCamera.Position = Vector3.Lerp(StageCamera.Position, target.Position, t);
+        StageCamera.Rotation = Quaternion.Slerp(StageCamera.Rotation, target.Rotation, t);
+        if (StageLight != null) StageLight.Transform.Rotation = Quaternion.Slerp(StageLight.Transform.Rotation, target.Rotation, t);
     }
 
-    void unlockwithnomoney()
+    void Unlockwithnomoney()
     {
-        RefreshFor(PrefKeys.Car1, 1);
-        RefreshFor(PrefKeys.Car2, 2);
+        RefreshFor(PrefKeys.Child1Unlocked, 1);
+        RefreshFor(PrefKeys.Child2Unlocked, 2);
     }
 
     void RefreshFor(string key, int index)
     {
-        if (count != index) return;
+        if (SelectedIndex != index) return;
         if (Prefs.GetInt(key) == 1)
         {
-            Show(buy, false);
-            Show(play, true);
+            Show(BuyButton, false);
+            Show(PlayButton, true);
             SetPrice("FREE");
         }
         else
         {
-            Show(buy, true);
-            Show(play, false);
+            Show(BuyButton, true);
+            Show(PlayButton, false);
         }
     }
 
     void UnlockGate(string key)
     {
-        if (levelId > 13)
+        if (StoredLevel > 13)
         {
-            if (UnlockPanel != null && UnlockPanel.ActiveSelf)
+            if (UnlockHint != null && UnlockHint.ActiveSelf)
             {
-                UnlockPanel.SetActive(false);
+                UnlockHint.SetActive(false);
                 Prefs.SetInt(key, 1);
             }
-            Show(buy, false);
-            Show(play, true);
+            Show(BuyButton, false);
+            Show(PlayButton, true);
         }
         else
         {
-            UnlockPanel?.SetActive(true);
-            Show(buy, true);
-            Show(play, false);
-            LockedBike?.SetActive(true);
+            UnlockHint?.SetActive(true);
+            Show(BuyButton, true);
+            Show(PlayButton, false);
+            LockIcon?.SetActive(true);
         }
     }
 
-    public void nextteam()
+    public void ShowNextCharacter()
     {
-        Log.Debug("Purc1 " + purchasedcar1);
-        Log.Debug("Purc2 " + purchasedcar2);
+        Log.Debug("Purc1 " + Child1Owned);
+        Log.Debug("Purc2 " + Child2Owned);
         Click();
-        if (p > 2) return;
-        p++;
-        Show(back, true);
-        q = p - 1;
-        count++;
+        if (ShownIndex > 2) return;
+        ShownIndex++;
+        Show(BackButton, true);
+        PreviousIndex = ShownIndex - 1;
+        SelectedIndex++;
         SetPrice("FREE");
-        LockedBike?.SetActive(false);
-        if (p == 1)
+        LockIcon?.SetActive(false);
+        if (ShownIndex == 1)
         {
-            if (purchasedcar1 == 0)
+            if (Child1Owned == 0)
             {
                 Log.Debug("If condition of car");
                 SetFill(0.7f);
-                prices?.SetActive(true);
-                SetPrice(PriceCar1.ToString());
-                UnlockGate(PrefKeys.Car1);
+                PricePanel?.SetActive(true);
+                SetPrice(SecondChildPrice.ToString());
+                UnlockGate(PrefKeys.Child1Unlocked);
             }
             else
             {
-                prices?.SetActive(false);
-                UnlockPanel?.SetActive(false);
+                PricePanel?.SetActive(false);
+                UnlockHint?.SetActive(false);
                 SetFill(0.7f);
                 SetPrice("FREE");
-                Show(buy, false);
-                Show(play, true);
-                LockedBike?.SetActive(false);
+                Show(BuyButton, false);
+                Show(PlayButton, true);
+                LockIcon?.SetActive(false);
             }
         }
-        else if (p == 2)
+        else if (ShownIndex == 2)
         {
-            if (purchasedcar2 == 0)
+            if (Child2Owned == 0)
             {
-                prices?.SetActive(true);
+                PricePanel?.SetActive(true);
                 SetFill(1f);
-                SetPrice(PriceCar2.ToString());
-                Show(next, false);
-                UnlockGate(PrefKeys.Car2);
+                SetPrice(ThirdChildPrice.ToString());
+                Show(NextButton, false);
+                UnlockGate(PrefKeys.Child2Unlocked);
             }
             else
             {
-                prices?.SetActive(false);
-                UnlockPanel?.SetActive(false);
+                PricePanel?.SetActive(false);
+                UnlockHint?.SetActive(false);
                 SetFill(1f);
-                Show(next, false);
-                Show(buy, false);
-                Show(play, true);
+                Show(NextButton, false);
+                Show(BuyButton, false);
+                Show(PlayButton, true);
                 SetPrice("FREE");
-                LockedBike?.SetActive(false);
+                LockIcon?.SetActive(false);
             }
         }
         SwapModels();
     }
 
-    public void backteam()
+    public void ShowPreviousCharacter()
     {
-        Log.Debug("Purc1 " + purchasedcar1);
+        Log.Debug("Purc1 " + Child1Owned);
         Click();
-        if (p <= 0) return;
-        q = p;
-        p--;
-        count--;
-        if (p == 0)
+        if (ShownIndex <= 0) return;
+        PreviousIndex = ShownIndex;
+        ShownIndex--;
+        SelectedIndex--;
+        if (ShownIndex == 0)
         {
-            prices?.SetActive(false);
+            PricePanel?.SetActive(false);
             SetPrice("FREE");
             SetFill(0.5f);
-            Show(back, false);
-            Show(buy, false);
-            Show(next, true);
-            Show(play, true);
-            LockedBike?.SetActive(false);
-            if (UnlockPanel != null && UnlockPanel.ActiveSelf) UnlockPanel.SetActive(false);
+            Show(BackButton, false);
+            Show(BuyButton, false);
+            Show(NextButton, true);
+            Show(PlayButton, true);
+            LockIcon?.SetActive(false);
+            if (UnlockHint != null && UnlockHint.ActiveSelf) UnlockHint.SetActive(false);
         }
-        else if (p == 1)
+        else if (ShownIndex == 1)
         {
-            if (purchasedcar1 == 0)
+            if (Child1Owned == 0)
             {
-                prices?.SetActive(true);
-                SetPrice(PriceCar1.ToString());
+                PricePanel?.SetActive(true);
+                SetPrice(SecondChildPrice.ToString());
                 SetFill(0.7f);
-                UnlockGate(PrefKeys.Car1);
-                Show(next, true);
+                UnlockGate(PrefKeys.Child1Unlocked);
+                Show(NextButton, true);
             }
             else
             {
                 Log.Debug("Purchased 1");
-                prices?.SetActive(false);
-                UnlockPanel?.SetActive(false);
+                PricePanel?.SetActive(false);
+                UnlockHint?.SetActive(false);
                 SetPrice("FREE");
                 SetFill(0.7f);
-                Show(buy, false);
-                Show(play, true);
-                LockedBike?.SetActive(false);
-                Show(next, true);
+                Show(BuyButton, false);
+                Show(PlayButton, true);
+                LockIcon?.SetActive(false);
+                Show(NextButton, true);
             }
         }
         SwapModels();
@@ -258,121 +258,121 @@ public class gameplay : Component
 
     void SwapModels()
     {
-        if (p < bikes.Count) bikes[p].SetActive(true);
-        if (q < bikes.Count && q != p) bikes[q].SetActive(false);
+        if (ShownIndex < CharacterModels.Count) CharacterModels[ShownIndex].SetActive(true);
+        if (PreviousIndex < CharacterModels.Count && PreviousIndex != ShownIndex) CharacterModels[PreviousIndex].SetActive(false);
     }
 
-    public void bikeselect()
+    public void Buy()
     {
         Click();
-        if (count == 0)
+        if (SelectedIndex == 0)
         {
             Log.Debug("Count buy");
-            Show(buy, false);
-            Show(play, true);
+            Show(BuyButton, false);
+            Show(PlayButton, true);
         }
-        else if ((count == 1 && scorecount >= PriceCar1) || (count == 2 && scorecount >= PriceCar2))
+        else if ((SelectedIndex == 1 && Coins >= SecondChildPrice) || (SelectedIndex == 2 && Coins >= ThirdChildPrice))
         {
-            if (count == 1) Log.Debug("Count buy");
-            buycar?.SetActive(true);
-            maincanvas?.SetActive(false);
+            if (SelectedIndex == 1) Log.Debug("Count buy");
+            ConfirmPurchaseCanvas?.SetActive(true);
+            MainCanvas?.SetActive(false);
         }
         else
         {
-            notEnoughscr?.SetActive(true);
-            maincanvas?.SetActive(false);
+            NotEnoughCoinsCanvas?.SetActive(true);
+            MainCanvas?.SetActive(false);
         }
     }
 
-    public void BUYCAR()
+    public void ConfirmPurchase()
     {
         Click();
-        scorecount = Prefs.GetInt(PrefKeys.TotalScore);
-        purchasedcar1 = Prefs.GetInt(PrefKeys.Car1);
-        buycar?.SetActive(false);
-        if (count is not (1 or 2)) return;
-        if (UnlockPanel != null && UnlockPanel.ActiveSelf) UnlockPanel.SetActive(false);
-        if (count == 1)
+        Coins = Prefs.GetInt(PrefKeys.Coins);
+        Child1Owned = Prefs.GetInt(PrefKeys.Child1Unlocked);
+        ConfirmPurchaseCanvas?.SetActive(false);
+        if (SelectedIndex is not (1 or 2)) return;
+        if (UnlockHint != null && UnlockHint.ActiveSelf) UnlockHint.SetActive(false);
+        if (SelectedIndex == 1)
         {
-            Prefs.SetInt(PrefKeys.Car1, 1);
-            purchasedcar1 = 1;
-            scorecount -= PriceCar1;
+            Prefs.SetInt(PrefKeys.Child1Unlocked, 1);
+            Child1Owned = 1;
+            Coins -= SecondChildPrice;
         }
         else
         {
-            Prefs.SetInt(PrefKeys.Car2, 1);
-            purchasedcar2 = 1;
-            scorecount -= PriceCar2;
+            Prefs.SetInt(PrefKeys.Child2Unlocked, 1);
+            Child2Owned = 1;
+            Coins -= ThirdChildPrice;
         }
-        Prefs.SetInt(PrefKeys.TotalScore, scorecount);
+        Prefs.SetInt(PrefKeys.Coins, Coins);
         SetPrice("FREE");
         ShowScore();
-        Show(buy, false);
-        Show(play, true);
-        maincanvas?.SetActive(true);
+        Show(BuyButton, false);
+        Show(PlayButton, true);
+        MainCanvas?.SetActive(true);
     }
 
-    public void DNTBUYCAR()
+    public void CancelPurchase()
     {
         Click();
-        buycar?.SetActive(false);
-        maincanvas?.SetActive(true);
+        ConfirmPurchaseCanvas?.SetActive(false);
+        MainCanvas?.SetActive(true);
     }
 
-    public void buyflycar()
+    public void Buyflycar()
     {
-        notEnoughscr?.SetActive(true);
-        maincanvas?.SetActive(false);
+        NotEnoughCoinsCanvas?.SetActive(true);
+        MainCanvas?.SetActive(false);
     }
 
-    public void popupok() => OpenPopup();
-    public void watchvideook() => OpenPopup();
+    public void Popupok() => OpenPopup();
+    public void Watchvideook() => OpenPopup();
 
     void OpenPopup()
     {
-        notEnoughscr?.SetActive(false);
-        popup?.SetActive(true);
-        maincanvas?.SetActive(false);
+        NotEnoughCoinsCanvas?.SetActive(false);
+        EarnCoinsPopup?.SetActive(true);
+        MainCanvas?.SetActive(false);
     }
 
-    public void OK() => CloseDialogs();
-    public void watchVideo() => CloseDialogs();
+    public void Ok() => CloseDialogs();
+    public void WatchVideo() => CloseDialogs();
 
     void CloseDialogs()
     {
         Click();
-        notEnoughscr?.SetActive(false);
-        buycar?.SetActive(false);
-        popup?.SetActive(false);
-        maincanvas?.SetActive(true);
+        NotEnoughCoinsCanvas?.SetActive(false);
+        ConfirmPurchaseCanvas?.SetActive(false);
+        EarnCoinsPopup?.SetActive(false);
+        MainCanvas?.SetActive(true);
     }
 
-    public void yes()
+    public void CloseNotEnoughCoins()
     {
-        notEnoughscr?.SetActive(false);
-        maincanvas?.SetActive(true);
+        NotEnoughCoinsCanvas?.SetActive(false);
+        MainCanvas?.SetActive(true);
     }
 
-    public void ifVideoWatched() => VideoResult(1);
-    public void ifVideoNotWatched() => VideoResult(0);
+    public void OnUnlockVideoWatched() => VideoResult(1);
+    public void OnUnlockVideoSkipped() => VideoResult(0);
 
     void VideoResult(int owned)
     {
-        scorecount = Prefs.GetInt(PrefKeys.TotalScore);
-        buycar?.SetActive(false);
-        if (count is 1 or 2)
+        Coins = Prefs.GetInt(PrefKeys.Coins);
+        ConfirmPurchaseCanvas?.SetActive(false);
+        if (SelectedIndex is 1 or 2)
         {
-            Prefs.SetInt(count == 1 ? PrefKeys.Car1 : PrefKeys.Car2, owned);
-            if (count == 1) purchasedcar1 = owned; else purchasedcar2 = owned;
+            Prefs.SetInt(SelectedIndex == 1 ? PrefKeys.Child1Unlocked : PrefKeys.Child2Unlocked, owned);
+            if (SelectedIndex == 1) Child1Owned = owned; else Child2Owned = owned;
             ShowScore();
-            Show(buy, false);
-            Show(play, true);
+            Show(BuyButton, false);
+            Show(PlayButton, true);
         }
-        notEnoughscr?.SetActive(false);
-        maincanvas?.SetActive(true);
+        NotEnoughCoinsCanvas?.SetActive(false);
+        MainCanvas?.SetActive(true);
     }
 
-    public void playlevel()
+    public void Play()
     {
         Click();
         Time.TimeScale = 1;
@@ -386,28 +386,28 @@ public class gameplay : Component
         Engine.Require().Scenes.LoadScene("CrazyLevelScene");
     }
 
-    public void loadscene()
+    public void BackToMainMenu()
     {
         SendActionButtonPressedEvent("Inapp_Back");
         Engine.Require().Scenes.LoadScene("MainMenu");
     }
 
-    public void MainMenu() => Engine.Require().Scenes.LoadSceneAsync(0);
+    public void RestartFromBoot() => Engine.Require().Scenes.LoadSceneAsync(0);
 
-    public void FreeCoins() => AdsManager.instance?.ShowRewardedAd(coinAdded);
+    public void WatchFreeCoinVideo() => AdsManager.Instance?.ShowRewardedAd(OnFreeCoinVideoWatched);
 
-    public void coinAdded()
+    public void OnFreeCoinVideoWatched()
     {
-        Prefs.SetInt(PrefKeys.WatchYes, 1);
-        yougot100?.SetActive(true);
+        Prefs.SetInt(PrefKeys.RewardPending, 1);
+        CoinsCreditedCanvas?.SetActive(true);
     }
 
-    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendActionButtonPressedEvent(buttonName);
+    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendButtonPressed(buttonName);
 
-    void Click() { if (audio != null && sound_touch != null) audio.PlayOneShot(sound_touch, 0.7f); }
+    void Click() { if (_audio != null && ClickSound != null) _audio.PlayOneShot(ClickSound, 0.7f); }
 
-    void ShowScore() { if (score != null) score.text = Prefs.GetInt(PrefKeys.TotalScore).ToString(); }
-    void SetPrice(string text) { if (carprice != null) carprice.text = text; }
-    void SetFill(float fill) { if (HealthBar != null) HealthBar.fillAmount = fill; }
+    void ShowScore() { if (Score != null) Score.Value = Prefs.GetInt(PrefKeys.Coins).ToString(); }
+    void SetPrice(string text) { if (PriceText != null) PriceText.Value = text; }
+    void SetFill(float fill) { if (SpeedBar != null) SpeedBar.FillAmount = fill; }
     static void Show(Button? b, bool on) => b?.SceneObject.SetActive(on);
 }

@@ -3,14 +3,14 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Animation event of the throw: the held bone becomes the thrown one.</summary>
-public class Bone_Anim_ON : Component
+public class BoneThrowRelease : Component
 {
-    public SceneObject? Bone;
-    public SceneObject? BoneInHandStun;
+    public SceneObject? ThrownBone;
+    public SceneObject? HeldBone;
 
-    public void boneanimon()
+    public void ReleaseBone()
     {
-        BoneInHandStun?.SetActive(false);
-        Bone?.SetActive(true);
+        HeldBone?.SetActive(false);
+        ThrownBone?.SetActive(true);
     }
 }

@@ -3,27 +3,27 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The throwing place: the throw cutscene takes over from the child and the pet barks.</summary>
-public class Bone_Throwing : Component
+public class BoneThrowSpot : Component
 {
-    public SceneObject? particlecf;
-    public SceneObject? Nextstep;
-    public SceneObject? joystickplayer, pausebtn, Map, afterstun, insturctions, Timerofzelvra, StunAttack;
-    public SceneObject? dogbarksound;
+    public SceneObject? GuideEffect;
+    public SceneObject? ThrowCutscene;
+    public SceneObject? Joystick, PauseButton, Minimap, AfterStunHint, InstructionsPanel, StunCountdown, StunButton;
+    public SceneObject? BarkSound;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        SceneObject.Destroy(particlecf);
-        Nextstep?.SetActive(true);
+        SceneObject.Destroy(GuideEffect);
+        ThrowCutscene?.SetActive(true);
         other.SceneObject.SetActive(false);
-        joystickplayer?.SetActive(false);
-        pausebtn?.SetActive(false);
-        Map?.SetActive(false);
-        afterstun?.SetActive(false);
-        insturctions?.SetActive(false);
-        Timerofzelvra?.SetActive(false);
-        StunAttack?.SetActive(false);
-        var bark = dogbarksound?.GetComponent<AudioSource>();
+        Joystick?.SetActive(false);
+        PauseButton?.SetActive(false);
+        Minimap?.SetActive(false);
+        AfterStunHint?.SetActive(false);
+        InstructionsPanel?.SetActive(false);
+        StunCountdown?.SetActive(false);
+        StunButton?.SetActive(false);
+        var bark = BarkSound?.GetComponent<AudioSource>();
         if (bark != null) bark.Enabled = true;
     }
 }

@@ -4,25 +4,25 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The book of the magic solution: the child picks it up and the next trail shows.</summary>
-public class Book_Pick : Component
+public class BookPickup : Component
 {
-    public SceneObject? particleoff;
-    public SceneObject? bookinhand, bookinHand1, bookinHand2;
-    public SceneObject? nextfootsteps;
+    public SceneObject? Glow;
+    public SceneObject? Bookinhand, BookinHand1, BookinHand2;
+    public SceneObject? NextTrail;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        particleoff?.SetActive(false);
-        InHand.Play(other.SceneObject, "PickBook");
-        nextfootsteps?.SetActive(true);
-        StartCoroutine(delaytobookpick());
+        Glow?.SetActive(false);
+        SelectedCharacter.PlayState(other.SceneObject, "PickBook");
+        NextTrail?.SetActive(true);
+        StartCoroutine(HoldBookLater());
     }
 
-    IEnumerator delaytobookpick()
+    IEnumerator HoldBookLater()
     {
         yield return new WaitForSeconds(0.8f);
-        InHand.Of(bookinhand, bookinHand1, bookinHand2)?.SetActive(true);
+        SelectedCharacter.Pick(Bookinhand, BookinHand1, BookinHand2)?.SetActive(true);
         SceneObject.Destroy(SceneObject);
     }
 }

@@ -4,28 +4,28 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The cursed doll: picked up once, shown in the child's hand half a second later.</summary>
-public class DollPick_Magic : Component
+public class CursedDollPickup : Component
 {
-    public SceneObject? Particleandfootstep;
-    public SceneObject? DollOff;
+    public SceneObject? Guide;
+    public SceneObject? Doll;
     public SceneObject? DollInHand, DollInHand2, DollInHand3;
-    public SceneObject? NextPointOn;
+    public SceneObject? NextStage;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         var box = GetComponent<BoxCollider>();
         if (box != null) box.Enabled = false;
-        StartCoroutine(delaytodoll());
-        SceneObject.Destroy(Particleandfootstep);
+        StartCoroutine(Delaytodoll());
+        SceneObject.Destroy(Guide);
     }
 
-    IEnumerator delaytodoll()
+    IEnumerator Delaytodoll()
     {
         yield return new WaitForSeconds(0.5f);
-        DollOff?.SetActive(false);
-        InHand.Of(DollInHand, DollInHand2, DollInHand3)?.SetActive(true);
-        NextPointOn?.SetActive(true);
+        Doll?.SetActive(false);
+        SelectedCharacter.Pick(DollInHand, DollInHand2, DollInHand3)?.SetActive(true);
+        NextStage?.SetActive(true);
         SceneObject.Destroy(SceneObject);
     }
 }

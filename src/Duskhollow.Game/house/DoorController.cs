@@ -3,20 +3,20 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A button door: the child opens it with an on-screen button, Zelvra by walking in.</summary>
-public class DoorController : Component
+public class ButtonDoor : Component
 {
     public SceneObject? OpenButton;
     public SceneObject? Player;
-    public SceneObject? particles;
+    public SceneObject? Particles;
 
-    Animator? animator;
+    Animator? _animator;
 
-    protected override void Start() => animator = GetComponent<Animator>();
+    protected override void Start() => _animator = GetComponent<Animator>();
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player")) OpenButton?.SetActive(true);
-        else if (other.CompareTag("Enemy")) animator?.SetTrigger("open");
+        else if (other.CompareTag("Enemy")) _animator?.SetTrigger("open");
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -27,8 +27,8 @@ public class DoorController : Component
     public void OpenDoor()
     {
         Player?.GetComponentInChildren<Animator>()?.Play("ButtonPush_RH");
-        animator?.SetTrigger("open");
+        _animator?.SetTrigger("open");
         OpenButton?.SetActive(false);
-        particles?.SetActive(false);
+        Particles?.SetActive(false);
     }
 }

@@ -4,47 +4,47 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The inner trigger of a two-sided door: opens for the child and Zelvra, shuts 5 s later.</summary>
-public class DoorOpenInside : Component
+public class TwoSidedDoorInside : Component
 {
     const float ShutAfter = 5f;
 
     public SceneObject? RoomItems;
-    public bool hasRoomItems;
-    public bool DoorTrigger;
+    public bool HasRoomItems;
+    public bool ReportsDoor;
 
-    Animator? m_Animator;
-    BoxCollider? boxcollider;
-    SceneObject? outside;
-    Doorway? doorway;
-    EnterIntoTrigger? trigger;
-    LevelSetupHooks? hooks;
+    Animator? _animator;
+    BoxCollider? _blocker;
+    SceneObject? _outside;
+    Doorway? _doorway;
+    ILevelEvents? _trigger;
+    ILevelSetup? _hooks;
 
     protected override void Start()
     {
-        m_Animator = DoorParts.AnimatorAbove(SceneObject);
-        boxcollider = DoorParts.BoxAbove(SceneObject);
-        outside = DoorParts.Sibling(SceneObject, "Outside");
-        doorway = new Doorway(SceneObject, outside);
-        trigger = LevelSetupLookup.Trigger();
-        hooks = LevelSetupLookup.Hooks();
+        _animator = DoorParts.AnimatorAbove(SceneObject);
+        _blocker = DoorParts.BoxAbove(SceneObject);
+        _outside = DoorParts.Sibling(SceneObject, "Outside");
+        _doorway = new Doorway(SceneObject, _outside);
+        _trigger = LevelSetupLookup.Events();
+        _hooks = LevelSetupLookup.Setup();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player") && !other.CompareTag("Enemy")) return;
-        m_Animator?.SetBool("inside", true);
-        hooks?.DoorOpening();
-        outside?.SetActive(false);
-        if (DoorTrigger && DoorParts.ParentName(SceneObject) == "DoorP") trigger?.DoorTriggered();
+        _animator?.SetBool("inside", true);
+        _hooks?.PlayDoorSound();
+        _outside?.SetActive(false);
+        if (ReportsDoor && DoorParts.ParentName(SceneObject) == "DoorP") _trigger?.ReportDoor();
         StartCoroutine(Shut());
-        DoorParts.DisableBlocker(boxcollider);
+        DoorParts.DisableBlocker(_blocker);
     }
 
     IEnumerator Shut()
     {
         yield return new WaitForSeconds(ShutAfter);
-        yield return DoorParts.UntilClear(doorway);
-        DoorParts.Close(m_Animator, "inside", outside, boxcollider);
-        if (hasRoomItems && RoomItems != null) RoomItems.SetActive(false);
+        yield return DoorParts.UntilClear(_doorway);
+        DoorParts.Close(_animator, "inside", _outside, _blocker);
+        if (HasRoomItems && RoomItems != null) RoomItems.SetActive(false);
     }
 }

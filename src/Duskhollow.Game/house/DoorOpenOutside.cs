@@ -4,50 +4,50 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The outer trigger of a two-sided door: opens for the child and Zelvra, shuts 2 s later.</summary>
-public class DoorOpenOutside : Component
+public class TwoSidedDoorOutside : Component
 {
     const float ShutAfter = 2f;
 
     public SceneObject? RoomItems;
-    public bool hasRoomItems;
-    public bool DoorTrigger;
+    public bool HasRoomItems;
+    public bool ReportsDoor;
 
-    Animator? m_Animator;
-    BoxCollider? boxcollider;
-    SceneObject? inside;
-    Doorway? doorway;
-    EnterIntoTrigger? trigger;
-    LevelSetupHooks? hooks;
+    Animator? _animator;
+    BoxCollider? _blocker;
+    SceneObject? _inside;
+    Doorway? _doorway;
+    ILevelEvents? _trigger;
+    ILevelSetup? _hooks;
 
     protected override void Start()
     {
-        m_Animator = DoorParts.AnimatorAbove(SceneObject);
-        boxcollider = DoorParts.BoxAbove(SceneObject);
-        inside = DoorParts.Sibling(SceneObject, "Inside");
-        doorway = new Doorway(SceneObject, inside);
-        trigger = LevelSetupLookup.Trigger();
-        hooks = LevelSetupLookup.Hooks();
+        _animator = DoorParts.AnimatorAbove(SceneObject);
+        _blocker = DoorParts.BoxAbove(SceneObject);
+        _inside = DoorParts.Sibling(SceneObject, "Inside");
+        _doorway = new Doorway(SceneObject, _inside);
+        _trigger = LevelSetupLookup.Events();
+        _hooks = LevelSetupLookup.Setup();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Debug("Parent = " + DoorParts.ParentName(SceneObject));
         if (!other.CompareTag("Player") && !other.CompareTag("Enemy")) return;
-        m_Animator?.SetBool("openDoor", true);
-        hooks?.DoorOpening();
+        _animator?.SetBool("openDoor", true);
+        _hooks?.PlayDoorSound();
         DoorParts.SetOwnTrigger(SceneObject, false);
-        inside?.SetActive(false);
-        if (DoorTrigger && DoorParts.ParentName(SceneObject) == "DoorP") trigger?.DoorTriggered();
-        if (hasRoomItems && RoomItems != null) RoomItems.SetActive(true);
+        _inside?.SetActive(false);
+        if (ReportsDoor && DoorParts.ParentName(SceneObject) == "DoorP") _trigger?.ReportDoor();
+        if (HasRoomItems && RoomItems != null) RoomItems.SetActive(true);
         StartCoroutine(Shut(other.SceneObject));
-        DoorParts.DisableBlocker(boxcollider);
+        DoorParts.DisableBlocker(_blocker);
     }
 
     IEnumerator Shut(SceneObject entered)
     {
         yield return new WaitForSeconds(ShutAfter);
-        yield return DoorParts.UntilClear(doorway);
+        yield return DoorParts.UntilClear(_doorway);
         DoorParts.SetOwnTrigger(SceneObject, true);
-        DoorParts.Close(m_Animator, "openDoor", inside, boxcollider);
+        DoorParts.Close(_animator, "openDoor", _inside, _blocker);
     }
 }

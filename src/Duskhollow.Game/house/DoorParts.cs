@@ -31,7 +31,7 @@ internal static class DoorParts
 
     public static void DisableBlocker(BoxCollider? box)
     {
-        if (box != null && !box.isTrigger) box.Enabled = false;
+        if (box != null && !box.IsTrigger) box.Enabled = false;
     }
 
     /// <summary>Waits until nobody stands in the doorway: a door never shuts on the child or Zelvra.</summary>

@@ -4,24 +4,24 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Cutscene step: the door shuts behind Zelvra, then the last stage follows.</summary>
-public class Doorclosingzelvraout : Component
+public class CutsceneDoorCloseStep : Component
 {
     const float StageAfter = 2.2f;
 
-    public SceneObject? doorclosing;
-    public SceneObject? lastscene;
-    public SceneObject? thiscene;
+    public SceneObject? Door;
+    public SceneObject? FollowingStage;
+    public SceneObject? ThisStage;
 
-    public void zelvraout()
+    public void CloseDoor()
     {
-        doorclosing?.GetComponentInChildren<Animator>()?.Play("DoorNewclose");
+        Door?.GetComponentInChildren<Animator>()?.Play("DoorNewclose");
         StartCoroutine(NextStage());
     }
 
     IEnumerator NextStage()
     {
         yield return new WaitForSeconds(StageAfter);
-        lastscene?.SetActive(true);
-        SceneObject.Destroy(thiscene);
+        FollowingStage?.SetActive(true);
+        SceneObject.Destroy(ThisStage);
     }
 }

@@ -3,26 +3,26 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Cutscene steps: Zelvra opens the door and the two children run.</summary>
-public class DooropenandRun : Component
+public class CutsceneDoorOpenStep : Component
 {
-    public SceneObject? zelvraopeningdoor;
-    public SceneObject? boy, girl;
-    public SceneObject? zelvra, zelvraold;
-    public SceneObject? thirdstep, secondstepdest;
+    public SceneObject? Door;
+    public SceneObject? Boy, Girl;
+    public SceneObject? Zelvra, ZelvraStandIn;
+    public SceneObject? NextStage, ThisStageGoal;
 
-    public void zelvradooropen()
+    public void OpenDoor()
     {
-        var opening = zelvraopeningdoor?.GetComponentInChildren<Animator>(true);
+        var opening = Door?.GetComponentInChildren<Animator>(true);
         if (opening != null) opening.Enabled = true;
-        boy?.GetComponentInChildren<Animator>()?.Play("Walk");
-        girl?.GetComponentInChildren<Animator>()?.Play("Walk");
-        zelvra?.SetActive(true);
-        zelvraold?.SetActive(false);
+        Boy?.GetComponentInChildren<Animator>()?.Play("Walk");
+        Girl?.GetComponentInChildren<Animator>()?.Play("Walk");
+        Zelvra?.SetActive(true);
+        ZelvraStandIn?.SetActive(false);
     }
 
-    public void nextpointactive()
+    public void ActivateNextStage()
     {
-        thirdstep?.SetActive(true);
-        SceneObject.Destroy(secondstepdest);
+        NextStage?.SetActive(true);
+        SceneObject.Destroy(ThisStageGoal);
     }
 }

@@ -10,16 +10,16 @@ internal sealed class Doorway
 {
     static readonly Collider[] Found = new Collider[32];
 
-    readonly Collider? own;
-    readonly Collider? counterpart;
+    readonly Collider? _own;
+    readonly Collider? _counterpart;
 
     public Doorway(SceneObject side, SceneObject? otherSide)
     {
-        own = side.GetComponent<Collider>();
-        counterpart = otherSide?.GetComponent<Collider>();
+        _own = side.GetComponent<Collider>();
+        _counterpart = otherSide?.GetComponent<Collider>();
     }
 
-    public bool Occupied => Holds(own) || Holds(counterpart);
+    public bool Occupied => Holds(_own) || Holds(_counterpart);
 
     static bool Holds(Collider? volume)
     {

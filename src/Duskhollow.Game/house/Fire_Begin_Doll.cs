@@ -4,28 +4,28 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The doll burns: 3.5 s of fire, the doll turns black, and 1.5 s later the level is won.</summary>
-public class Fire_Begin_Doll : Component
+public class DollBurning : Component
 {
-    public SceneObject? fire_OnDoll;
-    public Material? blackdoll;
-    public SceneObject? dollontable;
-    public SceneObject? lm;
+    public SceneObject? Fire;
+    public Material? BurntMaterial;
+    public SceneObject? Doll;
+    public SceneObject? LevelSetup;
 
-    public void firedoll()
+    public void Burn()
     {
-        fire_OnDoll?.SetActive(true);
-        StartCoroutine(delaytofiredoll());
+        Fire?.SetActive(true);
+        StartCoroutine(BurnRoutine());
     }
 
-    IEnumerator delaytofiredoll()
+    IEnumerator BurnRoutine()
     {
         yield return new WaitForSeconds(3.5f);
-        fire_OnDoll?.SetActive(false);
-        var mesh = dollontable?.GetComponentInChildren<MeshRenderer>(true);
-        if (mesh != null) mesh.material = blackdoll;
+        Fire?.SetActive(false);
+        var mesh = Doll?.GetComponentInChildren<MeshRenderer>(true);
+        if (mesh != null) mesh.Material = BurntMaterial;
         yield return new WaitForSeconds(1.5f);
-        var setup = lm?.GetComponent<LevelSetupHooks>();
-        if (setup != null) setup.Success();
+        var setup = LevelSetup?.GetComponent<ILevelSetup>();
+        if (setup != null) setup.WinLevel();
         else Log.Warning("Fire_Begin_Doll: lm carries no level setup");
     }
 }

@@ -3,9 +3,9 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The one of three per-character objects that belongs to the selected character.</summary>
-internal static class InHand
+internal static class SelectedCharacter
 {
-    public static SceneObject? Of(SceneObject? first, SceneObject? second, SceneObject? third) => gameplay.count switch
+    public static SceneObject? Pick(SceneObject? first, SceneObject? second, SceneObject? third) => CharacterSelectScreen.SelectedIndex switch
     {
         0 => first,
         1 => second,
@@ -13,5 +13,5 @@ internal static class InHand
         _ => null,
     };
 
-    public static void Play(SceneObject who, string state) => who.GetComponentInChildren<Animator>()?.Play(state);
+    public static void PlayState(SceneObject who, string state) => who.GetComponentInChildren<Animator>()?.Play(state);
 }

@@ -4,45 +4,45 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The inner trigger of an inner door: opens for the child only, shuts 5 s later.</summary>
-public class InnerDoorOpenInside : Component
+public class InnerDoorInside : Component
 {
     const float ShutAfter = 5f;
 
-    public SceneObject? previousRoomItems;
-    public SceneObject? nextRoomItems;
-    public SceneObject? dCheck;
-    public SceneObject? innerDCheck;
+    public SceneObject? PreviousRoomItems;
+    public SceneObject? NextRoomItems;
+    public SceneObject? OuterCheck;
+    public SceneObject? InnerCheck;
 
-    Animator? m_Animator;
-    BoxCollider? boxcollider;
-    SceneObject? outside;
-    Doorway? doorway;
+    Animator? _animator;
+    BoxCollider? _blocker;
+    SceneObject? _outside;
+    Doorway? _doorway;
 
     protected override void Start()
     {
-        m_Animator = DoorParts.AnimatorAbove(SceneObject);
-        boxcollider = DoorParts.BoxAbove(SceneObject);
-        outside = DoorParts.Sibling(SceneObject, "Outside");
-        doorway = new Doorway(SceneObject, outside);
+        _animator = DoorParts.AnimatorAbove(SceneObject);
+        _blocker = DoorParts.BoxAbove(SceneObject);
+        _outside = DoorParts.Sibling(SceneObject, "Outside");
+        _doorway = new Doorway(SceneObject, _outside);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        m_Animator?.SetBool("inside", true);
-        outside?.SetActive(false);
-        dCheck?.SetActive(false);
-        innerDCheck?.SetActive(true);
-        nextRoomItems?.SetActive(true);
+        _animator?.SetBool("inside", true);
+        _outside?.SetActive(false);
+        OuterCheck?.SetActive(false);
+        InnerCheck?.SetActive(true);
+        NextRoomItems?.SetActive(true);
         StartCoroutine(Shut());
-        DoorParts.DisableBlocker(boxcollider);
+        DoorParts.DisableBlocker(_blocker);
     }
 
     IEnumerator Shut()
     {
         yield return new WaitForSeconds(ShutAfter);
-        yield return DoorParts.UntilClear(doorway);
-        DoorParts.Close(m_Animator, "inside", outside, boxcollider);
-        previousRoomItems?.SetActive(false);
+        yield return DoorParts.UntilClear(_doorway);
+        DoorParts.Close(_animator, "inside", _outside, _blocker);
+        PreviousRoomItems?.SetActive(false);
     }
 }

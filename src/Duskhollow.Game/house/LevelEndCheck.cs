@@ -3,54 +3,54 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>How a goal recognises the child.</summary>
-public enum DetectionBase { TAG = 0, LAYER = 1 }
+public enum GoalDetection { Tag = 0, Layer = 1 }
 
 /// <summary>What an accepted goal entry does.</summary>
-public enum CallType { LEVEL_SUCCESS = 0, LEVEL_MANAGER = 1, LEVEL_FAIL = 2 }
+public enum GoalAction { Win = 0, Report = 1, Fail = 2 }
 
 /// <summary>The check every goal volume shares: recognise the entering object, then succeed, report or fail.</summary>
-public abstract class LevelEndCheck : Component
+public abstract class GoalVolume : Component
 {
-    public int LAYER = 8;
-    public string m_Tag = "Player";
-    public DetectionBase detectionBase = DetectionBase.TAG;
-    public CallType callType = CallType.LEVEL_SUCCESS;
-    public SceneObject? particles;
+    public int DetectLayer = 8;
+    public string DetectTag = "Player";
+    public GoalDetection Detection = GoalDetection.Tag;
+    public GoalAction Action = GoalAction.Win;
+    public SceneObject? Glow;
 
-    protected EnterIntoTrigger? enteredIntoTrigger;
+    protected ILevelEvents? LevelEvents;
 
-    protected override void Awake() => enteredIntoTrigger = LevelSetupLookup.TriggerAbove(SceneObject);
+    protected override void Awake() => LevelEvents = LevelSetupLookup.EventsAbove(SceneObject);
 
-    protected void RunCheck(Collider entered)
+    protected void Check(Collider entered)
     {
         var o = entered.SceneObject;
-        bool accepted = detectionBase == DetectionBase.TAG ? o.CompareTag(m_Tag) : o.Layer == LAYER;
+        bool accepted = Detection == GoalDetection.Tag ? o.CompareTag(DetectTag) : o.Layer == DetectLayer;
         if (!accepted) return;
-        particles?.SetActive(false);
-        switch (callType)
+        Glow?.SetActive(false);
+        switch (Action)
         {
-            case CallType.LEVEL_SUCCESS:
+            case GoalAction.Win:
                 var body = o.GetComponent<Rigidbody>();
-                if (body != null) body.constraints = RigidbodyConstraints.FreezeAll;
+                if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
                 LevelState.ArrowNotNeeded();
-                var setup = LevelSetupLookup.HooksAbove(SceneObject);
-                if (setup != null) setup.Success();
+                var setup = LevelSetupLookup.SetupAbove(SceneObject);
+                if (setup != null) setup.WinLevel();
                 else Log.Warning($"goal {SceneObject.Path} has no level setup above it");
                 break;
-            case CallType.LEVEL_MANAGER:
+            case GoalAction.Report:
                 LevelState.ArrowNotNeeded();
-                Report()?.Triggered();
+                Report()?.ReportObjective();
                 break;
-            case CallType.LEVEL_FAIL:
+            case GoalAction.Fail:
                 LevelState.ArrowNotNeeded();
-                Report()?.TriggerFail();
+                Report()?.FailLevel();
                 break;
         }
     }
 
-    EnterIntoTrigger? Report()
+    ILevelEvents? Report()
     {
-        if (enteredIntoTrigger == null) Log.Warning($"goal {SceneObject.Path} has no level setup above it");
-        return enteredIntoTrigger;
+        if (LevelEvents == null) Log.Warning($"goal {SceneObject.Path} has no level setup above it");
+        return LevelEvents;
     }
 }

@@ -3,31 +3,31 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The reading place: the child lays the doll down, reads the book and the ending cutscene starts.</summary>
-public class Magic_ReadBook_Doll : Component
+public class BookReadingSpot : Component
 {
-    public SceneObject? footstepoff;
-    public SceneObject? dollontable;
-    public SceneObject? dollinhand, dollinhand1, dollinhand2;
-    public SceneObject? book, book1, book2;
-    public SceneObject? bookread, bookread1, bookread2;
-    public SceneObject? joystick, pausebtn, stunattack, minimap, inst;
-    public SceneObject? Playercam, endingcutscenecam;
+    public SceneObject? Trail;
+    public SceneObject? DollOnTable;
+    public SceneObject? Dollinhand, Dollinhand1, Dollinhand2;
+    public SceneObject? Book, Book1, Book2;
+    public SceneObject? Bookread, Bookread1, Bookread2;
+    public SceneObject? Joystick, PauseButton, ActionButtons, Minimap, InstructionsPanel;
+    public SceneObject? PlayerCamera, EndingCutscene;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        InHand.Play(other.SceneObject, "OfficeSittingReadingIdle");
-        footstepoff?.SetActive(false);
-        dollontable?.SetActive(true);
-        InHand.Of(dollinhand, dollinhand1, dollinhand2)?.SetActive(false);
-        InHand.Of(book, book1, book2)?.SetActive(false);
-        InHand.Of(bookread, bookread1, bookread2)?.SetActive(true);
-        joystick?.SetActive(false);
-        pausebtn?.SetActive(false);
-        stunattack?.SetActive(false);
-        minimap?.SetActive(false);
-        inst?.SetActive(false);
-        Playercam?.SetActive(false);
-        endingcutscenecam?.SetActive(true);
+        SelectedCharacter.PlayState(other.SceneObject, "OfficeSittingReadingIdle");
+        Trail?.SetActive(false);
+        DollOnTable?.SetActive(true);
+        SelectedCharacter.Pick(Dollinhand, Dollinhand1, Dollinhand2)?.SetActive(false);
+        SelectedCharacter.Pick(Book, Book1, Book2)?.SetActive(false);
+        SelectedCharacter.Pick(Bookread, Bookread1, Bookread2)?.SetActive(true);
+        Joystick?.SetActive(false);
+        PauseButton?.SetActive(false);
+        ActionButtons?.SetActive(false);
+        Minimap?.SetActive(false);
+        InstructionsPanel?.SetActive(false);
+        PlayerCamera?.SetActive(false);
+        EndingCutscene?.SetActive(true);
     }
 }

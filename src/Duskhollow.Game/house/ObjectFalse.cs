@@ -4,7 +4,7 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Switches its object off 15.2 s after it starts.</summary>
-public class ObjectFalse : Component
+public class SwitchOffAfterStart : Component
 {
     protected override void Start() => StartCoroutine(Off());
 

@@ -4,18 +4,18 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A room check that switches the room's items off 6 s after being asked, unless the child comes in.</summary>
-public class OutterDoubleCheck : Component
+public class OuterRoomCheck : Component
 {
     const float SwitchOffAfter = 6f;
 
-    public bool count;
-    public float time = 10f;
+    public bool Count;
+    public float Time = 10f;
     public SceneObject? RoomItems;
     public bool PlayerEntered;
 
-    Routine? pending;
+    Routine? _pending;
 
-    public void SwitchOffRoom() => pending = StartCoroutine(DisableAllItems());
+    public void SwitchOffRoom() => _pending = StartCoroutine(DisableAllItems());
 
     IEnumerator DisableAllItems()
     {
@@ -26,8 +26,8 @@ public class OutterDoubleCheck : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        StopCoroutine(pending);
-        pending = null;
+        StopCoroutine(_pending);
+        _pending = null;
         if (RoomItems != null && !RoomItems.ActiveInHierarchy) RoomItems.SetActive(true);
     }
 }

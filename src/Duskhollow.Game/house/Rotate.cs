@@ -4,17 +4,17 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Spins its object about the vertical at 100 degrees a second.</summary>
-public class Rotate : Component
+public class Spinner : Component
 {
     const float DegreesPerSecond = 100f;
 
-    public Vector3 angle;
+    public Vector3 Angle;
 
-    protected override void Start() => angle = Transform.EulerAngles;
+    protected override void Start() => Angle = Transform.EulerAngles;
 
     protected override void Update()
     {
-        angle.Y += DegreesPerSecond * Time.DeltaTime;
-        Transform.EulerAngles = angle;
+        Angle.Y += DegreesPerSecond * Time.DeltaTime;
+        Transform.EulerAngles = Angle;
     }
 }

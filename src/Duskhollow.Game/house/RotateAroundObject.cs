@@ -4,31 +4,31 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The orbit camera that circles the selected child when a level ends.</summary>
-public class RotateAroundObject : Component
+public class OrbitCamera : Component
 {
-    public Transform? target;
-    public SceneObject? player1, player2, player3;
-    public SceneObject? hide, hide2, hide3;
-    public Vector3 axis = Vector3.UnitY;
-    public float angle = 0.5f;
+    public Transform? Target;
+    public SceneObject? Player1, Player2, Player3;
+    public SceneObject? Hide, Hide2, Hide3;
+    public Vector3 Axis = Vector3.UnitY;
+    public float DegreesPerFrame = 0.5f;
 
-    protected override void Update() => rotateobject();
+    protected override void Update() => Step();
 
     /// <summary>One orbit step around the selected child.</summary>
-    public void rotateobject()
+    public void Step()
     {
         SceneObject? child;
         SceneObject? keepOff;
-        switch (gameplay.count)
+        switch (CharacterSelectScreen.SelectedIndex)
         {
-            case 0: child = player1; keepOff = hide; break;
-            case 1: child = player2; keepOff = hide2; break;
-            case 2: child = player3; keepOff = hide3; break;
+            case 0: child = Player1; keepOff = Hide; break;
+            case 1: child = Player2; keepOff = Hide2; break;
+            case 2: child = Player3; keepOff = Hide3; break;
             default: return;
         }
         keepOff?.SetActive(false);
         if (child == null) return;
-        target = child.Transform;
-        Transform.RotateAround(target.Position, axis, angle);
+        Target = child.Transform;
+        Transform.RotateAround(Target.Position, Axis, DegreesPerFrame);
     }
 }

@@ -4,10 +4,10 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Turns its object about its own axes by a fixed step each frame.</summary>
-public class RotateAroundSelf : Component
+public class SelfRotator : Component
 {
-    public Vector3 dir;
-    public float speed;
+    public Vector3 Axis;
+    public float DegreesPerFrame;
 
-    protected override void Update() => Transform.Rotate(dir * speed, Space.Self);
+    protected override void Update() => Transform.Rotate(Axis * DegreesPerFrame, Space.Self);
 }

@@ -3,17 +3,17 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A pivot sweeping left and right with game time.</summary>
-public class RotatePivot : Component
+public class SweepingPivot : Component
 {
-    public bool right;
-    public bool left;
-    public int rightAngle = 60;
-    public int leftAngle = 40;
+    public bool Right;
+    public bool Left;
+    public int RightAngle = 60;
+    public int LeftAngle = 40;
 
     protected override void Update()
     {
         float s = MathF.Sin(Time.GameTime);
-        if (right) Transform.Rotation = Mathx.Euler(0, s * rightAngle, 0);
-        else if (left) Transform.Rotation = Mathx.Euler(0, s * leftAngle + 180, 0);
+        if (Right) Transform.Rotation = Mathx.Euler(0, s * RightAngle, 0);
+        else if (Left) Transform.Rotation = Mathx.Euler(0, s * LeftAngle + 180, 0);
     }
 }

@@ -3,7 +3,7 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Switches its object off when the child touches it.</summary>
-public class SelfDeactived : Component
+public class SwitchOffOnTouch : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {

@@ -4,33 +4,33 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A goal whose closing cutscene hides three fruits one after another.</summary>
-public class Trigger6 : LevelEndCheck
+public class FruitCutsceneGoal : GoalVolume
 {
-    public SceneObject? cutscene_6;
-    public SceneObject? player1, player2, player3;
-    public SceneObject? timerofzelvra;
-    public SceneObject? apple1, apple2, apple3;
+    public SceneObject? Cutscene;
+    public SceneObject? Player1, Player2, Player3;
+    public SceneObject? StunCountdown;
+    public SceneObject? Apple1, Apple2, Apple3;
 
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Debug("apple hide start");
-        cutscene_6?.SetActive(true);
-        StartCoroutine(hideapple());
-        player1?.SetActive(false);
-        player2?.SetActive(false);
-        player3?.SetActive(false);
-        timerofzelvra?.SetActive(false);
-        RunCheck(other);
+        Cutscene?.SetActive(true);
+        StartCoroutine(HideFruitsRoutine());
+        Player1?.SetActive(false);
+        Player2?.SetActive(false);
+        Player3?.SetActive(false);
+        StunCountdown?.SetActive(false);
+        Check(other);
     }
 
-    IEnumerator hideapple()
+    IEnumerator HideFruitsRoutine()
     {
         Log.Debug("applehide");
         yield return new WaitForSeconds(0.1f);
-        apple1?.SetActive(false);
+        Apple1?.SetActive(false);
         yield return new WaitForSeconds(3.1f);
-        apple2?.SetActive(false);
+        Apple2?.SetActive(false);
         yield return new WaitForSeconds(1f);
-        apple3?.SetActive(false);
+        Apple3?.SetActive(false);
     }
 }

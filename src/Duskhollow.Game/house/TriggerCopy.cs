@@ -3,19 +3,19 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A goal that starts the closing cutscene, hides the children and Zelvra's timer, then ends the level.</summary>
-public class TriggerCopy : LevelEndCheck
+public class CutsceneGoal : GoalVolume
 {
-    public SceneObject? cutscene;
-    public SceneObject? player1, player2, player3;
-    public SceneObject? timerofzelvra;
+    public SceneObject? Cutscene;
+    public SceneObject? Player1, Player2, Player3;
+    public SceneObject? StunCountdown;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        cutscene?.SetActive(true);
-        player1?.SetActive(false);
-        player2?.SetActive(false);
-        player3?.SetActive(false);
-        timerofzelvra?.SetActive(false);
-        RunCheck(other);
+        Cutscene?.SetActive(true);
+        Player1?.SetActive(false);
+        Player2?.SetActive(false);
+        Player3?.SetActive(false);
+        StunCountdown?.SetActive(false);
+        Check(other);
     }
 }

@@ -4,23 +4,23 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The twelfth level's goal: its door opens for the child and the level ends 2.8 s later.</summary>
-public class TriggerLevelTwelveEnd : LevelEndCheck
+public class DelayedDoorGoal : GoalVolume
 {
     const float SuccessAfter = 2.8f;
 
-    public SceneObject? dooropen;
+    public SceneObject? Door;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var door = dooropen?.GetComponentInChildren<Animator>(true);
+        var door = Door?.GetComponentInChildren<Animator>(true);
         if (door != null) door.Enabled = true;
-        StartCoroutine(delaytosucc(other));
+        StartCoroutine(SucceedLater(other));
     }
 
-    IEnumerator delaytosucc(Collider entered)
+    IEnumerator SucceedLater(Collider entered)
     {
         yield return new WaitForSeconds(SuccessAfter);
-        RunCheck(entered);
+        Check(entered);
     }
 }

@@ -4,39 +4,39 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The last goal: a closing cutscene with a brief effect, then the stage of saving the children.</summary>
-public class Triggerlast : LevelEndCheck
+public class FinalGoal : GoalVolume
 {
-    public SceneObject? cutscene_6;
-    public SceneObject? player1, player2, player3;
-    public SceneObject? timerofzelvra;
-    public SceneObject? parti;
-    public SceneObject? savechildcut;
+    public SceneObject? Cutscene;
+    public SceneObject? Player1, Player2, Player3;
+    public SceneObject? StunCountdown;
+    public SceneObject? Parti;
+    public SceneObject? RescueCutscene;
 
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Debug("apple hide start");
-        cutscene_6?.SetActive(true);
-        StartCoroutine(partii());
-        StartCoroutine(cutsavechildrens());
-        player1?.SetActive(false);
-        player2?.SetActive(false);
-        player3?.SetActive(false);
-        timerofzelvra?.SetActive(false);
-        RunCheck(other);
+        Cutscene?.SetActive(true);
+        StartCoroutine(Partii());
+        StartCoroutine(RescueRoutine());
+        Player1?.SetActive(false);
+        Player2?.SetActive(false);
+        Player3?.SetActive(false);
+        StunCountdown?.SetActive(false);
+        Check(other);
     }
 
-    IEnumerator partii()
+    IEnumerator Partii()
     {
         yield return new WaitForSeconds(11.14f);
-        parti?.SetActive(true);
+        Parti?.SetActive(true);
         yield return new WaitForSeconds(0.6f);
-        parti?.SetActive(false);
+        Parti?.SetActive(false);
     }
 
-    IEnumerator cutsavechildrens()
+    IEnumerator RescueRoutine()
     {
         yield return new WaitForSeconds(15f);
-        cutscene_6?.SetActive(false);
-        savechildcut?.SetActive(true);
+        Cutscene?.SetActive(false);
+        RescueCutscene?.SetActive(true);
     }
 }

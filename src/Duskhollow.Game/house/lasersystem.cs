@@ -5,51 +5,51 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A laser shot: one ray cast, the beam shown for a second, and what it hits knocked out.</summary>
-public class lasersystem : Component
+public class LaserEmitter : Component
 {
     const float Reach = 100f;
     const float ShotTime = 1f;
 
-    public LineRenderer? line;
-    public SceneObject? startingpoint;
-    public bool stop;
+    public LineRenderer? Beam;
+    public SceneObject? Muzzle;
+    public bool IsIdle;
 
-    Routine? shot;
-    readonly Vector3[] beam = new Vector3[2];
+    Routine? _shot;
+    readonly Vector3[] _beam = new Vector3[2];
 
     protected override void Start() => SetBeamShown(false);
 
-    public void startlaser()
+    public void Fire()
     {
-        stop = false;
-        StopCoroutine(shot);
-        shot = StartCoroutine(Shot());
+        IsIdle = false;
+        StopCoroutine(_shot);
+        _shot = StartCoroutine(Shot());
     }
 
     IEnumerator Shot()
     {
         SetBeamShown(true);
-        if (startingpoint != null && line != null)
+        if (Muzzle != null && Beam != null)
         {
-            var origin = startingpoint.Transform.Position;
-            var dir = startingpoint.Transform.Forward;
-            beam[0] = origin;
+            var origin = Muzzle.Transform.Position;
+            var dir = Muzzle.Transform.Forward;
+            _beam[0] = origin;
             if (Physics.Raycast(origin, dir, out var hit, Reach))
             {
-                beam[1] = hit.Point;
+                _beam[1] = hit.Point;
                 var o = hit.Collider.SceneObject;
                 if (!o.CompareTag("Enemy") && !o.CompareTag("Grass")) o.SetActive(false);
             }
-            else beam[1] = origin + dir * Reach;
-            line.positions = beam;
+            else _beam[1] = origin + dir * Reach;
+            Beam.Positions = _beam;
         }
         yield return new WaitForSeconds(ShotTime);
-        stop = true;
+        IsIdle = true;
         SetBeamShown(false);
     }
 
     void SetBeamShown(bool on)
     {
-        if (line != null) line.Enabled = on;
+        if (Beam != null) Beam.Enabled = on;
     }
 }

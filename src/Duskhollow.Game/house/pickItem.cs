@@ -6,72 +6,72 @@ namespace Duskhollow.Game;
 /// An item spot: hands an item, a placing spot, a throwing spot or a push spot to the child's item
 /// handling, or reports the spot to the level setup. Its first child is where the child stands.
 /// </summary>
-public class pickItem : Component
+public class ItemSpot : Component
 {
-    public SceneObject? item;
-    public List<Button> pickup = new();
-    public List<Button> push = new();
-    public int m_Animation;
-    public bool pickupItem;
-    public bool placeItem;
-    public bool throwParticles;
-    public bool PlayAnimation;
-    public bool Trigger;
-    public bool requirePosition;
+    public SceneObject? Item;
+    public List<Button> PickUpButtons = new();
+    public List<Button> PushButtons = new();
+    public int ActionAnimation;
+    public bool IsPickUpSpot;
+    public bool IsPlaceSpot;
+    public bool IsSpraySpot;
+    public bool IsPushSpot;
+    public bool ReportsSwitch;
+    public bool MoveChildToStand;
 
-    PlayerMovementListener? listener;
-    EnterIntoTrigger? trigger;
+    IItemHandling? _listener;
+    ILevelEvents? _trigger;
 
     protected override void OnCopied()
     {
-        pickup = new List<Button>(pickup);
-        push = new List<Button>(push);
+        PickUpButtons = new List<Button>(PickUpButtons);
+        PushButtons = new List<Button>(PushButtons);
     }
 
-    protected override void Start() => trigger = LevelSetupLookup.TriggerAbove(SceneObject);
+    protected override void Start() => _trigger = LevelSetupLookup.EventsAbove(SceneObject);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        if (Trigger && !pickupItem && !placeItem && !throwParticles && !PlayAnimation)
+        if (ReportsSwitch && !IsPickUpSpot && !IsPlaceSpot && !IsSpraySpot && !IsPushSpot)
         {
-            if (trigger != null) trigger.TriggeredTwo();
+            if (_trigger != null) _trigger.ReportSwitch();
             else Log.Warning($"item spot {SceneObject.Path} has no level setup above it");
             return;
         }
-        listener = other.SceneObject.GetComponentInParent<PlayerMovementListener>();
-        if (listener == null)
+        _listener = other.SceneObject.GetComponentInParent<IItemHandling>();
+        if (_listener == null)
         {
             Log.Warning($"item spot {SceneObject.Path}: {other.SceneObject.Path} has no item handling");
             return;
         }
         var stand = Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform;
-        if (pickupItem)
+        if (IsPickUpSpot)
         {
-            if (item != null) listener.ItemToPickUp(item, m_Animation);
-            if (requirePosition)
+            if (Item != null) _listener.SetItemToPickUp(Item, ActionAnimation);
+            if (MoveChildToStand)
             {
-                listener.PlayerPosition(stand.Position);
-                listener.PlayerRotation(stand.Rotation);
+                _listener.SetStandPosition(stand.Position);
+                _listener.SetStandRotation(stand.Rotation);
             }
-            Show(pickup);
+            Show(PickUpButtons);
         }
-        else if (placeItem)
+        else if (IsPlaceSpot)
         {
-            listener.PlayerRotation(stand.Rotation);
-            listener.PlaceItem(stand.Position, m_Animation);
-            Show(pickup);
+            _listener.SetStandRotation(stand.Rotation);
+            _listener.SetPlaceSpot(stand.Position, ActionAnimation);
+            Show(PickUpButtons);
         }
-        else if (throwParticles)
+        else if (IsSpraySpot)
         {
-            listener.ThrowParticles(SceneObject, stand.Position, m_Animation);
-            Show(pickup);
+            _listener.SetSpraySpot(SceneObject, stand.Position, ActionAnimation);
+            Show(PickUpButtons);
         }
-        else if (PlayAnimation)
+        else if (IsPushSpot)
         {
-            listener.PlayerPosition(stand.Position);
-            listener.PlayerRotation(stand.Rotation);
-            Show(push);
+            _listener.SetStandPosition(stand.Position);
+            _listener.SetStandRotation(stand.Rotation);
+            Show(PushButtons);
         }
     }
 

@@ -3,32 +3,32 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The overlay canvas that lives through every scene; only one is kept.</summary>
-public class safearechecked : Component
+public class SafeAreaCanvas : Component
 {
-    public Canvas? _canvus;
-    public static safearechecked? instance;
+    public Canvas? Canvas;
+    public static SafeAreaCanvas? Instance;
 
     protected override void Awake()
     {
-        if (instance != null && !instance.IsDestroyed && instance != this)
+        if (Instance != null && !Instance.IsDestroyed && Instance != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
-        instance = this;
-        _canvus ??= GetComponent<Canvas>();
+        Instance = this;
+        Canvas ??= GetComponent<Canvas>();
         SceneObject.DontDestroyOnLoad(SceneObject);
     }
 
-    public void safeareacanvas()
+    public void Show()
     {
-        if (_canvus != null) _canvus.Enabled = true;
+        if (Canvas != null) Canvas.Enabled = true;
         Log.Debug("top true");
     }
 
-    public void hidesafeareacanvas()
+    public void Hide()
     {
-        if (_canvus != null) _canvus.Enabled = false;
+        if (Canvas != null) Canvas.Enabled = false;
         Log.Debug("top false");
     }
 }

@@ -4,48 +4,48 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A swinging hinge whose allowed range widens to 15 degrees and narrows to 0, 3 degrees a second.</summary>
-public class spingAround : Component
+public class SwingingHinge : Component
 {
     const float Widest = 15f;
     const float Step = 3f;
 
-    public HingeJoint? spin;
-    public JointLimits limit;
-    public bool go = true;
-    public float maxfactor = Widest;
+    public HingeJoint? Hinge;
+    public JointLimits Limits;
+    public bool StepDone = true;
+    public float WidenTo = Widest;
 
     protected override void Start()
     {
-        spin = GetComponent<HingeJoint>();
-        if (spin != null) limit = spin.limits;
+        Hinge = GetComponent<HingeJoint>();
+        if (Hinge != null) Limits = Hinge.Limits;
         else Log.Warning($"spingAround on {SceneObject.Path} has no hinge");
     }
 
     protected override void Update()
     {
-        if (go) StartCoroutine(SwingStep());
+        if (StepDone) StartCoroutine(SwingStep());
     }
 
     IEnumerator SwingStep()
     {
-        go = false;
+        StepDone = false;
         yield return new WaitForSeconds(1f);
-        if (limit.max < Widest && maxfactor == Widest) Widen();
-        else if (limit.max >= Widest)
+        if (Limits.Max < Widest && WidenTo == Widest) Widen();
+        else if (Limits.Max >= Widest)
         {
-            maxfactor = 0;
+            WidenTo = 0;
             Narrow();
         }
-        else if (limit.max > 0 && maxfactor == 0) Narrow();
+        else if (Limits.Max > 0 && WidenTo == 0) Narrow();
         else
         {
-            maxfactor = Widest;
+            WidenTo = Widest;
             Widen();
         }
-        spin?.SetLimits(limit.min, limit.max);
-        go = true;
+        Hinge?.SetLimits(Limits.Min, Limits.Max);
+        StepDone = true;
     }
 
-    void Widen() { limit.min -= Step; limit.max += Step; }
-    void Narrow() { limit.max -= Step; limit.min += Step; }
+    void Widen() { Limits.Min -= Step; Limits.Max += Step; }
+    void Narrow() { Limits.Max -= Step; Limits.Min += Step; }
 }

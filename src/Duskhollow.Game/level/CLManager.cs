@@ -4,62 +4,61 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The level list: fifteen buttons, open up to the unlock mark, locked beyond it.</summary>
-public class CLManager : Component
+public class LevelList : Component
 {
-    public const string levelKey = "Level";
     /// <summary>A level button's optional child shown while the level is locked.</summary>
     public const string LockBadgeName = "Lock";
 
-    public SceneObject? container;
-    public Sprite[] levelIcons = Array.Empty<Sprite>();
-    public Sprite? lockImage;
-    public SceneObject? hand;
-    public AudioSource? clicksound;
-    public int totalLevels = 15;
-    public int level;
+    public SceneObject? ButtonContainer;
+    public Sprite[] LevelIcons = Array.Empty<Sprite>();
+    public Sprite? LockedIcon;
+    public SceneObject? TutorialHand;
+    public AudioSource? ClickSound;
+    public int TotalLevels = 15;
+    public int StoredLevel;
 
     protected override void Start()
     {
-        level = Prefs.GetInt(levelKey);
-        if (container == null) return;
-        int saved = Prefs.GetInt(PrefKeys.SavedQuest);
-        for (int i = 0; i < container.Transform.ChildCount; i++)
+        StoredLevel = Prefs.GetInt(PrefKeys.LevelIndex);
+        if (ButtonContainer == null) return;
+        int saved = Prefs.GetInt(PrefKeys.UnlockedLevel);
+        for (int i = 0; i < ButtonContainer.Transform.ChildCount; i++)
         {
-            var button = container.Transform.GetChild(i);
+            var button = ButtonContainer.Transform.GetChild(i);
             button.Find(LockBadgeName)?.SceneObject.SetActive(saved < i);
             var image = button.SceneObject.GetComponent<Image>();
             if (image == null) continue;
-            if (saved >= i && i < levelIcons.Length) image.sprite = levelIcons[i];
-            else if (saved < i) image.sprite = lockImage;
+            if (saved >= i && i < LevelIcons.Length) image.Sprite = LevelIcons[i];
+            else if (saved < i) image.Sprite = LockedIcon;
         }
     }
 
     protected override void Update()
     {
-        if (Prefs.GetInt(PrefKeys.Tutorial) == 1) hand?.SetActive(false);
+        if (Prefs.GetInt(PrefKeys.TutorialDone) == 1) TutorialHand?.SetActive(false);
     }
 
-    public void setLevel(int selectedLevel)
+    public void SelectLevel(int selectedLevel)
     {
-        clicksound?.Play();
-        if (Prefs.GetInt(PrefKeys.SavedQuest) < selectedLevel || totalLevels < selectedLevel) return;
-        Prefs.SetInt(levelKey, selectedLevel);
-        Prefs.SetString(PrefKeys.Scene, "MainScene");
-        Log.Debug("level key set in level scene " + Prefs.GetInt(levelKey));
-        StartCoroutine(delaytoloading());
+        ClickSound?.Play();
+        if (Prefs.GetInt(PrefKeys.UnlockedLevel) < selectedLevel || TotalLevels < selectedLevel) return;
+        Prefs.SetInt(PrefKeys.LevelIndex, selectedLevel);
+        Prefs.SetString(PrefKeys.SceneAfterLoading, "MainScene");
+        Log.Debug("level key set in level scene " + Prefs.GetInt(PrefKeys.LevelIndex));
+        StartCoroutine(Delaytoloading());
     }
 
-    IEnumerator delaytoloading()
+    IEnumerator Delaytoloading()
     {
         yield return new WaitForSeconds(0.5f);
         Engine.Require().Scenes.LoadScene("Loading");
     }
 
-    public void MainMenu()
+    public void BackToMainMenu()
     {
         SendActionButtonPressedEvent("LevelManager_Back");
         Engine.Require().Scenes.LoadScene("MainMenu");
     }
 
-    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendActionButtonPressedEvent(buttonName);
+    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendButtonPressed(buttonName);
 }

@@ -1,11 +1,11 @@
 namespace Duskhollow.Game;
 
 /// <summary>How scene objects report level events to the level setup.</summary>
-public interface EnterIntoTrigger
+public interface ILevelEvents
 {
-    void Triggered();
-    void TriggerSuccess();
-    void TriggerFail();
-    void DoorTriggered();
-    void TriggeredTwo();
+    void ReportObjective();
+    void WinLevel();
+    void FailLevel();
+    void ReportDoor();
+    void ReportSwitch();
 }

@@ -8,82 +8,81 @@ namespace Duskhollow.Game;
 /// The controller of a level scene: picks the stored level, plays its intro, has the level setup switch it on,
 /// and owns the start pop-up, pause menu, success and fail windows and the buttons that leave the level.
 /// </summary>
-public class GameManagerMaster : Component
+public class LevelController : Component
 {
-    public const string levelKey = "Level";
 
-    public LevelManager? LevelManager;
-    public SceneObject? cutscenekids, secondcutscene, ThirdCutScene, FourthCutscene;
-    public SceneObject? start, success, failed, failSkip, pause, rateus;
-    public SceneObject? m_InsPanel, m_UpButton, m_pausebutton;
-    public SceneObject? joystickBack, joystickFront;
-    public SceneObject? Minimap, Minimapchild, Minimapmarker, Minimaparrow;
-    public SceneObject? hide, hide2, hide3;
+    public LevelSetup? LevelSetup;
+    public SceneObject? KidsCutscene, SecondCutscene, ThirdCutscene, FourthCutscene;
+    public SceneObject? StartPopUp, SuccessWindow, FailWindow, SkipWindow, PauseMenu, RateUsWindow;
+    public SceneObject? InstructionsPanel, ShowInstructionsButton, PauseButton;
+    public SceneObject? JoystickBase, JoystickKnob;
+    public SceneObject? Minimap, MinimapPicture, MinimapMarker, MinimapArrow;
+    public SceneObject? Hide, Hide2, Hide3;
     public SceneObject? AttackButton, AttackButton1, AttackButton2;
     public SceneObject? MagicStick, MagicStick2, MagicStick3;
-    public SceneObject? healthbar;
-    public SceneObject? MagicTutorial, Afterstunt;
-    public SceneObject? yougotmore, coin2xbtn, earnedcoins;
-    public Component? rateusstar;
-    public AudioClip? Click, FailAudio, ohno;
+    public SceneObject? HealthBar;
+    public SceneObject? StunTutorial, AfterStunHint;
+    public SceneObject? DoubledCoinsNote, DoubleCoinsButton, EarnedCoins;
+    public Component? RateUsStars;
+    public AudioClip? ClickSound, FailSound, DangerSound;
 
-    public bool isfailed;
-    public bool levelup;
+    public bool FailRequested;
+    public bool SuccessPending;
 
-    int levelId;
-    AudioSource? audioSource;
+    int _levelId;
+    AudioSource? _audioSource;
 
     /// <summary>The stored level index this scene started with.</summary>
-    public int LevelId => levelId;
+    public int LevelId => _levelId;
 
     protected override void Awake()
     {
-        audioSource = GetComponent<AudioSource>();
+        _audioSource = GetComponent<AudioSource>();
         // Known before any Start: Zelvra takes her loop in hers, while levels 1 to 4 still play their intro.
-        int stored = Prefs.GetInt(levelKey);
+        int stored = Prefs.GetInt(PrefKeys.LevelIndex);
         if (stored is >= 0 and <= 14) LevelState.CurrentLevel = stored + 1;
     }
 
     protected override void Start()
     {
-        levelup = true;
+        SuccessPending = true;
         Time.TimeScale = 1;
-        levelId = Prefs.GetInt(levelKey);
-        Log.Info($"Level index {levelId}");
-        switch (levelId)
+        _levelId = Prefs.GetInt(PrefKeys.LevelIndex);
+        Log.Info($"Level index {_levelId}");
+        switch (_levelId)
         {
             case 0:
-                if (Prefs.GetInt(PrefKeys.Tutorial) == 0)
+                if (Prefs.GetInt(PrefKeys.TutorialDone) == 0)
                 {
-                    hideatstart();
-                    newtutorial.instance?.tutorialOk();
+                    HideHudForIntro();
+                    FirstRunTutorial.Instance?.NextPage();
                 }
-                if (Prefs.GetInt(PrefKeys.Tutorial) == 1)
+                if (Prefs.GetInt(PrefKeys.TutorialDone) == 1)
                 {
-                    cutscenekids?.SetActive(true);
-                    StartCoroutine(cutscnekidstop());
+                    KidsCutscene?.SetActive(true);
+                    StartCoroutine(Cutscnekidstop());
                 }
                 break;
             case 1:
-                secondcutscene?.SetActive(true);
-                StartCoroutine(cutscenesecond());
+                SecondCutscene?.SetActive(true);
+                StartCoroutine(SecondCutsceneRoutine());
                 break;
             case 2:
-                ThirdCutScene?.SetActive(true);
-                StartCoroutine(cutsceneThird());
+                ThirdCutscene?.SetActive(true);
+                StartCoroutine(ThirdCutsceneRoutine());
                 break;
             case 3:
                 FourthCutscene?.SetActive(true);
-                StartCoroutine(cutscenefourth());
+                StartCoroutine(FourthCutsceneRoutine());
                 break;
             case >= 4 and <= 14:
-                LevelStart(levelId + 1);
+                LevelStart(_levelId + 1);
                 MagicStick?.SetActive(true);
                 MagicStick2?.SetActive(true);
                 MagicStick3?.SetActive(true);
                 break;
             default:
-                Log.Warning($"Stored level index {levelId} is outside 0..14; no level is set up");
+                Log.Warning($"Stored level index {_levelId} is outside 0..14; no level is set up");
                 break;
         }
     }
@@ -91,75 +90,75 @@ public class GameManagerMaster : Component
     protected override void Update()
     {
         if (Input.BackPressed) BackKey();
-        if (isfailed)
+        if (FailRequested)
         {
-            StartCoroutine(failwindow());
-            isfailed = false;
+            StartCoroutine(Failwindow());
+            FailRequested = false;
         }
-        if (levelId >= 0 && levelId <= 14 && LevelState.Level && levelup)
+        if (_levelId >= 0 && _levelId <= 14 && LevelState.IsCleared && SuccessPending)
         {
-            StartCoroutine(levelId switch
+            StartCoroutine(_levelId switch
             {
-                5 => level6Suceeswindow(),
-                14 => lastlevelsuccesswindow(),
+                5 => Level6Suceeswindow(),
+                14 => Lastlevelsuccesswindow(),
                 _ => Suceeswindow(),
             });
-            levelup = false;
+            SuccessPending = false;
         }
     }
 
     // The device's back key opens the pause menu while playing and leaves it again.
     void BackKey()
     {
-        if (pause != null && pause.ActiveSelf) resume();
-        else if (m_pausebutton != null && m_pausebutton.ActiveInHierarchy) pause_menu();
+        if (PauseMenu != null && PauseMenu.ActiveSelf) Resume();
+        else if (PauseButton != null && PauseButton.ActiveInHierarchy) Pause();
     }
 
     // Shared steps.
 
-    public void hideatstart()
+    public void HideHudForIntro()
     {
         AttackButton?.SetActive(false);
-        healthbar?.SetActive(false);
+        HealthBar?.SetActive(false);
         HideButtonsOff();
-        Minimaparrow?.SetActive(false);
-        Minimapmarker?.SetActive(false);
-        SetImage(Minimapchild, false);
+        MinimapArrow?.SetActive(false);
+        MinimapMarker?.SetActive(false);
+        SetImage(MinimapPicture, false);
         SetImage(Minimap, false);
-        SetImage(joystickBack, false);
-        SetImage(joystickFront, false);
-        m_pausebutton?.SetActive(false);
-        m_InsPanel?.SetActive(false);
+        SetImage(JoystickBase, false);
+        SetImage(JoystickKnob, false);
+        PauseButton?.SetActive(false);
+        InstructionsPanel?.SetActive(false);
     }
 
-    public void falseobject()
+    public void HideJoystickAndMap()
     {
-        joystickBack?.SetActive(false);
-        joystickFront?.SetActive(false);
+        JoystickBase?.SetActive(false);
+        JoystickKnob?.SetActive(false);
         Minimap?.SetActive(false);
-        m_pausebutton?.SetActive(false);
+        PauseButton?.SetActive(false);
     }
 
-    public void trueobject()
+    public void ShowJoystickAndMap()
     {
-        joystickBack?.SetActive(true);
-        joystickFront?.SetActive(true);
+        JoystickBase?.SetActive(true);
+        JoystickKnob?.SetActive(true);
         Minimap?.SetActive(true);
     }
 
     void HideMinimapMarks()
     {
-        Minimaparrow?.SetActive(false);
-        Minimapmarker?.SetActive(false);
-        SetImage(Minimapchild, false);
+        MinimapArrow?.SetActive(false);
+        MinimapMarker?.SetActive(false);
+        SetImage(MinimapPicture, false);
         SetImage(Minimap, false);
     }
 
     void HideButtonsOff()
     {
-        hide?.SetActive(false);
-        hide2?.SetActive(false);
-        hide3?.SetActive(false);
+        Hide?.SetActive(false);
+        Hide2?.SetActive(false);
+        Hide3?.SetActive(false);
     }
 
     static void SetImage(SceneObject? o, bool on)
@@ -168,7 +167,7 @@ public class GameManagerMaster : Component
         if (image != null) image.Enabled = on;
     }
 
-    SceneObject? SelectedAttackButton() => gameplay.count switch
+    SceneObject? SelectedAttackButton() => CharacterSelectScreen.SelectedIndex switch
     {
         0 => AttackButton,
         1 => AttackButton1,
@@ -176,60 +175,60 @@ public class GameManagerMaster : Component
         _ => null,
     };
 
-    void PlaySound(AudioClip? clip, float volume) => audioSource?.PlayOneShot(clip, volume);
+    void PlaySound(AudioClip? clip, float volume) => _audioSource?.PlayOneShot(clip, volume);
 
-    static bool TutorialDone => Prefs.GetInt(PrefKeys.Tutorial) == 1;
+    static bool TutorialDone => Prefs.GetInt(PrefKeys.TutorialDone) == 1;
 
     public void ShowStartPopUp()
     {
-        if (TutorialDone) hideatstart();
+        if (TutorialDone) HideHudForIntro();
         if (TutorialDone)
         {
-            start?.SetActive(true);
-            AdsManager.instance?.ShowNative();
+            StartPopUp?.SetActive(true);
+            AdsManager.Instance?.ShowMediumRectangle();
         }
-        LevelManager!.camonoff();
+        LevelSetup!.RestartFollowCamera();
     }
 
     public void MarkLevelCompleted()
     {
-        PlaySound(Click, 0.8f);
-        Prefs.SetInt(levelKey, levelId);
-        Prefs.SetInt(PrefKeys.Skip, 0);
-        if (levelId <= 14) GetComponent<CLProgress>()!.updateLevel(levelKey, levelId);
+        PlaySound(ClickSound, 0.8f);
+        Prefs.SetInt(PrefKeys.LevelIndex, _levelId);
+        Prefs.SetInt(PrefKeys.FailedSinceLastWin, 0);
+        if (_levelId <= 14) GetComponent<LevelProgress>()!.AdvanceLevel(PrefKeys.LevelIndex, _levelId);
     }
 
     void LevelStart(int n)
     {
-        LevelState.makeArrowNeeded();
-        LevelState.levelUncleared();
+        LevelState.MakeArrowNeeded();
+        LevelState.MarkNotCleared();
         LevelState.CurrentLevel = n;
         ShowStartPopUp();
-        LevelManager!.SetUpLevel(n);
+        LevelSetup!.SetUpLevel(n);
     }
 
     // Intro cutscenes.
 
-    IEnumerator cutscnekidstop()
+    IEnumerator Cutscnekidstop()
     {
-        hideatstart();
+        HideHudForIntro();
         yield return new WaitForSeconds(25.2f);
-        cutscenekids?.SetActive(false);
-        trueobject();
-        LevelState.levelUncleared();
+        KidsCutscene?.SetActive(false);
+        ShowJoystickAndMap();
+        LevelState.MarkNotCleared();
         LevelState.CurrentLevel = 1;
         ShowStartPopUp();
-        LevelManager!.LevelOne();
+        LevelSetup!.SetUpLevel1();
         IntroItemsOff();
     }
 
-    IEnumerator cutscenesecond() => IntroCutscene(secondcutscene, 22.2f, 2);
-    IEnumerator cutsceneThird() => IntroCutscene(ThirdCutScene, 22.2f, 3);
-    IEnumerator cutscenefourth() => IntroCutscene(FourthCutscene, 5.2f, 4);
+    IEnumerator SecondCutsceneRoutine() => IntroCutscene(SecondCutscene, 22.2f, 2);
+    IEnumerator ThirdCutsceneRoutine() => IntroCutscene(ThirdCutscene, 22.2f, 3);
+    IEnumerator FourthCutsceneRoutine() => IntroCutscene(FourthCutscene, 5.2f, 4);
 
     IEnumerator IntroCutscene(SceneObject? cutscene, float length, int level)
     {
-        hideatstart();
+        HideHudForIntro();
         yield return new WaitForSeconds(length);
         cutscene?.SetActive(false);
         LevelStart(level);
@@ -250,21 +249,21 @@ public class GameManagerMaster : Component
 
     IEnumerator Suceeswindow()
     {
-        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Success, levelId);
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Success, _levelId);
         ShowSuccess();
         yield return new WaitForSeconds(1.5f);
         Log.Info("Score is added");
         PayCoins();
     }
 
-    IEnumerator level6Suceeswindow()
+    IEnumerator Level6Suceeswindow()
     {
         ShowSuccess();
         yield return new WaitForSeconds(1.5f);
         PayCoins();
     }
 
-    IEnumerator lastlevelsuccesswindow()
+    IEnumerator Lastlevelsuccesswindow()
     {
         yield return new WaitForSeconds(23f);
         ShowSuccess();
@@ -274,232 +273,232 @@ public class GameManagerMaster : Component
 
     void ShowSuccess()
     {
-        m_InsPanel?.SetActive(false);
-        success?.SetActive(true);
+        InstructionsPanel?.SetActive(false);
+        SuccessWindow?.SetActive(true);
         HideButtonsOff();
         HideMinimapMarks();
     }
 
     static void PayCoins()
     {
-        Prefs.SetInt(PrefKeys.TotalScore, Prefs.GetInt(PrefKeys.TotalScore) + 100);
-        LevelState.levelUncleared();
+        Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + 100);
+        LevelState.MarkNotCleared();
     }
 
-    IEnumerator failwindow()
+    IEnumerator Failwindow()
     {
-        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Failed, levelId);
-        MagicTutorial?.SetActive(false);
-        Afterstunt?.SetActive(false);
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Failed, _levelId);
+        StunTutorial?.SetActive(false);
+        AfterStunHint?.SetActive(false);
         yield return new WaitForSeconds(2f);
-        PlaySound(FailAudio, 0.7f);
-        failed?.SetActive(true);
-        AdsManager.instance?.ShowNative();
+        PlaySound(FailSound, 0.7f);
+        FailWindow?.SetActive(true);
+        AdsManager.Instance?.ShowMediumRectangle();
         HideButtonsOff();
-        m_InsPanel?.SetActive(false);
+        InstructionsPanel?.SetActive(false);
         HideMinimapMarks();
-        Prefs.SetInt(PrefKeys.Skip, 1);
+        Prefs.SetInt(PrefKeys.FailedSinceLastWin, 1);
         Time.TimeScale = 0;
     }
 
     // Buttons.
 
-    public void startok()
+    public void StartLevel()
     {
-        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Start, levelId);
-        AdsManager.instance?.HideNative();
-        AdsManager.instance?.ShowInterstitial(null);
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Start, _levelId);
+        AdsManager.Instance?.HideMediumRectangle();
+        AdsManager.Instance?.ShowInterstitial(null);
         Time.TimeScale = 1;
         if (LevelState.CurrentLevel == 3)
         {
-            rateus?.SetActive(true);
-            rateusstar = OutsideCalls.RateUsTest();
+            RateUsWindow?.SetActive(true);
+            RateUsStars = PendingFeatureCalls.FindRateUsStars();
         }
         if (LevelState.CurrentLevel > 4) SelectedAttackButton()?.SetActive(true);
-        PlaySound(Click, 0.8f);
-        start?.SetActive(false);
-        Minimaparrow?.SetActive(true);
-        Minimapmarker?.SetActive(true);
-        SetImage(Minimapchild, true);
+        PlaySound(ClickSound, 0.8f);
+        StartPopUp?.SetActive(false);
+        MinimapArrow?.SetActive(true);
+        MinimapMarker?.SetActive(true);
+        SetImage(MinimapPicture, true);
         SetImage(Minimap, true);
-        SetImage(joystickBack, true);
-        SetImage(joystickFront, true);
-        m_pausebutton?.SetActive(true);
-        m_InsPanel?.SetActive(true);
-        LevelManager!.camonoff();
+        SetImage(JoystickBase, true);
+        SetImage(JoystickKnob, true);
+        PauseButton?.SetActive(true);
+        InstructionsPanel?.SetActive(true);
+        LevelSetup!.RestartFollowCamera();
         if (TutorialDone)
         {
-            m_InsPanel?.SetActive(true);
+            InstructionsPanel?.SetActive(true);
             HideButtonsOff();
         }
-        if (levelId == 4) MagicTutorial?.SetActive(true);
+        if (_levelId == 4) StunTutorial?.SetActive(true);
     }
 
-    public void pause_menu()
+    public void Pause()
     {
-        PlaySound(Click, 0.8f);
-        pause?.SetActive(true);
-        MagicTutorial?.SetActive(false);
-        Afterstunt?.SetActive(false);
+        PlaySound(ClickSound, 0.8f);
+        PauseMenu?.SetActive(true);
+        StunTutorial?.SetActive(false);
+        AfterStunHint?.SetActive(false);
         HideButtonsOff();
-        m_pausebutton?.SetActive(false);
-        m_InsPanel?.SetActive(false);
-        m_UpButton?.SetActive(false);
+        PauseButton?.SetActive(false);
+        InstructionsPanel?.SetActive(false);
+        ShowInstructionsButton?.SetActive(false);
         AttackButton?.SetActive(false);
         AttackButton2?.SetActive(false);
         AttackButton1?.SetActive(false);
-        healthbar?.SetActive(false);
-        falseobject();
-        AdsManager.instance?.ShowNative();
+        HealthBar?.SetActive(false);
+        HideJoystickAndMap();
+        AdsManager.Instance?.ShowMediumRectangle();
         Time.TimeScale = 0;
     }
 
-    public void resume()
+    public void Resume()
     {
-        AdsManager.instance?.HideNative();
-        PlaySound(Click, 0.8f);
-        m_pausebutton?.SetActive(true);
-        m_UpButton?.SetActive(true);
+        AdsManager.Instance?.HideMediumRectangle();
+        PlaySound(ClickSound, 0.8f);
+        PauseButton?.SetActive(true);
+        ShowInstructionsButton?.SetActive(true);
         Time.TimeScale = 1;
-        LevelManager!.camonoff();
-        pause?.SetActive(false);
+        LevelSetup!.RestartFollowCamera();
+        PauseMenu?.SetActive(false);
         int level = LevelState.CurrentLevel;
-        if (level > 4 && Prefs.GetInt(PrefKeys.Magicbool) == 0) SelectedAttackButton()?.SetActive(true);
-        if (level is 5 or 10 or 11 or 12) healthbar?.SetActive(true);
-        trueobject();
+        if (level > 4 && Prefs.GetInt(PrefKeys.MagicStickUsed) == 0) SelectedAttackButton()?.SetActive(true);
+        if (level is 5 or 10 or 11 or 12) HealthBar?.SetActive(true);
+        ShowJoystickAndMap();
     }
 
     public void Restart()
     {
-        AdsManager.instance?.HideNative();
-        Prefs.SetInt(PrefKeys.Zelvrawalk, 0);
-        PlaySound(Click, 0.8f);
-        Prefs.SetInt(PrefKeys.Magicbool, 0);
+        AdsManager.Instance?.HideMediumRectangle();
+        Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 0);
+        PlaySound(ClickSound, 0.8f);
+        Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
         Minimap?.SetActive(false);
         var scenes = Engine.Require().Scenes;
         scenes.LoadSceneAsync(scenes.ActiveScene.BuildIndex);
     }
 
-    public void nextLevel()
+    public void NextLevel()
     {
-        Prefs.SetInt(PrefKeys.Zelvrawalk, 0);
-        trueobject();
-        Prefs.SetInt(PrefKeys.Magicbool, 0);
+        Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 0);
+        ShowJoystickAndMap();
+        Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
         MarkLevelCompleted();
-        Engine.Require().Scenes.LoadSceneAsync(SceneNames.CrazyLevelScene);
-        AdsManager.instance?.HideNative();
-        AdsManager.instance?.ShowInterstitial(null);
+        Engine.Require().Scenes.LoadSceneAsync(SceneNames.Level);
+        AdsManager.Instance?.HideMediumRectangle();
+        AdsManager.Instance?.ShowInterstitial(null);
     }
 
     public void Home()
     {
-        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Home, levelId);
-        AdsManager.instance?.HideNative();
-        Prefs.SetInt(PrefKeys.Zelvrawalk, 0);
-        trueobject();
-        Prefs.SetInt(PrefKeys.Magicbool, 0);
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Home, _levelId);
+        AdsManager.Instance?.HideMediumRectangle();
+        Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 0);
+        ShowJoystickAndMap();
+        Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
         MarkLevelCompleted();
         Engine.Require().Scenes.LoadScene(SceneNames.MainMenu);
     }
 
     public void PauseHome()
     {
-        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Home, levelId);
-        Prefs.SetInt(PrefKeys.Zelvrawalk, 0);
-        Prefs.SetInt(PrefKeys.Magicbool, 0);
+        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Home, _levelId);
+        Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 0);
+        Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
         Engine.Require().Scenes.LoadScene(SceneNames.MainMenu);
-        AdsManager.instance?.HideNative();
+        AdsManager.Instance?.HideMediumRectangle();
     }
 
-    public void skip()
+    public void BeginSkip()
     {
-        PlaySound(Click, 0.8f);
-        failed?.SetActive(false);
+        PlaySound(ClickSound, 0.8f);
+        FailWindow?.SetActive(false);
         Time.TimeScale = 0;
-        Prefs.SetInt(PrefKeys.Magicbool, 0);
+        Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
     }
 
-    public void SkipYesButton()
+    public void ConfirmSkip()
     {
-        PlaySound(Click, 0.8f);
+        PlaySound(ClickSound, 0.8f);
         Log.Info("skipYesButton");
         MarkLevelCompleted();
-        failSkip?.SetActive(false);
+        SkipWindow?.SetActive(false);
     }
 
-    public void SkipNoButton()
+    public void DeclineSkip()
     {
-        skipno();
+        CloseSkipWindow();
         Time.TimeScale = 0;
     }
 
-    public void skipno()
+    public void CloseSkipWindow()
     {
-        PlaySound(Click, 0.8f);
-        failSkip?.SetActive(false);
-        failed?.SetActive(true);
-        m_InsPanel?.SetActive(false);
+        PlaySound(ClickSound, 0.8f);
+        SkipWindow?.SetActive(false);
+        FailWindow?.SetActive(true);
+        InstructionsPanel?.SetActive(false);
         HideMinimapMarks();
     }
 
     public void SkipLevel()
     {
-        Prefs.SetInt(levelKey, levelId);
-        Prefs.SetInt(PrefKeys.TotalScore, 0);
-        Engine.Require().Scenes.LoadSceneAsync(SceneNames.CrazyLevelScene);
+        Prefs.SetInt(PrefKeys.LevelIndex, _levelId);
+        Prefs.SetInt(PrefKeys.Coins, 0);
+        Engine.Require().Scenes.LoadSceneAsync(SceneNames.Level);
     }
 
-    public void coin2x() => AdsManager.instance?.ShowRewardedAd(coinadded2x);
+    public void DoubleCoins() => AdsManager.Instance?.ShowRewardedAd(OnCoinsDoubled);
 
-    public void coinadded2x()
+    public void OnCoinsDoubled()
     {
-        yougotmore?.SetActive(true);
-        coin2xbtn?.SetActive(false);
-        earnedcoins?.SetActive(false);
+        DoubledCoinsNote?.SetActive(true);
+        DoubleCoinsButton?.SetActive(false);
+        EarnedCoins?.SetActive(false);
     }
 
-    public void Rateus()
+    public void RateNow()
     {
-        PlaySound(Click, 0.8f);
-        Application.OpenURL("market://details?id=" + Adids.PACKAGE_NAME);
-        rateus?.SetActive(false);
+        PlaySound(ClickSound, 0.8f);
+        Application.OpenURL("market://details?id=" + StoreIds.PackageName);
+        RateUsWindow?.SetActive(false);
         Time.TimeScale = 1;
     }
 
-    public void cargame() => later();
+    public void Cargame() => RateLater();
 
-    public void later()
+    public void RateLater()
     {
-        PlaySound(Click, 0.8f);
+        PlaySound(ClickSound, 0.8f);
         Time.TimeScale = 1;
-        rateus?.SetActive(false);
+        RateUsWindow?.SetActive(false);
     }
 
-    public void okdone()
+    public void AcknowledgeNotice()
     {
-        PlaySound(Click, 0.8f);
+        PlaySound(ClickSound, 0.8f);
         Time.TimeScale = 1;
-        PlaySound(ohno, 0.4f);
+        PlaySound(DangerSound, 0.4f);
     }
 
-    public void aftersSuccess()
+    public void CloseSuccessWindow()
     {
-        Prefs.SetInt(PrefKeys.Magicbool, 0);
-        success?.SetActive(false);
+        Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
+        SuccessWindow?.SetActive(false);
     }
 
-    public void InstructionsUp()
+    public void ShowInstructions()
     {
-        PlaySound(Click, 0.8f);
-        if (TutorialDone) m_InsPanel?.SetActive(true);
-        m_UpButton?.SetActive(false);
+        PlaySound(ClickSound, 0.8f);
+        if (TutorialDone) InstructionsPanel?.SetActive(true);
+        ShowInstructionsButton?.SetActive(false);
     }
 
-    public void InstructionsDown()
+    public void HideInstructions()
     {
-        PlaySound(Click, 0.8f);
-        m_InsPanel?.SetActive(false);
-        m_UpButton?.SetActive(true);
+        PlaySound(ClickSound, 0.8f);
+        InstructionsPanel?.SetActive(false);
+        ShowInstructionsButton?.SetActive(true);
     }
 
     public void ShowSuccessPopUp()

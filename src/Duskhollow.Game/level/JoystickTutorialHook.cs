@@ -5,28 +5,28 @@ namespace Duskhollow.Game;
 /// <summary>On the movement joystick: while the tutorial is not done, each release of the stick shows its next page.</summary>
 public class JoystickTutorialHook : Component
 {
-    public SceneObject? m_GameManager;
+    public SceneObject? GameManager;
 
-    VirtualJoystick? stick;
-    Action? onRelease;
+    VirtualJoystick? _stick;
+    Action? _onRelease;
 
     protected override void Awake()
     {
-        stick = GetComponent<VirtualJoystick>();
-        onRelease = Released;
-        stick?.onRelease.AddListener(onRelease);
+        _stick = GetComponent<VirtualJoystick>();
+        _onRelease = Released;
+        _stick?.OnRelease.AddListener(_onRelease);
     }
 
     protected override void OnDestroy()
     {
-        if (onRelease != null) stick?.onRelease.RemoveListener(onRelease);
+        if (_onRelease != null) _stick?.OnRelease.RemoveListener(_onRelease);
     }
 
     void Released()
     {
         Log.Debug("JoyStiock");
-        if (Prefs.GetInt(PrefKeys.Tutorial) != 0) return;
+        if (Prefs.GetInt(PrefKeys.TutorialDone) != 0) return;
         Log.Debug("JoyStiock2");
-        m_GameManager!.GetComponent<newtutorial>()!.tutorialOk();
+        GameManager!.GetComponent<FirstRunTutorial>()!.NextPage();
     }
 }

@@ -7,52 +7,52 @@ namespace Duskhollow.Game;
 /// Holds the content of the fifteen story levels, switches on the one being played, and answers the events that
 /// scene objects report while it is played: objective counts, scripted events, success and failure.
 /// </summary>
-public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
+public class LevelSetup : Component, ILevelEvents, ILevelSetup
 {
-    public SceneObject[] m_groundPlayer = new SceneObject[3];
-    public SceneObject[] m_FightBtn = new SceneObject[3];
+    public SceneObject[] Players = new SceneObject[3];
+    public SceneObject[] AttackButtons = new SceneObject[3];
 
-    public SceneObject? m_l1playerPosition, m_l2PlayerPosition, m_l3PlayerPosition, m_l4PlayerPosition, m_l5PlayerPosition,
-        m_l6PlayerPosition, m_l7playerPosition, m_l8playerPosition, m_l9playerPosition, m_l10playerPosition,
-        m_l11playerPosition, m_l12playerPosition, m_l13playerPosition, m_l14playerPosition, m_l15playerPosition;
+    public SceneObject? L1playerPosition, L2PlayerPosition, L3PlayerPosition, L4PlayerPosition, L5PlayerPosition,
+        L6PlayerPosition, L7playerPosition, L8playerPosition, L9playerPosition, L10playerPosition,
+        L11playerPosition, L12playerPosition, L13playerPosition, L14playerPosition, L15playerPosition;
 
-    public SceneObject? m_l1Specifics, m_l2Specifics, m_l3Specifics, m_l4Specifics, m_l5Specifics, m_l6Specifics,
-        m_l7Specifics, m_l8Specifics, m_l9Specifics, m_l10Specifics, m_l11Specifics, m_l12Specifics, m_l13Specifics,
-        m_l14Specifics, m_l15Specifics;
+    public SceneObject? L1Specifics, L2Specifics, L3Specifics, L4Specifics, L5Specifics, L6Specifics,
+        L7Specifics, L8Specifics, L9Specifics, L10Specifics, L11Specifics, L12Specifics, L13Specifics,
+        L14Specifics, L15Specifics;
 
-    public SceneObject? m_l5Lazer, m_l6Lazer, m_l7Lazer, m_l6Fire, m_l6Explosion;
-    public SceneObject[] m_l6Police = Array.Empty<SceneObject>();
-    public SceneObject[] m_l9Vehicles = Array.Empty<SceneObject>();
-    public SceneObject[] m_l10Vehicles = Array.Empty<SceneObject>();
+    public SceneObject? Level5Laser, Level6Laser, Level7Laser, Level6CarFire, Level6Explosion;
+    public SceneObject[] Level6Police = Array.Empty<SceneObject>();
+    public SceneObject[] Level9Vehicles = Array.Empty<SceneObject>();
+    public SceneObject[] Level10Vehicles = Array.Empty<SceneObject>();
 
-    public SceneObject? m_GameManager, m_PlayerCamera, m_Joystick, minimap, m_SecondaryHud, instructions, m_TimerPanel;
-    public Text? m_TimeText, m_StartText, m_InsText;
-    public Image? blood;
+    public SceneObject? GameManager, PlayerCamera, Joystick, Minimap, SecondaryHud, InstructionsPanel, TimerPanel;
+    public Text? TimerText, StartText, InstructionsText;
+    public Image? BloodFlash;
 
-    public AudioClip? SuccessAudio, finaldestsound, collisionsound, bottlesound, woodsound, hidesound, m_PickUpAudio, m_PushAudio, m_DoorOpen;
+    public AudioClip? SuccessSound, CaughtSound, DangerSound, BottleSound, WoodSound, HideSound, PickUpSound, PushSound, DoorSound;
 
-    int m_totalKill;
-    bool isSpawning;
-    bool m_l6timer;
-    float time = 250;
-    int shownSeconds = int.MinValue;
-    AudioSource? audioSource;
+    int _totalKill;
+    bool _isSpawning;
+    bool _l6timer;
+    float _time = 250;
+    int _shownSeconds = int.MinValue;
+    AudioSource? _audioSource;
 
     /// <summary>Content root of the running level (unset on levels 1 and 12).</summary>
-    public SceneObject? CLevelSpecifics { get; private set; }
+    public SceneObject? CurrentLevelRoot { get; private set; }
     /// <summary>A fire that item handling puts out when set.</summary>
-    public SceneObject? m_Fire { get; private set; }
+    public SceneObject? Fire { get; private set; }
 
-    SceneObject[] LevelSetupHooks.m_groundPlayer => m_groundPlayer;
-    SceneObject? LevelSetupHooks.blood => blood?.SceneObject;
+    SceneObject[] ILevelSetup.Players => Players;
+    SceneObject? ILevelSetup.BloodFlash => BloodFlash?.SceneObject;
 
-    public SceneObject? getLevelSpecifics() => CLevelSpecifics;
-    public SceneObject? getFire() => m_Fire;
+    public SceneObject? GetLevelSpecifics() => CurrentLevelRoot;
+    public SceneObject? GetFire() => Fire;
 
     /// <summary>The selected playable character's root.</summary>
-    public SceneObject Player => m_groundPlayer[gameplay.count];
+    public SceneObject SelectedPlayer => Players[CharacterSelectScreen.SelectedIndex];
 
-    protected override void Awake() => audioSource = GetComponent<AudioSource>();
+    protected override void Awake() => _audioSource = GetComponent<AudioSource>();
 
     // Set-up of each level.
 
@@ -61,90 +61,90 @@ public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
     {
         switch (n)
         {
-            case 1: LevelOne(); break;
-            case 2: LevelTwo(); break;
-            case 3: LevelThree(); break;
-            case 4: LevelFour(); break;
-            case 5: LevelFive(); break;
-            case 6: LevelSix(); break;
-            case 7: LevelSeven(); break;
-            case 8: LevelEight(); break;
-            case 9: LevelNine(); break;
-            case 10: LevelTen(); break;
-            case 11: LevelEleven(); break;
-            case 12: LevelTwelve(); break;
-            case 13: LevelThirteen(); break;
-            case 14: LevelFourteen(); break;
-            case 15: LevelFifteen(); break;
+            case 1: SetUpLevel1(); break;
+            case 2: SetUpLevel2(); break;
+            case 3: SetUpLevel3(); break;
+            case 4: SetUpLevel4(); break;
+            case 5: SetUpLevel5(); break;
+            case 6: SetUpLevel6(); break;
+            case 7: SetUpLevel7(); break;
+            case 8: SetUpLevel8(); break;
+            case 9: SetUpLevel9(); break;
+            case 10: SetUpLevel10(); break;
+            case 11: SetUpLevel11(); break;
+            case 12: SetUpLevel12(); break;
+            case 13: SetUpLevel13(); break;
+            case 14: SetUpLevel14(); break;
+            case 15: SetUpLevel15(); break;
             default: Log.Warning($"No level {n} to set up"); break;
         }
     }
 
-    public void LevelOne()
+    public void SetUpLevel1()
     {
-        int tutorial = Prefs.GetInt(PrefKeys.Tutorial);
+        int tutorial = Prefs.GetInt(PrefKeys.TutorialDone);
         Log.Info("Level one");
         Log.Info(tutorial + " VALUE OF PLAYER PREFERNEFE");
         if (tutorial == 1)
         {
-            m_l1Specifics!.SetActive(true);
+            L1Specifics!.SetActive(true);
             WriteTexts(1);
         }
         if (tutorial == 0)
         {
             Log.Info("levelone enter");
-            m_GameManager!.GetComponent<newtutorial>()!.tutorialOk();
+            GameManager!.GetComponent<FirstRunTutorial>()!.NextPage();
         }
     }
 
-    public void LevelTwo() { CommonSetUp(2, m_l2PlayerPosition, m_l2Specifics); CLevelSpecifics = m_l2Specifics; FightButtonOn(); }
-    public void LevelThree() { CommonSetUp(3, m_l3PlayerPosition, m_l3Specifics); CLevelSpecifics = m_l3Specifics; FightButtonOn(); }
+    public void SetUpLevel2() { CommonSetUp(2, L2PlayerPosition, L2Specifics); CurrentLevelRoot = L2Specifics; FightButtonOn(); }
+    public void SetUpLevel3() { CommonSetUp(3, L3PlayerPosition, L3Specifics); CurrentLevelRoot = L3Specifics; FightButtonOn(); }
 
-    public void LevelFour()
+    public void SetUpLevel4()
     {
-        CommonSetUp(4, m_l4PlayerPosition, m_l4Specifics, () =>
+        CommonSetUp(4, L4PlayerPosition, L4Specifics, () =>
         {
-            m_totalKill = 1;
-            LevelObjectsController.mPeople = 0;
+            _totalKill = 1;
+            ObjectiveCounter.Count = 0;
         });
-        CLevelSpecifics = m_l4Specifics;
+        CurrentLevelRoot = L4Specifics;
     }
 
-    public void LevelFive()
+    public void SetUpLevel5()
     {
-        CommonSetUp(5, m_l5PlayerPosition, m_l5Specifics);
+        CommonSetUp(5, L5PlayerPosition, L5Specifics);
         FightButtonOn();
-        CLevelSpecifics = m_l5Specifics;
-        m_totalKill = 2;
-        LevelObjectsController.mPeople = 0;
-        isSpawning = true;
+        CurrentLevelRoot = L5Specifics;
+        _totalKill = 2;
+        ObjectiveCounter.Count = 0;
+        _isSpawning = true;
     }
 
-    public void LevelSix() { CommonSetUp(6, m_l6PlayerPosition, m_l6Specifics); CLevelSpecifics = m_l6Specifics; }
-    public void LevelSeven() { CommonSetUp(7, m_l7playerPosition, m_l7Specifics); CLevelSpecifics = m_l7Specifics; }
-    public void LevelEight() { CommonSetUp(8, m_l8playerPosition, m_l8Specifics); CLevelSpecifics = m_l8Specifics; }
-    public void LevelNine() { CommonSetUp(9, m_l9playerPosition, m_l9Specifics); CLevelSpecifics = m_l9Specifics; }
-    public void LevelTen() { CommonSetUp(10, m_l10playerPosition, m_l10Specifics); CLevelSpecifics = m_l10Specifics; FightButtonOn(); }
-    public void LevelEleven() { CommonSetUp(11, m_l11playerPosition, m_l11Specifics); CLevelSpecifics = m_l11Specifics; FightButtonOn(); }
-    public void LevelTwelve() => CommonSetUp(12, m_l12playerPosition, m_l12Specifics);
+    public void SetUpLevel6() { CommonSetUp(6, L6PlayerPosition, L6Specifics); CurrentLevelRoot = L6Specifics; }
+    public void SetUpLevel7() { CommonSetUp(7, L7playerPosition, L7Specifics); CurrentLevelRoot = L7Specifics; }
+    public void SetUpLevel8() { CommonSetUp(8, L8playerPosition, L8Specifics); CurrentLevelRoot = L8Specifics; }
+    public void SetUpLevel9() { CommonSetUp(9, L9playerPosition, L9Specifics); CurrentLevelRoot = L9Specifics; }
+    public void SetUpLevel10() { CommonSetUp(10, L10playerPosition, L10Specifics); CurrentLevelRoot = L10Specifics; FightButtonOn(); }
+    public void SetUpLevel11() { CommonSetUp(11, L11playerPosition, L11Specifics); CurrentLevelRoot = L11Specifics; FightButtonOn(); }
+    public void SetUpLevel12() => CommonSetUp(12, L12playerPosition, L12Specifics);
 
-    public void LevelThirteen()
+    public void SetUpLevel13()
     {
-        CommonSetUp(13, m_l13playerPosition, m_l13Specifics, () =>
+        CommonSetUp(13, L13playerPosition, L13Specifics, () =>
         {
-            m_totalKill = 1;
-            LevelObjectsController.mPeople = 0;
+            _totalKill = 1;
+            ObjectiveCounter.Count = 0;
         });
-        CLevelSpecifics = m_l13Specifics;
+        CurrentLevelRoot = L13Specifics;
     }
 
-    public void LevelFourteen() { CommonSetUp(14, m_l14playerPosition, m_l14Specifics); CLevelSpecifics = m_l14Specifics; FightButtonOn(); }
-    public void LevelFifteen() { CommonSetUp(15, m_l15playerPosition, m_l15Specifics); CLevelSpecifics = m_l15Specifics; FightButtonOn(); }
+    public void SetUpLevel14() { CommonSetUp(14, L14playerPosition, L14Specifics); CurrentLevelRoot = L14Specifics; FightButtonOn(); }
+    public void SetUpLevel15() { CommonSetUp(15, L15playerPosition, L15Specifics); CurrentLevelRoot = L15Specifics; FightButtonOn(); }
 
     void CommonSetUp(int level, SceneObject? startMarker, SceneObject? root, Action? beforeTexts = null)
     {
-        StartCoroutine(cam());
-        var player = Player.Transform;
+        StartCoroutine(Cam());
+        var player = SelectedPlayer.Transform;
         player.Position = startMarker!.Transform.Position;
         player.Rotation = startMarker.Transform.Rotation;
         root!.SetActive(true);
@@ -154,17 +154,17 @@ public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
 
     void WriteTexts(int level)
     {
-        m_StartText!.text = LevelTexts.StartTexts[level - 1];
-        m_InsText!.text = LevelTexts.InstructionTexts[level - 1];
+        StartText!.Value = LevelTexts.StartTexts[level - 1];
+        InstructionsText!.Value = LevelTexts.InstructionTexts[level - 1];
     }
 
-    void FightButtonOn() => m_FightBtn[gameplay.count].SetActive(true);
+    void FightButtonOn() => AttackButtons[CharacterSelectScreen.SelectedIndex].SetActive(true);
 
     // Player interface and camera.
 
-    public void camonoff() => StartCoroutine(cam());
+    public void RestartFollowCamera() => StartCoroutine(Cam());
 
-    IEnumerator cam()
+    IEnumerator Cam()
     {
         var follow = FollowCamera();
         follow!.Enabled = false;
@@ -172,45 +172,45 @@ public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
         follow.Enabled = true;
     }
 
-    VehicleCamera? FollowCamera() => m_PlayerCamera?.GetComponent<VehicleCamera>();
+    FollowCamera? FollowCamera() => PlayerCamera?.GetComponent<FollowCamera>();
 
-    public void hidePlayerUI()
+    public void HidePlayerUi()
     {
-        m_SecondaryHud!.GetComponent<Canvas>()!.Enabled = false;
+        SecondaryHud!.GetComponent<Canvas>()!.Enabled = false;
         JoystickImage(false);
-        minimap!.SetActive(false);
+        Minimap!.SetActive(false);
     }
 
-    public void showPlayerUI()
+    public void ShowPlayerUi()
     {
-        m_SecondaryHud!.GetComponent<Canvas>()!.Enabled = true;
-        minimap!.SetActive(true);
+        SecondaryHud!.GetComponent<Canvas>()!.Enabled = true;
+        Minimap!.SetActive(true);
     }
 
     public void StopPlayer()
     {
         JoystickImage(false);
-        var animator = Player.Transform.GetChild(0).SceneObject.GetComponent<Animator>()!;
+        var animator = SelectedPlayer.Transform.GetChild(0).SceneObject.GetComponent<Animator>()!;
         animator.SetFloat("Horizontal", 0);
         animator.SetFloat("Vertical", 0);
     }
 
-    void JoystickImage(bool on) => m_Joystick!.GetComponent<Image>()!.Enabled = on;
+    void JoystickImage(bool on) => Joystick!.GetComponent<Image>()!.Enabled = on;
 
     // Sounds.
 
-    void PlaySound(AudioClip? clip) => audioSource?.PlayOneShot(clip, 1f);
+    void PlaySound(AudioClip? clip) => _audioSource?.PlayOneShot(clip, 1f);
 
-    public void DoorOpening() => PlaySound(m_DoorOpen);
-    public void play_final_destsound() => PlaySound(finaldestsound);
-    public void play_collision_sound() => PlaySound(collisionsound);
-    public void play_bottle_sound() => PlaySound(bottlesound);
-    public void play_wood_sound() => PlaySound(woodsound);
-    public void play_hide_sound() => PlaySound(hidesound);
+    public void PlayDoorSound() => PlaySound(DoorSound);
+    public void PlayCaughtSound() => PlaySound(CaughtSound);
+    public void PlayDangerSound() => PlaySound(DangerSound);
+    public void PlayBottleSound() => PlaySound(BottleSound);
+    public void PlayWoodSound() => PlaySound(WoodSound);
+    public void PlayHideSound() => PlaySound(HideSound);
 
     // Hand-over from the older paged tutorial to level 1.
 
-    public void Tutorial()
+    public void HandOverFromLegacyTutorial()
     {
         Time.TimeScale = 0;
         StartCoroutine(TutorialWait());
@@ -219,18 +219,18 @@ public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
 
     IEnumerator TutorialWait()
     {
-        bool done = Prefs.HasKey(PrefKeys.Tutorial) && Prefs.GetInt(PrefKeys.Tutorial) != 0;
+        bool done = Prefs.HasKey(PrefKeys.TutorialDone) && Prefs.GetInt(PrefKeys.TutorialDone) != 0;
         yield return new WaitForSeconds(done ? 0 : 2);
-        if (!(Prefs.HasKey(PrefKeys.Tutorial) && Prefs.GetInt(PrefKeys.Tutorial) == 1)) yield break;
+        if (!(Prefs.HasKey(PrefKeys.TutorialDone) && Prefs.GetInt(PrefKeys.TutorialDone) == 1)) yield break;
         var follow = FollowCamera()!;
         follow.Enabled = false;
         follow.Enabled = true;
-        var player = Player.Transform;
-        player.Position = m_l1playerPosition!.Transform.Position;
-        player.Rotation = m_l1playerPosition.Transform.Rotation;
-        m_l1Specifics!.SetActive(true);
-        m_StartText!.text = LevelTexts.TutorialHandOver;
-        m_InsText!.text = LevelTexts.TutorialHandOver;
+        var player = SelectedPlayer.Transform;
+        player.Position = L1playerPosition!.Transform.Position;
+        player.Rotation = L1playerPosition.Transform.Rotation;
+        L1Specifics!.SetActive(true);
+        StartText!.Value = LevelTexts.TutorialHandOver;
+        InstructionsText!.Value = LevelTexts.TutorialHandOver;
         Time.TimeScale = 1;
     }
 
@@ -238,65 +238,65 @@ public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
 
     SceneObject? Root(int level) => level switch
     {
-        1 => m_l1Specifics, 2 => m_l2Specifics, 3 => m_l3Specifics, 4 => m_l4Specifics, 5 => m_l5Specifics,
-        6 => m_l6Specifics, 7 => m_l7Specifics, 8 => m_l8Specifics, 9 => m_l9Specifics, 10 => m_l10Specifics,
-        11 => m_l11Specifics, 12 => m_l12Specifics, 13 => m_l13Specifics, 14 => m_l14Specifics, 15 => m_l15Specifics,
+        1 => L1Specifics, 2 => L2Specifics, 3 => L3Specifics, 4 => L4Specifics, 5 => L5Specifics,
+        6 => L6Specifics, 7 => L7Specifics, 8 => L8Specifics, 9 => L9Specifics, 10 => L10Specifics,
+        11 => L11Specifics, 12 => L12Specifics, 13 => L13Specifics, 14 => L14Specifics, 15 => L15Specifics,
         _ => null,
     };
 
     static void Child(SceneObject? root, int index, bool on) => root!.Transform.GetChild(index).SceneObject.SetActive(on);
 
-    void RaisePanel() => m_GameManager!.GetComponent<GameManagerMaster>()!.InstructionsUp();
+    void RaisePanel() => GameManager!.GetComponent<LevelController>()!.ShowInstructions();
 
     void Say(string text)
     {
-        m_InsText!.text = text;
+        InstructionsText!.Value = text;
         RaisePanel();
     }
 
-    public void Triggered()
+    public void ReportObjective()
     {
         int level = LevelState.CurrentLevel;
         switch (level)
         {
             case 2:
-                PlaySound(m_PickUpAudio);
-                Child(m_l2Specifics, 0, false);
-                Child(m_l2Specifics, 1, true);
+                PlaySound(PickUpSound);
+                Child(L2Specifics, 0, false);
+                Child(L2Specifics, 1, true);
                 Say(LevelTexts.Level2Run);
                 break;
             case 3:
             case 4:
-                if (LevelObjectsController.mPeople < m_totalKill)
+                if (ObjectiveCounter.Count < _totalKill)
                 {
-                    LevelObjectsController.mPeople++;
-                    if (LevelObjectsController.mPeople != m_totalKill) return;
+                    ObjectiveCounter.Count++;
+                    if (ObjectiveCounter.Count != _totalKill) return;
                 }
-                Success();
+                WinLevel();
                 break;
             case 5:
-                PlaySound(m_PickUpAudio);
-                Child(m_l5Specifics, 0, false);
-                Child(m_l5Specifics, 1, true);
+                PlaySound(PickUpSound);
+                Child(L5Specifics, 0, false);
+                Child(L5Specifics, 1, true);
                 break;
             case 6:
-                Child(m_l6Specifics, 0, false);
-                m_l6Fire!.SetActive(true);
-                time = 5;
-                m_TimerPanel!.SetActive(true);
-                m_l6timer = true;
+                Child(L6Specifics, 0, false);
+                Level6CarFire!.SetActive(true);
+                _time = 5;
+                TimerPanel!.SetActive(true);
+                _l6timer = true;
                 Say(LevelTexts.Level6Car);
                 break;
             case 7:
-                audioSource?.PlayOneShot(m_PushAudio);
-                Child(m_l7Specifics, 0, false);
-                Child(m_l7Specifics, 1, true);
+                _audioSource?.PlayOneShot(PushSound);
+                Child(L7Specifics, 0, false);
+                Child(L7Specifics, 1, true);
                 Say(LevelTexts.Level7Bag);
                 break;
             case 9:
             case 10:
-                var root = level == 9 ? m_l9Specifics : m_l10Specifics;
-                var vehicles = level == 9 ? m_l9Vehicles : m_l10Vehicles;
+                var root = level == 9 ? L9Specifics : L10Specifics;
+                var vehicles = level == 9 ? Level9Vehicles : Level10Vehicles;
                 Child(root, 1, false);
                 StartVehicle(vehicles[0]);
                 StartVehicle(vehicles[1]);
@@ -307,90 +307,88 @@ public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
 
     static void PivotsOff(SceneObject? root)
     {
-        foreach (var pivot in root!.GetComponentsInChildren<RotatePivot>(true)) pivot.SceneObject.SetActive(false);
+        foreach (var pivot in root!.GetComponentsInChildren<SweepingPivot>(true)) pivot.SceneObject.SetActive(false);
     }
 
     // The camera circles the child while the level ends.
     void OrbitAround(SceneObject player)
     {
-        var orbit = m_PlayerCamera!.GetComponent<RotateAroundObject>()!;
-        orbit.target = player.Transform;
+        var orbit = PlayerCamera!.GetComponent<OrbitCamera>()!;
+        orbit.Target = player.Transform;
         orbit.Enabled = true;
     }
 
     static void StartVehicle(SceneObject vehicle)
     {
         vehicle.GetComponent<NavMeshAgent>()!.Enabled = true;
-        OutsideCalls.StartVehicle(vehicle);
+        PendingFeatureCalls.StartVehicle(vehicle);
     }
 
-    public void TriggerSuccess() => Success();
 
-    public void TriggerFail() => failwindow();
 
-    public void DoorTriggered()
+    public void ReportDoor()
     {
         if (LevelState.CurrentLevel == 2) Say(LevelTexts.Level2Door);
     }
 
-    public void TriggeredTwo()
+    public void ReportSwitch()
     {
         int level = LevelState.CurrentLevel;
         if (level < 1 || level > 7) return;
-        PlaySound(m_PickUpAudio);
+        PlaySound(PickUpSound);
         switch (level)
         {
             case 1:
-                Child(m_l1Specifics, 0, true);
-                Child(m_l1Specifics, 1, false);
-                PivotsOff(m_l1Specifics);
+                Child(L1Specifics, 0, true);
+                Child(L1Specifics, 1, false);
+                PivotsOff(L1Specifics);
                 break;
             case 2:
-                Child(m_l2Specifics, 0, false);
-                Child(m_l2Specifics, 1, false);
-                PivotsOff(m_l2Specifics);
+                Child(L2Specifics, 0, false);
+                Child(L2Specifics, 1, false);
+                PivotsOff(L2Specifics);
                 break;
             case 3:
             case 4:
-                var root = level == 3 ? m_l3Specifics : m_l4Specifics;
+                var root = level == 3 ? L3Specifics : L4Specifics;
                 Child(root, 0, true);
                 Child(root, 1, false);
                 PivotsOff(root);
-                OutsideCalls.FriendsCome(root!);
+                PendingFeatureCalls.FriendsCome(root!);
                 Say(LevelTexts.WaitForFriends);
-                if (level == 3) StartCoroutine(l3Cam());
+                if (level == 3) StartCoroutine(L3Cam());
                 break;
             case 5:
-                Child(m_l5Specifics, 0, false);
-                m_l5Lazer!.SetActive(false);
-                Say(LevelTexts.LazerOff);
+                Child(L5Specifics, 0, false);
+                Level5Laser!.SetActive(false);
+                Say(LevelTexts.LaserOff);
                 break;
             case 6:
-                Child(m_l6Specifics, 1, false);
-                m_l6Lazer!.SetActive(false);
-                Say(LevelTexts.LazerOff);
+                Child(L6Specifics, 1, false);
+                Level6Laser!.SetActive(false);
+                Say(LevelTexts.LaserOff);
                 break;
             case 7:
-                Child(m_l7Specifics, 1, false);
-                m_l7Lazer!.SetActive(false);
-                Say(LevelTexts.LazerOff);
+                Child(L7Specifics, 1, false);
+                Level7Laser!.SetActive(false);
+                Say(LevelTexts.LaserOff);
                 break;
         }
     }
 
-    public void Success()
+    public void WinLevel()
     {
-        minimap!.SetActive(false);
-        m_Joystick!.SetActive(false);
-        StartCoroutine(successWait());
+        Minimap!.SetActive(false);
+        Joystick!.SetActive(false);
+        StartCoroutine(SuccessWait());
     }
 
-    IEnumerator successWait()
+    IEnumerator SuccessWait()
     {
-        m_GameManager!.GetComponent<enemymanager>()!.enemystop();
-        var player = Player;
-        player.GetComponent<hide>()!.hidebtn();
-        isSpawning = false;
+        GameManager!.GetComponent<AntagonistManager>()!.StopAntagonist();
+        var player = SelectedPlayer;
+        player.GetComponent<PlayerStealth>()!.HideButtonsOff();
+        _isSpawning = false;
         LevelState.ArrowNotNeeded();
         JoystickImage(false);
         int level = LevelState.CurrentLevel;
@@ -398,52 +396,52 @@ public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
         StopPlayer();
         FollowCamera()!.Enabled = false;
         OrbitAround(player);
-        instructions!.SetActive(false);
-        hidePlayerUI();
-        var music = m_GameManager!.GetComponent<AudioSource>()!;
-        music.volume = 0.2f;
-        PlaySound(SuccessAudio);
+        InstructionsPanel!.SetActive(false);
+        HidePlayerUi();
+        var music = GameManager!.GetComponent<AudioSource>()!;
+        music.Volume = 0.2f;
+        PlaySound(SuccessSound);
         yield return new WaitForSeconds(3f);
-        LevelState.MakelevelCleared();
+        LevelState.MarkCleared();
     }
 
-    public void failwindow()
+    public void FailLevel()
     {
         FollowCamera()!.Enabled = false;
-        OrbitAround(Player);
-        hidePlayerUI();
+        OrbitAround(SelectedPlayer);
+        HidePlayerUi();
         JoystickImage(false);
-        m_GameManager!.GetComponent<GameManagerMaster>()!.isfailed = true;
+        GameManager!.GetComponent<LevelController>()!.FailRequested = true;
     }
 
     protected override void Update()
     {
-        if (m_l6timer)
+        if (_l6timer)
         {
-            if (time > 0)
+            if (_time > 0)
             {
-                time -= Time.DeltaTime;
-                ShowSeconds((int)time);
+                _time -= Time.DeltaTime;
+                ShowSeconds((int)_time);
             }
             else
             {
-                m_l6timer = false;
+                _l6timer = false;
                 Log.Info("l6Init");
-                StartCoroutine(l6InitExplosion());
-                m_TimerPanel!.SetActive(false);
+                StartCoroutine(L6InitExplosion());
+                TimerPanel!.SetActive(false);
             }
         }
-        if (isSpawning && LevelObjectsController.mPeople >= m_totalKill)
+        if (_isSpawning && ObjectiveCounter.Count >= _totalKill)
         {
             if (LevelState.CurrentLevel == 5)
             {
-                Child(m_l5Specifics, 0, true);
-                isSpawning = false;
+                Child(L5Specifics, 0, true);
+                _isSpawning = false;
             }
             else
             {
-                isSpawning = false;
-                StartCoroutine(successWait());
+                _isSpawning = false;
+                StartCoroutine(SuccessWait());
             }
         }
     }
@@ -451,32 +449,32 @@ public class LevelManager : Component, EnterIntoTrigger, LevelSetupHooks
     // The countdown text changes once a second; the string is made only then.
     void ShowSeconds(int seconds)
     {
-        if (seconds == shownSeconds) return;
-        shownSeconds = seconds;
-        m_TimeText!.text = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        TimerText!.Value = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    IEnumerator l6InitExplosion()
+    IEnumerator L6InitExplosion()
     {
-        StartCoroutine(l6Cam());
+        StartCoroutine(L6Cam());
         yield return new WaitForSeconds(1f);
-        m_l6Explosion!.SetActive(true);
-        foreach (var child in m_l6Explosion.Transform.Children) child.SceneObject.SetActive(true);
-        Child(m_l6Specifics, 1, true);
-        foreach (var police in m_l6Police) police.GetComponent<StatusC>()!.OnDamage(200, 1);
+        Level6Explosion!.SetActive(true);
+        foreach (var child in Level6Explosion.Transform.Children) child.SceneObject.SetActive(true);
+        Child(L6Specifics, 1, true);
+        foreach (var police in Level6Police) police.GetComponent<CharacterStatus>()!.OnDamage(200, 1);
     }
 
-    IEnumerator l3Cam() => LevelCameraCut(m_l3Specifics, 1.5f);
-    IEnumerator l6Cam() => LevelCameraCut(m_l6Specifics, 0.5f);
+    IEnumerator L3Cam() => LevelCameraCut(L3Specifics, 1.5f);
+    IEnumerator L6Cam() => LevelCameraCut(L6Specifics, 0.5f);
 
     IEnumerator LevelCameraCut(SceneObject? root, float firstWait)
     {
         yield return new WaitForSeconds(firstWait);
         var levelCamera = root!.GetComponentInChildren<Camera>(true)!;
         levelCamera.Enabled = true;
-        m_PlayerCamera!.SetActive(false);
+        PlayerCamera!.SetActive(false);
         yield return new WaitForSeconds(3f);
-        m_PlayerCamera.SetActive(true);
+        PlayerCamera.SetActive(true);
         levelCamera.Enabled = false;
     }
 }

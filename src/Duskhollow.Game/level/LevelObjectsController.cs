@@ -1,7 +1,7 @@
 namespace Duskhollow.Game;
 
 /// <summary>Objective counter of the running level.</summary>
-public static class LevelObjectsController
+public static class ObjectiveCounter
 {
-    public static int mPeople;
+    public static int Count;
 }

@@ -10,7 +10,7 @@ public static class LevelTexts
     public const string Level7Bag = "Take bag back to your friend!";
     public const string Police = "Police Vehicles are coming for you. Run as fast as you can!";
     public const string WaitForFriends = "Wait for your friends to come!";
-    public const string LazerOff = "Lazer is off now, you are good to go!";
+    public const string LaserOff = "Lazer is off now, you are good to go!";
     public const string Level9Bully = "Catch other bully before he gets away!";
 
     public static readonly IReadOnlyList<string> StartTexts = new[]

@@ -9,24 +9,24 @@ namespace Duskhollow.Game;
 /// </summary>
 public class MinimapFollow : Component
 {
-    public SceneObject?[] players = new SceneObject?[3];
-    public float height = 120f;
+    public SceneObject?[] Players = new SceneObject?[3];
+    public float Height = 120f;
     /// <summary>How far above the child's feet the map is cut.</summary>
-    public float cutAbove = 11f;
+    public float CutAbove = 11f;
 
-    Transform? target;
+    Transform? _target;
 
     protected override void Start()
     {
-        int i = gameplay.count;
-        target = i >= 0 && i < players.Length ? players[i]?.Transform : null;
+        int i = CharacterSelectScreen.SelectedIndex;
+        _target = i >= 0 && i < Players.Length ? Players[i]?.Transform : null;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var camera = GetComponent<Camera>();
-        if (camera != null) camera.nearClip = MathF.Max(0.3f, height - cutAbove);
+        if (camera != null) camera.NearClip = MathF.Max(0.3f, Height - CutAbove);
     }
 
     protected override void LateUpdate()
     {
-        if (target != null) Transform.Position = target.Position + new Vector3(0, height, 0);
+        if (_target != null) Transform.Position = _target.Position + new Vector3(0, Height, 0);
     }
 }

@@ -4,6 +4,6 @@ namespace Duskhollow.Game;
 public static class SceneNames
 {
     public const string MainMenu = "MainMenu";
-    public const string CrazyLevelScene = "CrazyLevelScene";
-    public const string MainScene = "MainScene";
+    public const string Level = "CrazyLevelScene";
+    public const string LevelAfterLoading = "MainScene";
 }

@@ -3,26 +3,26 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The older paged tutorial: hands over to level 1 directly when its pages run out.</summary>
-public class Tutorials : Component
+public class LegacyPagedTutorial : Component
 {
-    public SceneObject? tutorialPanel;
-    public LevelManager? levelManager;
-    public int progress;
+    public SceneObject? TutorialPanel;
+    public LevelSetup? LevelSetup;
+    public int Page;
 
-    public void tutorialOk()
+    public void NextPage()
     {
-        Prefs.SetInt(PrefKeys.Tutorial, 0);
-        var pages = tutorialPanel!.Transform;
-        if (progress > pages.ChildCount - 1)
+        Prefs.SetInt(PrefKeys.TutorialDone, 0);
+        var pages = TutorialPanel!.Transform;
+        if (Page > pages.ChildCount - 1)
         {
-            tutorialPanel.SetActive(false);
-            Prefs.SetInt(PrefKeys.Tutorial, 1);
-            levelManager!.Tutorial();
+            TutorialPanel.SetActive(false);
+            Prefs.SetInt(PrefKeys.TutorialDone, 1);
+            LevelSetup!.HandOverFromLegacyTutorial();
             return;
         }
-        tutorialPanel.SetActive(true);
-        pages.GetChild(progress).SceneObject.SetActive(true);
-        if (progress > 0) pages.GetChild(progress - 1).SceneObject.SetActive(false);
-        progress++;
+        TutorialPanel.SetActive(true);
+        pages.GetChild(Page).SceneObject.SetActive(true);
+        if (Page > 0) pages.GetChild(Page - 1).SceneObject.SetActive(false);
+        Page++;
     }
 }

@@ -6,55 +6,55 @@ namespace Duskhollow.Game;
 /// The first-run tutorial: a panel whose pages explain the controls one after another while the matching parts
 /// of the interface are revealed. Pages advance on a joystick release or the next button.
 /// </summary>
-public class newtutorial : Component
+public class FirstRunTutorial : Component
 {
-    public static newtutorial? instance;
+    public static FirstRunTutorial? Instance;
 
-    public SceneObject? tutorialPanel;
-    public int progress;
-    public SceneObject? joystickBack, joystickFront;
-    public SceneObject? minimap;
-    public SceneObject? pause, pause1;
-    public SceneObject? uparrow;
-    public SceneObject? Instructions;
-    public SceneObject? hide, hide2, hide3;
-    public AudioClip? sound_touch;
+    public SceneObject? TutorialPanel;
+    public int Page;
+    public SceneObject? JoystickBase, JoystickKnob;
+    public SceneObject? Minimap;
+    public SceneObject? PauseButton, SecondPauseButton;
+    public SceneObject? ShowInstructionsButton;
+    public SceneObject? InstructionsPanel;
+    public SceneObject? Hide, Hide2, Hide3;
+    public AudioClip? ClickSound;
 
-    AudioSource? audioSource;
+    AudioSource? _audioSource;
 
     protected override void Awake()
     {
-        instance = this;
-        audioSource = GetComponent<AudioSource>();
+        Instance = this;
+        _audioSource = GetComponent<AudioSource>();
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Instance == this) Instance = null;
     }
 
     protected override void Update()
     {
-        if (Prefs.GetInt(PrefKeys.Tutorial) != 0) return;
-        hide?.SetActive(false);
-        hide2?.SetActive(false);
-        hide3?.SetActive(false);
+        if (Prefs.GetInt(PrefKeys.TutorialDone) != 0) return;
+        Hide?.SetActive(false);
+        Hide2?.SetActive(false);
+        Hide3?.SetActive(false);
     }
 
-    public void tutorialOk()
+    public void NextPage()
     {
-        var pages = tutorialPanel!.Transform;
-        if (progress > pages.ChildCount - 1)
+        var pages = TutorialPanel!.Transform;
+        if (Page > pages.ChildCount - 1)
         {
-            tutorialPanel.SetActive(false);
-            Prefs.SetInt(PrefKeys.Tutorial, 1);
+            TutorialPanel.SetActive(false);
+            Prefs.SetInt(PrefKeys.TutorialDone, 1);
             return;
         }
-        if (progress > 0) pages.GetChild(progress - 1).SceneObject.SetActive(false);
-        pages.GetChild(progress).SceneObject.SetActive(true);
-        Log.Info(progress + "p");
-        Reveal(progress);
-        progress++;
+        if (Page > 0) pages.GetChild(Page - 1).SceneObject.SetActive(false);
+        pages.GetChild(Page).SceneObject.SetActive(true);
+        Log.Info(Page + "p");
+        Reveal(Page);
+        Page++;
     }
 
     void Reveal(int page)
@@ -63,51 +63,51 @@ public class newtutorial : Component
         {
             case 0:
                 Log.Info("y");
-                hide?.SetActive(false);
-                hide2?.SetActive(false);
-                hide3?.SetActive(false);
-                tutorialPanel!.SetActive(true);
+                Hide?.SetActive(false);
+                Hide2?.SetActive(false);
+                Hide3?.SetActive(false);
+                TutorialPanel!.SetActive(true);
                 JoystickImages(true);
-                pause?.SetActive(false);
-                pause1?.SetActive(false);
-                minimap?.SetActive(false);
-                Instructions?.SetActive(false);
-                uparrow?.SetActive(false);
+                PauseButton?.SetActive(false);
+                SecondPauseButton?.SetActive(false);
+                Minimap?.SetActive(false);
+                InstructionsPanel?.SetActive(false);
+                ShowInstructionsButton?.SetActive(false);
                 break;
             case 1:
                 Log.Info("y1");
                 JoystickImages(false);
-                var image = minimap?.GetComponent<UiGraphic>();
+                var image = Minimap?.GetComponent<UiGraphic>();
                 if (image != null) image.Enabled = true;
-                minimap?.SetActive(true);
+                Minimap?.SetActive(true);
                 break;
             case 2:
                 Log.Info("y2");
                 JoystickImages(false);
-                minimap?.SetActive(false);
-                pause?.SetActive(true);
+                Minimap?.SetActive(false);
+                PauseButton?.SetActive(true);
                 break;
             case 3:
                 JoystickImages(false);
-                minimap?.SetActive(false);
-                pause?.SetActive(false);
-                pause1?.SetActive(false);
-                uparrow?.SetActive(true);
+                Minimap?.SetActive(false);
+                PauseButton?.SetActive(false);
+                SecondPauseButton?.SetActive(false);
+                ShowInstructionsButton?.SetActive(true);
                 break;
             case 4:
                 JoystickImages(false);
-                minimap?.SetActive(false);
-                pause?.SetActive(false);
-                pause1?.SetActive(false);
-                uparrow?.SetActive(false);
+                Minimap?.SetActive(false);
+                PauseButton?.SetActive(false);
+                SecondPauseButton?.SetActive(false);
+                ShowInstructionsButton?.SetActive(false);
                 break;
         }
     }
 
     void JoystickImages(bool on)
     {
-        SetImage(joystickBack, on);
-        SetImage(joystickFront, on);
+        SetImage(JoystickBase, on);
+        SetImage(JoystickKnob, on);
     }
 
     static void SetImage(SceneObject? o, bool on)
@@ -116,18 +116,18 @@ public class newtutorial : Component
         if (image != null) image.Enabled = on;
     }
 
-    public void recall()
+    public void NextPageClicked()
     {
-        audioSource?.PlayOneShot(sound_touch, 0.7f);
-        tutorialOk();
+        _audioSource?.PlayOneShot(ClickSound, 0.7f);
+        NextPage();
     }
 
-    public void loadscene()
+    public void FinishAndPlay()
     {
-        audioSource?.PlayOneShot(sound_touch, 0.7f);
-        Prefs.SetInt(PrefKeys.Tutorial, 1);
-        tutorialPanel?.SetActive(false);
-        AnalyticsEvents.SendLevelPlay(Prefs.GetInt(PrefKeys.SavedQuest));
-        Engine.Require().Scenes.LoadScene(SceneNames.MainScene);
+        _audioSource?.PlayOneShot(ClickSound, 0.7f);
+        Prefs.SetInt(PrefKeys.TutorialDone, 1);
+        TutorialPanel?.SetActive(false);
+        AnalyticsEvents.SendLevelPlay(Prefs.GetInt(PrefKeys.UnlockedLevel));
+        Engine.Require().Scenes.LoadScene(SceneNames.LevelAfterLoading);
     }
 }

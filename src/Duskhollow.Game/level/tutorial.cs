@@ -3,7 +3,7 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Writes the lower-case "tutorial" key when it starts; nothing reads it.</summary>
-public class tutorial : Component
+public class LegacyTutorialFlag : Component
 {
-    protected override void Start() => Prefs.SetInt(PrefKeys.TutorialLower, 0);
+    protected override void Start() => Prefs.SetInt(PrefKeys.LegacyTutorial, 0);
 }

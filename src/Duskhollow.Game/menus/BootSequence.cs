@@ -5,7 +5,7 @@ namespace Duskhollow.Game;
 /// <summary>The first scene's last step: once the single services have woken, go on to the main menu.</summary>
 public class BootSequence : Component
 {
-    public string nextScene = "MainMenu";
+    public string NextScene = "MainMenu";
 
-    protected override void Start() => Engine.Require().Scenes.LoadScene(nextScene);
+    protected override void Start() => Engine.Require().Scenes.LoadScene(NextScene);
 }

@@ -3,45 +3,44 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The mode choice: career (the story levels) or free mode, locked until the quest progress passes 8.</summary>
-public class Modes : Component
+public class ModeSelect : Component
 {
     public const string Unlocked = "unlocked";
 
-    public SceneObject? CnvFreeMode;
-    public SceneObject? lockImage;
+    public SceneObject? FreeModePanel;
+    public SceneObject? FreeModeLock;
 
     protected override void Start()
     {
-        if (Prefs.GetInt(PrefKeys.Quest) > 8) Prefs.SetString(PrefKeys.FreeModeLock, Unlocked);
-        lockImage?.SetActive(!IsFreeModeUnlocked);
+        if (Prefs.GetInt(PrefKeys.FreeModeQuest) > 8) Prefs.SetString(PrefKeys.FreeModeUnlock, Unlocked);
+        FreeModeLock?.SetActive(!IsFreeModeUnlocked);
     }
 
-    public static bool IsFreeModeUnlocked => Prefs.HasKey(PrefKeys.FreeModeLock) && Prefs.GetString(PrefKeys.FreeModeLock) == Unlocked;
+    public static bool IsFreeModeUnlocked => Prefs.HasKey(PrefKeys.FreeModeUnlock) && Prefs.GetString(PrefKeys.FreeModeUnlock) == Unlocked;
 
-    public void playCareerMode()
+    public void PlayCareer()
     {
-        Prefs.SetString(PrefKeys.Scene, "CutScene");
-        Prefs.SetInt(PrefKeys.FreeMode, 0);
+        Prefs.SetString(PrefKeys.SceneAfterLoading, "CutScene");
+        Prefs.SetInt(PrefKeys.LastModeWasFree, 0);
         Log.Debug("Career Mode");
         Engine.Require().Scenes.LoadScene("InAppPurchase");
     }
 
-    public void playFreeMode()
+    public void PlayFreeMode()
     {
-        Prefs.SetString(PrefKeys.Scene, "CutScene");
-        Prefs.SetInt(PrefKeys.FreeMode, 1);
+        Prefs.SetString(PrefKeys.SceneAfterLoading, "CutScene");
+        Prefs.SetInt(PrefKeys.LastModeWasFree, 1);
         Log.Debug("Free Mode");
         Engine.Require().Scenes.LoadScene("Loading");
     }
 
-    public void showCnvFreeMode() => CnvFreeMode?.SetActive(true);
-    public void hideCnvFreeMode() => CnvFreeMode?.SetActive(false);
+    public void ShowFreeModePanel() => FreeModePanel?.SetActive(true);
+    public void HideFreeModePanel() => FreeModePanel?.SetActive(false);
 
-    public void hideLocker()
+    public void HideLock()
     {
-        CnvFreeMode?.SetActive(false);
-        lockImage?.SetActive(false);
+        FreeModePanel?.SetActive(false);
+        FreeModeLock?.SetActive(false);
     }
 
-    public void watchVideo() => GetComponent<watchvideo>()?.watchVideo();
 }

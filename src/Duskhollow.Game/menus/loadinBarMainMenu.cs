@@ -4,70 +4,70 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The loading bar that covers the main menu the first time it opens in a run of the app.</summary>
-public class loadinBarMainMenu : Component
+public class MainMenuLoadingBar : Component
 {
-    public SceneObject? mainmenuCanvas;
-    public SceneObject? loadingCanvas;
-    public Slider? loadingSlider;
+    public SceneObject? MainMenuCanvas;
+    public SceneObject? LoadingCanvas;
+    public Slider? LoadingSlider;
     /// <summary>Frames per step of the bar; must be positive.</summary>
-    public int loading_delay = 1;
-    public Text? Versiontext;
-    public TimedRewards? timereward;
+    public int FramesPerStep = 1;
+    public Text? VersionText;
+    public TimedRewards? TimedRewards;
 
     /// <summary>Whether the bar has been shown in this run of the app.</summary>
-    public static bool isShow;
-    bool isStartLoading;
+    public static bool ShownThisRun;
+    bool _isStartLoading;
 
     protected override void Awake()
     {
-        if (Versiontext != null) Versiontext.text = "Version: " + Application.version;
-        if (loading_delay < 1)
+        if (VersionText != null) VersionText.Value = "Version: " + Application.Version;
+        if (FramesPerStep < 1)
         {
-            Log.Warning($"loading_delay {loading_delay} is not positive; using 1");
-            loading_delay = 1;
+            Log.Warning($"loading_delay {FramesPerStep} is not positive; using 1");
+            FramesPerStep = 1;
         }
     }
 
     protected override void Start()
     {
-        if (isShow)
+        if (ShownThisRun)
         {
-            mainmenuCanvas?.SetActive(true);
-            loadingCanvas?.SetActive(false);
+            MainMenuCanvas?.SetActive(true);
+            LoadingCanvas?.SetActive(false);
             Log.Debug("loading vbar else");
         }
         else
         {
-            loadingCanvas?.SetActive(true);
-            mainmenuCanvas?.SetActive(false);
-            isStartLoading = true;
-            isShow = true;
-            Prefs.SetInt(PrefKeys.Loading, 0);
+            LoadingCanvas?.SetActive(true);
+            MainMenuCanvas?.SetActive(false);
+            _isStartLoading = true;
+            ShownThisRun = true;
+            Prefs.SetInt(PrefKeys.StartupLoadingDone, 0);
             Log.Debug("loading vbar is");
         }
-        if (Prefs.GetInt(PrefKeys.Tutorial) == 1) StartCoroutine(WaiteFortimereward());
+        if (Prefs.GetInt(PrefKeys.TutorialDone) == 1) StartCoroutine(FindTimedRewardsLater());
     }
 
-    IEnumerator WaiteFortimereward()
+    IEnumerator FindTimedRewardsLater()
     {
         yield return new WaitForSeconds(3f);
-        timereward = SceneObject.FindObjectOfType<TimedRewards>(includeInactive: true);
+        TimedRewards = SceneObject.FindObjectOfType<TimedRewards>(includeInactive: true);
     }
 
     protected override void Update()
     {
-        if (!isStartLoading || Time.FrameCount % loading_delay != 0 || loadingSlider == null) return;
-        if (loadingSlider.value >= 100)
+        if (!_isStartLoading || Time.FrameCount % FramesPerStep != 0 || LoadingSlider == null) return;
+        if (LoadingSlider.Value >= 100)
         {
-            isStartLoading = false;
-            loadingCanvas?.SetActive(false);
+            _isStartLoading = false;
+            LoadingCanvas?.SetActive(false);
             Log.Debug("in loading");
-            Prefs.SetInt(PrefKeys.Loading, 1);
-            mainmenuCanvas?.SetActive(true);
+            Prefs.SetInt(PrefKeys.StartupLoadingDone, 1);
+            MainMenuCanvas?.SetActive(true);
         }
         else
         {
-            loadingSlider.value += 1;
+            LoadingSlider.Value += 1;
         }
     }
 }

@@ -4,158 +4,158 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The main menu: coin balance, buttons revealed one after another, reset and exit dialogs, free coins.</summary>
-public class mainmenu : Component
+public class MainMenuScreen : Component
 {
-    public SceneObject? Playbutton;
-    public SceneObject? Resetbutton;
-    public SceneObject? Exitbutton;
-    public SceneObject? RateUs;
-    public SceneObject? DailyReward;
-    public SceneObject? CoinButton;
-    public SceneObject? ImageHand;
-    public Text? ScoreTxt;
-    public Text? coinstimer;
-    public SceneObject? congoyougot;
-    public SceneObject? reward;
-    public SceneObject? resetpanel;
-    public SceneObject? exitscreen;
-    public SceneObject? mainmenucanvas;
-    public SceneObject? policycanvas;
-    public SceneObject? unlockall;
-    public DailyReward? dailyrewardscript;
-    public TimedRewards? timedrewardsinterface;
-    public AudioClip? sound_touch;
+    public SceneObject? PlayButton;
+    public SceneObject? ResetButton;
+    public SceneObject? ExitButton;
+    public SceneObject? RateUsButton;
+    public SceneObject? DailyRewardButton;
+    public SceneObject? FreeCoinButton;
+    public SceneObject? TutorialHand;
+    public Text? CoinText;
+    public Text? FreeCoinCountdown;
+    public SceneObject? CoinsCreditedDialog;
+    public SceneObject? TimedRewardBadge;
+    public SceneObject? ResetDialog;
+    public SceneObject? ExitDialog;
+    public SceneObject? MainMenuCanvas;
+    public SceneObject? PolicyCanvas;
+    public SceneObject? BonusDialog;
+    public DailyReward? DailyReward;
+    public TimedRewards? TimedRewards;
+    public AudioClip? ClickSound;
 
     /// <summary>The end of the free-coin pause last computed on this screen.</summary>
-    public static DateTime nexttade;
+    public static DateTime Nexttade;
 
-    AudioSource? audio;
+    AudioSource? _audio;
     int _shownScore = int.MinValue;
 
-    FreeCoinOffer.Screen Offer => new(ScoreTxt, coinstimer, CoinButton);
+    FreeCoinOffer.Screen Offer => new(CoinText, FreeCoinCountdown, FreeCoinButton);
 
     protected override void Start()
     {
-        exitscreen?.SetActive(false);
-        Playbutton?.SetActive(false);
-        Resetbutton?.SetActive(false);
-        Exitbutton?.SetActive(false);
+        ExitDialog?.SetActive(false);
+        PlayButton?.SetActive(false);
+        ResetButton?.SetActive(false);
+        ExitButton?.SetActive(false);
         Time.TimeScale = 1;
         Invoke(nameof(ResetShow), 2f);
         Invoke(nameof(PlayShow), 4f);
-        audio = GetComponent<AudioSource>();
-        if (audio != null) audio.volume = 1;
+        _audio = GetComponent<AudioSource>();
+        if (_audio != null) _audio.Volume = 1;
     }
 
     void ResetShow()
     {
-        Resetbutton?.SetActive(true);
-        Exitbutton?.SetActive(true);
+        ResetButton?.SetActive(true);
+        ExitButton?.SetActive(true);
     }
 
-    void PlayShow() => Playbutton?.SetActive(true);
+    void PlayShow() => PlayButton?.SetActive(true);
 
     protected override void Update()
     {
-        int score = Prefs.GetInt(PrefKeys.TotalScore);
-        if (ScoreTxt != null && score != _shownScore)
+        int score = Prefs.GetInt(PrefKeys.Coins);
+        if (CoinText != null && score != _shownScore)
         {
-            ScoreTxt.text = score.ToString(CultureInfo.InvariantCulture);
+            CoinText.Value = score.ToString(CultureInfo.InvariantCulture);
             _shownScore = score;
         }
-        FreeCoinOffer.ConsumePayout(Offer, ref nexttade);
-        FreeCoinOffer.StopWatchVideo(Offer);
-        if (Prefs.GetInt(PrefKeys.Loading) == 1) reward?.SetActive(true);
-        if (Prefs.GetInt(PrefKeys.Tutorial) == 1)
+        FreeCoinOffer.ConsumePayout(Offer, ref Nexttade);
+        FreeCoinOffer.UpdatePause(Offer);
+        if (Prefs.GetInt(PrefKeys.StartupLoadingDone) == 1) TimedRewardBadge?.SetActive(true);
+        if (Prefs.GetInt(PrefKeys.TutorialDone) == 1)
         {
-            ImageHand?.SetActive(false);
-            FreeCoinOffer.SetInteractable(Exitbutton, true);
-            FreeCoinOffer.SetInteractable(RateUs, true);
-            FreeCoinOffer.SetInteractable(Resetbutton, true);
-            FreeCoinOffer.SetInteractable(DailyReward, true);
-            FreeCoinOffer.SetInteractable(CoinButton, Prefs.GetInt(PrefKeys.Watchtime) != 1);
+            TutorialHand?.SetActive(false);
+            FreeCoinOffer.SetInteractable(ExitButton, true);
+            FreeCoinOffer.SetInteractable(RateUsButton, true);
+            FreeCoinOffer.SetInteractable(ResetButton, true);
+            FreeCoinOffer.SetInteractable(DailyRewardButton, true);
+            FreeCoinOffer.SetInteractable(FreeCoinButton, Prefs.GetInt(PrefKeys.FreeCoinPaused) != 1);
         }
     }
 
-    void Click() { if (audio != null && sound_touch != null) audio.PlayOneShot(sound_touch, 0.7f); }
+    void Click() { if (_audio != null && ClickSound != null) _audio.PlayOneShot(ClickSound, 0.7f); }
 
-    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendActionButtonPressedEvent(buttonName);
+    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendButtonPressed(buttonName);
 
-    public void PlayLevel()
+    public void Play()
     {
         SendActionButtonPressedEvent("MainMenu_Play");
         Click();
         Engine.Require().Scenes.LoadScene("InAppPurchase");
     }
 
-    public void Reset()
+    public void AskReset()
     {
-        AdsManager.instance?.ShowNative();
-        resetpanel?.SetActive(true);
+        AdsManager.Instance?.ShowMediumRectangle();
+        ResetDialog?.SetActive(true);
     }
 
-    public void resetyes()
+    public void ConfirmReset()
     {
-        AdsManager.instance?.HideNative();
+        AdsManager.Instance?.HideMediumRectangle();
         Click();
-        Prefs.SetInt(PrefKeys.SavedQuest, 0);
-        Prefs.SetInt(PrefKeys.Tutorial, 0);
-        Prefs.DeleteKey(PrefKeys.FreeModeLock);
-        Prefs.SetInt(PrefKeys.Car1, 0);
-        Prefs.SetInt(PrefKeys.Car2, 0);
-        Prefs.SetInt(PrefKeys.Car3, 0);
-        Prefs.SetInt(PrefKeys.TotalScore, 0);
-        Prefs.SetInt(PrefKeys.PrivacyPolicy, 0);
-        dailyrewardscript = SceneObject.FindObjectOfType<DailyReward>(includeInactive: true);
-        dailyrewardscript?.Reset();
-        resetpanel?.SetActive(false);
+        Prefs.SetInt(PrefKeys.UnlockedLevel, 0);
+        Prefs.SetInt(PrefKeys.TutorialDone, 0);
+        Prefs.DeleteKey(PrefKeys.FreeModeUnlock);
+        Prefs.SetInt(PrefKeys.Child1Unlocked, 0);
+        Prefs.SetInt(PrefKeys.Child2Unlocked, 0);
+        Prefs.SetInt(PrefKeys.Child3Unlocked, 0);
+        Prefs.SetInt(PrefKeys.Coins, 0);
+        Prefs.SetInt(PrefKeys.PrivacyAccepted, 0);
+        DailyReward = SceneObject.FindObjectOfType<DailyReward>(includeInactive: true);
+        DailyReward?.Reset();
+        ResetDialog?.SetActive(false);
         Prefs.DeleteAll();
-        mainmenucanvas?.SetActive(false);
-        policycanvas?.SetActive(true);
+        MainMenuCanvas?.SetActive(false);
+        PolicyCanvas?.SetActive(true);
     }
 
-    public void resetno()
+    public void CancelReset()
     {
-        AdsManager.instance?.HideNative();
+        AdsManager.Instance?.HideMediumRectangle();
         Click();
-        resetpanel?.SetActive(false);
+        ResetDialog?.SetActive(false);
     }
 
-    public void Exitscreen()
+    public void AskExit()
     {
         SendActionButtonPressedEvent("Game_Exit");
-        AdsManager.instance?.ShowNative();
-        AdsManager.instance?.ShowInterstitial(null);
+        AdsManager.Instance?.ShowMediumRectangle();
+        AdsManager.Instance?.ShowInterstitial(null);
         Log.Debug("Exit screen");
-        exitscreen?.SetActive(true);
+        ExitDialog?.SetActive(true);
     }
 
-    public void noexit()
+    public void CancelExit()
     {
         SendActionButtonPressedEvent("Game_NoExit");
-        AdsManager.instance?.HideNative();
-        exitscreen?.SetActive(false);
+        AdsManager.Instance?.HideMediumRectangle();
+        ExitDialog?.SetActive(false);
     }
 
-    public void Exit()
+    public void ConfirmExit()
     {
         SendActionButtonPressedEvent("Game_YesExit");
         Application.Quit();
     }
 
-    public void Rateus() => Application.OpenURL(PromotedApps.StorePrefix + Adids.PACKAGE_NAME);
+    public void OpenStorePage() => Application.OpenURL(PromotedApps.StorePrefix + StoreIds.PackageName);
 
-    public void Free_Coins() => AdsManager.instance?.ShowRewardedAd(coinadded);
+    public void WatchFreeCoinVideo() => AdsManager.Instance?.ShowRewardedAd(OnFreeCoinVideoWatched);
 
-    public void coinadded()
+    public void OnFreeCoinVideoWatched()
     {
-        Prefs.SetInt(PrefKeys.WatchYes, 1);
-        congoyougot?.SetActive(true);
+        Prefs.SetInt(PrefKeys.RewardPending, 1);
+        CoinsCreditedDialog?.SetActive(true);
     }
 
-    public void false_unlockall()
+    public void CloseBonusDialog()
     {
-        unlockall?.SetActive(false);
-        timedrewardsinterface = SceneObject.FindObjectOfType<TimedRewards>(includeInactive: true);
+        BonusDialog?.SetActive(false);
+        TimedRewards = SceneObject.FindObjectOfType<TimedRewards>(includeInactive: true);
     }
 }

@@ -4,25 +4,25 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Keeps the character on the ground under gravity and moves it along an input direction while it may be controlled.</summary>
-public class CharacterMotorC : Component
+public class CharacterMotor : Component
 {
-    public bool canControl = true;
-    public Vector3 inputMoveDirection;
-    public float maxForwardSpeed = 5f;
+    public bool CanControl = true;
+    public Vector3 InputMoveDirection;
+    public float MaxForwardSpeed = 5f;
 
-    CharacterController? controller;
-    float fallSpeed;
+    CharacterController? _controller;
+    float _fallSpeed;
 
-    protected override void Awake() => controller = GetComponent<CharacterController>();
+    protected override void Awake() => _controller = GetComponent<CharacterController>();
 
     protected override void FixedUpdate()
     {
-        if (controller == null || !controller.IsActiveAndEnabled) return;
+        if (_controller == null || !_controller.IsActiveAndEnabled) return;
         float dt = Time.DeltaTime;
-        if (controller.IsGrounded && fallSpeed < 0) fallSpeed = 0;
-        fallSpeed += Physics.Gravity.Y * dt;
-        var move = canControl ? inputMoveDirection * (maxForwardSpeed * dt) : Vector3.Zero;
-        move.Y += fallSpeed * dt;
-        controller.Move(move);
+        if (_controller.IsGrounded && _fallSpeed < 0) _fallSpeed = 0;
+        _fallSpeed += Physics.Gravity.Y * dt;
+        var move = CanControl ? InputMoveDirection * (MaxForwardSpeed * dt) : Vector3.Zero;
+        move.Y += _fallSpeed * dt;
+        _controller.Move(move);
     }
 }

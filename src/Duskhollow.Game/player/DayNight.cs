@@ -5,33 +5,33 @@ namespace Duskhollow.Game;
 /// <summary>Switches the house between its day and night lighting sets and cameras.</summary>
 public class DayNight : Component
 {
-    public SceneObject? Day, Night;
-    public SceneObject?[] Cams = new SceneObject?[3];
-    public SceneObject? MainCam;
-    public SceneObject? NightCam;
-    public bool startFlow = true;
+    public SceneObject? DayLights, NightLights;
+    public SceneObject?[] Cameras = new SceneObject?[3];
+    public SceneObject? MainCamera;
+    public SceneObject? NightCamera;
+    public bool StartFlow = true;
 
     protected override void Update()
     {
-        if (!startFlow) return;
-        startFlow = false;
-        for (int i = 0; i < 3 && i < Cams.Length; i++)
-            if (Cams[i] is { ActiveInHierarchy: true } cam) MainCam = cam;
+        if (!StartFlow) return;
+        StartFlow = false;
+        for (int i = 0; i < 3 && i < Cameras.Length; i++)
+            if (Cameras[i] is { ActiveInHierarchy: true } cam) MainCamera = cam;
     }
 
-    public void startDay()
+    public void StartDay()
     {
-        Day?.SetActive(true);
-        Night?.SetActive(false);
-        MainCam?.SetActive(true);
-        NightCam?.SetActive(false);
+        DayLights?.SetActive(true);
+        NightLights?.SetActive(false);
+        MainCamera?.SetActive(true);
+        NightCamera?.SetActive(false);
     }
 
-    public void startNight()
+    public void StartNight()
     {
-        Day?.SetActive(false);
-        Night?.SetActive(true);
-        MainCam?.SetActive(false);
-        NightCam?.SetActive(true);
+        DayLights?.SetActive(false);
+        NightLights?.SetActive(true);
+        MainCamera?.SetActive(false);
+        NightCamera?.SetActive(true);
     }
 }

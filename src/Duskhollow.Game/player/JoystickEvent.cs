@@ -6,50 +6,50 @@ namespace Duskhollow.Game;
 /// On the player's model: feeds the animator's locomotion parameters from the joystick and switches the
 /// joystick's forward speed between walking, running, backing off and fast running.
 /// </summary>
-public class JoystickEvent : Component
+public class JoystickLocomotion : Component
 {
     public const float WalkSpeed = 5f, RunSpeed = 15f, BackSpeed = 3f, FastRunSpeed = 50f;
 
-    public Animator? m_Animator;
-    public VirtualJoystick? stick;
-    public Camera? cam;
-    public fastrun? fr;
-    public bool fastrun;
+    public Animator? Animator;
+    public VirtualJoystick? Stick;
+    public Camera? Cam;
+    public FastRunParts? FastRun;
+    public bool IsFastRunning;
 
-    Action<MovingJoystick>? onMove, onMoveEnd;
+    Action<MovingJoystick>? _onMove, _onMoveEnd;
 
     protected override void Awake()
     {
-        onMove = On_JoystickMove;
-        onMoveEnd = On_JoystickMoveEnd;
+        _onMove = OnJoystickMove;
+        _onMoveEnd = OnJoystickMoveEnd;
     }
 
     protected override void OnEnable()
     {
-        VirtualJoystick.On_JoystickMove += onMove;
-        VirtualJoystick.On_JoystickMoveEnd += onMoveEnd;
+        VirtualJoystick.JoystickMoved += _onMove;
+        VirtualJoystick.JoystickMoveEnded += _onMoveEnd;
     }
 
     protected override void OnDisable()
     {
         Unsubscribe();
-        m_Animator?.SetFloat("Vertical", 0);
-        m_Animator?.SetFloat("Horizontal", 0);
+        Animator?.SetFloat("Vertical", 0);
+        Animator?.SetFloat("Horizontal", 0);
     }
 
     protected override void OnDestroy() => Unsubscribe();
 
     void Unsubscribe()
     {
-        VirtualJoystick.On_JoystickMove -= onMove;
-        VirtualJoystick.On_JoystickMoveEnd -= onMoveEnd;
+        VirtualJoystick.JoystickMoved -= _onMove;
+        VirtualJoystick.JoystickMoveEnded -= _onMoveEnd;
     }
 
     protected override void Start()
     {
-        fastrun = false;
-        fr = SceneObject.FindObjectOfType<fastrun>(true);
-        m_Animator = GetComponent<Animator>();
+        IsFastRunning = false;
+        FastRun = SceneObject.FindObjectOfType<FastRunParts>(true);
+        Animator = GetComponent<Animator>();
     }
 
     protected override void Update()
@@ -57,81 +57,81 @@ public class JoystickEvent : Component
         if (Input.GetKey(Key.A))
         {
             Log.Debug("a");
-            Run();
+            ToggleRun();
         }
         if (Input.GetKeyDown(Key.S))
         {
             Log.Debug("a");
-            onpress();
+            StartFastRun();
         }
         if (Input.GetKeyUp(Key.S))
         {
             Log.Debug("b");
-            onrelease();
+            StopFastRun();
         }
     }
 
-    void On_JoystickMove(MovingJoystick move)
+    void OnJoystickMove(MovingJoystick move)
     {
-        if (move.joystickName != "joystick" || fastrun) return;
-        float x = move.joystickAxis.X, y = move.joystickAxis.Y;
-        bool running = m_Animator!.GetBool("Run");
+        if (move.Name != "joystick" || IsFastRunning) return;
+        float x = move.Axis.X, y = move.Axis.Y;
+        bool running = Animator!.GetBool("Run");
         if (y <= -0.2f)
         {
-            if (running) stick!.forwardSpeed = BackSpeed;
+            if (running) Stick!.ForwardSpeed = BackSpeed;
         }
-        else if (y >= 0.1f && y <= 0.5f && running) stick!.forwardSpeed = RunSpeed;
-        m_Animator.SetFloat("Vertical", y);
-        m_Animator.SetFloat("Horizontal", x);
+        else if (y >= 0.1f && y <= 0.5f && running) Stick!.ForwardSpeed = RunSpeed;
+        Animator.SetFloat("Vertical", y);
+        Animator.SetFloat("Horizontal", x);
     }
 
-    void On_JoystickMoveEnd(MovingJoystick move)
+    void OnJoystickMoveEnd(MovingJoystick move)
     {
-        if (move.joystickName != "joystick") return;
-        m_Animator!.SetFloat("Vertical", 0);
-        m_Animator.SetFloat("Horizontal", 0);
+        if (move.Name != "joystick") return;
+        Animator!.SetFloat("Vertical", 0);
+        Animator.SetFloat("Horizontal", 0);
     }
 
     /// <summary>The run toggle.</summary>
-    public void Run()
+    public void ToggleRun()
     {
-        if (m_Animator!.GetBool("Run"))
+        if (Animator!.GetBool("Run"))
         {
-            fr!.fastrn_btn!.SetActive(false);
-            stick!.forwardSpeed = WalkSpeed;
-            m_Animator.SetFloat("Vertical", 0);
-            m_Animator.SetFloat("Horizontal", 0);
-            m_Animator.SetBool("Run", false);
+            FastRun!.FastRunButton!.SetActive(false);
+            Stick!.ForwardSpeed = WalkSpeed;
+            Animator.SetFloat("Vertical", 0);
+            Animator.SetFloat("Horizontal", 0);
+            Animator.SetBool("Run", false);
         }
         else
         {
-            fr!.fastrn_btn!.SetActive(true);
-            m_Animator.SetFloat("Vertical", 0);
-            m_Animator.SetFloat("Horizontal", 0);
-            m_Animator.SetBool("Run", true);
-            stick!.forwardSpeed = RunSpeed;
+            FastRun!.FastRunButton!.SetActive(true);
+            Animator.SetFloat("Vertical", 0);
+            Animator.SetFloat("Horizontal", 0);
+            Animator.SetBool("Run", true);
+            Stick!.ForwardSpeed = RunSpeed;
         }
     }
 
     /// <summary>Fast run pressed: only while running with the stick pushed well forward.</summary>
-    public void onpress()
+    public void StartFastRun()
     {
-        fr = SceneObject.FindObjectOfType<fastrun>(true);
-        if (!m_Animator!.GetBool("Run") || !(m_Animator.GetFloat("Vertical") > 0.5f)) return;
-        fr!.camra!.GetComponent<MotionBlur>()!.Enabled = true;
+        FastRun = SceneObject.FindObjectOfType<FastRunParts>(true);
+        if (!Animator!.GetBool("Run") || !(Animator.GetFloat("Vertical") > 0.5f)) return;
+        FastRun!.BlurCamera!.GetComponent<MotionBlur>()!.Enabled = true;
         Log.Debug("fff");
-        fastrun = true;
-        fr.trail!.SetActive(true);
-        stick!.forwardSpeed = FastRunSpeed;
+        IsFastRunning = true;
+        FastRun.Trail!.SetActive(true);
+        Stick!.ForwardSpeed = FastRunSpeed;
     }
 
     /// <summary>Fast run released: back to running speed.</summary>
-    public void onrelease()
+    public void StopFastRun()
     {
-        if (!m_Animator!.GetBool("Run")) return;
-        fastrun = false;
-        fr!.camra!.GetComponent<MotionBlur>()!.Enabled = false;
-        fr.trail!.SetActive(false);
-        stick!.forwardSpeed = RunSpeed;
+        if (!Animator!.GetBool("Run")) return;
+        IsFastRunning = false;
+        FastRun!.BlurCamera!.GetComponent<MotionBlur>()!.Enabled = false;
+        FastRun.Trail!.SetActive(false);
+        Stick!.ForwardSpeed = RunSpeed;
     }
 }

@@ -8,74 +8,74 @@ namespace Duskhollow.Game;
 /// On the player's root: holds the motor still while the status is frozen, reacts to the volumes and bodies the
 /// player touches, and offers sleep, stamina, eating, dodging, dashing and jumping.
 /// </summary>
-public class PlayerInputControllerC : Component
+public class PlayerInputController : Component
 {
-    public SceneObject? mainModel;
-    public bool showHomePopUp;
-    public float walkSpeed = 6f;
-    public float sprintSpeed = 12f;
-    public bool canSprint = true;
-    public bool sprint;
-    public bool recover;
-    public float staminaRecover = 1.4f;
-    public float useStamina = 0.04f;
-    public bool eats, runr;
-    public bool dodging;
-    public SceneObject? chosenFood;
-    public bool alwJump;
-    public string EatingAnim = "Enter Anim Name";
-    public float maxStamina = 1f;
-    public float stamina = 1f;
-    public SceneObject? m_KillButton;
-    public float lastTime;
-    public float recoverStamina;
-    public Vector3 dir = Vector3.UnitZ;
-    public DayNight? daynight;
-    public bool tutorial = true;
-    public int tutorialprogress;
-    public bool useMecanim = true;
-    public DodgeSetting dodgeRollSetting = new();
-    public static bool running;
-    public CharacterMotorC? motor;
-    public CharacterController? controller;
-    public bool waiting;
+    public SceneObject? MainModel;
+    public bool ShowHomePopUp;
+    public float WalkSpeed = 6f;
+    public float SprintSpeed = 12f;
+    public bool CanSprint = true;
+    public bool IsSprinting;
+    public bool IsRecovering;
+    public float StaminaRecoverTime = 1.4f;
+    public float StaminaDrainInterval = 0.04f;
+    public bool Eats, Runr;
+    public bool IsDodging;
+    public SceneObject? FoodInReach;
+    public bool CanJump;
+    public string EatingClip = "Enter Anim Name";
+    public float MaxStamina = 1f;
+    public float Stamina = 1f;
+    public SceneObject? KillButton;
+    public float LastTime;
+    public float StaminaRecoverTimer;
+    public Vector3 Dir = Vector3.UnitZ;
+    public DayNight? DayNight;
+    public bool Tutorial = true;
+    public int Tutorialprogress;
+    public bool UseAnimator = true;
+    public DodgeSetting DodgeSettings = new();
+    public static bool Running;
+    public CharacterMotor? Motor;
+    public CharacterController? Controller;
+    public bool Waiting;
 
-    StatusC? status;
+    CharacterStatus? _status;
 
     protected override void Start()
     {
-        eats = false;
-        runr = false;
-        tutorial = false;
-        motor = GetComponent<CharacterMotorC>();
-        controller = GetComponent<CharacterController>();
-        status = GetComponent<StatusC>();
-        stamina = maxStamina;
-        if (mainModel == null) mainModel = status?.mainModel;
-        daynight = SceneObject.FindObjectOfType<DayNight>(true);
+        Eats = false;
+        Runr = false;
+        Tutorial = false;
+        Motor = GetComponent<CharacterMotor>();
+        Controller = GetComponent<CharacterController>();
+        _status = GetComponent<CharacterStatus>();
+        Stamina = MaxStamina;
+        if (MainModel == null) MainModel = _status?.MainModel;
+        DayNight = SceneObject.FindObjectOfType<DayNight>(true);
     }
 
     protected override void Update()
     {
-        if (status != null && status.freeze && motor != null) motor.inputMoveDirection = Vector3.Zero;
+        if (_status != null && _status.Freeze && Motor != null) Motor.InputMoveDirection = Vector3.Zero;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.SceneObject;
-        if (o.Name == "HomeCollider") showHomePopUp = true;
+        if (o.Name == "HomeCollider") ShowHomePopUp = true;
         if (o.CompareTag("Trigger"))
         {
             o.SetActive(false);
             // The route mission's action starts here once route missions are in the game.
         }
         if (o.Name == "Destination") o.SetActive(false);
-        if (o.CompareTag("Food")) chosenFood = o;
+        if (o.CompareTag("Food")) FoodInReach = o;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.SceneObject.Name == "HomeCollider") showHomePopUp = false;
+        if (other.SceneObject.Name == "HomeCollider") ShowHomePopUp = false;
     }
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit) => Bumped(hit.SceneObject);
@@ -85,96 +85,96 @@ public class PlayerInputControllerC : Component
     void Bumped(SceneObject other)
     {
         if (!other.CompareTag("Enemy2")) return;
-        EnemyManager.mEnemy = other;
-        m_KillButton?.SetActive(true);
+        LastBumpedEnemy.Body = other;
+        KillButton?.SetActive(true);
     }
 
     public void Sleep()
     {
-        showHomePopUp = false;
-        StartCoroutine(Prefs.GetInt(PrefKeys.Quest) == 15 ? SleepRoutineForChild1() : SleepRoutine());
+        ShowHomePopUp = false;
+        StartCoroutine(Prefs.GetInt(PrefKeys.FreeModeQuest) == 15 ? SleepAsChild() : SleepRoutine());
     }
 
     IEnumerator SleepRoutine()
     {
-        daynight!.startNight();
+        DayNight!.StartNight();
         yield return new WaitForSeconds(3f);
-        daynight.startDay();
+        DayNight.StartDay();
     }
 
-    public IEnumerator SleepRoutineForChild1()
+    public IEnumerator SleepAsChild()
     {
-        daynight!.startNight();
-        motor!.canControl = false;
+        DayNight!.StartNight();
+        Motor!.CanControl = false;
         yield return new WaitForSeconds(5f);
-        daynight.startDay();
+        DayNight.StartDay();
     }
 
-    public IEnumerator SleepRoutineForChild2() => SleepRoutineForChild1();
+    public IEnumerator SleepRoutineForChild2() => SleepAsChild();
 
-    public IEnumerator Eating()
+    public IEnumerator EatRoutine()
     {
         yield return new WaitForSeconds(1f);
-        var legacy = mainModel!.GetComponent<LegacyAnimation>()!;
+        var legacy = MainModel!.GetComponent<LegacyAnimation>()!;
         legacy.Stop();
-        legacy.SetLayer(EatingAnim, 1);
-        if (chosenFood != null) SceneObject.Destroy(chosenFood);
-        if (status != null) status.health = Math.Min(status.health + 40, status.maxHealth);
+        legacy.SetLayer(EatingClip, 1);
+        if (FoodInReach != null) SceneObject.Destroy(FoodInReach);
+        if (_status != null) _status.Health = Math.Min(_status.Health + 40, _status.MaxHealth);
     }
 
-    public IEnumerator jumping()
+    public IEnumerator JumpWindow()
     {
-        alwJump = true;
+        CanJump = true;
         yield return new WaitForSeconds(1f);
-        alwJump = false;
+        CanJump = false;
     }
 
-    public IEnumerator Dasher()
+    public IEnumerator SprintDrain()
     {
-        while (sprint)
+        while (IsSprinting)
         {
-            yield return new WaitForSeconds(useStamina);
-            if (stamina > 0) stamina -= 1;
-            else stamina = 0;
+            yield return new WaitForSeconds(StaminaDrainInterval);
+            if (Stamina > 0) Stamina -= 1;
+            else Stamina = 0;
         }
     }
 
-    public void StaminaRecovery()
+    public void RecoverStaminaStep()
     {
-        stamina += 1;
-        if (stamina >= maxStamina)
+        Stamina += 1;
+        if (Stamina >= MaxStamina)
         {
-            stamina = maxStamina;
-            recover = false;
-            recoverStamina = 0;
+            Stamina = MaxStamina;
+            IsRecovering = false;
+            StaminaRecoverTimer = 0;
         }
-        else recoverStamina = staminaRecover - 0.02f;
+        else StaminaRecoverTimer = StaminaRecoverTime - 0.02f;
     }
 
     public IEnumerator DodgeRoll(string clip)
     {
-        if (stamina < 25 || dodging) yield break;
-        if (useMecanim)
+        if (Stamina < 25 || IsDodging) yield break;
+        if (UseAnimator)
         {
-            var animator = mainModel!.GetComponent<Animator>()!;
-            alwJump = false;
+            var animator = MainModel!.GetComponent<Animator>()!;
+            CanJump = false;
             animator.Play(clip);
         }
         else
         {
-            var legacy = mainModel!.GetComponent<LegacyAnimation>()!;
+            var legacy = MainModel!.GetComponent<LegacyAnimation>()!;
             legacy.SetLayer(clip, 18);
             legacy.PlayQueued(clip, AnimationQueueMode.PlayNow);
         }
-        dodging = true;
-        stamina -= dodgeRollSetting.staminaUse;
-        status!.dodge = true;
-        motor!.canControl = false;
+        IsDodging = true;
+        Stamina -= DodgeSettings.StaminaUse;
+        _status!.Dodge = true;
+        Motor!.CanControl = false;
         yield return new WaitForSeconds(0.5f);
-        status.dodge = false;
-        recover = true;
-        motor.canControl = true;
-        dodging = false;
-        recoverStamina = 0;
+        _status.Dodge = false;
+        IsRecovering = true;
+        Motor.CanControl = true;
+        IsDodging = false;
+        StaminaRecoverTimer = 0;
     }
 }

@@ -8,117 +8,117 @@ namespace Duskhollow.Game;
 /// The child's item handling: item spots say what is at hand; the pick-up, make and push buttons make the child
 /// act, and when the action's animation has run far enough the held copy is swapped in and the level is told.
 /// </summary>
-public class PlayerMovement : Component, PlayerMovementListener
+public class PlayerItemHandling : Component, IItemHandling
 {
-    public SceneObject? m_PickUpButton, m_MakeItemButton, m_PushButton;
-    public SceneObject? m_Book, m_Pan, m_Bowl, m_Knife, m_Cloth, m_Cheese;
-    public SceneObject? m_FireEx;
-    public SceneObject? m_Bully, m_Bully2, m_Bully3, m_Bully4;
-    public LevelManager? levelManager;
-    public SceneObject? m_Noddles;
+    public SceneObject? PickUpButton, MakeButton, PushButton;
+    public SceneObject? HeldBook, HeldPan, HeldBowl, HeldKnife, HeldCloth, HeldCheese;
+    public SceneObject? HeldExtinguisher;
+    public SceneObject? Bully, Bully2, Bully3, Bully4;
+    public LevelSetup? LevelSetup;
+    public SceneObject? HeldNoodles;
 
-    public SceneObject? m_Item;
-    public Vector3 m_Position;
-    public Quaternion m_Rotation = Quaternion.Identity;
-    public Animator? m_Animator;
-    public Quaternion handRotation = Quaternion.Identity, PlayerRotation = Quaternion.Identity;
-    public AnimatorStateInfo m_AnimatorState;
-    public EnterIntoTrigger? trigger;
-    public float normalizeTime;
-    public int m_Animation;
-    public bool placeItem;
-    public bool pickingUp;
-    public bool makingItem;
-    public bool throwParticles;
+    public SceneObject? ItemAtHand;
+    public Vector3 StandPosition;
+    public Quaternion StandRotation = Quaternion.Identity;
+    public Animator? Animator;
+    public Quaternion HandRotation = Quaternion.Identity, PlayerRotation = Quaternion.Identity;
+    public AnimatorStateInfo AnimatorState;
+    public ILevelEvents? LevelEvents;
+    public float DoneAtNormalizedTime;
+    public int ActionAnimation;
+    public bool IsPlacing;
+    public bool IsPickingUp;
+    public bool IsMaking;
+    public bool IsSpraying;
 
     /// <summary>How far off every axis a knife or cheese is put when it is set down: out of the way.</summary>
     public const float OutOfTheWay = 50f;
 
     protected override void Awake()
     {
-        m_Animator = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
-        trigger = levelManager;
+        Animator = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Animator>() : null;
+        LevelEvents = LevelSetup;
     }
 
     // Listener: each call only stores what the spot gives.
 
-    public void ItemToPickUp(SceneObject item, int Animation)
+    public void SetItemToPickUp(SceneObject item, int animation)
     {
-        m_Item = item;
-        m_Animation = Animation;
+        ItemAtHand = item;
+        ActionAnimation = animation;
     }
 
-    public void PlayerPosition(Vector3 position) => m_Position = position;
+    public void SetStandPosition(Vector3 position) => StandPosition = position;
 
-    void PlayerMovementListener.PlayerRotation(Quaternion rotation) => m_Rotation = rotation;
+    void IItemHandling.SetStandRotation(Quaternion rotation) => StandRotation = rotation;
 
-    public void PlaceItem(Vector3 position, int Animation)
+    public void SetPlaceSpot(Vector3 position, int animation)
     {
-        m_Animation = Animation;
-        m_Position = position;
-        placeItem = true;
+        ActionAnimation = animation;
+        StandPosition = position;
+        IsPlacing = true;
     }
 
-    public void ThrowParticles(SceneObject parent, Vector3 position, int Animation)
+    public void SetSpraySpot(SceneObject parent, Vector3 position, int animation)
     {
-        m_Item = parent;
-        throwParticles = true;
-        m_Position = position;
-        m_Animation = Animation;
+        ItemAtHand = parent;
+        IsSpraying = true;
+        StandPosition = position;
+        ActionAnimation = animation;
     }
 
     // Buttons.
 
     public void PickUpItem()
     {
-        m_PickUpButton!.SetActive(false);
-        if (placeItem)
+        PickUpButton!.SetActive(false);
+        if (IsPlacing)
         {
-            normalizeTime = 0.8f;
-            if (m_Animation == 1) { m_Animator!.SetBool("carry", false); m_Animator.SetTrigger("knock"); }
-            else if (m_Animation == 2) { m_Animator!.SetBool("carry", false); m_Animator.SetTrigger("pick"); }
+            DoneAtNormalizedTime = 0.8f;
+            if (ActionAnimation == 1) { Animator!.SetBool("carry", false); Animator.SetTrigger("knock"); }
+            else if (ActionAnimation == 2) { Animator!.SetBool("carry", false); Animator.SetTrigger("pick"); }
             PutDown();
             if (LevelState.CurrentLevel == 5)
             {
-                if (m_Item!.Name == "Bowl")
+                if (ItemAtHand!.Name == "Bowl")
                 {
-                    m_Item.SetActive(true);
-                    m_Bowl!.SetActive(false);
-                    m_Item.Transform.Position = levelManager!.CLevelSpecifics!.Transform.GetChild(1).GetChild(0).Position;
-                    m_Item.Transform.Rotation = Quaternion.Identity;
+                    ItemAtHand.SetActive(true);
+                    HeldBowl!.SetActive(false);
+                    ItemAtHand.Transform.Position = LevelSetup!.CurrentLevelRoot!.Transform.GetChild(1).GetChild(0).Position;
+                    ItemAtHand.Transform.Rotation = Quaternion.Identity;
                 }
-                trigger!.TriggerSuccess();
+                LevelEvents!.WinLevel();
             }
         }
-        else if (throwParticles)
+        else if (IsSpraying)
         {
-            normalizeTime = 0.8f;
-            if (m_Animation == 1) m_Animator!.SetBool("craft", true);
-            var spray = m_FireEx!.Transform.GetChild(0);
-            spray.LookAt(m_Position);
+            DoneAtNormalizedTime = 0.8f;
+            if (ActionAnimation == 1) Animator!.SetBool("craft", true);
+            var spray = HeldExtinguisher!.Transform.GetChild(0);
+            spray.LookAt(StandPosition);
             spray.SceneObject.SetActive(true);
             if (LevelState.CurrentLevel is 5 or 10) StartCoroutine(PutOutFire());
         }
-        else if (m_Item != null)
+        else if (ItemAtHand != null)
         {
-            normalizeTime = 0.4f;
-            if (m_Animation == 1) m_Animator!.SetTrigger("knock");
-            else if (m_Animation == 2) m_Animator!.SetTrigger("pick");
-            pickingUp = true;
+            DoneAtNormalizedTime = 0.4f;
+            if (ActionAnimation == 1) Animator!.SetTrigger("knock");
+            else if (ActionAnimation == 2) Animator!.SetTrigger("pick");
+            IsPickingUp = true;
         }
     }
 
     // The carried item goes back into the world; the held copy goes away.
     void PutDown()
     {
-        var item = m_Item!;
+        var item = ItemAtHand!;
         switch (item.Name)
         {
-            case "Pan": Place(m_Pan, item, m_Position); break;
-            case "Bowl": Place(m_Bowl, item, item.Transform.Position); break;
-            case "knife": Place(m_Knife, item, m_Position + new Vector3(OutOfTheWay)); break;
-            case "dirtycloth": Place(m_Cloth, item, m_Position); break;
-            case "cheese": Place(m_Cheese, item, m_Position + new Vector3(OutOfTheWay)); break;
+            case "Pan": Place(HeldPan, item, StandPosition); break;
+            case "Bowl": Place(HeldBowl, item, item.Transform.Position); break;
+            case "knife": Place(HeldKnife, item, StandPosition + new Vector3(OutOfTheWay)); break;
+            case "dirtycloth": Place(HeldCloth, item, StandPosition); break;
+            case "cheese": Place(HeldCheese, item, StandPosition + new Vector3(OutOfTheWay)); break;
         }
     }
 
@@ -132,65 +132,65 @@ public class PlayerMovement : Component, PlayerMovementListener
 
     SceneObject? HeldCopy(string itemName) => itemName switch
     {
-        "Book" or "Report" => m_Book,
-        "Pan" => m_Pan,
-        "Bowl" => m_Bowl,
-        "knife" => m_Knife,
-        "fireex" => m_FireEx,
-        "dirtycloth" => m_Cloth,
-        "cheese" => m_Cheese,
+        "Book" or "Report" => HeldBook,
+        "Pan" => HeldPan,
+        "Bowl" => HeldBowl,
+        "knife" => HeldKnife,
+        "fireex" => HeldExtinguisher,
+        "dirtycloth" => HeldCloth,
+        "cheese" => HeldCheese,
         _ => null,
     };
 
     public void MakeItem()
     {
-        m_MakeItemButton!.SetActive(false);
-        m_Animator!.SetTrigger("make");
-        if (LevelState.CurrentLevel is 2 or 7) makingItem = true;
+        MakeButton!.SetActive(false);
+        Animator!.SetTrigger("make");
+        if (LevelState.CurrentLevel is 2 or 7) IsMaking = true;
     }
 
     public void Push()
     {
-        m_PushButton!.SetActive(false);
+        PushButton!.SetActive(false);
         int level = LevelState.CurrentLevel;
         switch (level)
         {
             case 1:
             case 2:
-                Transform.Position = m_Position;
+                Transform.Position = StandPosition;
                 Transform.Rotation = Mathx.Euler(0, level == 1 ? 180 : 90, 0);
-                m_Animator!.Play("ButtonPush_RH");
-                trigger!.TriggeredTwo();
+                Animator!.Play("ButtonPush_RH");
+                LevelEvents!.ReportSwitch();
                 break;
             case 3:
             case 4:
             case 5:
             case 7:
             case 8:
-                Transform.Position = m_Position;
-                Transform.Rotation = m_Rotation;
-                m_Animator!.Play("ButtonPush_RH");
-                trigger!.TriggeredTwo();
+                Transform.Position = StandPosition;
+                Transform.Rotation = StandRotation;
+                Animator!.Play("ButtonPush_RH");
+                LevelEvents!.ReportSwitch();
                 break;
             case 6:
-                Transform.Position = m_Position;
-                Transform.Rotation = m_Rotation;
-                m_Animator!.SetTrigger("pick");
-                trigger!.Triggered();
+                Transform.Position = StandPosition;
+                Transform.Rotation = StandRotation;
+                Animator!.SetTrigger("pick");
+                LevelEvents!.ReportObjective();
                 break;
             case 9:
-                levelManager!.m_InsText!.text = LevelTexts.Level9Bully;
-                var bully = m_Bully3!;
+                LevelSetup!.InstructionsText!.Value = LevelTexts.Level9Bully;
+                var bully = Bully3!;
                 bully.Transform.Parent!.GetChild(0).SceneObject.SetActive(false);
-                m_PushButton.SetActive(false);
+                PushButton.SetActive(false);
                 Transform.Position = bully.Transform.Position + new Vector3(0, 0, 1.4f);
-                m_Animator!.Play("Push");
+                Animator!.Play("Push");
                 var bullyAnimator = bully.GetComponent<Animator>()!;
                 bullyAnimator.SetBool("point", false);
                 bullyAnimator.Play("Hit");
                 bully.GetComponent<Collider>()!.Enabled = false;
-                m_Bully4!.SendMessage("RunAway");
-                levelManager.m_GameManager!.GetComponent<GameManagerMaster>()!.InstructionsUp();
+                Bully4!.SendMessage("RunAway");
+                LevelSetup.GameManager!.GetComponent<LevelController>()!.ShowInstructions();
                 break;
         }
     }
@@ -198,36 +198,36 @@ public class PlayerMovement : Component, PlayerMovementListener
     // The action completes on the physics step in which its animation has run far enough.
     protected override void FixedUpdate()
     {
-        if (pickingUp)
+        if (IsPickingUp)
         {
-            m_AnimatorState = m_Animator!.GetCurrentAnimatorStateInfo(0);
-            if (m_AnimatorState.NormalizedTime < normalizeTime) return;
-            var item = m_Item!;
+            AnimatorState = Animator!.GetCurrentAnimatorStateInfo(0);
+            if (AnimatorState.NormalizedTime < DoneAtNormalizedTime) return;
+            var item = ItemAtHand!;
             var held = HeldCopy(item.Name);
             if (held != null)
             {
                 held.SetActive(true);
                 item.SetActive(false);
             }
-            pickingUp = false;
+            IsPickingUp = false;
             int level = LevelState.CurrentLevel;
             if (level is >= 1 and <= 5 or >= 7 and <= 10)
             {
                 if (item.Transform.ChildCount > 0) item.Transform.GetChild(0).SceneObject.SetActive(false);
-                trigger!.DoorTriggered();
-                trigger.Triggered();
+                LevelEvents!.ReportDoor();
+                LevelEvents.ReportObjective();
             }
-            else if (level == 6) trigger!.TriggeredTwo();
+            else if (level == 6) LevelEvents!.ReportSwitch();
         }
-        else if (makingItem)
+        else if (IsMaking)
         {
-            m_AnimatorState = m_Animator!.GetCurrentAnimatorStateInfo(0);
-            if (m_AnimatorState.NormalizedTime < 0.8f) return;
-            makingItem = false;
+            AnimatorState = Animator!.GetCurrentAnimatorStateInfo(0);
+            if (AnimatorState.NormalizedTime < 0.8f) return;
+            IsMaking = false;
             if (LevelState.CurrentLevel is 2 or 7)
             {
-                trigger!.TriggerSuccess();
-                m_Noddles!.SetActive(true);
+                LevelEvents!.WinLevel();
+                HeldNoodles!.SetActive(true);
             }
         }
     }
@@ -235,21 +235,21 @@ public class PlayerMovement : Component, PlayerMovementListener
     public IEnumerator PutOutFire()
     {
         yield return new WaitForSeconds(3f);
-        levelManager!.m_Fire?.SetActive(false);
-        m_Animator!.SetBool("craft", false);
-        m_FireEx!.Transform.GetChild(0).SceneObject.SetActive(false);
-        trigger!.TriggerSuccess();
+        LevelSetup!.Fire?.SetActive(false);
+        Animator!.SetBool("craft", false);
+        HeldExtinguisher!.Transform.GetChild(0).SceneObject.SetActive(false);
+        LevelEvents!.WinLevel();
     }
 
-    public IEnumerator Washing()
+    public IEnumerator WashRoutine()
     {
         yield return new WaitForSeconds(2f);
-        trigger!.TriggerSuccess();
+        LevelEvents!.WinLevel();
     }
 
-    public IEnumerator showMakeItemButton()
+    public IEnumerator ShowMakeButtonLater()
     {
         yield return new WaitForSeconds(2f);
-        m_MakeItemButton!.SetActive(true);
+        MakeButton!.SetActive(true);
     }
 }

@@ -3,37 +3,37 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>A character's status: health and the other gauges, the freeze and dodge flags, damage and the game's death rule.</summary>
-public class StatusC : Component
+public class CharacterStatus : Component
 {
-    public int health = 100;
-    public int maxHealth = 100;
-    public int mana = 100;
-    public int maxMana = 100;
-    public int exp;
-    public int maxExp = 100;
-    public int level = 1;
-    public int defense;
-    public bool freeze;
-    public bool dodge;
-    public bool dead;
-    public SceneObject? mainModel;
+    public int Health = 100;
+    public int MaxHealth = 100;
+    public int Mana = 100;
+    public int MaxMana = 100;
+    public int Exp;
+    public int MaxExp = 100;
+    public int Level = 1;
+    public int Defense;
+    public bool Freeze;
+    public bool Dodge;
+    public bool Dead;
+    public SceneObject? MainModel;
     /// <summary>Spawned where the character dies; without it the child's death loses nothing.</summary>
-    public SceneObject? deathBody;
-    public LevelManager? levelManager;
+    public SceneObject? DeathBody;
+    public LevelSetup? LevelSetup;
     /// <summary>This character's death counts towards the level's objective counter.</summary>
-    public bool requireCount;
+    public bool RequireCount;
 
-    public void OnDamage(int amount, int element) => TakeDamage(amount - defense);
+    public void OnDamage(int amount, int element) => TakeDamage(amount - Defense);
 
     public void OnMagicDamage(int amount, int element) => TakeDamage(amount);
 
     void TakeDamage(int damage)
     {
-        if (dead || dodge) return;
-        health -= Math.Max(1, damage);
-        if (health > 0) return;
-        health = 0;
-        dead = true;
+        if (Dead || Dodge) return;
+        Health -= Math.Max(1, damage);
+        if (Health > 0) return;
+        Health = 0;
+        Dead = true;
         Death();
     }
 
@@ -41,12 +41,12 @@ public class StatusC : Component
     {
         SceneObject.Destroy(SceneObject);
         bool isPlayer = CompareTag("Player");
-        if (deathBody != null)
+        if (DeathBody != null)
         {
-            SceneObject.Instantiate(deathBody, Transform.Position, Transform.Rotation);
-            if (isPlayer) levelManager!.TriggerFail();
+            SceneObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
+            if (isPlayer) LevelSetup!.FailLevel();
         }
         else Log.Info("This Object didn't assign the Death Body");
-        if (requireCount) LevelObjectsController.mPeople++;
+        if (RequireCount) ObjectiveCounter.Count++;
     }
 }

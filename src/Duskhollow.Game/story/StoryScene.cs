@@ -5,16 +5,16 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>The story slideshow: staged shots with a slow camera push and typed captions, then on to the level.</summary>
-public class StoryScene : Component
+public class StorySlideshow : Component
 {
     /// <summary>One staged shot.</summary>
-    public sealed class Scenes
+    public sealed class StoryShot
     {
-        public string scene = "";
+        public string Scene = "";
         public SceneObject? Actors;
-        public Transform? camPosition;
-        public Transform? lookPoint;
-        public float time = 4f;
+        public Transform? CameraSpot;
+        public Transform? LookPoint;
+        public float Seconds = 4f;
     }
 
     static readonly int[] FirstShot = { 0, 3, 4, 4, 6, 7, 8, 9, 10, 11, 12 };
@@ -34,63 +34,63 @@ public class StoryScene : Component
 
     const float CharacterInterval = 0.02f;
 
-    public SceneObject? Camera;
-    public Image? panel;
-    public Scenes[] SceneNum = Array.Empty<Scenes>();
-    public bool allow;
+    public SceneObject? StoryCamera;
+    public Image? CaptionPanel;
+    public StoryShot[] Shots = Array.Empty<StoryShot>();
+    public bool IsPushingCamera;
 
-    int scene;
-    int lastingScene;
+    int _scene;
+    int _lastingScene;
     Text? _caption;
     Routine? _typing;
     bool _leaving;
 
     /// <summary>The text typed for a shot, or null when the shot has none.</summary>
-    public static string? TextOf(int shot) => shot >= 0 && shot < Texts.Length ? Texts[shot] : null;
+    public static string? CaptionOf(int shot) => shot >= 0 && shot < Texts.Length ? Texts[shot] : null;
 
-    public int CurrentShot => scene;
+    public int CurrentShot => _scene;
 
     protected override void Start()
     {
-        foreach (var s in SceneNum) s.Actors?.SetActive(false);
-        _caption = panel?.GetComponentInChildren<Text>(includeInactive: true);
-        int level = Prefs.GetInt(PrefKeys.Level);
+        foreach (var s in Shots) s.Actors?.SetActive(false);
+        _caption = CaptionPanel?.GetComponentInChildren<Text>(includeInactive: true);
+        int level = Prefs.GetInt(PrefKeys.LevelIndex);
         Log.Debug("Level " + level);
         if (level >= 0 && level <= 10)
         {
-            scene = FirstShot[level];
-            lastingScene = LastShot[level];
+            _scene = FirstShot[level];
+            _lastingScene = LastShot[level];
         }
-        startScene();
+        StartShot();
     }
 
-    void startScene()
+    void StartShot()
     {
-        if (scene >= SceneNum.Length)
+        if (_scene >= Shots.Length)
         {
-            Log.Warning($"Story shot {scene} is not authored; leaving the story");
-            skipStory();
+            Log.Warning($"Story shot {_scene} is not authored; leaving the story");
+            Skip();
             return;
         }
-        var shot = SceneNum[scene];
+        var shot = Shots[_scene];
         shot.Actors?.SetActive(true);
-        if (Camera != null && shot.camPosition != null) Camera.Transform.Position = shot.camPosition.Position;
-        if (shot.lookPoint != null)
+        if (StoryCamera != null && shot.CameraSpot != null) StoryCamera.Transform.Position = shot.CameraSpot.Position;
+        if (shot.LookPoint != null)
         {
-            Log.Debug(shot.lookPoint.Name);
-            Camera?.Transform.LookAt(shot.lookPoint.Position);
+            Log.Debug(shot.LookPoint.Name);
+            StoryCamera?.Transform.LookAt(shot.LookPoint.Position);
         }
         Log.Debug("first ");
         if (_typing != null) StopCoroutine(_typing);
-        _typing = StartCoroutine(nextText());
-        StartCoroutine(waitForNext(shot.time));
+        _typing = StartCoroutine(TypeCaption());
+        StartCoroutine(WaitForNextShot(shot.Seconds));
     }
 
-    IEnumerator nextText()
+    IEnumerator TypeCaption()
     {
-        var text = TextOf(scene);
+        var text = CaptionOf(_scene);
         if (text == null) yield break;
-        if (_caption != null) _caption.text = "";
+        if (_caption != null) _caption.Value = "";
         // One character per 0.02 s of game time, however long a frame is.
         float start = Time.GameTime;
         int shown = 0;
@@ -100,48 +100,48 @@ public class StoryScene : Component
             int due = Math.Min(text.Length, (int)((Time.GameTime - start) / CharacterInterval + 1e-3f));
             if (due == shown) continue;
             shown = due;
-            if (_caption != null) _caption.text = text[..shown];
+            if (_caption != null) _caption.Value = text[..shown];
         }
     }
 
-    IEnumerator waitForNext(float time)
+    IEnumerator WaitForNextShot(float time)
     {
         Log.Debug("aa gya andr ");
-        allow = true;
+        IsPushingCamera = true;
         yield return new WaitForSeconds(time);
-        allow = false;
+        IsPushingCamera = false;
         Log.Debug("aa gya andr222 ");
-        SceneNum[scene].Actors?.SetActive(false);
-        scene++;
+        Shots[_scene].Actors?.SetActive(false);
+        _scene++;
         Log.Debug("aa gya andr222 ");
-        if (scene > lastingScene)
+        if (_scene > _lastingScene)
         {
             yield return new WaitForSeconds(0.2f);
             Log.Debug("skip seconf");
-            skipStory();
+            Skip();
         }
         else
         {
-            startScene();
+            StartShot();
             Log.Debug("first scbeb next");
         }
     }
 
     protected override void Update()
     {
-        if (!allow || Camera == null || scene >= SceneNum.Length) return;
-        if (scene == 6 || scene > 11) return;
-        var look = SceneNum[scene].lookPoint;
+        if (!IsPushingCamera || StoryCamera == null || _scene >= Shots.Length) return;
+        if (_scene == 6 || _scene > 11) return;
+        var look = Shots[_scene].LookPoint;
         if (look == null) return;
-        var cam = Camera.Transform;
+        var cam = StoryCamera.Transform;
         cam.Position = Mathx.MoveTowards(cam.Position, look.Position, 0.1f);
     }
 
-    public void skipStory()
+    public void Skip()
     {
         if (_leaving) return;
         _leaving = true;
-        Prefs.SetString(PrefKeys.Scene, "MainScene");
+        Prefs.SetString(PrefKeys.SceneAfterLoading, "MainScene");
         Engine.Require().Scenes.LoadScene("Loading");
     }
 }

@@ -3,19 +3,19 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Gives its object the material that matches the chosen character.</summary>
-public class InAppSinglePlayerController : Component
+public class SelectedCharacterMaterial : Component
 {
-    public Material? firstChoice, SecondChoice, ThirdChoice;
+    public Material? FirstChoice, SecondChoice, ThirdChoice;
 
     protected override void Start()
     {
-        var material = gameplay.count switch
+        var material = CharacterSelectScreen.SelectedIndex switch
         {
-            0 => firstChoice,
+            0 => FirstChoice,
             1 => SecondChoice,
             2 => ThirdChoice,
             _ => null,
         };
-        if (material != null) GetComponent<MeshRenderer>()!.material = material;
+        if (material != null) GetComponent<MeshRenderer>()!.Material = material;
     }
 }

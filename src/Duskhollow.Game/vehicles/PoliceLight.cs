@@ -6,23 +6,23 @@ namespace Duskhollow.Game;
 /// <summary>Blinks a vehicle's red and blue lights, two seconds each, never both at once.</summary>
 public class PoliceLight : Component
 {
-    public SceneObject? red, blue;
-    public bool lightswitch = true;
+    public SceneObject? Red, Blue;
+    public bool Blinking = true;
 
     protected override void Update()
     {
-        if (lightswitch) StartCoroutine(Blink());
+        if (Blinking) StartCoroutine(Blink());
     }
 
     IEnumerator Blink()
     {
-        lightswitch = false;
-        red?.SetActive(true);
-        blue?.SetActive(false);
+        Blinking = false;
+        Red?.SetActive(true);
+        Blue?.SetActive(false);
         yield return new WaitForSeconds(2f);
-        red?.SetActive(false);
-        blue?.SetActive(true);
+        Red?.SetActive(false);
+        Blue?.SetActive(true);
         yield return new WaitForSeconds(2f);
-        lightswitch = true;
+        Blinking = true;
     }
 }

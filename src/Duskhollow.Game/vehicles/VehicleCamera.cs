@@ -10,40 +10,40 @@ namespace Duskhollow.Game;
 /// target's heading and pulling in along the line to the target when a wall or furniture is between; key C steps
 /// through fixed viewpoints.
 /// </summary>
-public class VehicleCamera : Component
+public class FollowCamera : Component
 {
-    public SceneObject? player1, player2, player3;
-    public Transform? target;
-    public float smooth = 0.3f;
-    public float distance = 5f;
-    public float height = 1f;
-    public float Angle = 20f;
-    public Transform?[] cameraSwitchView = Array.Empty<Transform?>();
-    public int lineOfSightMask;
+    public SceneObject? Player1, Player2, Player3;
+    public Transform? Target;
+    public float SmoothTime = 0.3f;
+    public float Distance = 5f;
+    public float Height = 1f;
+    public float Pitch = 20f;
+    public Transform?[] FixedViews = Array.Empty<Transform?>();
+    public int LineOfSightMask;
 
-    public int Switch;
-    float yVelocity;
+    public int ViewIndex;
+    float _yVelocity;
 
     /// <summary>The lens is kept this far off anything solid, so its near plane never cuts into a bed or a wall.</summary>
     const float LensClearance = 0.8f;
     /// <summary>Pulled in no closer than this to the pivot above the child.</summary>
     const float MinDistance = 2f;
 
-    protected override void Awake() => StartCoroutine(onff());
+    protected override void Awake() => StartCoroutine(Onff());
 
     protected override void Start()
     {
-        switch (gameplay.count)
+        switch (CharacterSelectScreen.SelectedIndex)
         {
-            case 0: target = player1?.Transform; break;
-            case 1: target = player2?.Transform; break;
-            case 2: target = player3?.Transform; break;
+            case 0: Target = Player1?.Transform; break;
+            case 1: Target = Player2?.Transform; break;
+            case 2: Target = Player3?.Transform; break;
         }
-        StartCoroutine(onff());
+        StartCoroutine(Onff());
     }
 
     // A short pause before following, so the chosen character is in place first.
-    IEnumerator onff()
+    IEnumerator Onff()
     {
         Enabled = false;
         yield return new WaitForSeconds(0.4f);
@@ -54,25 +54,25 @@ public class VehicleCamera : Component
     {
         if (Input.GetKeyDown(Key.C))
         {
-            Switch++;
-            if (Switch > cameraSwitchView.Length) Switch = 0;
+            ViewIndex++;
+            if (ViewIndex > FixedViews.Length) ViewIndex = 0;
         }
-        if (Switch != 0)
+        if (ViewIndex != 0)
         {
-            var view = cameraSwitchView[Switch - 1]!;
+            var view = FixedViews[ViewIndex - 1]!;
             Transform.Position = view.Position;
             Transform.Rotation = Quaternion.Lerp(Transform.Rotation, view.Rotation, Mathx.Clamp01(5 * Time.DeltaTime));
             return;
         }
-        if (target == null) return;
+        if (Target == null) return;
 
-        float heading = SmoothDampAngle(Heading(Transform), Heading(target), ref yVelocity, smooth, Time.DeltaTime);
-        var rotation = Mathx.Euler(Angle, heading, 0);
+        float heading = SmoothDampAngle(Heading(Transform), Heading(Target), ref _yVelocity, SmoothTime, Time.DeltaTime);
+        var rotation = Mathx.Euler(Pitch, heading, 0);
         Transform.Rotation = rotation;
-        var pivot = target.Position + new Vector3(0, height, 0);
+        var pivot = Target.Position + new Vector3(0, Height, 0);
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
-        float cameraDistance = distance;
-        if (lineOfSightMask != 0 && Physics.SphereCast(pivot, LensClearance, back, out var hit, distance, lineOfSightMask, QueryTriggerInteraction.Ignore))
+        float cameraDistance = Distance;
+        if (LineOfSightMask != 0 && Physics.SphereCast(pivot, LensClearance, back, out var hit, Distance, LineOfSightMask, QueryTriggerInteraction.Ignore))
             cameraDistance = MathF.Max(hit.Distance, MinDistance);
         Transform.Position = pivot + back * cameraDistance;
     }

@@ -3,32 +3,32 @@ using Duskhollow.Platform;
 namespace Duskhollow.Game;
 
 /// <summary>Switches the chosen character on and the others off, and ties the joystick, the follow camera and its buttons to it.</summary>
-public class inAppPurchaseController : Component
+public class CharacterChoice : Component
 {
     public SceneObject? FirstChoice, SecondChoice, ThirdChoice;
-    public SceneObject? PlayerCam;
-    public SceneObject? buttonsForFC, buttonsForSC, buttonsForTC;
-    public VirtualJoystick? m_Joystick;
+    public SceneObject? PlayerCamera;
+    public SceneObject? ButtonsForFC, ButtonsForSC, ButtonsForTC;
+    public VirtualJoystick? Joystick;
 
-    SceneObject? CurrentChoice;
+    SceneObject? _currentChoice;
 
-    public SceneObject? getCurrentChoice() => CurrentChoice;
+    public SceneObject? GetCurrentChoice() => _currentChoice;
 
     protected override void Awake()
     {
-        int index = gameplay.count;
+        int index = CharacterSelectScreen.SelectedIndex;
         var (choice, buttons) = index switch
         {
-            1 => (SecondChoice, buttonsForSC),
-            2 => (ThirdChoice, buttonsForTC),
-            _ => (FirstChoice, buttonsForFC),
+            1 => (SecondChoice, ButtonsForSC),
+            2 => (ThirdChoice, ButtonsForTC),
+            _ => (FirstChoice, ButtonsForFC),
         };
         FirstChoice?.SetActive(choice == FirstChoice);
         SecondChoice?.SetActive(choice == SecondChoice);
         ThirdChoice?.SetActive(choice == ThirdChoice);
-        CurrentChoice = choice;
-        m_Joystick!.SetTargets(choice!.Transform);
-        if (index is >= 0 and <= 2) PlayerCam!.GetComponent<VehicleCamera>()!.target = choice.Transform;
+        _currentChoice = choice;
+        Joystick!.SetTargets(choice!.Transform);
+        if (index is >= 0 and <= 2) PlayerCamera!.GetComponent<FollowCamera>()!.Target = choice.Transform;
         buttons?.SetActive(true);
     }
 }

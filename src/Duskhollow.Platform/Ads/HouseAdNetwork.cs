@@ -71,10 +71,10 @@ public sealed class HouseAdNetwork : AdNetwork
         {
             if (_views != null && !_views.Root.IsDestroyed) return _views;
             _views = new HouseAdViews();
-            _views.BannerButton.onClick.AddListener(() => ClickView(_banner, BannerEvents));
-            _views.MRecButton.onClick.AddListener(() => ClickView(_mrec, MRecEvents));
-            _views.InstallButton.onClick.AddListener(ClickShowingAd);
-            _views.CloseButton.onClick.AddListener(CloseShowingAd);
+            _views.BannerButton.OnClick.AddListener(() => ClickView(_banner, BannerEvents));
+            _views.MRecButton.OnClick.AddListener(() => ClickView(_mrec, MRecEvents));
+            _views.InstallButton.OnClick.AddListener(ClickShowingAd);
+            _views.CloseButton.OnClick.AddListener(CloseShowingAd);
             return _views;
         }
     }

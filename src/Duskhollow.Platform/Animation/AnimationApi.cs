@@ -37,11 +37,11 @@ public enum AnimatorUpdateMode { Normal, UnscaledTime }
 public sealed partial class Animator : Component
 {
     /// <summary>The states, parameters and transitions of this kind of character or prop.</summary>
-    public AnimatorControllerAsset? controller;
+    public AnimatorControllerAsset? Controller;
     /// <summary>Moves the object by the states' root motion; <see cref="DeltaPosition"/> is reported either way.</summary>
-    public bool applyRootMotion;
-    public float speed = 1f;
-    public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
+    public bool ApplyRootMotion;
+    public float Speed = 1f;
+    public AnimatorUpdateMode UpdateMode = AnimatorUpdateMode.Normal;
 
     public void SetBool(string name, bool value) => AnimatorBridge.SetBool(this, name, value);
     public bool GetBool(string name) => AnimatorBridge.GetBool(this, name);
@@ -64,18 +64,18 @@ public sealed partial class Animator : Component
 /// <summary>Named clips played directly, without a state machine.</summary>
 public sealed partial class LegacyAnimation : Component
 {
-    public string[] clipNames = Array.Empty<string>();
-    /// <summary>Authored clips (length, loop, tracks, events); a name in <see cref="clipNames"/> alone plays a plain 1 s loop.</summary>
-    public AnimationClip[] clips = Array.Empty<AnimationClip>();
-    public bool playAutomatically = true;
-    public AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
+    public string[] ClipNames = Array.Empty<string>();
+    /// <summary>Authored clips (length, loop, tracks, events); a name in <see cref="ClipNames"/> alone plays a plain 1 s loop.</summary>
+    public AnimationClip[] Clips = Array.Empty<AnimationClip>();
+    public bool PlayAutomatically = true;
+    public AnimatorUpdateMode UpdateMode = AnimatorUpdateMode.Normal;
 
     public bool Play(string clip) => AnimatorBridge.LegacyPlay(this, clip);
     public void CrossFade(string clip, float fadeLength = 0.3f) => AnimatorBridge.LegacyCrossFade(this, clip, fadeLength);
     public void PlayQueued(string clip, AnimationQueueMode mode = AnimationQueueMode.CompleteOthers) => AnimatorBridge.LegacyPlayQueued(this, clip, mode);
     public void Stop() => AnimatorBridge.LegacyStop(this);
     public bool IsPlaying(string clip) => AnimatorBridge.LegacyIsPlaying(this, clip);
-    public bool isPlaying => AnimatorBridge.LegacyIsPlayingAny(this);
+    public bool IsPlayingAny => AnimatorBridge.LegacyIsPlayingAny(this);
     public float ClipLength(string clip) => AnimatorBridge.LegacyClipLength(this, clip);
     public void SetSpeed(string clip, float speed) => AnimatorBridge.LegacySetSpeed(this, clip, speed);
     public void SetLayer(string clip, int layer) => AnimatorBridge.LegacySetLayer(this, clip, layer);

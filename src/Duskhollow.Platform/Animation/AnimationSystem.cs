@@ -53,7 +53,7 @@ public sealed class AnimationSystem : EngineSystem
         {
             var a = _animators[i];
             if (a == null) continue;
-            float step = a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt;
+            float step = a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt;
             if (step > 0) a.Playback.Step(step);
             else a.Playback.Hold();
         }
@@ -61,7 +61,7 @@ public sealed class AnimationSystem : EngineSystem
         {
             var a = _legacy[i];
             if (a == null) continue;
-            float step = a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt;
+            float step = a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt;
             if (step > 0) a.Playback.Step(step);
         }
         if (_holes) Compact();

@@ -11,7 +11,7 @@ public sealed partial class Animator
     {
         get
         {
-            if (_playback == null || _playback.Controller != controller) _playback = new AnimatorPlayback(this, controller);
+            if (_playback == null || _playback.Controller != Controller) _playback = new AnimatorPlayback(this, Controller);
             return _playback;
         }
     }

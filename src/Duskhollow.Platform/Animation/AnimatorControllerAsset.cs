@@ -170,7 +170,7 @@ public sealed class AnimatorState
     public override string ToString() => $"{Controller.Name}.{Name}";
 }
 
-public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
+public enum AnimatorConditionMode { If, IfNot, Greater, Less, Equal, NotEqual }
 
 public readonly record struct AnimatorCondition(int Parameter, AnimatorConditionMode Mode, float Threshold);
 

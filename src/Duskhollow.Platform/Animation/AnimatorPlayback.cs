@@ -146,7 +146,7 @@ internal sealed class AnimatorPlayback
             return new AnimatorStateInfo("", 1f, 0f, 1f, false);
         var l = _layers[layer];
         var s = l.Current!;
-        float speed = s.Speed * _owner.speed;
+        float speed = s.Speed * _owner.Speed;
         return new AnimatorStateInfo(s.Name, l.Time / s.Length, speed > 0 ? s.Length / speed : s.Length, speed, s.Loop);
     }
 
@@ -178,10 +178,10 @@ internal sealed class AnimatorPlayback
             var s = l.Current;
             if (s == null) continue;
             float before = l.Time;
-            l.Time += dt * s.Speed * _owner.speed;
+            l.Time += dt * s.Speed * _owner.Speed;
             if (l.Previous != null)
             {
-                l.PreviousTime += dt * l.Previous.Speed * _owner.speed;
+                l.PreviousTime += dt * l.Previous.Speed * _owner.Speed;
                 l.FadeElapsed += dt;
                 if (l.FadeElapsed >= l.FadeDuration) l.Previous = null;
             }
@@ -194,14 +194,14 @@ internal sealed class AnimatorPlayback
             if (li == 0) DeltaPosition = RootMotion(l, root, dt);
             ApplyClips(l, root);
         }
-        if (_owner.applyRootMotion && DeltaPosition != Vector3.Zero) root.Position += DeltaPosition;
+        if (_owner.ApplyRootMotion && DeltaPosition != Vector3.Zero) root.Position += DeltaPosition;
     }
 
     Vector3 RootMotion(Layer l, Transform root, float dt)
     {
         float speed = RootSpeed(l.Current!);
         if (l.Previous != null) speed = Mathx.Lerp(RootSpeed(l.Previous), speed, l.Weight);
-        return speed == 0 ? Vector3.Zero : root.Forward * (speed * _owner.speed * dt);
+        return speed == 0 ? Vector3.Zero : root.Forward * (speed * _owner.Speed * dt);
     }
 
     float RootSpeed(AnimatorState s) =>
@@ -272,7 +272,7 @@ internal sealed class AnimatorPlayback
                 AnimatorConditionMode.IfNot => v == 0,
                 AnimatorConditionMode.Greater => v > c.Threshold,
                 AnimatorConditionMode.Less => v < c.Threshold,
-                AnimatorConditionMode.Equals => v == c.Threshold,
+                AnimatorConditionMode.Equal => v == c.Threshold,
                 _ => v != c.Threshold,
             };
             if (!ok) return false;

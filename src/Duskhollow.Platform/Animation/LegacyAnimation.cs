@@ -18,7 +18,7 @@ public sealed partial class LegacyAnimation
 
     protected override void Start()
     {
-        if (playAutomatically && !Playback.IsPlayingAny && Playback.States.Count > 0) Play(Playback.States[0].Clip.Name);
+        if (PlayAutomatically && !Playback.IsPlayingAny && Playback.States.Count > 0) Play(Playback.States[0].Clip.Name);
     }
 
     protected override void OnEnable()

@@ -31,9 +31,9 @@ internal sealed class LegacyPlayback
         _owner = owner;
         _serialOf = () => _serial;
         var list = new List<ClipState>();
-        foreach (var clip in owner.clips)
+        foreach (var clip in owner.Clips)
             if (clip != null && _byName.TryAdd(clip.Name, new ClipState(clip))) list.Add(_byName[clip.Name]);
-        foreach (var name in owner.clipNames)
+        foreach (var name in owner.ClipNames)
             if (!string.IsNullOrEmpty(name) && _byName.TryAdd(name, new ClipState(new AnimationClip(name, 1f, loop: true)))) list.Add(_byName[name]);
         _states = list.ToArray();
     }

@@ -24,14 +24,14 @@ public sealed class AudioClip
 
 public sealed class AudioSource : Component
 {
-    public AudioClip? clip;
-    public float volume = 1f;
-    public bool loop;
-    public bool playOnAwake;
-    public bool mute;
+    public AudioClip? Clip;
+    public float Volume = 1f;
+    public bool Loop;
+    public bool PlayOnAwake;
+    public bool Mute;
     /// <summary>0 = flat, 1 = fully positioned with distance falloff.</summary>
-    public float spatialBlend;
-    public float maxDistance = 120f;
+    public float SpatialBlend;
+    public float MaxDistance = 120f;
 
     internal string? CachedPath;
 
@@ -45,7 +45,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip once over whatever this source plays, at volume × volumeScale.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f) => Audio.PlayOneShot(this, oneShot, volumeScale);
 
-    protected override void Start() { if (playOnAwake) Play(); }
+    protected override void Start() { if (PlayOnAwake) Play(); }
     protected override void OnDisable() => Stop();
 }
 

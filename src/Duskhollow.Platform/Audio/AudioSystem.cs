@@ -43,7 +43,7 @@ public sealed class AudioSystem : EngineSystem
     {
         Camera? best = null;
         foreach (var c in SceneObject.FindObjectsOfType<Camera>())
-            if (c.targetTexture == null && (best == null || c.depth > best.depth)) best = c;
+            if (c.TargetTexture == null && (best == null || c.Depth > best.Depth)) best = c;
         _sceneCamera = best?.Transform;
     }
 
@@ -56,13 +56,13 @@ public sealed class AudioSystem : EngineSystem
     internal void Play(AudioSource s)
     {
         if (!s.IsActiveAndEnabled) return;
-        if (s.clip == null)
+        if (s.Clip == null)
         {
             Log.Warning($"AudioSource on '{s.SceneObject.Path}' has no clip to play");
             return;
         }
         StopMain(s);
-        Start(s, s.clip, s.volume, s.loop, oneShot: false);
+        Start(s, s.Clip, s.Volume, s.Loop, oneShot: false);
     }
 
     internal void PlayOneShot(AudioSource s, AudioClip? clip, float volumeScale)
@@ -73,7 +73,7 @@ public sealed class AudioSystem : EngineSystem
             Log.Warning($"PlayOneShot on '{s.SceneObject.Path}' was given no clip");
             return;
         }
-        Start(s, clip, s.volume * volumeScale, loop: false, oneShot: true);
+        Start(s, clip, s.Volume * volumeScale, loop: false, oneShot: true);
     }
 
     /// <summary>Plays a clip with no source (menus, scripts); heard flat.</summary>
@@ -124,12 +124,12 @@ public sealed class AudioSystem : EngineSystem
         var s = v.Source;
         float vol = v.BaseVolume * MasterVolume;
         if (s == null) return vol;
-        if (s.mute) return 0;
-        if (s.spatialBlend > 0)
+        if (s.Mute) return 0;
+        if (s.SpatialBlend > 0)
         {
             float d = Vector3.Distance(s.Transform.Position, ListenerPosition);
-            float near = 1 - Mathx.Clamp01(d / Math.Max(0.01f, s.maxDistance));
-            vol *= Mathx.Lerp(1, near * near, Mathx.Clamp01(s.spatialBlend));
+            float near = 1 - Mathx.Clamp01(d / Math.Max(0.01f, s.MaxDistance));
+            vol *= Mathx.Lerp(1, near * near, Mathx.Clamp01(s.SpatialBlend));
         }
         return vol;
     }
@@ -147,7 +147,7 @@ public sealed class AudioSystem : EngineSystem
                 if (!v.Loop) { Retire(i); continue; }
                 v.Position %= Math.Max(1e-3, v.Clip.Length);
             }
-            if (v.Source != null) v.Loop = v.OneShot ? false : v.Source.loop;
+            if (v.Source != null) v.Loop = v.OneShot ? false : v.Source.Loop;
             v.Volume = EffectiveVolume(v);
         }
     }

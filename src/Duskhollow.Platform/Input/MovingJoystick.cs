@@ -8,7 +8,7 @@ public sealed class MovingJoystick
     internal MovingJoystick(VirtualJoystick joystick) { Joystick = joystick; }
 
     public VirtualJoystick Joystick { get; }
-    public string joystickName => Joystick.joystickName;
+    public string Name => Joystick.JoystickName;
     /// <summary>-1..1 on each axis; +y is the stick pushed up (forward).</summary>
-    public Vector2 joystickAxis { get; internal set; }
+    public Vector2 Axis { get; internal set; }
 }

@@ -10,31 +10,31 @@ namespace Duskhollow.Platform;
 /// </summary>
 public sealed class VirtualJoystick : Component, IPointerTarget
 {
-    public string joystickName = "joystick";
-    public UiRect? knob;
+    public string JoystickName = "joystick";
+    public UiRect? Knob;
     /// <summary>Knob travel at full deflection in reference pixels; 0 uses half the base's width.</summary>
-    public float radius;
+    public float Radius;
     /// <summary>Deflections shorter than this read as rest; beyond it the axes ramp from 0 to 1.</summary>
-    public float deadZone = 0.1f;
+    public float DeadZone = 0.1f;
     /// <summary>Direct-mode targets: the vertical axis moves this one forward and back ...</summary>
-    public Transform? verticalTarget;
+    public Transform? VerticalTarget;
     /// <summary>... and the horizontal axis turns this one.</summary>
-    public Transform? horizontalTarget;
+    public Transform? HorizontalTarget;
     /// <summary>Units per second at full deflection.</summary>
-    public float forwardSpeed = 5f;
+    public float ForwardSpeed = 5f;
     /// <summary>Degrees per second at full deflection.</summary>
-    public float turnRate = 90f;
-    public bool applyGravity = true;
-    public bool keyboardInput = true;
+    public float TurnRate = 90f;
+    public bool ApplyGravity = true;
+    public bool KeyboardInput = true;
     /// <summary>The stick was let go (finger lifted, keys released, script ended its hold).</summary>
-    public readonly UiEvent onRelease = new();
+    public readonly UiEvent OnRelease = new();
 
     /// <summary>Raised every frame the stick is out of its dead zone, by every joystick.</summary>
-    public static event Action<MovingJoystick>? On_JoystickMove;
+    public static event Action<MovingJoystick>? JoystickMoved;
     /// <summary>Raised once when the stick comes back to rest.</summary>
-    public static event Action<MovingJoystick>? On_JoystickMoveEnd;
+    public static event Action<MovingJoystick>? JoystickMoveEnded;
     /// <summary>Raised when the stick is let go, with the axes of that moment.</summary>
-    public static event Action<MovingJoystick>? On_JoystickTouchUp;
+    public static event Action<MovingJoystick>? JoystickTouchUp;
 
     MovingJoystick? _args;
     UiRect? _rect;
@@ -62,8 +62,8 @@ public sealed class VirtualJoystick : Component, IPointerTarget
     /// <summary>Points both direct-mode axes at one object (the player character).</summary>
     public void SetTargets(Transform? target)
     {
-        verticalTarget = target;
-        horizontalTarget = target;
+        VerticalTarget = target;
+        HorizontalTarget = target;
     }
 
     protected override void Awake()
@@ -71,7 +71,7 @@ public sealed class VirtualJoystick : Component, IPointerTarget
         _args = new MovingJoystick(this);
         _rect = GetComponent<UiRect>();
         _image = GetComponent<Image>();
-        if (_rect == null) Log.Warning($"Joystick '{joystickName}' on '{SceneObject.Path}' has no UiRect; only keys and scripts move it");
+        if (_rect == null) Log.Warning($"Joystick '{JoystickName}' on '{SceneObject.Path}' has no UiRect; only keys and scripts move it");
     }
 
     bool Accepting => IsActiveAndEnabled && (_image == null || _image.IsActiveAndEnabled);
@@ -103,20 +103,20 @@ public sealed class VirtualJoystick : Component, IPointerTarget
         if (Axis != Vector2.Zero)
         {
             _moving = true;
-            Raise(On_JoystickMove);
+            Raise(JoystickMoved);
             Drive(Axis);
         }
         else if (_moving)
         {
             _moving = false;
             _fallSpeed = 0;
-            Raise(On_JoystickMoveEnd);
+            Raise(JoystickMoveEnded);
         }
 
         if (_wasHeld && !held)
         {
-            Raise(On_JoystickTouchUp);
-            onRelease.Invoke();
+            Raise(JoystickTouchUp);
+            OnRelease.Invoke();
         }
         _wasHeld = held;
     }
@@ -131,7 +131,7 @@ public sealed class VirtualJoystick : Component, IPointerTarget
         {
             _moving = false;
             _fallSpeed = 0;
-            Raise(On_JoystickMoveEnd);
+            Raise(JoystickMoveEnded);
         }
         _wasHeld = false;
     }
@@ -147,14 +147,14 @@ public sealed class VirtualJoystick : Component, IPointerTarget
             raw = r > 0 ? new Vector2(d.X, -d.Y) / r : Vector2.Zero;
             return true;
         }
-        if (keyboardInput)
+        if (KeyboardInput)
         {
             var k = new Vector2(
                 (Input.GetKey(Key.RightArrow) ? 1 : 0) - (Input.GetKey(Key.LeftArrow) ? 1 : 0),
                 (Input.GetKey(Key.UpArrow) ? 1 : 0) - (Input.GetKey(Key.DownArrow) ? 1 : 0));
             if (k != Vector2.Zero) { raw = k; return true; }
             var pad = Input.GamepadLeftStick;
-            if (pad.Length() > deadZone) { raw = pad; return true; }
+            if (pad.Length() > DeadZone) { raw = pad; return true; }
         }
         raw = Vector2.Zero;
         return false;
@@ -163,23 +163,23 @@ public sealed class VirtualJoystick : Component, IPointerTarget
     Vector2 ApplyDeadZone(Vector2 raw)
     {
         float len = raw.Length();
-        if (len <= deadZone || len < 1e-5f) return Vector2.Zero;
-        float dz = Math.Clamp(deadZone, 0, 0.95f);
+        if (len <= DeadZone || len < 1e-5f) return Vector2.Zero;
+        float dz = Math.Clamp(DeadZone, 0, 0.95f);
         float k = Math.Min(1f, (len - dz) / (1 - dz));
         return raw / len * k;
     }
 
-    float RadiusReference() => radius > 0 ? radius : (_rect?.sizeDelta.X ?? 200) / 2;
+    float RadiusReference() => Radius > 0 ? Radius : (_rect?.SizeDelta.X ?? 200) / 2;
 
     void PlaceKnob()
     {
-        if (knob == null) return;
-        knob.anchoredPosition = new Vector2(Deflection.X, -Deflection.Y) * RadiusReference();
+        if (Knob == null) return;
+        Knob.AnchoredPosition = new Vector2(Deflection.X, -Deflection.Y) * RadiusReference();
         // The stick is one control: hiding its base image hides the knob with it, and showing it brings the knob back.
         bool baseShown = _image == null || _image.Enabled;
         if (baseShown == _baseShown) return;
         _baseShown = baseShown;
-        _knobImage ??= knob.GetComponent<Image>();
+        _knobImage ??= Knob.GetComponent<Image>();
         if (_knobImage == null) return;
         if (!baseShown) { _knobHiddenByBase = _knobImage.Enabled; _knobImage.Enabled = false; }
         else if (_knobHiddenByBase) { _knobImage.Enabled = true; _knobHiddenByBase = false; }
@@ -192,7 +192,7 @@ public sealed class VirtualJoystick : Component, IPointerTarget
     void Raise(Action<MovingJoystick>? handler)
     {
         if (handler == null || _args == null) return;
-        _args.joystickAxis = Axis;
+        _args.Axis = Axis;
         handler(_args);
     }
 
@@ -200,25 +200,25 @@ public sealed class VirtualJoystick : Component, IPointerTarget
     {
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
-        if (horizontalTarget != null && axis.X != 0)
-            horizontalTarget.Rotate(Vector3.UnitY, axis.X * turnRate * dt, Space.World);
-        if (verticalTarget == null) return;
+        if (HorizontalTarget != null && axis.X != 0)
+            HorizontalTarget.Rotate(Vector3.UnitY, axis.X * TurnRate * dt, Space.World);
+        if (VerticalTarget == null) return;
 
-        var forward = Mathx.Flat(verticalTarget.Forward);
+        var forward = Mathx.Flat(VerticalTarget.Forward);
         forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var move = forward * (axis.Y * forwardSpeed * dt);
-        var controller = ControllerOf(verticalTarget);
+        var move = forward * (axis.Y * ForwardSpeed * dt);
+        var controller = ControllerOf(VerticalTarget);
         if (controller == null)
         {
             if (!_warnedNoController)
             {
                 _warnedNoController = true;
-                Log.Warning($"Joystick '{joystickName}': '{verticalTarget.SceneObject.Path}' has no CharacterController; moving its transform");
+                Log.Warning($"Joystick '{JoystickName}': '{VerticalTarget.SceneObject.Path}' has no CharacterController; moving its transform");
             }
-            verticalTarget.Position += move;
+            VerticalTarget.Position += move;
             return;
         }
-        if (applyGravity)
+        if (ApplyGravity)
         {
             if (controller.IsGrounded && _fallSpeed < 0) _fallSpeed = 0;
             _fallSpeed += Physics.Gravity.Y * dt;

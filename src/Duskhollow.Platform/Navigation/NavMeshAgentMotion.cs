@@ -39,20 +39,20 @@ public sealed partial class NavMeshAgent
             var corners = PathData.Corners;
             while (Corner < corners.Count - 1 && Flat(corners[Corner] - pos).LengthSquared() < 0.01f) Corner++;
             float remaining = RemainingAlongPath();
-            if (remaining > stoppingDistance + 1e-3f && Corner < corners.Count)
+            if (remaining > StoppingDistance + 1e-3f && Corner < corners.Count)
             {
                 var toCorner = Flat(corners[Corner] - pos);
                 float len = toCorner.Length();
-                float want = speed;
-                if (autoBraking && acceleration > 0)
-                    want = MathF.Min(want, MathF.Sqrt(2 * acceleration * MathF.Max(remaining - stoppingDistance, 0)));
+                float want = Speed;
+                if (AutoBraking && Acceleration > 0)
+                    want = MathF.Min(want, MathF.Sqrt(2 * Acceleration * MathF.Max(remaining - StoppingDistance, 0)));
                 if (len > 1e-5f) desired = toCorner / len * want;
             }
         }
 
         // Speed builds up and dies down with the acceleration, but the heading follows the path at once: a heading
         // that lags behind the turns swings wide of them, into the corners of doorways.
-        float maxChange = MathF.Max(acceleration * dt, 0);
+        float maxChange = MathF.Max(Acceleration * dt, 0);
         float have = CurrentVelocity.Length();
         float wanted = desired.Length();
         float speedNow = have + Math.Clamp(wanted - have, -maxChange, maxChange);
@@ -78,7 +78,7 @@ public sealed partial class NavMeshAgent
         if (ontoCorner && Flat(next - pos - planned).LengthSquared() < 1e-6f && Corner < PathData.Corners.Count - 1) Corner++;
         if (next == pos) { CurrentVelocity = Vector3.Zero; return; }
         Transform.Position = next;
-        if (updateRotation) TurnToward(CurrentVelocity, dt);
+        if (UpdateRotation) TurnToward(CurrentVelocity, dt);
     }
 
     /// <summary>How far to shift a planned position so it keeps clear of the other agents' radii.</summary>
@@ -90,9 +90,9 @@ public sealed partial class NavMeshAgent
             var o = all[i];
             if (o == this) continue;
             var other = o.Transform.Position;
-            if (MathF.Abs(planned.Y - other.Y) > height) continue;
+            if (MathF.Abs(planned.Y - other.Y) > Height) continue;
             var d = Flat(planned - other);
-            float min = radius + o.radius;
+            float min = Radius + o.Radius;
             float dist = d.Length();
             if (dist >= min) continue;
             var away = dist > 1e-4f ? d / dist : Vector3.UnitX;
@@ -143,7 +143,7 @@ public sealed partial class NavMeshAgent
         var want = Mathx.LookRotation(Vector3.Normalize(velocity), Vector3.UnitY);
         var have = Transform.Rotation;
         float angle = 2 * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(have, want)), 0, 1)) * Mathx.Rad2Deg;
-        float maxTurn = angularSpeed * dt;
+        float maxTurn = AngularSpeed * dt;
         Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? want : Quaternion.Slerp(have, want, maxTurn / angle);
     }
 }

@@ -19,14 +19,14 @@ public sealed class NavPath
 /// </summary>
 public sealed partial class NavMeshAgent : Component
 {
-    public float speed = 10f;
-    public float acceleration = 40f;
-    public float angularSpeed = 360f;
-    public float stoppingDistance;
-    public float radius = 1.2f;
-    public float height = 7f;
-    public bool autoBraking = true;
-    public bool updateRotation = true;
+    public float Speed = 10f;
+    public float Acceleration = 40f;
+    public float AngularSpeed = 360f;
+    public float StoppingDistance;
+    public float Radius = 1.2f;
+    public float Height = 7f;
+    public bool AutoBraking = true;
+    public bool UpdateRotation = true;
 
     /// <summary>Sets a destination; a disabled agent keeps still and ignores it.</summary>
     public bool SetDestination(Vector3 target) => NavigationBridge.SetDestination(this, target);

@@ -23,9 +23,9 @@ internal static class NavigationBridge
             // Not a component of the object: it moves with it and is never copied or found by type.
             a.BodyCapsule = new CapsuleCollider
             {
-                radius = a.radius,
-                height = a.height,
-                center = new Vector3(0, a.height / 2, 0),
+                Radius = a.Radius,
+                Height = a.Height,
+                Center = new Vector3(0, a.Height / 2, 0),
                 IsAgentCapsule = true,
                 SceneObject = a.SceneObject,
             };

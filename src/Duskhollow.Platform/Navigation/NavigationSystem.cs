@@ -42,7 +42,7 @@ public sealed class NavigationSystem : EngineSystem
                 _solids.Clear();
                 foreach (var c in physics.Colliders)
                     if (c.IsBakedForNavigation)
-                        _solids.Add(new NavSolid(c.Geometry.Min, c.Geometry.Max, c.navigation == NavigationUse.Auto));
+                        _solids.Add(new NavSolid(c.Geometry.Min, c.Geometry.Max, c.Navigation == NavigationUse.Auto));
                 var grid = NavCache.Get(_solids, settings);
                 if (grid != _grid) { _grid = grid; _finder = new NavPathfinder(grid); }
                 _bakedVersion = physics.StaticGeometryVersion;

@@ -18,7 +18,7 @@ public enum NavigationUse
 public abstract partial class Collider
 {
     /// <summary>Navigation role; colliders on rigid bodies, controllers and agents are never baked.</summary>
-    public NavigationUse navigation;
+    public NavigationUse Navigation;
 
     // Live state kept by the physics world while registered.
     internal PhysicsWorld? World;
@@ -46,7 +46,7 @@ public abstract partial class Collider
 
     internal bool IsRegistered => World != null;
     internal bool IsStatic => Body == null && !IsKinematicMover;
-    internal bool IsBakedForNavigation => IsStatic && !isTrigger && navigation != NavigationUse.Ignore;
+    internal bool IsBakedForNavigation => IsStatic && !IsTrigger && Navigation != NavigationUse.Ignore;
 
     protected override void OnEnable() => PhysicsWorld.Require().Register(this);
 

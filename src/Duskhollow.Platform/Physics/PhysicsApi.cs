@@ -37,7 +37,7 @@ public abstract partial class Collider
     bool _isTrigger;
 
     /// <summary>A trigger reports overlaps and never blocks.</summary>
-    public bool isTrigger
+    public bool IsTrigger
     {
         get => _isTrigger;
         set
@@ -57,25 +57,25 @@ public abstract partial class Collider
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center;
-    public Vector3 size = Vector3.One;
+    public Vector3 Center;
+    public Vector3 Size = Vector3.One;
     public override (Vector3 min, Vector3 max) WorldBounds => PhysicsShapes.BoxBounds(this);
 }
 
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
+    public Vector3 Center;
+    public float Radius = 0.5f;
     public override (Vector3 min, Vector3 max) WorldBounds => PhysicsShapes.SphereBounds(this);
 }
 
 /// <summary>A capsule along its object's Y axis.</summary>
 public class CapsuleCollider : Collider
 {
-    public Vector3 center;
-    public float radius = 0.5f;
-    public float height = 2f;
-    public override (Vector3 min, Vector3 max) WorldBounds => PhysicsShapes.CapsuleBounds(center, radius, height, Transform);
+    public Vector3 Center;
+    public float Radius = 0.5f;
+    public float Height = 2f;
+    public override (Vector3 min, Vector3 max) WorldBounds => PhysicsShapes.CapsuleBounds(Center, Radius, Height, Transform);
 }
 
 public sealed partial class Collision
@@ -104,12 +104,12 @@ public sealed partial class ControllerColliderHit
 /// <summary>A body moved by the physics simulation (dynamic) or by its user (kinematic).</summary>
 public sealed class Rigidbody : Component
 {
-    public float mass = 1f;
-    public bool useGravity = true;
-    public bool isKinematic;
-    public float drag;
-    public float angularDrag = 0.05f;
-    public RigidbodyConstraints constraints;
+    public float Mass = 1f;
+    public bool UseGravity = true;
+    public bool IsKinematic;
+    public float Drag;
+    public float AngularDrag = 0.05f;
+    public RigidbodyConstraints Constraints;
 
     public Vector3 Velocity { get => PhysicsBridge.GetVelocity(this); set => PhysicsBridge.SetVelocity(this, value); }
     public Vector3 AngularVelocity { get => PhysicsBridge.GetAngularVelocity(this); set => PhysicsBridge.SetAngularVelocity(this, value); }
@@ -143,31 +143,31 @@ public sealed class Rigidbody : Component
     internal void ApplyConfig(bool force)
     {
         var body = JBody!;
-        var motion = isKinematic ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
-        if (force || isKinematic != _appliedKinematic)
+        var motion = IsKinematic ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
+        if (force || IsKinematic != _appliedKinematic)
         {
-            _appliedKinematic = isKinematic;
+            _appliedKinematic = IsKinematic;
             body.MotionType = motion;
-            if (isKinematic) { body.Velocity = default; body.AngularVelocity = default; }
+            if (IsKinematic) { body.Velocity = default; body.AngularVelocity = default; }
             else ApplyMass();
         }
-        if (force || useGravity != _appliedGravity)
+        if (force || UseGravity != _appliedGravity)
         {
-            _appliedGravity = useGravity;
-            body.AffectedByGravity = useGravity;
+            _appliedGravity = UseGravity;
+            body.AffectedByGravity = UseGravity;
         }
-        if (force || mass != _appliedMass) ApplyMass();
-        if (force || drag != _appliedDrag || angularDrag != _appliedAngularDrag)
+        if (force || Mass != _appliedMass) ApplyMass();
+        if (force || Drag != _appliedDrag || AngularDrag != _appliedAngularDrag)
         {
-            _appliedDrag = drag;
-            _appliedAngularDrag = angularDrag;
+            _appliedDrag = Drag;
+            _appliedAngularDrag = AngularDrag;
             float dt = Engine.Current?.Time.FixedDeltaTime ?? 0.02f;
-            body.Damping = (PerStepDamping(drag, dt), PerStepDamping(angularDrag, dt));
+            body.Damping = (PerStepDamping(Drag, dt), PerStepDamping(AngularDrag, dt));
         }
-        if (force || constraints != _appliedConstraints)
+        if (force || Constraints != _appliedConstraints)
         {
-            _appliedConstraints = constraints;
-            body.AllowedMotion = ToMotionAxes(constraints);
+            _appliedConstraints = Constraints;
+            body.AllowedMotion = ToMotionAxes(Constraints);
             if (motion == Jitter2.Dynamics.MotionType.Dynamic) body.SetActivationState(true);
         }
     }
@@ -176,13 +176,13 @@ public sealed class Rigidbody : Component
     {
         var body = JBody;
         if (body == null) return;
-        _appliedMass = mass;
-        if (!(mass > 0) || float.IsInfinity(mass))
+        _appliedMass = Mass;
+        if (!(Mass > 0) || float.IsInfinity(Mass))
         {
-            Log.Warning($"Rigidbody on '{SceneObject.Path}' has mass {mass}; using 1");
-            mass = 1;
+            Log.Warning($"Rigidbody on '{SceneObject.Path}' has mass {Mass}; using 1");
+            Mass = 1;
         }
-        body.SetMassInertia(mass);
+        body.SetMassInertia(Mass);
     }
 
     static float PerStepDamping(float drag, float dt) => drag <= 0 || float.IsNaN(drag) ? 0 : Math.Clamp(1 - 1 / (1 + drag * dt), 0, 1);
@@ -203,10 +203,10 @@ public sealed class Rigidbody : Component
 /// <summary>A capsule moved by <see cref="Move"/>: slides along walls, climbs steps, keeps to slopes.</summary>
 public sealed class CharacterController : CapsuleCollider
 {
-    public float stepOffset = 1.5f;
-    public float slopeLimit = 45f;
-    public float skinWidth = 0.08f;
-    public float minMoveDistance;
+    public float StepOffset = 1.5f;
+    public float SlopeLimit = 45f;
+    public float SkinWidth = 0.08f;
+    public float MinMoveDistance;
 
     public bool IsGrounded { get; internal set; }
     public CollisionFlags Flags { get; internal set; }
@@ -223,10 +223,10 @@ public sealed class CharacterController : CapsuleCollider
 /// </summary>
 public sealed class HingeJoint : Component
 {
-    public Vector3 anchor;
-    public Vector3 axis = Vector3.UnitY;
-    public bool useLimits = true;
-    public JointLimits limits = new() { min = -90, max = 90 };
+    public Vector3 Anchor;
+    public Vector3 Axis = Vector3.UnitY;
+    public bool UseLimits = true;
+    public JointLimits Limits = new() { Min = -90, Max = 90 };
 
     /// <summary>Current angle in degrees.</summary>
     public float Angle => PhysicsBridge.HingeAngle(this);
@@ -244,8 +244,8 @@ public sealed class HingeJoint : Component
 
 public struct JointLimits
 {
-    public float min;
-    public float max;
+    public float Min;
+    public float Max;
 }
 
 /// <summary>Scene queries.</summary>
@@ -292,5 +292,5 @@ public static class Physics
     public static bool GetIgnoreLayerCollision(int layerA, int layerB) => PhysicsBridge.GetIgnoreLayerCollision(layerA, layerB);
 
     /// <summary>Whether queries hit triggers when asked with UseGlobal.</summary>
-    public static bool queriesHitTriggers = true;
+    public static bool QueriesHitTriggers = true;
 }

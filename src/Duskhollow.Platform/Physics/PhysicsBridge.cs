@@ -14,7 +14,7 @@ internal static class PhysicsBridge
 
     public static void SetVelocity(Rigidbody b, Vector3 v)
     {
-        if (b.JBody == null || b.isKinematic) return;
+        if (b.JBody == null || b.IsKinematic) return;
         b.JBody.Velocity = v.ToJ();
         b.JBody.SetActivationState(true);
     }
@@ -23,7 +23,7 @@ internal static class PhysicsBridge
 
     public static void SetAngularVelocity(Rigidbody b, Vector3 v)
     {
-        if (b.JBody == null || b.isKinematic) return;
+        if (b.JBody == null || b.IsKinematic) return;
         b.JBody.AngularVelocity = v.ToJ();
         b.JBody.SetActivationState(true);
     }
@@ -32,13 +32,13 @@ internal static class PhysicsBridge
     static bool ToImpulse(Rigidbody b, Vector3 f, ForceMode mode, out Jitter2.LinearMath.JVector impulse)
     {
         impulse = default;
-        if (b.JBody == null || b.isKinematic || !float.IsFinite(f.X + f.Y + f.Z)) return false;
+        if (b.JBody == null || b.IsKinematic || !float.IsFinite(f.X + f.Y + f.Z)) return false;
         float dt = Engine.Current?.Time.FixedDeltaTime ?? 0.02f;
         impulse = (mode switch
         {
             ForceMode.Force => f * dt,
-            ForceMode.Acceleration => f * (b.mass * dt),
-            ForceMode.VelocityChange => f * b.mass,
+            ForceMode.Acceleration => f * (b.Mass * dt),
+            ForceMode.VelocityChange => f * b.Mass,
             _ => f,
         }).ToJ();
         return true;
@@ -77,7 +77,7 @@ internal static class PhysicsBridge
     public static void SetHingeLimits(HingeJoint h, float min, float max)
     {
         if (World is { } w) w.SetHingeLimits(h, min, max);
-        else h.limits = new JointLimits { min = min, max = max };
+        else h.Limits = new JointLimits { Min = min, Max = max };
     }
 
     public static bool Raycast(Vector3 o, Vector3 d, out RaycastHit hit, float max, int mask, QueryTriggerInteraction t)

@@ -107,12 +107,12 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A pair is carried over only when its trigger is static and neither side moved since the last pass.</summary>
-    bool Unchanged(Collider c) => c.ChangedInPass != _triggerPass && (c.IsStatic || !c.isTrigger);
+    bool Unchanged(Collider c) => c.ChangedInPass != _triggerPass && (c.IsStatic || !c.IsTrigger);
 
     void ConsiderTriggerPair(Collider t, Collider o)
     {
         if (o == t) return;
-        if (o.isTrigger && o.Id < t.Id) return; // the other trigger's own pass finds this pair
+        if (o.IsTrigger && o.Id < t.Id) return; // the other trigger's own pass finds this pair
         if (o.IsStatic && t.IsStatic) return;
         if (o.Body != null && o.Body == t.Body) return;
         if (!t.Geometry.BoundsOverlap(o.Geometry) || !LayersCollide(t, o) || !Overlaps(t, o)) return;

@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
             Log.Warning($"CharacterController.Move on '{cc.SceneObject.Path}' got a non-finite displacement; ignored");
             return cc.Flags;
         }
-        if (motion.Length() < cc.minMoveDistance) return cc.Flags;
+        if (motion.Length() < cc.MinMoveDistance) return cc.Flags;
         if (cc.SyncedVersion != cc.Transform.Version) RefreshFromTransform(cc);
 
         SetFilter(LayersCollidingWith(cc.SceneObject.Layer), QueryTriggerInteraction.Ignore, cc);
@@ -37,7 +37,7 @@ public sealed partial class PhysicsWorld
         var from = Depenetrate(cc, start);
         _moveHits.Clear();
         bool climb = motion.X * motion.X + motion.Z * motion.Z > 1e-10f;
-        var end = MoveCapsule(cc, from, motion, climb ? cc.stepOffset : 0, out var flags);
+        var end = MoveCapsule(cc, from, motion, climb ? cc.StepOffset : 0, out var flags);
         if (climb && end.Y > from.Y + Math.Max(motion.Y, 0) + 1e-3f && (flags & CollisionFlags.Below) != 0 && !Walkable(cc, GroundNormal(cc, end)))
         {
             _moveHits.Clear();
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
     }
 
     static bool Walkable(CharacterController cc, Vector3 normal) =>
-        normal.Y >= MathF.Cos(Math.Clamp(cc.slopeLimit, 0, 90) * Mathx.Deg2Rad) - 1e-4f;
+        normal.Y >= MathF.Cos(Math.Clamp(cc.SlopeLimit, 0, 90) * Mathx.Deg2Rad) - 1e-4f;
 
     /// <summary>
     /// The floor's face normal under the capsule's centre. The sweep's normal tilts where the round bottom rests on a
@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     Vector3 GroundNormal(CharacterController cc, Vector3 center)
     {
-        float reach = cc.Geometry.HalfSegment + cc.Geometry.Radius + cc.stepOffset + cc.skinWidth;
+        float reach = cc.Geometry.HalfSegment + cc.Geometry.Radius + cc.StepOffset + cc.SkinWidth;
         var down = new Jitter2.LinearMath.JVector(0, -1, 0);
         return _world.DynamicTree.RayCast(center.ToJ(), down, reach, _pre, _rayPost, out _, out var normal, out _) ? normal.ToV() : Vector3.UnitY;
     }
@@ -76,7 +76,7 @@ public sealed partial class PhysicsWorld
     Vector3 MoveCapsule(CharacterController cc, Vector3 pos, Vector3 motion, float stepOffset, out CollisionFlags flags)
     {
         flags = CollisionFlags.None;
-        float skin = MathF.Max(cc.skinWidth, 1e-3f);
+        float skin = MathF.Max(cc.SkinWidth, 1e-3f);
         float rise = MathF.Max(motion.Y, 0);
         float lift = 0;
 

@@ -33,7 +33,7 @@ public static class PhysicsDebug
                 ShapeKind.Sphere => (DebugShapeKind.Sphere, new Vector3(g.Radius)),
                 _ => (DebugShapeKind.Capsule, new Vector3(g.Radius, g.HalfSegment + g.Radius, g.Radius)),
             };
-            into.Add(new ColliderDebugShape(c, kind, g.Center, g.Rotation, half, c.isTrigger, c.Body?.IsSleeping ?? false));
+            into.Add(new ColliderDebugShape(c, kind, g.Center, g.Rotation, half, c.IsTrigger, c.Body?.IsSleeping ?? false));
         }
     }
 

@@ -50,7 +50,7 @@ public sealed partial class PhysicsWorld
     bool Accept(Collider c)
     {
         if (c == _qSelf) return false;
-        if (c.isTrigger && !_qTriggers) return false;
+        if (c.IsTrigger && !_qTriggers) return false;
         return ((1 << LayerOf(c)) & _qMask) != 0;
     }
 
@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         {
             QueryTriggerInteraction.Ignore => false,
             QueryTriggerInteraction.Collide => true,
-            _ => Physics.queriesHitTriggers,
+            _ => Physics.QueriesHitTriggers,
         };
         _qSelf = self;
     }

@@ -33,9 +33,9 @@ internal static class PhysicsShapes
                 g = new ColliderGeometry
                 {
                     Kind = ShapeKind.Box,
-                    Center = t.TransformPoint(b.center),
+                    Center = t.TransformPoint(b.Center),
                     Rotation = t.Rotation,
-                    HalfExtents = Vector3.Max(Vector3.Abs(b.size * t.LossyScale) / 2, new Vector3(1e-3f)),
+                    HalfExtents = Vector3.Max(Vector3.Abs(b.Size * t.LossyScale) / 2, new Vector3(1e-3f)),
                 };
                 break;
             case SphereCollider s:
@@ -44,14 +44,14 @@ internal static class PhysicsShapes
                     g = new ColliderGeometry
                     {
                         Kind = ShapeKind.Sphere,
-                        Center = t.TransformPoint(s.center),
+                        Center = t.TransformPoint(s.Center),
                         Rotation = t.Rotation,
-                        Radius = MathF.Max(s.radius * MathF.Max(sc.X, MathF.Max(sc.Y, sc.Z)), 1e-3f),
+                        Radius = MathF.Max(s.Radius * MathF.Max(sc.X, MathF.Max(sc.Y, sc.Z)), 1e-3f),
                     };
                     break;
                 }
             case CapsuleCollider k:
-                return Capsule(k.center, k.radius, k.height, t);
+                return Capsule(k.Center, k.Radius, k.Height, t);
             default:
                 throw new InvalidOperationException($"Unknown collider type {c.GetType().Name}");
         }

@@ -105,7 +105,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         }
         _packedColliders[c.Slot] = c;
         _packedLayerBit[c.Slot] = 1 << LayerOf(c);
-        _packedTrigger[c.Slot] = c.isTrigger;
+        _packedTrigger[c.Slot] = c.IsTrigger;
         Attach(c);
         if (c.IsBakedForNavigation) StaticGeometryVersion++;
     }
@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         c.SyncedVersion = c.Transform.Version;
         _byShapeId[c.TreeShape.ShapeId] = c;
         Publish(c);
-        if (c.isTrigger) _triggers.Add(c);
+        if (c.IsTrigger) _triggers.Add(c);
         if (!c.IsStatic) _movers.Add(c);
         if (c.OwnBody != null && c.IsKinematicMover) _ownMovers.Add(c);
     }
@@ -217,16 +217,16 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
 
     internal void TriggerFlagChanged(Collider c)
     {
-        _packedTrigger[c.Slot] = c.isTrigger;
+        _packedTrigger[c.Slot] = c.IsTrigger;
         c.ChangedInPass = _triggerPass;
-        if (c.isTrigger) { if (!_triggers.Contains(c)) _triggers.Add(c); }
+        if (c.IsTrigger) { if (!_triggers.Contains(c)) _triggers.Add(c); }
         else
         {
             _triggers.Remove(c);
             // Whatever was inside a trigger that turned solid is now outside it.
             RemoveTriggerPairs(c);
         }
-        if (c.IsStatic && c.navigation != NavigationUse.Ignore) StaticGeometryVersion++;
+        if (c.IsStatic && c.Navigation != NavigationUse.Ignore) StaticGeometryVersion++;
     }
 
     static RigidBodyShape MakeShape(Collider c, in ColliderGeometry g) => g.Kind switch
@@ -328,10 +328,10 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         }
         AddRigidbody(rb);
         var t = h.Transform;
-        var anchor = t.TransformPoint(h.anchor);
-        var axis = t.TransformDirection(h.axis);
+        var anchor = t.TransformPoint(h.Anchor);
+        var axis = t.TransformDirection(h.Axis);
         if (axis.LengthSquared() < 1e-8f) axis = Vector3.UnitY;
-        h.Joint = new Jitter2.Dynamics.Constraints.HingeJoint(_world, _world.NullBody, rb.JBody!, anchor.ToJ(), Vector3.Normalize(axis).ToJ(), HingeLimit(h.useLimits, h.limits.min, h.limits.max));
+        h.Joint = new Jitter2.Dynamics.Constraints.HingeJoint(_world, _world.NullBody, rb.JBody!, anchor.ToJ(), Vector3.Normalize(axis).ToJ(), HingeLimit(h.UseLimits, h.Limits.Min, h.Limits.Max));
         // Stiffer than Jitter's default limit so a door pushed against its stop stays within a degree or two.
         h.Joint.HingeAngle.LimitSoftness = 1e-5f;
         h.Joint.HingeAngle.LimitBias = 0.4f;
@@ -357,9 +357,9 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
 
     internal void SetHingeLimits(HingeJoint h, float min, float max)
     {
-        h.limits = new JointLimits { min = min, max = max };
+        h.Limits = new JointLimits { Min = min, Max = max };
         if (h.Joint == null) return;
-        h.Joint.HingeAngle.Limit = HingeLimit(h.useLimits, min, max);
+        h.Joint.HingeAngle.Limit = HingeLimit(h.UseLimits, min, max);
         h.Body?.JBody?.SetActivationState(true);
     }
 
@@ -374,7 +374,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     bool INarrowPhaseFilter.Filter(RigidBodyShape a, RigidBodyShape b, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (a is not IColliderShape sa || b is not IColliderShape sb) return true;
-        return !sa.Collider.isTrigger && !sb.Collider.isTrigger;
+        return !sa.Collider.IsTrigger && !sb.Collider.IsTrigger;
     }
 
     // The step.

@@ -35,7 +35,7 @@ public sealed class RenderRegistry : EngineSystem
         {
             Camera? best = null;
             foreach (var c in Cameras)
-                if (c.targetTexture == null && (best == null || c.depth > best.depth)) best = c;
+                if (c.TargetTexture == null && (best == null || c.Depth > best.Depth)) best = c;
             return best;
         }
     }
@@ -50,8 +50,8 @@ public sealed class RenderRegistry : EngineSystem
 
     internal void Add(MeshRenderer r)
     {
-        r.RegisteredStatic = r.isStatic;
-        if (r.isStatic) { _static.Add(r); StaticVersion++; }
+        r.RegisteredStatic = r.IsStatic;
+        if (r.IsStatic) { _static.Add(r); StaticVersion++; }
         else _dynamic.Add(r);
     }
 

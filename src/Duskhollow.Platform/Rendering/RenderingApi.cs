@@ -59,10 +59,10 @@ public sealed class Material
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    public PrimitiveShape shape = PrimitiveShape.Cube;
-    public Material? material;
+    public PrimitiveShape Shape = PrimitiveShape.Cube;
+    public Material? Material;
     /// <summary>Static renderers never move after load and are merged into batches.</summary>
-    public bool isStatic;
+    public bool IsStatic;
 
     internal bool RegisteredStatic;
 
@@ -74,11 +74,11 @@ public enum LightType { Point, Spot, Directional }
 
 public sealed class Light : Component
 {
-    public LightType type = LightType.Point;
-    public Color color = new(1f, 0.8f, 0.55f);
-    public float intensity = 1f;
-    public float range = 40f;
-    public float spotAngle = 60f;
+    public LightType Type = LightType.Point;
+    public Color Color = new(1f, 0.8f, 0.55f);
+    public float Intensity = 1f;
+    public float Range = 40f;
+    public float SpotAngle = 60f;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Lights.Add(this);
     protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Lights.Remove(this);
@@ -87,16 +87,16 @@ public sealed class Light : Component
 /// <summary>A viewpoint. The enabled camera with the highest depth draws the screen unless it draws into a texture.</summary>
 public sealed class Camera : Component
 {
-    public float fieldOfView = 60f;
-    public float nearClip = 0.3f;
-    public float farClip = 1000f;
-    public float depth;
-    public bool orthographic;
-    public float orthographicSize = 50f;
-    public bool fog = true;
-    public Color background = new(0.02f, 0.02f, 0.03f);
+    public float FieldOfView = 60f;
+    public float NearClip = 0.3f;
+    public float FarClip = 1000f;
+    public float Depth;
+    public bool Orthographic;
+    public float OrthographicSize = 50f;
+    public bool Fog = true;
+    public Color Background = new(0.02f, 0.02f, 0.03f);
     /// <summary>Draw into this texture (the minimap) instead of the screen.</summary>
-    public RenderTextureRef? targetTexture;
+    public RenderTextureRef? TargetTexture;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Cameras.Add(this);
     protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Cameras.Remove(this);
@@ -126,11 +126,11 @@ public sealed class RenderTextureRef
 /// <summary>Scene-wide light and fog settings.</summary>
 public sealed class RenderSettings : Component
 {
-    public Color ambient = new(0.18f, 0.16f, 0.2f);
-    public Color fogColor = new(0.03f, 0.03f, 0.05f);
-    public float fogStart = 40f;
-    public float fogEnd = 220f;
-    public bool vignette = true;
+    public Color Ambient = new(0.18f, 0.16f, 0.2f);
+    public Color FogColor = new(0.03f, 0.03f, 0.05f);
+    public float FogStart = 40f;
+    public float FogEnd = 220f;
+    public bool Vignette = true;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Settings.Add(this);
     protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Settings.Remove(this);
@@ -139,7 +139,7 @@ public sealed class RenderSettings : Component
 /// <summary>Screen blur while moving fast; switched on and off by the game.</summary>
 public sealed class MotionBlur : Component
 {
-    public float amount = 0.6f;
+    public float Amount = 0.6f;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().MotionBlurs.Add(this);
     protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.MotionBlurs.Remove(this);
@@ -148,10 +148,10 @@ public sealed class MotionBlur : Component
 /// <summary>A line through world points (the laser beam).</summary>
 public sealed class LineRenderer : Component
 {
-    public Vector3[] positions = Array.Empty<Vector3>();
-    public float width = 0.3f;
-    public Color color = Color.Red;
-    public bool useWorldSpace = true;
+    public Vector3[] Positions = Array.Empty<Vector3>();
+    public float Width = 0.3f;
+    public Color Color = Color.Red;
+    public bool UseWorldSpace = true;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Lines.Add(this);
     protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Lines.Remove(this);
@@ -160,11 +160,11 @@ public sealed class LineRenderer : Component
 /// <summary>A fading ribbon behind a moving object.</summary>
 public sealed class TrailRenderer : Component
 {
-    public float time = 1f;
-    public float width = 0.5f;
-    public Color color = Color.White;
+    public float Lifetime = 1f;
+    public float Width = 0.5f;
+    public Color Color = Color.White;
     /// <summary>The object moves at least this far before the trail takes a new point.</summary>
-    public float minVertexDistance = 0.3f;
+    public float MinVertexDistance = 0.3f;
 
     public const int MaxPoints = 64;
     Vector3[] _points = new Vector3[MaxPoints];
@@ -176,7 +176,7 @@ public sealed class TrailRenderer : Component
     public int PointCount => _count;
     public Vector3 GetPoint(int i) => _points[(_first + i) % MaxPoints];
     /// <summary>0 for a point just made, 1 for one about to vanish.</summary>
-    public float GetPointAge(int i) => time <= 0 ? 1 : Math.Clamp((Time.GameTime - _times[(_first + i) % MaxPoints]) / time, 0, 1);
+    public float GetPointAge(int i) => Lifetime <= 0 ? 1 : Math.Clamp((Time.GameTime - _times[(_first + i) % MaxPoints]) / Lifetime, 0, 1);
 
     public void Clear() { _first = 0; _count = 0; }
 
@@ -198,9 +198,9 @@ public sealed class TrailRenderer : Component
     protected override void LateUpdate()
     {
         float now = Time.GameTime;
-        while (_count > 0 && now - _times[_first] > time) { _first = (_first + 1) % MaxPoints; _count--; }
+        while (_count > 0 && now - _times[_first] > Lifetime) { _first = (_first + 1) % MaxPoints; _count--; }
         var p = Transform.Position;
-        if (_count > 0 && Vector3.DistanceSquared(GetPoint(_count - 1), p) < minVertexDistance * minVertexDistance) return;
+        if (_count > 0 && Vector3.DistanceSquared(GetPoint(_count - 1), p) < MinVertexDistance * MinVertexDistance) return;
         if (_count == MaxPoints) { _first = (_first + 1) % MaxPoints; _count--; }
         int slot = (_first + _count) % MaxPoints;
         _points[slot] = p;
@@ -214,12 +214,12 @@ public enum EffectKind { Glow, TrailMarker, Fire, Spray, StunStars, Explosion, B
 /// <summary>A billboard effect (in place of particle systems): plays, stops, loops.</summary>
 public sealed class ParticleEffect : Component
 {
-    public EffectKind kind = EffectKind.Glow;
-    public Color color = Color.White;
-    public float size = 2f;
-    public float duration = 1f;
-    public bool loop = true;
-    public bool playOnAwake = true;
+    public EffectKind Kind = EffectKind.Glow;
+    public Color Color = Color.White;
+    public float Size = 2f;
+    public float Duration = 1f;
+    public bool Loop = true;
+    public bool PlayOnAwake = true;
 
     public bool IsPlaying { get; private set; }
     public float PlayTime { get; private set; }
@@ -229,7 +229,7 @@ public sealed class ParticleEffect : Component
 
     protected override void OnEnable()
     {
-        if (playOnAwake) Play();
+        if (PlayOnAwake) Play();
         Engine.Require().GetSystem<RenderRegistry>().Effects.Add(this);
     }
 
@@ -239,6 +239,6 @@ public sealed class ParticleEffect : Component
     {
         if (!IsPlaying) return;
         PlayTime += Time.DeltaTime;
-        if (!loop && PlayTime >= duration) IsPlaying = false;
+        if (!Loop && PlayTime >= Duration) IsPlaying = false;
     }
 }

@@ -13,9 +13,9 @@ public sealed class DailyReward : Component
     /// <summary>What a claim pays when its configured amount is below 1.</summary>
     public const int FallbackAmount = 500;
 
-    public string coinKey = "TotalScore";
+    public string CoinKey = "TotalScore";
     /// <summary>Coins per streak day (day 1, day 2 ...); the last entry repeats.</summary>
-    public int[] amounts = { 100, 150, 200, 250, 300, 400, 500 };
+    public int[] Amounts = { 100, 150, 200, 250, 300, 400, 500 };
 
     public event Action<int>? Claimed;
 
@@ -42,7 +42,7 @@ public sealed class DailyReward : Component
         get
         {
             int day = NextStreak();
-            int amount = amounts.Length == 0 ? 0 : amounts[Math.Min(day, amounts.Length) - 1];
+            int amount = Amounts.Length == 0 ? 0 : Amounts[Math.Min(day, Amounts.Length) - 1];
             return amount < 1 ? FallbackAmount : amount;
         }
     }
@@ -61,7 +61,7 @@ public sealed class DailyReward : Component
         int amount = NextAmount;
         Prefs.SetInt(StreakKey, NextStreak());
         Prefs.SetString(LastClaimKey, Application.Now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
-        Prefs.SetInt(coinKey, Prefs.GetInt(coinKey) + amount);
+        Prefs.SetInt(CoinKey, Prefs.GetInt(CoinKey) + amount);
         Claimed?.Invoke(amount);
         return amount;
     }

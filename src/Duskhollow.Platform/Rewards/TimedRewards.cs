@@ -7,9 +7,9 @@ public sealed class TimedRewards : Component
 {
     const string NextKey = "TimedReward.Next";
 
-    public string coinKey = "TotalScore";
-    public float hours = 4f;
-    public int amount = 200;
+    public string CoinKey = "TotalScore";
+    public float Hours = 4f;
+    public int Amount = 200;
 
     public event Action<int>? Claimed;
 
@@ -23,7 +23,7 @@ public sealed class TimedRewards : Component
             if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var t))
             {
                 // A clock set back far must not lock the reward for longer than one interval.
-                var latest = Application.Now.AddHours(hours);
+                var latest = Application.Now.AddHours(Hours);
                 return t > latest ? latest : t;
             }
             Log.Warning($"Timed reward: unreadable time '{text}', treating it as ready");
@@ -37,9 +37,9 @@ public sealed class TimedRewards : Component
     public int Claim()
     {
         if (!IsReady) return 0;
-        int paid = amount < 1 ? DailyReward.FallbackAmount : amount;
-        Prefs.SetString(NextKey, Application.Now.AddHours(hours).ToString("o", CultureInfo.InvariantCulture));
-        Prefs.SetInt(coinKey, Prefs.GetInt(coinKey) + paid);
+        int paid = Amount < 1 ? DailyReward.FallbackAmount : Amount;
+        Prefs.SetString(NextKey, Application.Now.AddHours(Hours).ToString("o", CultureInfo.InvariantCulture));
+        Prefs.SetInt(CoinKey, Prefs.GetInt(CoinKey) + paid);
         Claimed?.Invoke(paid);
         return paid;
     }

@@ -52,8 +52,8 @@ public static class Application
 {
     static Services S => Engine.Require().Services;
 
-    public static string version => Services.Version;
-    public static NetworkReachability internetReachability => S.InternetReachability;
+    public static string Version => Services.Version;
+    public static NetworkReachability InternetReachability => S.InternetReachability;
     public static void Quit() => S.Quit();
     public static void OpenURL(string url) => S.Urls.Open(url);
     /// <summary>Local wall-clock time (injectable through <see cref="Services.Clock"/>).</summary>

@@ -35,7 +35,7 @@ public static class Ui
     }
 
     /// <summary>The text shown by the Text at the path, or null.</summary>
-    public static string? TextAt(string path) => Find<Text>(path)?.text;
+    public static string? TextAt(string path) => Find<Text>(path)?.Value;
 
     static bool Act(string path, bool press, bool release)
     {

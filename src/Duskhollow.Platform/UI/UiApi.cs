@@ -40,8 +40,8 @@ public sealed class UiEvent<T>
 /// <remarks>A canvas under another canvas draws with its parent; switching it off hides its subtree.</remarks>
 public sealed class Canvas : Component
 {
-    public int sortOrder;
-    public Vector2 referenceResolution = new(1280, 720);
+    public int SortOrder;
+    public Vector2 ReferenceResolution = new(1280, 720);
 
     /// <summary>Window pixels per reference pixel, from the last layout.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
@@ -61,11 +61,11 @@ public sealed class Canvas : Component
 /// <summary>The rectangle of a UI element: anchors in the parent (0..1), pivot, size and offset in reference pixels. Y grows downward.</summary>
 public sealed class UiRect : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector2 sizeDelta = new(100, 100);
-    public Vector2 anchoredPosition;
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 SizeDelta = new(100, 100);
+    public Vector2 AnchoredPosition;
 
     /// <summary>Screen-space rectangle from the last layout (x, y, width, height in window pixels).</summary>
     public (float X, float Y, float W, float H) ScreenRect { get; internal set; }
@@ -84,10 +84,10 @@ public sealed class UiRect : Component
     /// <summary>Stretches over the whole parent.</summary>
     public void Stretch()
     {
-        anchorMin = Vector2.Zero;
-        anchorMax = Vector2.One;
-        sizeDelta = Vector2.Zero;
-        anchoredPosition = Vector2.Zero;
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = Vector2.Zero;
+        AnchoredPosition = Vector2.Zero;
     }
 
     protected override void OnEnable() => UiSystem.MarkDirtyIfRunning();
@@ -111,9 +111,9 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// <summary>Something the UI draws: an image, a raw image or a text. Switching it off hides it and stops its hits.</summary>
 public abstract class UiGraphic : Component
 {
-    public Color color = Color.White;
+    public Color Color = Color.White;
     /// <summary>Whether the pointer can hit it (and so reach its button, slider or joystick).</summary>
-    public bool raycastTarget = true;
+    public bool RaycastTarget = true;
 
     protected override void OnEnable() => UiSystem.MarkDirtyIfRunning();
     protected override void OnDisable() => UiSystem.MarkDirtyIfRunning();
@@ -122,15 +122,15 @@ public abstract class UiGraphic : Component
 
 public sealed class Image : UiGraphic
 {
-    public Sprite? sprite;
-    public ImageType type = ImageType.Simple;
-    public FillMethod fillMethod = FillMethod.Horizontal;
+    public Sprite? Sprite;
+    public ImageType Type = ImageType.Simple;
+    public FillMethod FillMethod = FillMethod.Horizontal;
     float _fillAmount = 1f;
     /// <summary>Rounded corners in reference pixels.</summary>
-    public float cornerRadius;
+    public float CornerRadius;
 
     /// <summary>0..1; only a filled image shows part of itself.</summary>
-    public float fillAmount
+    public float FillAmount
     {
         get => _fillAmount;
         set => _fillAmount = float.IsNaN(value) ? 0 : Mathx.Clamp01(value);
@@ -140,9 +140,9 @@ public sealed class Image : UiGraphic
 /// <summary>Shows any texture: a render texture, a downloaded picture.</summary>
 public sealed class RawImage : UiGraphic
 {
-    public RenderTextureRef? texture;
+    public RenderTextureRef? Texture;
     /// <summary>Decoded picture pixels (RGBA8) when showing a downloaded picture.</summary>
-    public PictureData? picture;
+    public PictureData? Picture;
 }
 
 /// <summary>Decoded picture: width, height and RGBA8 pixels.</summary>
@@ -152,14 +152,14 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 
 public sealed class Text : UiGraphic
 {
-    public string text = "";
-    public int fontSize = 28;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
-    public bool wrap = true;
-    public bool bold;
+    public string Value = "";
+    public int FontSize = 28;
+    public TextAnchor Alignment = TextAnchor.MiddleCenter;
+    public bool Wrap = true;
+    public bool Bold;
 
     // Labels sit on buttons; they should not swallow the button's hits.
-    public Text() { raycastTarget = false; }
+    public Text() { RaycastTarget = false; }
 }
 
 /// <summary>What the UI system tells the element under the pointer.</summary>
@@ -176,33 +176,33 @@ internal interface IPointerTarget
 
 public sealed class Button : Component, IPointerTarget
 {
-    public bool interactable = true;
-    public Color normalColor = Color.White;
-    public Color highlightedColor = new(0.95f, 0.95f, 0.95f);
-    public Color pressedColor = new(0.78f, 0.78f, 0.78f);
-    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
-    public readonly UiEvent onClick = new();
+    public bool Interactable = true;
+    public Color NormalColor = Color.White;
+    public Color HighlightedColor = new(0.95f, 0.95f, 0.95f);
+    public Color PressedColor = new(0.78f, 0.78f, 0.78f);
+    public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    public readonly UiEvent OnClick = new();
     /// <summary>Pointer went down on the button (hold buttons).</summary>
-    public readonly UiEvent onPress = new();
+    public readonly UiEvent OnPress = new();
     /// <summary>Pointer released after a press on the button.</summary>
-    public readonly UiEvent onRelease = new();
+    public readonly UiEvent OnRelease = new();
 
     public bool IsPressed { get; internal set; }
     public bool IsHovered { get; internal set; }
 
     /// <summary>The tint its image is drawn with now.</summary>
     public Color CurrentTint =>
-        !interactable ? disabledColor : IsPressed ? pressedColor : IsHovered ? highlightedColor : normalColor;
+        !Interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
 
     /// <summary>A click as the pointer would make it, when interactable (scripts, tests).</summary>
     public bool Click()
     {
-        if (!interactable || !IsActiveAndEnabled) return false;
-        onClick.Invoke();
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        OnClick.Invoke();
         return true;
     }
 
-    bool IPointerTarget.AcceptsPointer => interactable && IsActiveAndEnabled;
+    bool IPointerTarget.AcceptsPointer => Interactable && IsActiveAndEnabled;
     void IPointerTarget.PointerEnter() => IsHovered = true;
     void IPointerTarget.PointerExit() => IsHovered = false;
     void IPointerTarget.PointerDrag(Vector2 screen) { }
@@ -210,15 +210,15 @@ public sealed class Button : Component, IPointerTarget
     void IPointerTarget.PointerDown(Vector2 screen)
     {
         IsPressed = true;
-        onPress.Invoke();
+        OnPress.Invoke();
     }
 
     void IPointerTarget.PointerUp(Vector2 screen, bool over)
     {
         if (!IsPressed) return;
         IsPressed = false;
-        onRelease.Invoke();
-        if (over && interactable && IsActiveAndEnabled) onClick.Invoke();
+        OnRelease.Invoke();
+        if (over && Interactable && IsActiveAndEnabled) OnClick.Invoke();
     }
 
     protected override void OnDisable()
@@ -231,33 +231,33 @@ public sealed class Button : Component, IPointerTarget
 /// <summary>A value between a minimum and a maximum; dragging along it sets the value. Its fill and handle follow the value.</summary>
 public sealed class Slider : Component, IPointerTarget
 {
-    public float minValue;
-    public float maxValue = 1f;
-    public bool wholeNumbers;
-    public bool interactable = true;
+    public float MinValue;
+    public float MaxValue = 1f;
+    public bool WholeNumbers;
+    public bool Interactable = true;
     /// <summary>Stretched from the left to the value.</summary>
-    public UiRect? fillRect;
+    public UiRect? FillRect;
     /// <summary>Placed at the value.</summary>
-    public UiRect? handleRect;
-    public readonly UiEvent<float> onValueChanged = new();
+    public UiRect? HandleRect;
+    public readonly UiEvent<float> OnValueChanged = new();
     float _value;
     UiRect? _rect;
 
-    public float value
+    public float Value
     {
         get => _value;
         set
         {
-            float v = float.IsNaN(value) ? minValue : Math.Clamp(value, minValue, MathF.Max(minValue, maxValue));
-            if (wholeNumbers) v = MathF.Round(v);
+            float v = float.IsNaN(value) ? MinValue : Math.Clamp(value, MinValue, MathF.Max(MinValue, MaxValue));
+            if (WholeNumbers) v = MathF.Round(v);
             if (v == _value) return;
             _value = v;
-            onValueChanged.Invoke(v);
+            OnValueChanged.Invoke(v);
         }
     }
 
     /// <summary>The value as 0..1 of the range.</summary>
-    public float NormalizedValue => maxValue > minValue ? (_value - minValue) / (maxValue - minValue) : 0;
+    public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0;
 
     protected override void Awake() => _rect = GetComponent<UiRect>();
 
@@ -265,19 +265,19 @@ public sealed class Slider : Component, IPointerTarget
     internal void PlaceParts()
     {
         float t = NormalizedValue;
-        if (fillRect != null)
+        if (FillRect != null)
         {
-            fillRect.anchorMin = new Vector2(0, fillRect.anchorMin.Y);
-            fillRect.anchorMax = new Vector2(t, fillRect.anchorMax.Y);
+            FillRect.AnchorMin = new Vector2(0, FillRect.AnchorMin.Y);
+            FillRect.AnchorMax = new Vector2(t, FillRect.AnchorMax.Y);
         }
-        if (handleRect != null)
+        if (HandleRect != null)
         {
-            handleRect.anchorMin = new Vector2(t, handleRect.anchorMin.Y);
-            handleRect.anchorMax = new Vector2(t, handleRect.anchorMax.Y);
+            HandleRect.AnchorMin = new Vector2(t, HandleRect.AnchorMin.Y);
+            HandleRect.AnchorMax = new Vector2(t, HandleRect.AnchorMax.Y);
         }
     }
 
-    bool IPointerTarget.AcceptsPointer => interactable && IsActiveAndEnabled;
+    bool IPointerTarget.AcceptsPointer => Interactable && IsActiveAndEnabled;
     void IPointerTarget.PointerEnter() { }
     void IPointerTarget.PointerExit() { }
     void IPointerTarget.PointerDown(Vector2 screen) => SetFromPointer(screen);
@@ -288,6 +288,6 @@ public sealed class Slider : Component, IPointerTarget
     {
         if (_rect == null || _rect.ScreenRect.W <= 0) return;
         float t = Mathx.Clamp01((screen.X - _rect.ScreenRect.X) / _rect.ScreenRect.W);
-        value = minValue + t * (maxValue - minValue);
+        Value = MinValue + t * (MaxValue - MinValue);
     }
 }

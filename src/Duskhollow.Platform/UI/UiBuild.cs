@@ -24,18 +24,18 @@ public static class UiBuild
     }
 
     public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null) =>
-        NewObject(name, parent).AddComponent<Canvas>(c => c.sortOrder = sortOrder);
+        NewObject(name, parent).AddComponent<Canvas>(c => c.SortOrder = sortOrder);
 
     /// <summary>An empty element at an anchor point.</summary>
     public static UiRect Rect(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position = default)
     {
         return NewObject(name, parent).AddComponent<UiRect>(r =>
         {
-            r.anchorMin = anchor;
-            r.anchorMax = anchor;
-            r.pivot = anchor;
-            r.sizeDelta = size;
-            r.anchoredPosition = position;
+            r.AnchorMin = anchor;
+            r.AnchorMax = anchor;
+            r.Pivot = anchor;
+            r.SizeDelta = size;
+            r.AnchoredPosition = position;
         });
     }
 
@@ -45,23 +45,23 @@ public static class UiBuild
         return NewObject(name, parent).AddComponent<UiRect>(r =>
         {
             r.Stretch();
-            r.sizeDelta = new Vector2(-2 * margin, -2 * margin);
+            r.SizeDelta = new Vector2(-2 * margin, -2 * margin);
         });
     }
 
     public static Image Image(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite? sprite = null, float cornerRadius = 0)
     {
         var r = Rect(name, parent, anchor, size, position);
-        return r.SceneObject.AddComponent<Image>(i => { i.color = color; i.sprite = sprite; i.cornerRadius = cornerRadius; });
+        return r.SceneObject.AddComponent<Image>(i => { i.Color = color; i.Sprite = sprite; i.CornerRadius = cornerRadius; });
     }
 
     /// <summary>A filled image (bars, meters) showing fillAmount of itself.</summary>
     public static Image FilledImage(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, FillMethod method, Sprite? sprite = null, float fill = 1)
     {
         var img = Image(name, parent, anchor, size, position, color, sprite, method == FillMethod.Radial360 ? 0 : size.Y / 2);
-        img.type = ImageType.Filled;
-        img.fillMethod = method;
-        img.fillAmount = fill;
+        img.Type = ImageType.Filled;
+        img.FillMethod = method;
+        img.FillAmount = fill;
         return img;
     }
 
@@ -73,10 +73,10 @@ public static class UiBuild
         var r = Rect(name, parent, anchor, size, position);
         return r.SceneObject.AddComponent<Text>(t =>
         {
-            t.text = text;
-            t.fontSize = fontSize;
-            t.alignment = alignment;
-            t.color = color ?? TextColor;
+            t.Value = text;
+            t.FontSize = fontSize;
+            t.Alignment = alignment;
+            t.Color = color ?? TextColor;
         });
     }
 
@@ -85,17 +85,17 @@ public static class UiBuild
     {
         var img = Image(name, parent, anchor, size, position, color ?? ButtonColor, Sprites.ButtonFace);
         var button = img.SceneObject.AddComponent<Button>();
-        if (onClick != null) button.onClick.AddListener(onClick);
+        if (onClick != null) button.OnClick.AddListener(onClick);
         if (label.Length > 0)
         {
             var t = Stretched("Text", img.Transform, 6).SceneObject.AddComponent<Text>(t =>
             {
-                t.text = label;
-                t.fontSize = fontSize;
-                t.bold = true;
-                t.color = new Color(0.18f, 0.1f, 0.05f);
+                t.Value = label;
+                t.FontSize = fontSize;
+                t.Bold = true;
+                t.Color = new Color(0.18f, 0.1f, 0.05f);
             });
-            t.wrap = false;
+            t.Wrap = false;
         }
         return button;
     }
@@ -105,8 +105,8 @@ public static class UiBuild
     {
         var img = Image(name, parent, anchor, new Vector2(diameter, diameter), position, color ?? new Color(0.1f, 0.09f, 0.12f, 0.8f), Sprites.Circle);
         var button = img.SceneObject.AddComponent<Button>();
-        if (onClick != null) button.onClick.AddListener(onClick);
-        Image("Icon", img.Transform, Center, new Vector2(diameter * 0.55f, diameter * 0.55f), Vector2.Zero, TextColor, icon).raycastTarget = false;
+        if (onClick != null) button.OnClick.AddListener(onClick);
+        Image("Icon", img.Transform, Center, new Vector2(diameter * 0.55f, diameter * 0.55f), Vector2.Zero, TextColor, icon).RaycastTarget = false;
         return button;
     }
 
@@ -116,18 +116,18 @@ public static class UiBuild
         var track = Image(name, parent, anchor, size, position, new Color(0.08f, 0.07f, 0.09f, 0.9f), null, size.Y / 2);
         var area = Stretched("Fill Area", track.Transform);
         var fill = Stretched("Fill", area.Transform);
-        fill.SceneObject.AddComponent<Image>(i => { i.color = ButtonColor; i.cornerRadius = size.Y / 2; i.raycastTarget = false; });
+        fill.SceneObject.AddComponent<Image>(i => { i.Color = ButtonColor; i.CornerRadius = size.Y / 2; i.RaycastTarget = false; });
         var handle = Rect("Handle", track.Transform, new Vector2(0, 0.5f), new Vector2(size.Y * 1.6f, size.Y * 1.6f));
-        handle.pivot = Center;
-        handle.SceneObject.AddComponent<Image>(i => { i.color = TextColor; i.sprite = Sprites.Circle; });
+        handle.Pivot = Center;
+        handle.SceneObject.AddComponent<Image>(i => { i.Color = TextColor; i.Sprite = Sprites.Circle; });
         var slider = track.SceneObject.AddComponent<Slider>(s =>
         {
-            s.minValue = min;
-            s.maxValue = max;
-            s.fillRect = fill;
-            s.handleRect = handle;
+            s.MinValue = min;
+            s.MaxValue = max;
+            s.FillRect = fill;
+            s.HandleRect = handle;
         });
-        slider.value = value;
+        slider.Value = value;
         return slider;
     }
 
@@ -137,13 +137,13 @@ public static class UiBuild
         var a = anchor ?? BottomLeft;
         var baseImage = Image(name, parent, a, new Vector2(diameter, diameter), position ?? new Vector2(70, -60), Color.White, Sprites.JoystickBase);
         var knob = Image("Knob", baseImage.Transform, Center, new Vector2(diameter * 0.42f, diameter * 0.42f), Vector2.Zero, Color.White, Sprites.JoystickKnob);
-        knob.raycastTarget = false;
+        knob.RaycastTarget = false;
         var knobRect = knob.GetComponent<UiRect>()!;
         return baseImage.SceneObject.AddComponent<VirtualJoystick>(j =>
         {
-            j.joystickName = name;
-            j.knob = knobRect;
-            j.radius = diameter * 0.36f;
+            j.JoystickName = name;
+            j.Knob = knobRect;
+            j.Radius = diameter * 0.36f;
         });
     }
 }

@@ -175,14 +175,14 @@ public sealed class UiSystem : EngineSystem
         {
             var c = _canvases[i];
             int j = i - 1;
-            while (j >= 0 && _canvases[j].sortOrder > c.sortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
             _canvases[j + 1] = c;
         }
     }
 
     bool CanvasesOutOfOrder()
     {
-        for (int i = 1; i < _canvases.Count; i++) if (_canvases[i - 1].sortOrder > _canvases[i].sortOrder) return true;
+        for (int i = 1; i < _canvases.Count; i++) if (_canvases[i - 1].SortOrder > _canvases[i].SortOrder) return true;
         return false;
     }
 
@@ -196,7 +196,7 @@ public sealed class UiSystem : EngineSystem
             var n = _nodes[i];
             n.Slider?.PlaceParts();
             var canvas = n.Canvas;
-            var refRes = canvas.referenceResolution;
+            var refRes = canvas.ReferenceResolution;
             float scale = MathF.Min(sw / MathF.Max(1, refRes.X), sh / MathF.Max(1, refRes.Y));
             canvas.ScaleFactor = scale;
             if (n.Parent < 0)
@@ -219,18 +219,18 @@ public sealed class UiSystem : EngineSystem
 
     static void Place(UiRect r, Node p, float scale, out float x, out float y, out float w, out float h)
     {
-        float ax0 = p.X + r.anchorMin.X * p.W, ax1 = p.X + r.anchorMax.X * p.W;
-        float ay0 = p.Y + r.anchorMin.Y * p.H, ay1 = p.Y + r.anchorMax.Y * p.H;
-        w = MathF.Max(0, ax1 - ax0 + r.sizeDelta.X * scale);
-        h = MathF.Max(0, ay1 - ay0 + r.sizeDelta.Y * scale);
-        float px = ax0 + (ax1 - ax0) * r.pivot.X + r.anchoredPosition.X * scale;
-        float py = ay0 + (ay1 - ay0) * r.pivot.Y + r.anchoredPosition.Y * scale;
-        x = px - r.pivot.X * w;
-        y = py - r.pivot.Y * h;
+        float ax0 = p.X + r.AnchorMin.X * p.W, ax1 = p.X + r.AnchorMax.X * p.W;
+        float ay0 = p.Y + r.AnchorMin.Y * p.H, ay1 = p.Y + r.AnchorMax.Y * p.H;
+        w = MathF.Max(0, ax1 - ax0 + r.SizeDelta.X * scale);
+        h = MathF.Max(0, ay1 - ay0 + r.SizeDelta.Y * scale);
+        float px = ax0 + (ax1 - ax0) * r.Pivot.X + r.AnchoredPosition.X * scale;
+        float py = ay0 + (ay1 - ay0) * r.Pivot.Y + r.AnchoredPosition.Y * scale;
+        x = px - r.Pivot.X * w;
+        y = py - r.Pivot.Y * h;
     }
 
     static bool Hits(UiGraphic? g, Node n, Vector2 p) =>
-        g != null && g.raycastTarget && g.IsActiveAndEnabled && p.X >= n.X && p.X < n.X + n.W && p.Y >= n.Y && p.Y < n.Y + n.H;
+        g != null && g.RaycastTarget && g.IsActiveAndEnabled && p.X >= n.X && p.X < n.X + n.W && p.Y >= n.Y && p.Y < n.Y + n.H;
 
     /// <summary>The handler of the top-most graphic under the point; null when nothing or a plain graphic is hit.</summary>
     IPointerTarget? HitTest(Vector2 p, out bool overUi)
@@ -297,7 +297,7 @@ public sealed class UiSystem : EngineSystem
             var img = n.Image;
             if (img != null && img.IsActiveAndEnabled)
             {
-                var c = img.color;
+                var c = img.Color;
                 if (n.Button != null && n.Button.IsActiveAndEnabled) c = Tint(c, n.Button.CurrentTint);
                 if (c.A > 0.001f)
                 {
@@ -305,35 +305,35 @@ public sealed class UiSystem : EngineSystem
                     it.Kind = UiDrawKind.Image;
                     Bounds(ref it, n);
                     it.Color = c;
-                    it.Sprite = img.sprite;
-                    it.Filled = img.type == ImageType.Filled;
-                    it.FillMethod = img.fillMethod;
-                    it.FillAmount = img.fillAmount;
-                    it.CornerRadius = img.cornerRadius * scale;
+                    it.Sprite = img.Sprite;
+                    it.Filled = img.Type == ImageType.Filled;
+                    it.FillMethod = img.FillMethod;
+                    it.FillAmount = img.FillAmount;
+                    it.CornerRadius = img.CornerRadius * scale;
                 }
             }
             var raw = n.Raw;
-            if (raw != null && raw.IsActiveAndEnabled && raw.color.A > 0.001f)
+            if (raw != null && raw.IsActiveAndEnabled && raw.Color.A > 0.001f)
             {
                 ref var it = ref list.Add();
                 it.Kind = UiDrawKind.RawImage;
                 Bounds(ref it, n);
-                it.Color = raw.color;
-                it.Texture = raw.texture;
-                it.Picture = raw.picture;
+                it.Color = raw.Color;
+                it.Texture = raw.Texture;
+                it.Picture = raw.Picture;
             }
             var text = n.Text;
-            if (text != null && text.IsActiveAndEnabled && !string.IsNullOrEmpty(text.text) && text.color.A > 0.001f)
+            if (text != null && text.IsActiveAndEnabled && !string.IsNullOrEmpty(text.Value) && text.Color.A > 0.001f)
             {
                 ref var it = ref list.Add();
                 it.Kind = UiDrawKind.Text;
                 Bounds(ref it, n);
-                it.Color = text.color;
-                it.Text = text.text;
-                it.FontSize = text.fontSize * scale;
-                it.Alignment = text.alignment;
-                it.Wrap = text.wrap;
-                it.Bold = text.bold;
+                it.Color = text.Color;
+                it.Text = text.Value;
+                it.FontSize = text.FontSize * scale;
+                it.Alignment = text.Alignment;
+                it.Wrap = text.Wrap;
+                it.Bold = text.Bold;
                 it.Owner = text;
             }
         }

@@ -19,7 +19,7 @@ public class AdsManagerTests
 
         rig.Started();
 
-        Assert.True(rig.Ads.sdkinilized);
+        Assert.True(rig.Ads.SdkInitialized);
         Assert.Equal(1, rig.LoadCount(AdKind.Interstitial));
         Assert.Equal(1, rig.LoadCount(AdKind.Rewarded));
         Assert.Equal(0, rig.LoadCount(AdKind.RewardedInterstitial));
@@ -37,7 +37,7 @@ public class AdsManagerTests
         second.AddComponent<AdsManager>();
         rig.Host.RunFrames(2);
 
-        Assert.Same(rig.Ads, AdsManager.instance);
+        Assert.Same(rig.Ads, AdsManager.Instance);
         Assert.True(second.IsDestroyed);
         Assert.Equal(1, rig.Net.StartRequests);
         Assert.Same(rig.Host.Engine.Scenes.PersistentScene, rig.Ads.SceneObject.Scene);
@@ -75,9 +75,9 @@ public class AdsManagerTests
         rig.Net.Fill(kind, unit);
         Assert.Equal(0, kind switch
         {
-            AdKind.Interstitial => rig.Ads.interstitialRetryAttempt,
-            AdKind.Rewarded => rig.Ads.rewardedRetryAttempt,
-            _ => rig.Ads.rewardedInterstitialRetryAttempt,
+            AdKind.Interstitial => rig.Ads.InterstitialRetryAttempt,
+            AdKind.Rewarded => rig.Ads.RewardedRetryAttempt,
+            _ => rig.Ads.RewardedInterstitialRetryAttempt,
         });
         // Shown and closed: the next load fails again, and waits only the first delay.
         rig.Net.ShowAd(kind, unit);
@@ -99,7 +99,7 @@ public class AdsManagerTests
         rig.Net.Hide(AdKind.Rewarded, AdsRig.Rewarded);
 
         Assert.Equal(0, paid);
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.WatchYes));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.RewardPending));
         Assert.Equal(2, rig.LoadCount(AdKind.Rewarded));
         Assert.False(rig.NoVideoPanel.ActiveSelf);
     }
@@ -112,13 +112,13 @@ public class AdsManagerTests
         rig.Net.Fill(AdKind.Rewarded, AdsRig.Rewarded);
         int watchYesSeenByCallback = -1;
 
-        rig.Ads.ShowRewardedAd(() => watchYesSeenByCallback = Prefs.GetInt(PrefKeys.WatchYes));
+        rig.Ads.ShowRewardedAd(() => watchYesSeenByCallback = Prefs.GetInt(PrefKeys.RewardPending));
         rig.Net.Display(AdKind.Rewarded, AdsRig.Rewarded);
         rig.Net.GrantReward(AdKind.Rewarded, AdsRig.Rewarded);
         rig.Net.Hide(AdKind.Rewarded, AdsRig.Rewarded);
 
         Assert.Equal(1, watchYesSeenByCallback);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.WatchYes));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.RewardPending));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class AdsManagerTests
         var order = new List<string>();
 
         rig.Ads.ShowInterstitial(() => order.Add($"callback, loads {rig.LoadCount(AdKind.Interstitial)}"));
-        Assert.True(AdsManager.InIap);
+        Assert.True(AdsManager.SkipNextAppOpenAd);
         rig.Net.Hide(AdKind.Interstitial, AdsRig.Interstitial);
         Assert.Equal(new[] { "callback, loads 1" }, order);
         Assert.Equal(2, rig.LoadCount(AdKind.Interstitial));
@@ -156,7 +156,7 @@ public class AdsManagerTests
         rig.Started();
         rig.Ads.ShowInterstitial(null);
         Assert.Equal(0, rig.ShowCount(AdKind.Interstitial));
-        Assert.False(AdsManager.InIap);
+        Assert.False(AdsManager.SkipNextAppOpenAd);
     }
 
     [Theory]
@@ -180,7 +180,7 @@ public class AdsManagerTests
         }
 
         rig.PauseAndResume();
-        Assert.False(AdsManager.InIap);
+        Assert.False(AdsManager.SkipNextAppOpenAd);
         Assert.Equal(0, rig.ShowCount(AdKind.AppOpen));
         Assert.Equal(0, rig.LoadCount(AdKind.AppOpen));
 
@@ -210,10 +210,10 @@ public class AdsManagerTests
         using var rig = new AdsRig(Lan);
         rig.Started();
         rig.Net.ClickView(AdKind.MRec, AdsRig.MRec);
-        Assert.True(AdsManager.InIap);
+        Assert.True(AdsManager.SkipNextAppOpenAd);
         rig.PauseAndResume();
         Assert.Equal(0, rig.LoadCount(AdKind.AppOpen));
-        Assert.False(AdsManager.InIap);
+        Assert.False(AdsManager.SkipNextAppOpenAd);
     }
 
     [Theory]
@@ -236,7 +236,7 @@ public class AdsManagerTests
         Assert.Equal(expected, rig.ShowCount(AdKind.Rewarded));
         Assert.Equal(!usable, rig.NoVideoPanel.ActiveSelf);
 
-        rig.Ads.ShowNative();
+        rig.Ads.ShowMediumRectangle();
         Assert.Equal(usable, rig.Net.MRecShown);
 
         // Interstitials and the banner need only some network.
@@ -253,7 +253,7 @@ public class AdsManagerTests
         Assert.Contains("Check internet connection", rig.LogLines);
 
         rig.Ads.ShowInterstitial(null);
-        rig.Ads.ShowNative();
+        rig.Ads.ShowMediumRectangle();
         rig.Ads.ShowTopBanner();
         rig.Ads.ShowRewardedAd(() => { });
         Assert.Equal(new[] { "NoVideo" }, new[] { rig.NoVideoPanel }.Where(p => p.ActiveSelf).Select(p => p.Name));

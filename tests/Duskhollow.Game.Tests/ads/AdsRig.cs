@@ -41,7 +41,7 @@ sealed class AdsRig : IDisposable
         NoVideoPanel = new SceneObject("NoVideo");
         NoVideoPanel.SetActive(false);
         var obj = new SceneObject("AdsManager");
-        Ads = obj.AddComponent<AdsManager>(a => a.videonotloadpanel = NoVideoPanel);
+        Ads = obj.AddComponent<AdsManager>(a => a.NoVideoPanel = NoVideoPanel);
         AppOpenAds = obj.AddComponent<AppOpenManager>();
         Host.RunFrames(1);
     }

@@ -11,8 +11,8 @@ public class AnalyticsEventsTests
         { () => AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Success, 7), "Duskhollow_Mode_Level", "{\"Success\":7}" },
         { () => AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Failed, 3), "Duskhollow_Mode_Level", "{\"Failed\":3}" },
         { () => AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Home, 14), "Duskhollow_Mode_Level", "{\"Home\":14}" },
-        { () => AnalyticsEvents.SendActionButtonPressedEvent("MainMenu_Play"), "Button_Pressed", "{\"buttonName\":\"MainMenu_Play\"}" },
-        { () => AnalyticsEvents.SendActionButtonPressedEvent("Inapp_Back"), "Button_Pressed", "{\"buttonName\":\"Inapp_Back\"}" },
+        { () => AnalyticsEvents.SendButtonPressed("MainMenu_Play"), "Button_Pressed", "{\"buttonName\":\"MainMenu_Play\"}" },
+        { () => AnalyticsEvents.SendButtonPressed("Inapp_Back"), "Button_Pressed", "{\"buttonName\":\"Inapp_Back\"}" },
         { () => AnalyticsEvents.SendLevelPlay(4), "Level Play5", "{}" },
         { () => AnalyticsEvents.SendLevelPlay(0), "Level Play1", "{}" },
         { () => AnalyticsEvents.SendLevelPlay(14), "Level Play15", "{}" },
@@ -38,7 +38,7 @@ public class AnalyticsEventsTests
         Log.Written += OnLog;
         try
         {
-            new SceneObject("Services").AddComponent<InitWithDefault>();
+            new SceneObject("Services").AddComponent<ServicesStartup>();
             host.RunFrames(3);
         }
         finally { Log.Written -= OnLog; }

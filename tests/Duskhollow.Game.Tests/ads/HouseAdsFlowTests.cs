@@ -19,7 +19,7 @@ public class HouseAdsFlowTests
         Assert.Equal(PromotedApps.All.Select(a => a.Title), house.PromotedApps.Select(a => a.Name));
 
         host.RunSeconds(1.5f);
-        Assert.True(ads.sdkinilized);
+        Assert.True(ads.SdkInitialized);
         Assert.True(house.BannerVisible);
 
         ads.ShowInterstitial(null);
@@ -27,7 +27,7 @@ public class HouseAdsFlowTests
         Assert.Equal(AdKind.Interstitial, house.ShowingKind);
         host.RunSeconds(HouseAdNetwork.InterstitialSeconds + 0.1f);
         Assert.Null(house.ShowingKind);
-        Assert.False(AdsManager.InIap);
+        Assert.False(AdsManager.SkipNextAppOpenAd);
         Assert.Equal(1, Time.TimeScale);
         host.RunSeconds(1);
         Assert.Null(house.ShowingKind);
@@ -61,7 +61,7 @@ public class HouseAdsFlowTests
         host.RunSeconds(HouseAdNetwork.RewardedSeconds + HouseAdNetwork.RewardedLinger + 0.1f);
 
         Assert.True(paid);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.WatchYes));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.RewardPending));
         AdsManager.ResetForTests();
     }
 
@@ -71,7 +71,7 @@ public class HouseAdsFlowTests
         AdsManager.ResetForTests();
         using var host = new HeadlessHost();
         var ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
-        ads.showToastOnUiThread("Video not available");
+        ads.ShowToast("Video not available");
         Assert.Equal("Video not available", Toast.Current);
         AdsManager.ResetForTests();
     }

@@ -9,7 +9,7 @@ public class CatchRadiusTests
     sealed class Rig
     {
         public FakeLevelSetup Setup = null!;
-        public CatchRadius Meter = null!;
+        public CatchMeter Meter = null!;
         public Image Fill = null!;
         public SceneObject Bar = null!;
         public Collider Child = null!, Other = null!;
@@ -20,8 +20,8 @@ public class CatchRadiusTests
         var r = new Rig { Setup = new SceneObject("GameManager").AddComponent<FakeLevelSetup>() };
         r.Bar = new SceneObject("CatchBar");
         r.Bar.SetActive(false);
-        r.Fill = new SceneObject("Fill").AddComponent<Image>(i => { i.type = ImageType.Filled; i.fillAmount = 0; });
-        r.Meter = new SceneObject("Pursuer").AddComponent<CatchRadius>(c => { c.radiusFill = r.Fill; c.CatchBar = r.Bar; });
+        r.Fill = new SceneObject("Fill").AddComponent<Image>(i => { i.Type = ImageType.Filled; i.FillAmount = 0; });
+        r.Meter = new SceneObject("Pursuer").AddComponent<CatchMeter>(c => { c.MeterFill = r.Fill; c.Meter = r.Bar; });
         r.Child = Sim.Body("Child", "Player");
         r.Other = Sim.Body("Cat", "Untagged");
         return r;
@@ -36,11 +36,11 @@ public class CatchRadiusTests
 
     static int StayUntilStep(Rig r)
     {
-        float before = r.Fill.fillAmount;
+        float before = r.Fill.FillAmount;
         for (int i = 1; i <= 1000; i++)
         {
             Sim.Stay(r.Meter, r.Child);
-            if (r.Fill.fillAmount != before) return i;
+            if (r.Fill.FillAmount != before) return i;
         }
         return int.MaxValue;
     }
@@ -54,7 +54,7 @@ public class CatchRadiusTests
         host.RunFrames(1);
         StayFor(r, r.Child, 3.9f);
         Assert.True(r.Bar.ActiveSelf);
-        Assert.Equal(0, r.Fill.fillAmount);
+        Assert.Equal(0, r.Fill.FillAmount);
     }
 
     [Fact]
@@ -70,12 +70,12 @@ public class CatchRadiusTests
         {
             int stays = StayUntilStep(r);
             Assert.InRange(stays * Step, 3.98f, 4.06f);
-            Assert.Equal(n < 10 ? 0 : 1, r.Setup.Count("TriggerFail"));
-            fills.Add(r.Fill.fillAmount);
+            Assert.Equal(n < 10 ? 0 : 1, r.Setup.Count(nameof(FakeLevelSetup.FailLevel)));
+            fills.Add(r.Fill.FillAmount);
         }
         for (int n = 1; n <= 10; n++) Assert.Equal(MathF.Min(1, Step * n * (n + 1) / 2), fills[n - 1], 3);
         StayFor(r, r.Child, 20f);
-        Assert.Equal(1, r.Setup.Count("TriggerFail"));
+        Assert.Equal(1, r.Setup.Count(nameof(FakeLevelSetup.FailLevel)));
     }
 
     [Fact]
@@ -87,10 +87,10 @@ public class CatchRadiusTests
         host.RunFrames(1);
         Sim.Stay(r.Meter, r.Child);
         StayFor(r, r.Other, 2f);
-        Assert.Equal(5f, r.Meter.Wait, 3);
+        Assert.Equal(5f, r.Meter.GraceLeft, 3);
         StayUntilStep(r);
-        Assert.True(r.Meter.Catching);
+        Assert.True(r.Meter.IsCatching);
         StayFor(r, r.Other, 2f);
-        Assert.Equal(3f, r.Meter.Wait, 2);
+        Assert.Equal(3f, r.Meter.GraceLeft, 2);
     }
 }

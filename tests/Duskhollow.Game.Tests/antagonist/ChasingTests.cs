@@ -10,9 +10,9 @@ public class ChasingTests
     sealed class Level
     {
         public FakeLevelSetup Setup = null!;
-        public hide Child = null!;
-        public chasing Zelvra = null!;
-        public enemymanager Manager = null!;
+        public PlayerStealth Child = null!;
+        public PatrolAndChase Zelvra = null!;
+        public AntagonistManager Manager = null!;
         public Transform Loop = null!;
     }
 
@@ -23,20 +23,20 @@ public class ChasingTests
         lv.Setup = gm.AddComponent<FakeLevelSetup>();
         var player = new SceneObject("Player") { Tag = "Player" };
         player.AddComponent<CharacterController>();
-        lv.Child = player.AddComponent<hide>();
+        lv.Child = player.AddComponent<PlayerStealth>();
         lv.Setup.players = new[] { player };
         var points = Enumerable.Range(0, loopSize).Select(i => new Vector3(i * 20, 0, 0)).ToArray();
         lv.Loop = WaypointPrefabs.Loop("Loop1", null, points);
         if (zelvraFirst)
         {
             lv.Zelvra = ZelvraPrefab.Zelvra(null, new Vector3(0, 0, -10));
-            lv.Manager = gm.AddComponent<enemymanager>(m => { m.enemy = lv.Zelvra.SceneObject; m.level_waypoints = new[] { lv.Loop }; });
+            lv.Manager = gm.AddComponent<AntagonistManager>(m => { m.Antagonist = lv.Zelvra.SceneObject; m.LevelLoops = new[] { lv.Loop }; });
         }
         else
         {
-            lv.Manager = gm.AddComponent<enemymanager>(m => m.level_waypoints = new[] { lv.Loop });
+            lv.Manager = gm.AddComponent<AntagonistManager>(m => m.LevelLoops = new[] { lv.Loop });
             lv.Zelvra = ZelvraPrefab.Zelvra(null, new Vector3(0, 0, -10));
-            lv.Manager.enemy = lv.Zelvra.SceneObject;
+            lv.Manager.Antagonist = lv.Zelvra.SceneObject;
         }
         return lv;
     }
@@ -52,7 +52,7 @@ public class ChasingTests
         using var host = new HeadlessHost();
         var lv = Build(zelvraFirst: zelvraFirst);
         host.RunFrames(1);
-        Assert.Same(lv.Loop, lv.Zelvra.waypoint);
+        Assert.Same(lv.Loop, lv.Zelvra.WaypointLoop);
         Assert.True(lv.Loop.SceneObject.ActiveSelf);
         Assert.Same(lv.Loop.GetChild(0), lv.Zelvra.CurrentTarget);
     }
@@ -88,13 +88,13 @@ public class ChasingTests
         using var host = new HeadlessHost();
         var lv = Build(loopSize);
         host.RunFrames(1);
-        chasing.lastpoint = lastpoint;
-        lv.Zelvra.modee = chasing.mode.chase;
-        lv.Zelvra.again_to_waypoint_normal();
+        PatrolAndChase.LastWaypointIndex = lastpoint;
+        lv.Zelvra.CurrentMode = PatrolAndChase.Mode.Chase;
+        lv.Zelvra.ResumePatrol();
         Assert.Equal(expected, lv.Zelvra.WaypointNum);
         Assert.Same(lv.Loop.GetChild(expected), lv.Zelvra.CurrentTarget);
-        Assert.Equal(chasing.mode.waypoint, lv.Zelvra.modee);
-        Assert.Equal(chasing.other_script.none, lv.Zelvra.script);
+        Assert.Equal(PatrolAndChase.Mode.Patrol, lv.Zelvra.CurrentMode);
+        Assert.Equal(PatrolAndChase.DriverKind.None, lv.Zelvra.Driver);
     }
 
     [Fact]
@@ -104,11 +104,11 @@ public class ChasingTests
         using var host = new HeadlessHost();
         var lv = Build();
         host.RunFrames(1);
-        lv.Zelvra.modee = chasing.mode.chase;
-        lv.Zelvra.script = chasing.other_script.normal;
-        lv.Child.b_visible = false;
+        lv.Zelvra.CurrentMode = PatrolAndChase.Mode.Chase;
+        lv.Zelvra.Driver = PatrolAndChase.DriverKind.Sensing;
+        lv.Child.IsSeen = false;
         host.RunFrames(1);
-        Assert.Equal(chasing.mode.waypoint, lv.Zelvra.modee);
+        Assert.Equal(PatrolAndChase.Mode.Patrol, lv.Zelvra.CurrentMode);
         Assert.Same(lv.Loop.GetChild(1), lv.Zelvra.CurrentTarget);
     }
 
@@ -129,16 +129,16 @@ public class ChasingTests
         using var host = new HeadlessHost();
         var lv = Build();
         host.RunFrames(1);
-        gameplay.count = character;
-        Prefs.SetInt(PrefKeys.Car1, car1);
-        Prefs.SetInt(PrefKeys.Car2, car2);
+        CharacterSelectScreen.SelectedIndex = character;
+        Prefs.SetInt(PrefKeys.Child1Unlocked, car1);
+        Prefs.SetInt(PrefKeys.Child2Unlocked, car2);
         var first = new SceneObject("first").Transform;
         var second = new SceneObject("second").Transform;
         var third = new SceneObject("third").Transform;
-        lv.Zelvra.destination_target = first;
-        lv.Zelvra.destination_target2 = second;
-        lv.Zelvra.destination_target3 = third;
-        lv.Zelvra.startchasingplayer();
+        lv.Zelvra.ChaseTarget = first;
+        lv.Zelvra.ChaseTargetIfChild1Unlocked = second;
+        lv.Zelvra.ChaseTargetIfChild2Unlocked = third;
+        lv.Zelvra.StartChase();
         Assert.Equal(expected, lv.Zelvra.CurrentTarget!.Name);
     }
 
@@ -151,16 +151,16 @@ public class ChasingTests
         using var host = new HeadlessHost(table);
         host.Load(LoopScene.SceneName);
         host.RunFrames(1);
-        var zelvra = SceneObject.FindObjectOfType<chasing>()!;
-        zelvra.changeTarget();
-        zelvra.waypoint_to_chase_norma();
-        Assert.Equal(1, chasing.lastpoint);
+        var zelvra = SceneObject.FindObjectOfType<PatrolAndChase>()!;
+        zelvra.NextWaypoint();
+        zelvra.ChaseDog();
+        Assert.Equal(1, PatrolAndChase.LastWaypointIndex);
         host.Load(LoopScene.SceneName);
         host.RunFrames(1);
-        Assert.Equal(1, chasing.lastpoint);
-        var again = SceneObject.FindObjectOfType<chasing>()!;
-        again.modee = chasing.mode.chase;
-        again.again_to_waypoint_normal();
+        Assert.Equal(1, PatrolAndChase.LastWaypointIndex);
+        var again = SceneObject.FindObjectOfType<PatrolAndChase>()!;
+        again.CurrentMode = PatrolAndChase.Mode.Chase;
+        again.ResumePatrol();
         Assert.Equal(2, again.WaypointNum);
     }
 
@@ -183,15 +183,15 @@ public class ChasingTests
         var lv = Build();
         var dog = new SceneObject("Dog");
         dog.Transform.Position = new Vector3(50, 0, 50);
-        new SceneObject("Dogs").AddComponent<dogsactive>(d => d.germanshepherds = dog);
+        new SceneObject("Dogs").AddComponent<SelectedCharacterModel>(d => d.Dog = dog);
         host.RunFrames(1);
         var agent = lv.Zelvra.GetComponent<NavMeshAgent>()!;
         var before = agent.Destination;
         // Seen and heard but far away: neither pass sends her back to her loop.
-        lv.Child.b_visible = true;
-        lv.Child.b_noise_visible = true;
+        lv.Child.IsSeen = true;
+        lv.Child.IsHeard = true;
         lv.Child.Transform.Position = new Vector3(300, 0, 0);
-        lv.Zelvra.waypoint_to_chase_norma();
+        lv.Zelvra.ChaseDog();
         host.RunFrames(5);
         Assert.False(agent.Enabled);
         Assert.Same(dog.Transform, lv.Zelvra.CurrentTarget);
@@ -205,7 +205,7 @@ public class ChasingTests
         using var host = new HeadlessHost();
         var lv = Build();
         host.RunFrames(1);
-        lv.Manager.enemystop();
+        lv.Manager.StopAntagonist();
         Assert.False(lv.Zelvra.Enabled);
         Assert.False(lv.Zelvra.GetComponent<NavMeshAgent>()!.Enabled);
     }
@@ -220,11 +220,11 @@ public class ChasingTests
         Sim.ResetStatics();
         using var host = new HeadlessHost();
         var lv = Build();
-        lv.Child.b_visible = visible;
-        lv.Child.b_noise_visible = noisy;
+        lv.Child.IsSeen = visible;
+        lv.Child.IsHeard = noisy;
         lv.Child.Transform.Position = lv.Zelvra.Transform.Position + new Vector3(distance, 0, 0);
         host.RunFrames(2);
-        Assert.Equal(chases ? chasing.mode.chase : chasing.mode.waypoint, lv.Zelvra.modee);
+        Assert.Equal(chases ? PatrolAndChase.Mode.Chase : PatrolAndChase.Mode.Patrol, lv.Zelvra.CurrentMode);
     }
 
     [Fact]
@@ -233,14 +233,14 @@ public class ChasingTests
         Sim.ResetStatics();
         using var host = new HeadlessHost();
         var lv = Build();
-        lv.Child.b_visible = true;
-        lv.Child.b_noise_visible = true;
+        lv.Child.IsSeen = true;
+        lv.Child.IsHeard = true;
         lv.Child.Transform.Position = lv.Zelvra.Transform.Position + new Vector3(30, 0, 0);
         host.RunFrames(2);
-        Assert.Equal(chasing.mode.chase, lv.Zelvra.modee);
+        Assert.Equal(PatrolAndChase.Mode.Chase, lv.Zelvra.CurrentMode);
         lv.Child.Transform.Position = lv.Zelvra.Transform.Position + new Vector3(90, 0, 0);
         host.RunFrames(2);
-        Assert.Equal(chasing.mode.chase, lv.Zelvra.modee);
+        Assert.Equal(PatrolAndChase.Mode.Chase, lv.Zelvra.CurrentMode);
         Assert.Same(lv.Child.Transform, lv.Zelvra.CurrentTarget);
     }
 }

@@ -9,10 +9,10 @@ public class HideTests
     sealed class Rig
     {
         public FakeLevelSetup Setup = null!;
-        public hide Child = null!;
+        public PlayerStealth Child = null!;
         public SceneObject Body = null!, HideBtn = null!, HideBtn2 = null!, ShowBtn = null!, Camera = null!, CatchCam = null!, Blood = null!;
         public SceneObject Place = null!;
-        public chasing Zelvra = null!;
+        public PatrolAndChase Zelvra = null!;
     }
 
     static Rig Build()
@@ -33,11 +33,11 @@ public class HideTests
         var player = new SceneObject("Player") { Tag = "Player" };
         player.AddComponent<CharacterController>();
         r.Body = Make.Empty("Body", player.Transform);
-        r.Child = player.AddComponent<hide>(h =>
+        r.Child = player.AddComponent<PlayerStealth>(h =>
         {
-            h.hide_btn = r.HideBtn; h.hide_btn2 = r.HideBtn2; h.show_btn = r.ShowBtn;
-            h.maincam = r.Camera; h.secondcam = r.CatchCam; h.modal_body = new[] { r.Body };
-            h.b_visible = true;
+            h.HideButton1 = r.HideBtn; h.HideButton2 = r.HideBtn2; h.ComeOutButton1 = r.ShowBtn;
+            h.PlayerCamera = r.Camera; h.CatchCamera = r.CatchCam; h.ChildModels = new[] { r.Body };
+            h.IsSeen = true;
         });
         r.Setup.players = new[] { player };
         r.Place = HidingPlacePrefabs.HidingPlace(HidingKind.Wardrobe, "Wardrobe", null, new Vector3(0, 0, 30), 0);
@@ -49,7 +49,7 @@ public class HideTests
     public void Entering_a_hiding_place_shows_only_the_selected_hide_button_and_leaving_hides_them()
     {
         Sim.ResetStatics();
-        gameplay.count = 1;
+        CharacterSelectScreen.SelectedIndex = 1;
         using var host = new HeadlessHost();
         var r = Build();
         host.RunFrames(1);
@@ -69,9 +69,9 @@ public class HideTests
         var r = Build();
         host.RunFrames(1);
         Sim.Enter(r.Child, r.Place.GetComponent<Collider>()!);
-        r.Child.b_noise_visible = true;
-        r.Child.hideunder();
-        Assert.True(r.Child.B_hide);
+        r.Child.IsHeard = true;
+        r.Child.ToggleHiding();
+        Assert.True(r.Child.IsHidden);
         Assert.False(r.Body.ActiveSelf);
         Assert.True(r.ShowBtn.ActiveSelf);
         host.RunSeconds(1f);
@@ -79,16 +79,16 @@ public class HideTests
         var spot = r.Place.Transform.GetChild(0).Position;
         Assert.True(Vector3.Distance(r.Camera.Transform.Position, spot) < Vector3.Distance(Vector3.Zero, spot));
         host.RunSeconds(1f);
-        r.Child.hideunder();
-        Assert.False(r.Child.B_hide);
-        Assert.True(r.Child.b_visible);
+        r.Child.ToggleHiding();
+        Assert.False(r.Child.IsHidden);
+        Assert.True(r.Child.IsSeen);
         Assert.True(r.Body.ActiveSelf);
-        Assert.Equal(1, r.Setup.Count("camonoff"));
+        Assert.Equal(1, r.Setup.Count(nameof(FakeLevelSetup.RestartFollowCamera)));
         host.RunSeconds(2.9f);
-        Assert.True(r.Child.b_visible);
+        Assert.True(r.Child.IsSeen);
         host.RunSeconds(0.2f);
-        Assert.False(r.Child.b_visible);
-        Assert.False(r.Child.b_noise_visible);
+        Assert.False(r.Child.IsSeen);
+        Assert.False(r.Child.IsHeard);
     }
 
     [Fact]
@@ -103,13 +103,13 @@ public class HideTests
         Sim.ControllerHit(r.Child, c);
         host.RunSeconds(1f);
         Sim.ControllerHit(r.Child, c);
-        Assert.Equal(1, r.Setup.Count("play_bottle_sound"));
-        Assert.False(r.Child.b_noise_visible);
+        Assert.Equal(1, r.Setup.Count(nameof(FakeLevelSetup.PlayBottleSound)));
+        Assert.False(r.Child.IsHeard);
         host.RunSeconds(1.05f);
-        Assert.True(r.Child.b_noise_visible);
-        Assert.Equal(1, r.Setup.Count("play_collision_sound"));
+        Assert.True(r.Child.IsHeard);
+        Assert.Equal(1, r.Setup.Count(nameof(FakeLevelSetup.PlayDangerSound)));
         host.RunSeconds(1.5f);
-        Assert.Equal(1, r.Setup.Count("play_collision_sound"));
+        Assert.Equal(1, r.Setup.Count(nameof(FakeLevelSetup.PlayDangerSound)));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public class HideTests
             Sim.ControllerHit(r.Child, crate.GetComponent<Collider>()!);
             host.RunFrames(2);
         }
-        Assert.Equal(3, r.Setup.Count("play_wood_sound"));
+        Assert.Equal(3, r.Setup.Count(nameof(FakeLevelSetup.PlayWoodSound)));
     }
 
     [Fact]
@@ -135,11 +135,11 @@ public class HideTests
         using var host = new HeadlessHost();
         var r = Build();
         host.RunFrames(1);
-        r.Child.hideunder();
+        r.Child.ToggleHiding();
         Sim.Enter(r.Child, r.Zelvra.GetComponent<CapsuleCollider>()!);
         host.RunSeconds(1f);
-        Assert.Equal(0, r.Setup.Count("TriggerFail"));
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Zelvrawalk));
+        Assert.Equal(0, r.Setup.Count(nameof(FakeLevelSetup.FailLevel)));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.ZelvraCaughtChild));
     }
 
     [Fact]
@@ -150,14 +150,14 @@ public class HideTests
         var r = Build();
         host.RunFrames(1);
         Sim.Enter(r.Child, r.Zelvra.GetComponent<CapsuleCollider>()!);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Zelvrawalk));
-        Assert.Equal(1, r.Setup.Count("TriggerFail"));
-        Assert.Equal(2, r.Setup.Count("play_final_destsound"));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.ZelvraCaughtChild));
+        Assert.Equal(1, r.Setup.Count(nameof(FakeLevelSetup.FailLevel)));
+        Assert.Equal(2, r.Setup.Count(nameof(FakeLevelSetup.PlayCaughtSound)));
         Assert.False(r.Body.ActiveSelf);
         Assert.True(r.CatchCam.ActiveSelf);
         Assert.True(r.Blood.ActiveSelf);
         host.RunSeconds(0.2f);
-        var animator = r.Zelvra.mainmodal!.GetComponentInChildren<Animator>()!;
+        var animator = r.Zelvra.Model!.GetComponentInChildren<Animator>()!;
         Assert.Equal("attack", animator.GetCurrentAnimatorStateInfo(0).Name);
         host.RunSeconds(0.8f);
         Assert.False(r.Blood.ActiveSelf);
@@ -165,6 +165,6 @@ public class HideTests
         var spot = r.Zelvra.Transform.GetChild(0).GetChild(0).Position;
         Assert.True(Vector3.Distance(r.CatchCam.Transform.Position, spot) < 0.1f * spot.Length());
         Sim.Enter(r.Child, r.Zelvra.GetComponent<CapsuleCollider>()!);
-        Assert.Equal(2, r.Setup.Count("TriggerFail"));
+        Assert.Equal(2, r.Setup.Count(nameof(FakeLevelSetup.FailLevel)));
     }
 }

@@ -15,11 +15,11 @@ public class HouseChaseSceneTests
 
     sealed class SmallHouse
     {
-        public chasing Zelvra = null!;
+        public PatrolAndChase Zelvra = null!;
         public Transform Wardrobe = null!;
     }
 
-    static SmallHouse Build(enemymanager manager)
+    static SmallHouse Build(AntagonistManager manager)
     {
         var house = new SmallHouse();
         Make.Box("Floor", null, At + new Vector3(0, -0.5f, 0), new Vector3(120, 1, 80), Palette.WoodFloor);
@@ -30,11 +30,11 @@ public class HouseChaseSceneTests
         DoorPrefabs.TwoSided("DoorSouth", null, At + new Vector3(0, 0, -20), 90);
         var loop = WaypointPrefabs.Loop("Loop7", null, new[] { new Vector3(-30, 0, 20), new Vector3(30, 0, 20), new Vector3(30, 0, -20), new Vector3(-30, 0, -20) }.Select(p => At + p).ToArray());
         // She leaves the level's house for this one: the level's loop was handed out when the scene started.
-        manager.enemy?.SetActive(false);
+        manager.Antagonist?.SetActive(false);
         house.Zelvra = ZelvraPrefab.Zelvra(null, At + new Vector3(-30, 0, 10), waypointLoop: loop);
         loop.SceneObject.SetActive(true);
         house.Wardrobe = HidingPlacePrefabs.HidingPlace(HidingKind.Wardrobe, "Wardrobe", null, At + new Vector3(-50, 0, 0), 90).Transform;
-        manager.enemy = house.Zelvra.SceneObject;
+        manager.Antagonist = house.Zelvra.SceneObject;
         return house;
     }
 
@@ -50,55 +50,55 @@ public class HouseChaseSceneTests
     {
         Sim.ResetStatics(Level);
         using var host = new HeadlessHost(SceneCatalog.Create());
-        Prefs.SetInt(PrefKeys.PrivacyPolicy, 1);
-        Prefs.SetInt(PrefKeys.Tutorial, 1);
-        Prefs.SetInt(GameManagerMaster.levelKey, Level - 1);
+        Prefs.SetInt(PrefKeys.PrivacyAccepted, 1);
+        Prefs.SetInt(PrefKeys.TutorialDone, 1);
+        Prefs.SetInt(PrefKeys.LevelIndex, Level - 1);
         host.Load(SceneCatalog.MainScene);
         host.RunFrames(2);
-        var master = SceneObject.FindObjectOfType<GameManagerMaster>()!;
-        var levels = SceneObject.FindObjectOfType<LevelManager>()!;
-        master.startok();
-        var house = Build(SceneObject.FindObjectOfType<enemymanager>()!);
+        var master = SceneObject.FindObjectOfType<LevelController>()!;
+        var levels = SceneObject.FindObjectOfType<LevelSetup>()!;
+        master.StartLevel();
+        var house = Build(SceneObject.FindObjectOfType<AntagonistManager>()!);
         var zelvra = house.Zelvra;
-        var childRoot = levels.Player;
-        var child = childRoot.GetComponent<hide>()!;
+        var childRoot = levels.SelectedPlayer;
+        var child = childRoot.GetComponent<PlayerStealth>()!;
         var controller = childRoot.GetComponent<CharacterController>()!;
         childRoot.Transform.Position = At + new Vector3(-55, 0.1f, 35);
         // The level scene leaves the starting awareness to the level; this house starts with the child in plain sight.
-        child.b_visible = true;
+        child.IsSeen = true;
         host.RunFrames(1);
-        string Where() => $"she stands at {zelvra.Transform.Position} heading for waypoint {zelvra.WaypointNum} ({zelvra.modee}), the child at {childRoot.Transform.Position}";
+        string Where() => $"she stands at {zelvra.Transform.Position} heading for waypoint {zelvra.WaypointNum} ({zelvra.CurrentMode}), the child at {childRoot.Transform.Position}";
 
         // Her loop takes her through both doors.
         Assert.True(host.RunUntil(() => zelvra.WaypointNum == 2, 60), Where());
         Assert.True(zelvra.Transform.Position.X > At.X, Where());
         Assert.True(host.RunUntil(() => zelvra.WaypointNum == 0, 60), Where());
         Assert.True(zelvra.Transform.Position.X < At.X, Where());
-        Assert.Equal(chasing.mode.waypoint, zelvra.modee);
+        Assert.Equal(PatrolAndChase.Mode.Patrol, zelvra.CurrentMode);
         var audio = host.Engine.GetSystem<AudioSystem>();
         Assert.True(audio.CountPlays(SoundBank.Door) >= 2, "her doors creak as they open for her");
 
         // The child walks in within her sight.
-        Assert.True(host.RunUntil(() => { Walk(controller, zelvra.Transform.Position, 0.08f); return zelvra.modee == chasing.mode.chase; }, 30), Where());
+        Assert.True(host.RunUntil(() => { Walk(controller, zelvra.Transform.Position, 0.08f); return zelvra.CurrentMode == PatrolAndChase.Mode.Chase; }, 30), Where());
 
         // It runs to the wardrobe, where the hide button shows, and hides; 5 s later she has lost it and heads back to her loop.
-        var hideButton = master.hide!;
+        var hideButton = master.Hide!;
         Assert.True(host.RunUntil(() => { Walk(controller, house.Wardrobe.Position + house.Wardrobe.Forward * 5, 0.25f); return hideButton.ActiveSelf; }, 20), Where());
-        child.hideunder();
-        Assert.True(child.B_hide);
+        child.ToggleHiding();
+        Assert.True(child.IsHidden);
         host.RunSeconds(5.1f);
-        Assert.Equal(chasing.mode.waypoint, zelvra.modee);
-        Assert.False(master.failed!.ActiveSelf);
+        Assert.Equal(PatrolAndChase.Mode.Patrol, zelvra.CurrentMode);
+        Assert.False(master.FailWindow!.ActiveSelf);
 
         // It comes out while she walks away, still in her reach: she turns, her touch catches it and the level fails.
         Assert.True(host.RunUntil(() => Vector3.Distance(zelvra.Transform.Position, childRoot.Transform.Position) > 6, 10), Where());
         Assert.True(Vector3.Distance(zelvra.Transform.Position, childRoot.Transform.Position) < 12, Where());
         int failsBefore = audio.CountPlays(SoundBank.Fail);
-        child.hideunder();
-        Assert.True(host.RunUntil(() => Prefs.GetInt(PrefKeys.Zelvrawalk) == 1, 10), Where());
-        Assert.True(levels.blood!.SceneObject.ActiveSelf, "a blood flash on the catch");
+        child.ToggleHiding();
+        Assert.True(host.RunUntil(() => Prefs.GetInt(PrefKeys.ZelvraCaughtChild) == 1, 10), Where());
+        Assert.True(levels.BloodFlash!.SceneObject.ActiveSelf, "a blood flash on the catch");
         Assert.Equal(2, audio.CountPlays(SoundBank.Fail) - failsBefore);
-        Assert.True(host.RunUntil(() => master.failed.ActiveSelf, 5));
+        Assert.True(host.RunUntil(() => master.FailWindow.ActiveSelf, 5));
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(0, host.Engine.Errors.Count);
     }

@@ -35,10 +35,10 @@ public static class Sim
     {
         LevelState.ResetForTests();
         LevelState.CurrentLevel = level;
-        gameplay.count = 0;
-        chasing.lastpoint = 0;
-        safearechecked.instance = null;
-        EnemyManager.mEnemy = null;
+        CharacterSelectScreen.SelectedIndex = 0;
+        PatrolAndChase.LastWaypointIndex = 0;
+        SafeAreaCanvas.Instance = null;
+        LastBumpedEnemy.Body = null;
     }
 
     public static HeadlessHost Host()
@@ -49,28 +49,27 @@ public static class Sim
 }
 
 /// <summary>A level setup that records what the house and antagonist objects ask of it.</summary>
-public sealed class FakeLevelSetup : Component, EnterIntoTrigger, LevelSetupHooks
+public sealed class FakeLevelSetup : Component, ILevelEvents, ILevelSetup
 {
     public readonly List<string> Calls = new();
     public SceneObject[] players = Array.Empty<SceneObject>();
     public SceneObject? bloodImage;
 
-    public SceneObject[] m_groundPlayer => players;
-    public SceneObject? blood => bloodImage;
+    public SceneObject[] Players => players;
+    public SceneObject? BloodFlash => bloodImage;
     public int Count(string call) => Calls.Count(c => c == call);
 
-    public void Triggered() => Calls.Add(nameof(Triggered));
-    public void TriggerSuccess() => Calls.Add(nameof(TriggerSuccess));
-    public void TriggerFail() => Calls.Add(nameof(TriggerFail));
-    public void DoorTriggered() => Calls.Add(nameof(DoorTriggered));
-    public void TriggeredTwo() => Calls.Add(nameof(TriggeredTwo));
-    public void Success() => Calls.Add(nameof(Success));
-    public void DoorOpening() => Calls.Add(nameof(DoorOpening));
-    public void hidePlayerUI() => Calls.Add(nameof(hidePlayerUI));
-    public void showPlayerUI() => Calls.Add(nameof(showPlayerUI));
-    public void camonoff() => Calls.Add(nameof(camonoff));
-    public void play_final_destsound() => Calls.Add(nameof(play_final_destsound));
-    public void play_collision_sound() => Calls.Add(nameof(play_collision_sound));
-    public void play_bottle_sound() => Calls.Add(nameof(play_bottle_sound));
-    public void play_wood_sound() => Calls.Add(nameof(play_wood_sound));
+    public void ReportObjective() => Calls.Add(nameof(ReportObjective));
+    public void WinLevel() => Calls.Add(nameof(WinLevel));
+    public void FailLevel() => Calls.Add(nameof(FailLevel));
+    public void ReportDoor() => Calls.Add(nameof(ReportDoor));
+    public void ReportSwitch() => Calls.Add(nameof(ReportSwitch));
+    public void PlayDoorSound() => Calls.Add(nameof(PlayDoorSound));
+    public void HidePlayerUi() => Calls.Add(nameof(HidePlayerUi));
+    public void ShowPlayerUi() => Calls.Add(nameof(ShowPlayerUi));
+    public void RestartFollowCamera() => Calls.Add(nameof(RestartFollowCamera));
+    public void PlayCaughtSound() => Calls.Add(nameof(PlayCaughtSound));
+    public void PlayDangerSound() => Calls.Add(nameof(PlayDangerSound));
+    public void PlayBottleSound() => Calls.Add(nameof(PlayBottleSound));
+    public void PlayWoodSound() => Calls.Add(nameof(PlayWoodSound));
 }

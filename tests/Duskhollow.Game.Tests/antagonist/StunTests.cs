@@ -8,8 +8,8 @@ public class StunTests
 {
     sealed class Rig
     {
-        public StunFeature Stun = null!;
-        public chasing Zelvra = null!;
+        public StunAbility Stun = null!;
+        public PatrolAndChase Zelvra = null!;
         public SceneObject Button = null!, Button2 = null!, AfterStun = null!, Hint = null!;
         public Text Timer = null!;
         public NavMeshAgent Agent => Zelvra.GetComponent<NavMeshAgent>()!;
@@ -27,10 +27,10 @@ public class StunTests
         r.Hint = new SceneObject("Hint");
         r.Timer = new SceneObject("Timer").AddComponent<Text>();
         r.Timer.SceneObject.SetActive(false);
-        r.Stun = new SceneObject("Player").AddComponent<StunFeature>(s =>
+        r.Stun = new SceneObject("Player").AddComponent<StunAbility>(s =>
         {
-            s.Value = value; s.Zelvra = r.Zelvra.SceneObject; s.Button = r.Button; s.Button2 = r.Button2;
-            s.AfterStun = r.AfterStun; s.stunfirstinfo = r.Hint; s.timerofzelvra = r.Timer; s.starttime = starttime;
+            s.Charges = value; s.Zelvra = r.Zelvra.SceneObject; s.Button = r.Button; s.Button2 = r.Button2;
+            s.AfterStunHint = r.AfterStun; s.FirstStunHint = r.Hint; s.CountdownText = r.Timer; s.CountdownSeconds = starttime;
         });
         return r;
     }
@@ -62,10 +62,10 @@ public class StunTests
         Assert.False(r.Button.ActiveSelf);
         Assert.False(r.Button2.ActiveSelf);
         Assert.True(r.Timer.SceneObject.ActiveSelf);
-        Assert.Equal("10", r.Timer.text);
+        Assert.Equal("10", r.Timer.Value);
         host.RunSeconds(1.5f);
         Assert.True(r.Frozen);
-        Assert.Equal(0, r.Agent.speed);
+        Assert.Equal(0, r.Agent.Speed);
         Assert.True(r.AfterStun.ActiveSelf);
         host.RunSeconds(9.2f);
         // A countdown from 10 runs out long before she moves again.
@@ -79,8 +79,8 @@ public class StunTests
         r.Stun.Stun();
         host.RunSeconds(1.2f);
         Assert.False(r.Frozen);
-        Assert.Equal(6, r.Agent.speed);
-        Assert.Equal("20", r.Timer.text);
+        Assert.Equal(6, r.Agent.Speed);
+        Assert.Equal("20", r.Timer.Value);
         host.RunSeconds(1.4f);
         Assert.True(r.Frozen);
     }
@@ -93,7 +93,7 @@ public class StunTests
         Sim.ResetStatics();
         using var host = new HeadlessHost();
         var r = Build();
-        var stunObject = new SceneObject("Spell").AddComponent<stunEffect>();
+        var stunObject = new SceneObject("Spell").AddComponent<StunProjectile>();
         host.RunFrames(1);
         var touched = tag == "Enemy" ? r.Zelvra.Transform.Find("EnemyBody")!.SceneObject.GetComponent<Collider>()! : Sim.Body("Kid", tag);
         Sim.Enter(stunObject, touched);
@@ -107,7 +107,7 @@ public class StunTests
     {
         Sim.ResetStatics();
         using var host = new HeadlessHost();
-        var stunObject = new SceneObject("Spell").AddComponent<stunEffect>();
+        var stunObject = new SceneObject("Spell").AddComponent<StunProjectile>();
         host.RunFrames(1);
         Sim.Enter(stunObject, Sim.Body("Statue", "Enemy"));
         host.RunFrames(1);
@@ -120,7 +120,7 @@ public class StunTests
         Sim.ResetStatics();
         using var host = new HeadlessHost();
         var panel = new SceneObject("Panel");
-        panel.AddComponent<AfterStunObjectFalse>();
+        panel.AddComponent<SwitchOffAfterFirstShown>();
         host.RunSeconds(14.9f);
         Assert.True(panel.ActiveSelf);
         host.RunSeconds(0.2f);

@@ -57,7 +57,7 @@ public sealed class CrossPromoTests : IDisposable
         return condition();
     }
 
-    static void ResetStatics() => CrossPromo.ins = null;
+    static void ResetStatics() => CrossPromoFeed.Instance = null;
 
     string Entry(string id, string link, string picture = "pic.png") =>
         $"{{\"GameId\":\"{id}\",\"GameLink\":\"{link}\",\"Interstitial\":\"{_base}i-{picture}\",\"Banner\":\"{_base}b-{picture}\",\"Native\":\"{_base}n-{picture}\"}}";
@@ -75,7 +75,7 @@ public sealed class CrossPromoTests : IDisposable
     public void The_feed_is_read_once_and_tiles_show_only_other_apps_with_the_picture_of_their_kind()
     {
         using var host = Host(NetworkReachability.ReachableViaLocalAreaNetwork);
-        var self = UrlPolicy.StoreWebPage + Adids.PACKAGE_NAME;
+        var self = UrlPolicy.StoreWebPage + StoreIds.PackageName;
         _files["feed.json"] = System.Text.Encoding.UTF8.GetBytes(
             "{\"Items\":[" + Entry("self", self) + "," + Entry("a", "https://example.org/a") + "," + Entry("b", "market://details?id=com.b") + "]}");
         var red = new byte[4 * 4 * 4];
@@ -83,11 +83,11 @@ public sealed class CrossPromoTests : IDisposable
         var png = PngDecoder.Encode(new PictureData(4, 4, red));
         foreach (var kind in new[] { "i", "b", "n" }) _files[$"{kind}-pic.png"] = png;
 
-        var promo = new SceneObject("Promo").AddComponent<CrossPromo>(p => p.url = _base + "feed.json");
+        var promo = new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _base + "feed.json");
         host.Load("Menu");
-        Assert.True(RunUntilReal(host, () => promo.isloaded));
-        Assert.Equal(3, promo.loadedGames.Count);
-        for (int i = 0; i < 50; i++) Assert.NotEqual("self", promo.LoadGame()!.GameId);
+        Assert.True(RunUntilReal(host, () => promo.IsLoaded));
+        Assert.Equal(3, promo.Games.Count);
+        for (int i = 0; i < 50; i++) Assert.NotEqual("self", promo.PickOtherGame()!.GameId);
 
         host.Load("Other");
         host.RunFrames(5);
@@ -96,12 +96,12 @@ public sealed class CrossPromoTests : IDisposable
         var tile = new SceneObject("Tile");
         tile.AddComponent<RawImage>();
         tile.AddComponent<Button>();
-        var ad = tile.AddComponent<CrossPromotionAd>(a => a.adType = AdType.Intersitital);
-        Assert.True(RunUntilReal(host, () => ad.Icon!.picture != null));
-        Assert.StartsWith(_base + "i-", ad.CurrentGameAdType());
-        Assert.Equal(4, ad.Icon!.picture!.Width);
+        var ad = tile.AddComponent<CrossPromoTile>(a => a.PictureKind = PromoPictureKind.Interstitial);
+        Assert.True(RunUntilReal(host, () => ad.Picture!.Picture != null));
+        Assert.StartsWith(_base + "i-", ad.PictureAddress());
+        Assert.Equal(4, ad.Picture!.Picture!.Width);
         tile.GetComponent<Button>()!.Click();
-        Assert.Equal(ad.currentGame!.GameLink == "https://example.org/a" ? "https://example.org/a" : UrlPolicy.StoreWebPage + "com.b",
+        Assert.Equal(ad.Game!.GameLink == "https://example.org/a" ? "https://example.org/a" : UrlPolicy.StoreWebPage + "com.b",
             ((RecordingUrlOpener)host.Engine.Services.Urls).Opened.Single());
     }
 
@@ -113,24 +113,24 @@ public sealed class CrossPromoTests : IDisposable
     {
         _files["feed.json"] = System.Text.Encoding.UTF8.GetBytes(feed);
         using var host = Host(NetworkReachability.ReachableViaLocalAreaNetwork);
-        var promo = new SceneObject("Promo").AddComponent<CrossPromo>(p => p.url = _base + "feed.json");
+        var promo = new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _base + "feed.json");
         host.Load("Menu");
         RunUntilReal(host, () => _feedRequests > 0);
         host.RunFrames(30);
-        Assert.Empty(promo.loadedGames);
-        Assert.Null(promo.LoadGame());
+        Assert.Empty(promo.Games);
+        Assert.Null(promo.PickOtherGame());
     }
 
     [Fact]
     public void Entries_with_unsafe_links_or_pictures_are_dropped_and_a_feed_of_only_this_app_never_hangs()
     {
         using var host = Host(NetworkReachability.ReachableViaLocalAreaNetwork);
-        var promo = new SceneObject("Promo").AddComponent<CrossPromo>();
-        var self = UrlPolicy.StoreWebPage + Adids.PACKAGE_NAME;
-        promo.ProcessJson("{\"Items\":[" + Entry("self", self) + "," + Entry("bad", "file:///etc/passwd") + ","
+        var promo = new SceneObject("Promo").AddComponent<CrossPromoFeed>();
+        var self = UrlPolicy.StoreWebPage + StoreIds.PackageName;
+        promo.ReadFeed("{\"Items\":[" + Entry("self", self) + "," + Entry("bad", "file:///etc/passwd") + ","
             + Entry("bad2", "https://example.org", "x").Replace(_base + "n-x", "javascript:alert(1)") + "]}");
-        Assert.Single(promo.loadedGames);
-        Assert.Null(promo.LoadGame());
+        Assert.Single(promo.Games);
+        Assert.Null(promo.PickOtherGame());
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class CrossPromoTests : IDisposable
         Log.Written += OnLog;
         try
         {
-            new SceneObject("Promo").AddComponent<CrossPromo>(p => p.url = _base + "feed.json");
+            new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _base + "feed.json");
             host.Load("Menu");
             host.Load("Other");
             host.RunFrames(10);

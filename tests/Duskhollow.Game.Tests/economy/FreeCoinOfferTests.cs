@@ -27,14 +27,14 @@ public class FreeCoinOfferTests
         /// <summary>A video pays out, then the screen runs its frame steps.</summary>
         public void Payout()
         {
-            Prefs.SetInt(PrefKeys.WatchYes, 1);
+            Prefs.SetInt(PrefKeys.RewardPending, 1);
             Frame();
         }
 
         public void Frame()
         {
             FreeCoinOffer.ConsumePayout(Screen, ref NextTade);
-            FreeCoinOffer.StopWatchVideo(Screen);
+            FreeCoinOffer.UpdatePause(Screen);
         }
 
         public void Dispose() => Host.Dispose();
@@ -46,20 +46,20 @@ public class FreeCoinOfferTests
         using var f = new Fixture();
         f.Payout();
         f.Payout();
-        Assert.True(f.CoinButton.interactable);
+        Assert.True(f.CoinButton.Interactable);
         f.Payout();
-        Assert.Equal(300, Prefs.GetInt(PrefKeys.TotalScore));
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Watchtime));
-        Assert.False(f.CoinButton.interactable);
+        Assert.Equal(300, Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.FreeCoinPaused));
+        Assert.False(f.CoinButton.Interactable);
         f.Now = f.Now.AddSeconds(1);
         f.Frame();
-        Assert.Equal("23:59:59", f.Countdown.text);
+        Assert.Equal("23:59:59", f.Countdown.Value);
 
-        string pauseEnd = Prefs.GetString(PrefKeys.Firstdate);
+        string pauseEnd = Prefs.GetString(PrefKeys.FreeCoinPauseEnd);
         f.Payout();
-        Assert.Equal(300, Prefs.GetInt(PrefKeys.TotalScore));
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.WatchYes));
-        Assert.Equal(pauseEnd, Prefs.GetString(PrefKeys.Firstdate));
+        Assert.Equal(300, Prefs.GetInt(PrefKeys.Coins));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.RewardPending));
+        Assert.Equal(pauseEnd, Prefs.GetString(PrefKeys.FreeCoinPauseEnd));
     }
 
     [Fact]
@@ -69,29 +69,29 @@ public class FreeCoinOfferTests
         for (int i = 0; i < 3; i++) f.Payout();
         f.Now = f.Now.AddDays(-2).AddHours(-1).AddMinutes(-5).AddSeconds(-9);   // clock set back
         f.Frame();
-        Assert.Equal("1:5:9", f.Countdown.text);
-        Assert.False(f.CoinButton.interactable);
+        Assert.Equal("1:5:9", f.Countdown.Value);
+        Assert.False(f.CoinButton.Interactable);
 
         f.Now = f.Now.AddDays(3).AddHours(2);   // back after the pause, even across a restart
         f.Frame();
-        Assert.Equal("watch video", f.Countdown.text);
-        Assert.True(f.CoinButton.interactable);
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Watchv));
-        Assert.Equal("", Prefs.GetString(PrefKeys.Firstdate));
+        Assert.Equal("watch video", f.Countdown.Value);
+        Assert.True(f.CoinButton.Interactable);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.FreeCoinVideosWatched));
+        Assert.Equal("", Prefs.GetString(PrefKeys.FreeCoinPauseEnd));
         f.Payout();
-        Assert.Equal(400, Prefs.GetInt(PrefKeys.TotalScore));
+        Assert.Equal(400, Prefs.GetInt(PrefKeys.Coins));
     }
 
     [Fact]
     public void An_unreadable_pause_end_counts_as_ended_and_the_frame_goes_on()
     {
         using var f = new Fixture();
-        Prefs.SetInt(PrefKeys.Watchv, 3);
-        Prefs.SetInt(PrefKeys.Watchtime, 1);
-        Prefs.SetString(PrefKeys.Firstdate, "31/31/31 25:61");
+        Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, 3);
+        Prefs.SetInt(PrefKeys.FreeCoinPaused, 1);
+        Prefs.SetString(PrefKeys.FreeCoinPauseEnd, "31/31/31 25:61");
         f.Frame();
-        Assert.True(f.CoinButton.interactable);
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Watchtime));
+        Assert.True(f.CoinButton.Interactable);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.FreeCoinPaused));
         Assert.Equal(0, f.Host.Engine.Errors.Count);
     }
 }

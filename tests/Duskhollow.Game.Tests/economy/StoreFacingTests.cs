@@ -5,7 +5,7 @@ namespace Duskhollow.Game.Tests.economy;
 
 public class StoreFacingTests
 {
-    static (RateUsStarManager rate, SceneObject store, SceneObject mail, List<Image> stars) RatePanel(HeadlessHost host, int starCount)
+    static (RateUsPanel rate, SceneObject store, SceneObject mail, List<Image> stars) RatePanel(HeadlessHost host, int starCount)
     {
         var panel = new SceneObject("RatePanel");
         var images = new List<Image>();
@@ -14,20 +14,20 @@ public class StoreFacingTests
         {
             var s = new SceneObject("Star" + i);
             s.Transform.SetParent(panel.Transform);
-            images.Add(s.AddComponent<Image>(im => im.color = Color.Yellow));
+            images.Add(s.AddComponent<Image>(im => im.Color = Color.Yellow));
             starObjects.Add(s);
         }
         var store = new SceneObject("RateButton");
         var mail = new SceneObject("WriteButton");
-        var rate = panel.AddComponent<RateUsStarManager>(r =>
+        var rate = panel.AddComponent<RateUsPanel>(r =>
         {
-            r.stars = starObjects;
-            r.rateuspanel = panel;
-            r.buttonRateUs = store;
-            r.buttonWriteUs = mail;
-            r.mailto = "help@example.org";
-            r.subject = "Duskhollow";
-            r.body = "Hello";
+            r.Stars = starObjects;
+            r.Panel = panel;
+            r.RateButton = store;
+            r.WriteUsButton = mail;
+            r.SupportEmail = "help@example.org";
+            r.Subject = "Duskhollow";
+            r.Body = "Hello";
         });
         return (rate, store, mail, images);
     }
@@ -41,11 +41,11 @@ public class StoreFacingTests
     {
         using var host = new HeadlessHost();
         var (rate, storeButton, mailButton, stars) = RatePanel(host, 5);
-        rate.OnClicked(num);
+        rate.SelectStars(num);
         Assert.Equal(store, storeButton.ActiveSelf);
         Assert.Equal(!store, mailButton.ActiveSelf);
-        Assert.Equal(Enumerable.Range(0, 5).Select(i => i <= num ? 1f : 0f), stars.Select(s => s.color.A));
-        Assert.Equal(0.92f, stars[0].color.G, 3);
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => i <= num ? 1f : 0f), stars.Select(s => s.Color.A));
+        Assert.Equal(0.92f, stars[0].Color.G, 3);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class StoreFacingTests
         using var host = new HeadlessHost();
         var (_, _, _, stars) = RatePanel(host, starCount);
         host.RunSeconds(0.3f * starCount + 1f + 0.7f * starCount + 0.5f);
-        Assert.Equal(litAtEnd, stars.Count(s => s.color.A == 1f));
+        Assert.Equal(litAtEnd, stars.Count(s => s.Color.A == 1f));
     }
 
     [Fact]
@@ -65,10 +65,10 @@ public class StoreFacingTests
         using var host = new HeadlessHost();
         var (rate, _, _, _) = RatePanel(host, 5);
         rate.SendEmail();
-        rate.Rateus();
+        rate.OpenStorePage();
         var opened = ((RecordingUrlOpener)host.Engine.Services.Urls).Opened;
         Assert.Equal("mailto:help@example.org?subject=Duskhollow&body=Hello", opened[0]);
-        Assert.Equal(UrlPolicy.StoreWebPage + Adids.PACKAGE_NAME, opened[1]);
+        Assert.Equal(UrlPolicy.StoreWebPage + StoreIds.PackageName, opened[1]);
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class StoreFacingTests
         using var host = new HeadlessHost();
         var o = new SceneObject("Promo");
         var button = o.AddComponent<Button>();
-        var link = o.AddComponent<CrossPromoLinks>(l => l.gamename = Games.MossyRun);
+        var link = o.AddComponent<PromotedAppButton>(l => l.App = PromotedAppId.MossyRun);
         link.Enabled = false; link.Enabled = true;
         link.Enabled = false; link.Enabled = true;
         button.Click();
@@ -90,7 +90,7 @@ public class StoreFacingTests
     {
         using var host = new HeadlessHost();
         var buttons = Enumerable.Range(0, 3).Select(i => new SceneObject("P" + i)).ToList();
-        new SceneObject("Rotator").AddComponent<crosspromomanager>(m => m.crosspromobtns = buttons);
+        new SceneObject("Rotator").AddComponent<PromoButtonCarousel>(m => m.Buttons = buttons);
         var shown = new List<int>();
         for (int step = 0; step < 9; step++)
         {
@@ -112,12 +112,12 @@ public class StoreFacingTests
             var menu = new SceneObject("Menu");
             menu.SetActive(false);
             var policy = new SceneObject("Policy");
-            policy.AddComponent<PrivacyPolicy>(p => { p.LoadingCanvas = loading; p.mainmencanva = menu; });
+            policy.AddComponent<PrivacyPolicyGate>(p => { p.LoadingCanvas = loading; p.MainMenuCanvas = menu; });
             return policy;
         }
         var first = Build();
         Assert.True(first.ActiveSelf);
-        first.GetComponent<PrivacyPolicy>()!.AcceptPolicy();
+        first.GetComponent<PrivacyPolicyGate>()!.AcceptPolicy();
         Assert.False(first.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt("PrivacyPolicy"));
 

@@ -33,7 +33,7 @@ public class DoorTests
         Assert.True(animator.GetBool("openDoor"));
         Assert.False(Blocker(door).Enabled);
         Assert.False(door.Transform.Find("Inside")!.SceneObject.ActiveSelf);
-        Assert.Equal(1, setup.Count("DoorOpening"));
+        Assert.Equal(1, setup.Count(nameof(FakeLevelSetup.PlayDoorSound)));
         host.RunSeconds(2.05f);
         Assert.False(animator.GetBool("openDoor"));
         Assert.True(Blocker(door).Enabled);
@@ -50,7 +50,7 @@ public class DoorTests
         var (setup, door) = TwoSided(name, report: true);
         host.RunFrames(1);
         Sim.Enter(Side(door, "Inside"), Sim.Body("Kid", "Player"));
-        Assert.Equal(reports, setup.Count("DoorTriggered"));
+        Assert.Equal(reports, setup.Count(nameof(FakeLevelSetup.ReportDoor)));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public class DoorTests
         host.RunFrames(1);
         Sim.Enter(Side(door, "Outside"), Sim.Body("Kid", "Player", Away));
         Assert.True(next.ActiveSelf);
-        Assert.True(check.count);
+        Assert.True(check.IsCounting);
         host.RunSeconds(5.05f);
         Assert.False(previous.ActiveSelf);
         Assert.True(Blocker(door).Enabled);
@@ -110,7 +110,7 @@ public class DoorTests
         Sim.ResetStatics();
         using var host = new HeadlessHost();
         var items = new SceneObject("Items");
-        var check = Sim.Body("Check").SceneObject.AddComponent<OutterDoubleCheck>(c => c.RoomItems = items);
+        var check = Sim.Body("Check").SceneObject.AddComponent<OuterRoomCheck>(c => c.RoomItems = items);
         host.RunFrames(1);
         check.SwitchOffRoom();
         host.RunSeconds(4);
@@ -131,7 +131,7 @@ public class DoorTests
         button.SetActive(false);
         var door = DoorPrefabs.ButtonDoor("Gate", null, Vector3.Zero, 0, button, null);
         host.RunFrames(1);
-        var controller = door.GetComponent<DoorController>()!;
+        var controller = door.GetComponent<ButtonDoor>()!;
         Sim.Enter(controller, Sim.Body("Kid", "Player"));
         Assert.True(button.ActiveSelf);
         controller.OpenDoor();
@@ -143,7 +143,7 @@ public class DoorTests
     {
         var o = new SceneObject("Walker") { Tag = tag };
         o.Transform.Position = at;
-        return o.AddComponent<CharacterController>(c => { c.radius = 1; c.height = 5; c.center = new Vector3(0, 2.5f, 0); });
+        return o.AddComponent<CharacterController>(c => { c.Radius = 1; c.Height = 5; c.Center = new Vector3(0, 2.5f, 0); });
     }
 
     static float PanelZ(SceneObject door) => door.Transform.Find("Leaf/Panel")!.Position.Z;
@@ -192,10 +192,10 @@ public class DoorTests
         Assert.True(PanelZ(door) < -DoorPrefabs.Width * 0.4f, $"leaf at z {PanelZ(door)}");
     }
 
-    static chasing ZelvraOnFloor(Vector3 at)
+    static PatrolAndChase ZelvraOnFloor(Vector3 at)
     {
         Make.Box("Floor", null, new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), PrefabLook.Crate);
-        return ZelvraPrefab.Zelvra(null, at, startMode: chasing.mode.none);
+        return ZelvraPrefab.Zelvra(null, at, startMode: PatrolAndChase.Mode.None);
     }
 
     [Fact]
@@ -209,8 +209,8 @@ public class DoorTests
         host.RunFrames(1);
         agent.SetDestination(new Vector3(0, 0, 20));
         Assert.True(host.RunUntil(() => zelvra.Transform.Position.Z > 15, 12), $"she stands at {zelvra.Transform.Position}");
-        Assert.True(setup.Count("DoorOpening") >= 1);
-        Assert.False(zelvra.GetComponent<DoorStop>()!.Holding);
+        Assert.True(setup.Count(nameof(FakeLevelSetup.PlayDoorSound)) >= 1);
+        Assert.False(zelvra.GetComponent<HoldAtShutDoor>()!.IsHolding);
     }
 
     [Fact]
@@ -225,7 +225,7 @@ public class DoorTests
         agent.SetDestination(new Vector3(0, 0, 20));
         host.RunSeconds(8);
         Assert.InRange(zelvra.Transform.Position.Z, -4f, -0.5f);
-        Assert.True(zelvra.GetComponent<DoorStop>()!.Holding);
+        Assert.True(zelvra.GetComponent<HoldAtShutDoor>()!.IsHolding);
         Sim.Enter(Side(door, "Outside"), Sim.Body("Kid", "Player"));
         Assert.True(host.RunUntil(() => zelvra.Transform.Position.Z > 15, 10), $"she stands at {zelvra.Transform.Position}");
     }
@@ -238,7 +238,7 @@ public class DoorTests
         var door = DoorPrefabs.ButtonDoor("Gate", null, Vector3.Zero, 0, null, null);
         var walker = Walker("Untagged", new Vector3(-2, 0, -6));
         host.RunFrames(1);
-        door.GetComponent<DoorController>()!.OpenDoor();
+        door.GetComponent<ButtonDoor>()!.OpenDoor();
         host.RunSeconds(1f);
         Assert.True(PanelZ(door) > DoorPrefabs.Width * 0.4f);
         for (int i = 0; i < 60; i++) { walker.Move(new Vector3(0, 0, 0.25f)); host.RunFrames(1); }

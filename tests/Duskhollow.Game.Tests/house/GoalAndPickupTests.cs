@@ -7,19 +7,19 @@ namespace Duskhollow.Game.Tests;
 public class GoalAndPickupTests
 {
     [Theory]
-    [InlineData(DetectionBase.TAG, CallType.LEVEL_SUCCESS, "Player", 0, "Success")]
-    [InlineData(DetectionBase.TAG, CallType.LEVEL_SUCCESS, "Enemy", 8, null)]
-    [InlineData(DetectionBase.LAYER, CallType.LEVEL_SUCCESS, "Crate", 8, "Success")]
-    [InlineData(DetectionBase.LAYER, CallType.LEVEL_SUCCESS, "Player", 0, null)]
-    [InlineData(DetectionBase.TAG, CallType.LEVEL_MANAGER, "Player", 0, "Triggered")]
-    [InlineData(DetectionBase.TAG, CallType.LEVEL_FAIL, "Player", 0, "TriggerFail")]
-    public void A_goal_recognises_by_tag_or_layer_and_succeeds_reports_or_fails(DetectionBase by, CallType call, string tag, int layer, string? expected)
+    [InlineData(GoalDetection.Tag, GoalAction.Win, "Player", 0, nameof(FakeLevelSetup.WinLevel))]
+    [InlineData(GoalDetection.Tag, GoalAction.Win, "Enemy", 8, null)]
+    [InlineData(GoalDetection.Layer, GoalAction.Win, "Crate", 8, nameof(FakeLevelSetup.WinLevel))]
+    [InlineData(GoalDetection.Layer, GoalAction.Win, "Player", 0, null)]
+    [InlineData(GoalDetection.Tag, GoalAction.Report, "Player", 0, nameof(FakeLevelSetup.ReportObjective))]
+    [InlineData(GoalDetection.Tag, GoalAction.Fail, "Player", 0, nameof(FakeLevelSetup.FailLevel))]
+    public void A_goal_recognises_by_tag_or_layer_and_succeeds_reports_or_fails(GoalDetection by, GoalAction call, string tag, int layer, string? expected)
     {
         Sim.ResetStatics();
         using var host = new HeadlessHost();
         var gm = new SceneObject("GameManager");
         var setup = gm.AddComponent<FakeLevelSetup>();
-        var goal = GoalPrefabs.Goal<TriggerLevelEnd>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => { g.detectionBase = by; g.callType = call; });
+        var goal = GoalPrefabs.Goal<LevelGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => { g.Detection = by; g.Action = call; });
         host.RunFrames(1);
         var walker = Sim.Body("Walker", tag, layer: layer);
         var body = walker.SceneObject.AddComponent<Rigidbody>();
@@ -28,13 +28,13 @@ public class GoalAndPickupTests
         if (expected == null)
         {
             Assert.Empty(setup.Calls);
-            Assert.True(goal.particles!.ActiveSelf);
+            Assert.True(goal.Glow!.ActiveSelf);
             return;
         }
         Assert.Equal(2, setup.Count(expected));
-        Assert.False(goal.particles!.ActiveSelf);
-        Assert.False(LevelState.needarrow);
-        Assert.Equal(call == CallType.LEVEL_SUCCESS ? RigidbodyConstraints.FreezeAll : RigidbodyConstraints.None, body.constraints);
+        Assert.False(goal.Glow!.ActiveSelf);
+        Assert.False(LevelState.ArrowNeeded);
+        Assert.Equal(call == GoalAction.Win ? RigidbodyConstraints.FreezeAll : RigidbodyConstraints.None, body.Constraints);
     }
 
     [Fact]
@@ -46,14 +46,14 @@ public class GoalAndPickupTests
         var setup = gm.AddComponent<FakeLevelSetup>();
         var door = new SceneObject("Gate");
         var doorAnimator = door.AddComponent<Animator>(a => a.Enabled = false);
-        var goal = GoalPrefabs.Goal<TriggerLevelTwelveEnd>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => g.dooropen = door);
+        var goal = GoalPrefabs.Goal<DelayedDoorGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => g.Door = door);
         host.RunFrames(1);
         Sim.Enter(goal, Sim.Body("Kid", "Player"));
         Assert.True(doorAnimator.Enabled);
         host.RunSeconds(2.7f);
-        Assert.Equal(0, setup.Count("Success"));
+        Assert.Equal(0, setup.Count(nameof(FakeLevelSetup.WinLevel)));
         host.RunSeconds(0.15f);
-        Assert.Equal(1, setup.Count("Success"));
+        Assert.Equal(1, setup.Count(nameof(FakeLevelSetup.WinLevel)));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class GoalAndPickupTests
         parti.SetActive(false);
         var save = new SceneObject("Save");
         save.SetActive(false);
-        var goal = GoalPrefabs.Goal<Triggerlast>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => { g.cutscene_6 = cut; g.parti = parti; g.savechildcut = save; });
+        var goal = GoalPrefabs.Goal<FinalGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => { g.Cutscene = cut; g.Parti = parti; g.RescueCutscene = save; });
         host.RunFrames(1);
         Sim.Enter(goal, Sim.Body("Kid", "Player"));
         Assert.True(cut.ActiveSelf);
@@ -88,13 +88,13 @@ public class GoalAndPickupTests
     public void With_character_1_the_doll_and_the_book_go_to_their_own_in_hand_fields()
     {
         Sim.ResetStatics();
-        gameplay.count = 1;
+        CharacterSelectScreen.SelectedIndex = 1;
         using var host = new HeadlessHost();
         SceneObject[] Hands(string item) => Enumerable.Range(0, 3).Select(i => { var o = new SceneObject(item + i); o.SetActive(false); return o; }).ToArray();
         var dolls = Hands("Doll");
         var books = Hands("Book");
-        var doll = ItemSpotPrefabs.Link<DollPick_Magic>("Doll", null, Vector3.Zero, new Vector3(3, 3, 3), d => { d.DollInHand = dolls[0]; d.DollInHand2 = dolls[1]; d.DollInHand3 = dolls[2]; });
-        var book = ItemSpotPrefabs.Link<Book_Pick>("Book", null, Vector3.Zero, new Vector3(3, 3, 3), b => { b.bookinhand = books[0]; b.bookinHand1 = books[1]; b.bookinHand2 = books[2]; });
+        var doll = ItemSpotPrefabs.Link<CursedDollPickup>("Doll", null, Vector3.Zero, new Vector3(3, 3, 3), d => { d.DollInHand = dolls[0]; d.DollInHand2 = dolls[1]; d.DollInHand3 = dolls[2]; });
+        var book = ItemSpotPrefabs.Link<BookPickup>("Book", null, Vector3.Zero, new Vector3(3, 3, 3), b => { b.Bookinhand = books[0]; b.BookinHand1 = books[1]; b.BookinHand2 = books[2]; });
         host.RunFrames(1);
         var kid = Sim.Body("Kid", "Player");
         Sim.Enter(doll, kid);
@@ -124,16 +124,16 @@ public class GoalAndPickupTests
         var black = new Material("Burnt", Color.Black);
         var dollOnTable = new SceneObject("DollOnTable");
         var mesh = dollOnTable.AddComponent<MeshRenderer>();
-        var burn = new SceneObject("Burn").AddComponent<Fire_Begin_Doll>(f => { f.fire_OnDoll = fire; f.blackdoll = black; f.dollontable = dollOnTable; f.lm = gm; });
+        var burn = new SceneObject("Burn").AddComponent<DollBurning>(f => { f.Fire = fire; f.BurntMaterial = black; f.Doll = dollOnTable; f.LevelSetup = gm; });
         host.RunFrames(1);
-        burn.firedoll();
+        burn.Burn();
         Assert.True(fire.ActiveSelf);
         host.RunSeconds(3.55f);
         Assert.False(fire.ActiveSelf);
-        Assert.Same(black, mesh.material);
-        Assert.Equal(0, setup.Count("Success"));
+        Assert.Same(black, mesh.Material);
+        Assert.Equal(0, setup.Count(nameof(FakeLevelSetup.WinLevel)));
         host.RunSeconds(1.5f);
-        Assert.Equal(1, setup.Count("Success"));
+        Assert.Equal(1, setup.Count(nameof(FakeLevelSetup.WinLevel)));
     }
 
     [Fact]
@@ -147,8 +147,8 @@ public class GoalAndPickupTests
         var trail2 = new SceneObject("Trail2");
         var doorPoint = new SceneObject("DoorPoint");
         doorPoint.SetActive(false);
-        var bone = ItemSpotPrefabs.Link<BonetoFind>("Bone", null, Vector3.Zero, Vector3.One, b => { b.FootstepOff = trail; b.nextdoorpoint = next; });
-        var key = ItemSpotPrefabs.Link<keytotdoor>("Key", null, Vector3.Zero, Vector3.One, k => { k.FootstepOff = trail2; k.nextdoorpoint = doorPoint; });
+        var bone = ItemSpotPrefabs.Link<BonePickup>("Bone", null, Vector3.Zero, Vector3.One, b => { b.Trail = trail; b.NextStage = next; });
+        var key = ItemSpotPrefabs.Link<KeyPickup>("Key", null, Vector3.Zero, Vector3.One, k => { k.Trail = trail2; k.NextStage = doorPoint; });
         host.RunFrames(1);
         var kid = Sim.Body("Kid", "Player");
         Sim.Enter(bone, Sim.Body("Cat", "Untagged"));
@@ -160,14 +160,14 @@ public class GoalAndPickupTests
         Assert.True(trail.IsDestroyed && trail2.IsDestroyed && bone.SceneObject.IsDestroyed && key.SceneObject.IsDestroyed);
     }
 
-    sealed class Listener : Component, PlayerMovementListener
+    sealed class Listener : Component, IItemHandling
     {
         public readonly List<string> Calls = new();
-        public void ItemToPickUp(SceneObject item, int Animation) => Calls.Add($"pick {item.Name} {Animation}");
-        public void PlayerPosition(Vector3 position) => Calls.Add($"pos {position.X}");
-        public void PlayerRotation(Quaternion rotation) => Calls.Add("rot");
-        public void PlaceItem(Vector3 position, int Animation) => Calls.Add($"place {position.X} {Animation}");
-        public void ThrowParticles(SceneObject parent, Vector3 position, int Animation) => Calls.Add($"throw {parent.Name} {Animation}");
+        public void SetItemToPickUp(SceneObject item, int Animation) => Calls.Add($"pick {item.Name} {Animation}");
+        public void SetStandPosition(Vector3 position) => Calls.Add($"pos {position.X}");
+        public void SetStandRotation(Quaternion rotation) => Calls.Add("rot");
+        public void SetPlaceSpot(Vector3 position, int Animation) => Calls.Add($"place {position.X} {Animation}");
+        public void SetSpraySpot(SceneObject parent, Vector3 position, int Animation) => Calls.Add($"throw {parent.Name} {Animation}");
     }
 
     [Theory]
@@ -186,9 +186,9 @@ public class GoalAndPickupTests
         pushButton.SceneObject.SetActive(false);
         var spot = ItemSpotPrefabs.ItemSpot("Spot", null, new Vector3(5, 0, 0), new Vector3(2, 0, 0), 90, s =>
         {
-            s.item = cup; s.m_Animation = 3; s.requirePosition = true;
-            s.pickupItem = pick; s.placeItem = place; s.throwParticles = thrown; s.PlayAnimation = anim;
-            s.pickup.Add(pickButton); s.push.Add(pushButton);
+            s.Item = cup; s.ActionAnimation = 3; s.MoveChildToStand = true;
+            s.IsPickUpSpot = pick; s.IsPlaceSpot = place; s.IsSpraySpot = thrown; s.IsPushSpot = anim;
+            s.PickUpButtons.Add(pickButton); s.PushButtons.Add(pushButton);
         });
         host.RunFrames(1);
         var kid = Sim.Body("Kid", "Player");
@@ -206,9 +206,9 @@ public class GoalAndPickupTests
         using var host = new HeadlessHost();
         var gm = new SceneObject("GameManager");
         var setup = gm.AddComponent<FakeLevelSetup>();
-        var spot = ItemSpotPrefabs.ItemSpot("Spot", gm.Transform, Vector3.Zero, Vector3.Zero, 0, s => s.Trigger = true);
+        var spot = ItemSpotPrefabs.ItemSpot("Spot", gm.Transform, Vector3.Zero, Vector3.Zero, 0, s => s.ReportsSwitch = true);
         host.RunFrames(1);
         Sim.Enter(spot, Sim.Body("Kid", "Player"));
-        Assert.Equal(1, setup.Count("TriggeredTwo"));
+        Assert.Equal(1, setup.Count(nameof(FakeLevelSetup.ReportSwitch)));
     }
 }

@@ -14,11 +14,11 @@ public class PrefabShowcaseTests
         table.Add(new PrefabShowcaseDefinition());
         using var host = new HeadlessHost(table);
         host.Load(PrefabShowcaseDefinition.SceneName);
-        var zelvra = SceneObject.FindObjectOfType<chasing>()!;
-        var laser = SceneObject.FindObjectOfType<lasersystem>()!;
+        var zelvra = SceneObject.FindObjectOfType<PatrolAndChase>()!;
+        var laser = SceneObject.FindObjectOfType<LaserEmitter>()!;
         var start = zelvra.Transform.Position;
         bool fired = false;
-        host.RunUntil(() => { fired |= laser.line!.Enabled; return false; }, 2f);
+        host.RunUntil(() => { fired |= laser.Beam!.Enabled; return false; }, 2f);
         Assert.True(fired);
         Assert.True(host.RunUntil(() => zelvra.WaypointNum == 2, 30));
         Assert.True(Vector3.Distance(start, zelvra.Transform.Position) > 5);

@@ -20,11 +20,11 @@ public class SmallObjectTests
         for (int i = 0; i < maxima.Length; i++)
         {
             host.RunSeconds(1.05f);
-            seen.Add(swing.limit.max);
+            seen.Add(swing.Limits.Max);
         }
         Assert.Equal(maxima, seen);
-        Assert.Equal(swing.limit.max, swing.spin!.limits.max);
-        Assert.Equal(-swing.limit.max, swing.spin.limits.min);
+        Assert.Equal(swing.Limits.Max, swing.Hinge!.Limits.Max);
+        Assert.Equal(-swing.Limits.Max, swing.Hinge.Limits.Min);
     }
 
     [Theory]
@@ -35,7 +35,7 @@ public class SmallObjectTests
     {
         Sim.ResetStatics();
         using var host = new HeadlessHost();
-        var pivot = new SceneObject("Pivot").AddComponent<RotatePivot>(p => { p.right = right; p.left = left; });
+        var pivot = new SceneObject("Pivot").AddComponent<SweepingPivot>(p => { p.Right = right; p.Left = left; });
         host.RunSeconds(1f);
         float expected = Mathx.Wrap360(MathF.Sin(Time.GameTime) * amplitude + offset);
         Assert.Equal(expected, Mathx.Wrap360(pivot.Transform.EulerAngles.Y), 1);
@@ -48,21 +48,21 @@ public class SmallObjectTests
     public void The_orbit_camera_circles_the_selected_child(int character, string expected)
     {
         Sim.ResetStatics();
-        gameplay.count = character;
+        CharacterSelectScreen.SelectedIndex = character;
         using var host = new HeadlessHost();
         var kids = Enumerable.Range(0, 3).Select(i => { var k = new SceneObject("Kid" + i); k.Transform.Position = new Vector3(i * 50, 0, 0); return k; }).ToArray();
         var hidden = new SceneObject("Hud" + character);
         var cam = new SceneObject("Camera");
         cam.Transform.Position = kids[character].Transform.Position + new Vector3(0, 10, -20);
-        var orbit = cam.AddComponent<RotateAroundObject>(o =>
+        var orbit = cam.AddComponent<OrbitCamera>(o =>
         {
-            o.player1 = kids[0]; o.player2 = kids[1]; o.player3 = kids[2];
-            o.hide = character == 0 ? hidden : null; o.hide2 = character == 1 ? hidden : null; o.hide3 = character == 2 ? hidden : null;
-            o.axis = Vector3.UnitY; o.angle = 1;
+            o.Player1 = kids[0]; o.Player2 = kids[1]; o.Player3 = kids[2];
+            o.Hide = character == 0 ? hidden : null; o.Hide2 = character == 1 ? hidden : null; o.Hide3 = character == 2 ? hidden : null;
+            o.Axis = Vector3.UnitY; o.DegreesPerFrame = 1;
         });
         float radius = Vector3.Distance(Mathx.Flat(cam.Transform.Position), Mathx.Flat(kids[character].Transform.Position));
         host.RunFrames(90);
-        Assert.Equal(expected, orbit.target!.Name);
+        Assert.Equal(expected, orbit.Target!.Name);
         Assert.False(hidden.ActiveSelf);
         Assert.Equal(radius, Vector3.Distance(Mathx.Flat(cam.Transform.Position), Mathx.Flat(kids[character].Transform.Position)), 2);
         Assert.NotEqual(new Vector3(0, 10, -20), cam.Transform.Position - kids[character].Transform.Position);
@@ -73,10 +73,10 @@ public class SmallObjectTests
     {
         Sim.ResetStatics();
         using var host = new HeadlessHost();
-        var first = new SceneObject("Overlay").AddComponent<safearechecked>();
-        var second = new SceneObject("Overlay").AddComponent<safearechecked>();
+        var first = new SceneObject("Overlay").AddComponent<SafeAreaCanvas>();
+        var second = new SceneObject("Overlay").AddComponent<SafeAreaCanvas>();
         host.RunFrames(1);
-        Assert.Same(first, safearechecked.instance);
+        Assert.Same(first, SafeAreaCanvas.Instance);
         Assert.True(second.SceneObject.IsDestroyed);
     }
 
@@ -87,17 +87,17 @@ public class SmallObjectTests
         using var host = new HeadlessHost();
         var laser = HazardPrefabs.Laser("Laser", null, Vector3.Zero, 0);
         host.RunFrames(1);
-        Assert.False(laser.line!.Enabled);
-        laser.startlaser();
+        Assert.False(laser.Beam!.Enabled);
+        laser.Fire();
         host.RunSeconds(0.6f);
-        laser.startlaser();
+        laser.Fire();
         host.RunSeconds(0.6f);
-        Assert.True(laser.line.Enabled);
-        Assert.False(laser.stop);
+        Assert.True(laser.Beam.Enabled);
+        Assert.False(laser.IsIdle);
         host.RunSeconds(0.5f);
-        Assert.False(laser.line.Enabled);
-        Assert.True(laser.stop);
-        Assert.Equal(new Vector3(0, 0, 101.2f), laser.line.positions[1]);
+        Assert.False(laser.Beam.Enabled);
+        Assert.True(laser.IsIdle);
+        Assert.Equal(new Vector3(0, 0, 101.2f), laser.Beam.Positions[1]);
     }
 
     [Fact]
@@ -109,13 +109,13 @@ public class SmallObjectTests
         var zelvra = Sim.Body("Zelvra", "Enemy", new Vector3(0, 0, 30));
         var wall = Sim.Body("Wall", "Wall", new Vector3(0, 0, 20));
         host.RunFrames(2);
-        laser.startlaser();
+        laser.Fire();
         host.RunFrames(1);
         Assert.False(wall.SceneObject.ActiveSelf);
         Assert.True(zelvra.SceneObject.ActiveSelf);
         wall.SceneObject.SetActive(false);
         host.RunSeconds(1.1f);
-        laser.startlaser();
+        laser.Fire();
         host.RunFrames(1);
         Assert.True(zelvra.SceneObject.ActiveSelf);
     }

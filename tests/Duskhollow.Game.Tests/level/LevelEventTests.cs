@@ -21,7 +21,7 @@ public class LevelEventTests
         Assert.Equal(popUp, f.Text("Windows/StartPopUp/Window/StartText"));
         Assert.Equal(instruction, f.Text("HUD/InsPanel/InsText"));
         Assert.True(f.Shown($"LevelSetup/Level{level}"));
-        Assert.Equal(level == 12 ? null : f.At($"LevelSetup/Level{level}"), f.Levels.CLevelSpecifics);
+        Assert.Equal(level == 12 ? null : f.At($"LevelSetup/Level{level}"), f.Levels.CurrentLevelRoot);
         Assert.Equal(level, LevelState.CurrentLevel);
     }
 
@@ -31,8 +31,8 @@ public class LevelEventTests
         var at = new System.Numerics.Vector3(12, 0.1f, 20);
         using var f = new LevelFixture(levelIndex: 0, tutorial: 1);
         f.At("LevelSetup/StartMarkers/Start8").Transform.Position = at;
-        f.Levels.LevelEight();
-        Assert.Equal(at, f.Levels.Player.Transform.Position);
+        f.Levels.SetUpLevel8();
+        Assert.Equal(at, f.Levels.SelectedPlayer.Transform.Position);
     }
 
     [Fact]
@@ -41,8 +41,8 @@ public class LevelEventTests
         using var f = new LevelFixture(levelIndex: 2);
         f.Seconds(22.3f);
         Assert.Equal(3, LevelState.CurrentLevel);
-        f.Levels.Triggered();
-        Assert.Equal(0, LevelObjectsController.mPeople);
+        f.Levels.ReportObjective();
+        Assert.Equal(0, ObjectiveCounter.Count);
         f.Seconds(3.1f);
         Assert.True(f.Shown("Windows/Success"));
     }
@@ -52,11 +52,11 @@ public class LevelEventTests
     {
         using var f = new LevelFixture(levelIndex: 4);
         LevelState.CurrentLevel = 4;
-        f.Levels.LevelFour();
-        f.Levels.Triggered();
-        Assert.Equal(1, LevelObjectsController.mPeople);
+        f.Levels.SetUpLevel4();
+        f.Levels.ReportObjective();
+        Assert.Equal(1, ObjectiveCounter.Count);
         f.Seconds(3.1f);
-        Assert.True(LevelState.Level || f.Shown("Windows/Success"));
+        Assert.True(LevelState.IsCleared || f.Shown("Windows/Success"));
     }
 
     [Fact]
@@ -65,14 +65,14 @@ public class LevelEventTests
         using var f = new LevelFixture(levelIndex: 4);
         var objective = f.At("LevelSetup/Level5/Objective");
         objective.SetActive(false);
-        LevelObjectsController.mPeople = 1;
+        ObjectiveCounter.Count = 1;
         f.Host.RunFrames(2);
         Assert.False(objective.ActiveSelf);
-        LevelObjectsController.mPeople = 2;
+        ObjectiveCounter.Count = 2;
         f.Host.RunFrames(2);
         Assert.True(objective.ActiveSelf);
         f.Seconds(4);
-        Assert.False(LevelState.Level);
+        Assert.False(LevelState.IsCleared);
         Assert.False(f.Shown("Windows/Success"));
     }
 
@@ -83,7 +83,7 @@ public class LevelEventTests
         f.Click("Windows/StartPopUp/Window/StartButton");
         var explosion = f.At("LevelSetup/Level6/Explosion");
         var levelCamera = f.At("LevelSetup/Level6/LevelCamera").GetComponent<Camera>()!;
-        f.Levels.Triggered();
+        f.Levels.ReportObjective();
         Assert.True(f.Shown("HUD/TimerPanel"));
         Assert.True(f.Shown("LevelSetup/Level6/Fire"));
         Assert.Equal("Run away from Car, it is about to explode!", f.Text("HUD/InsPanel/InsText"));
@@ -119,7 +119,7 @@ public class LevelEventTests
     {
         using var f = new LevelFixture(levelIndex: level - 1);
         string before = f.Text("HUD/InsPanel/InsText");
-        f.Levels.TriggeredTwo();
+        f.Levels.ReportSwitch();
         Assert.True(f.Shown($"LevelSetup/Level{level}/Objective"));
         Assert.True(f.Shown($"LevelSetup/Level{level}/Marker"));
         Assert.Equal(before, f.Text("HUD/InsPanel/InsText"));
@@ -131,7 +131,7 @@ public class LevelEventTests
         using var f = new LevelFixture(levelIndex: 4);
         f.Click("Windows/StartPopUp/Window/StartButton");
         f.Click("HUD/InsPanel/Close");
-        f.Levels.TriggeredTwo();
+        f.Levels.ReportSwitch();
         Assert.False(f.Shown("LevelSetup/Level5/Lazer"));
         Assert.False(f.Shown("LevelSetup/Level5/Objective"));
         Assert.Equal("Lazer is off now, you are good to go!", f.Text("HUD/InsPanel/InsText"));
@@ -143,8 +143,8 @@ public class LevelEventTests
     public void Older_tutorial_hands_over_to_level_one_a_frame_later()
     {
         using var f = new LevelFixture(levelIndex: 0, tutorial: 0);
-        f.Store.SetInt(PrefKeys.Tutorial, 1);
-        f.Levels.Tutorial();
+        f.Store.SetInt(PrefKeys.TutorialDone, 1);
+        f.Levels.HandOverFromLegacyTutorial();
         Assert.Equal(0f, Time.TimeScale);
         Assert.False(f.Shown("LevelSetup/Level1"));
         // Called between frames here, so its next frame is the second one run.
@@ -160,9 +160,9 @@ public class LevelEventTests
     [InlineData(14, 14, 15, 15)]
     public void Completing_a_level_never_lowers_the_unlock_mark(int levelIndex, int savedQuest, int level, int expectedSaved)
     {
-        using var f = new LevelFixture(levelIndex, prefs: s => s.SetInt(PrefKeys.SavedQuest, savedQuest));
+        using var f = new LevelFixture(levelIndex, prefs: s => s.SetInt(PrefKeys.UnlockedLevel, savedQuest));
         f.Master.MarkLevelCompleted();
-        Assert.Equal(level, f.Store.GetInt(PrefKeys.Level));
-        Assert.Equal(expectedSaved, f.Store.GetInt(PrefKeys.SavedQuest));
+        Assert.Equal(level, f.Store.GetInt(PrefKeys.LevelIndex));
+        Assert.Equal(expectedSaved, f.Store.GetInt(PrefKeys.UnlockedLevel));
     }
 }

@@ -9,25 +9,25 @@ public sealed class LevelFixture : IDisposable
     public LevelFixture(int levelIndex = 4, int tutorial = 1, int character = 0, Action<PreferenceStore>? prefs = null)
     {
         LevelState.ResetForTests();
-        LevelObjectsController.mPeople = 0;
-        gameplay.count = character;
-        newtutorial.instance = null;
-        EnemyManager.mEnemy = null;
+        ObjectiveCounter.Count = 0;
+        CharacterSelectScreen.SelectedIndex = character;
+        FirstRunTutorial.Instance = null;
+        LastBumpedEnemy.Body = null;
         Store = PreferenceStore.InMemory();
-        Store.SetInt(PrefKeys.Level, levelIndex);
-        Store.SetInt(PrefKeys.Tutorial, tutorial);
+        Store.SetInt(PrefKeys.LevelIndex, levelIndex);
+        Store.SetInt(PrefKeys.TutorialDone, tutorial);
         prefs?.Invoke(Store);
         Host = new HeadlessHost(SceneCatalog.Create(), Services.Headless(Store));
         Host.Load(SceneCatalog.CrazyLevelScene);
         Host.RunFrames(1);
-        Master = SceneObject.FindObjectOfType<GameManagerMaster>(true)!;
-        Levels = SceneObject.FindObjectOfType<LevelManager>(true)!;
+        Master = SceneObject.FindObjectOfType<LevelController>(true)!;
+        Levels = SceneObject.FindObjectOfType<LevelSetup>(true)!;
     }
 
     public HeadlessHost Host { get; }
     public PreferenceStore Store { get; }
-    public GameManagerMaster Master { get; }
-    public LevelManager Levels { get; }
+    public LevelController Master { get; }
+    public LevelSetup Levels { get; }
     public Engine Engine => Host.Engine;
 
     /// <summary>An object of the level scene by its path, active or not.</summary>
@@ -41,7 +41,7 @@ public sealed class LevelFixture : IDisposable
         Assert.True(button.Click(), $"'{path}' could not be clicked");
     }
 
-    public string Text(string path) => At(path).GetComponent<Text>()!.text;
+    public string Text(string path) => At(path).GetComponent<Text>()!.Value;
 
     public void Seconds(float s) => Host.RunSeconds(s);
 

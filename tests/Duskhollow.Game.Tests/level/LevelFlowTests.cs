@@ -37,20 +37,20 @@ public class LevelFlowTests
             Assert.True(f.Shown($"Windows/TutorialPanel/Page{page}"));
         }
         Assert.True(f.Shown("HUD/UpButton") == false);
-        Assert.Equal(0, f.Store.GetInt(PrefKeys.Tutorial));
-        f.Master.SceneObject.GetComponent<newtutorial>()!.tutorialOk();
+        Assert.Equal(0, f.Store.GetInt(PrefKeys.TutorialDone));
+        f.Master.SceneObject.GetComponent<FirstRunTutorial>()!.NextPage();
         Assert.False(f.Shown("Windows/TutorialPanel"));
-        Assert.Equal(1, f.Store.GetInt(PrefKeys.Tutorial));
+        Assert.Equal(1, f.Store.GetInt(PrefKeys.TutorialDone));
     }
 
     [Fact]
     public void Tutorial_play_button_stores_done_sends_level_play_and_loads_the_level_scene()
     {
         using var f = new LevelFixture(levelIndex: 0, tutorial: 0);
-        var tutorial = f.Master.SceneObject.GetComponent<newtutorial>()!;
-        for (int i = 0; i < 4; i++) tutorial.recall();
+        var tutorial = f.Master.SceneObject.GetComponent<FirstRunTutorial>()!;
+        for (int i = 0; i < 4; i++) tutorial.NextPageClicked();
         f.Click("Windows/TutorialPanel/Page5/Play");
-        Assert.Equal(1, f.Store.GetInt(PrefKeys.Tutorial));
+        Assert.Equal(1, f.Store.GetInt(PrefKeys.TutorialDone));
         Assert.Contains(f.Events, e => e.Name == "Level Play1");
         f.Host.RunFrames(2);
         Assert.Equal("MainScene", f.Engine.Scenes.ActiveScene.Name);
@@ -108,23 +108,23 @@ public class LevelFlowTests
     [InlineData(14, false)]
     public void A_win_opens_the_success_window_and_pays_100_coins(int levelIndex, bool sendsSuccess)
     {
-        using var f = new LevelFixture(levelIndex, prefs: s => s.SetInt(PrefKeys.TotalScore, 40));
+        using var f = new LevelFixture(levelIndex, prefs: s => s.SetInt(PrefKeys.Coins, 40));
         f.Click("Windows/StartPopUp/Window/StartButton");
-        f.Levels.Success();
+        f.Levels.WinLevel();
         float showsAt = 3 + (levelIndex == 14 ? 23 : 0);
         f.Seconds(showsAt - 0.1f);
         Assert.False(f.Shown("Windows/Success"));
         f.Seconds(0.2f);
         Assert.True(f.Shown("Windows/Success"));
-        Assert.Equal(40, f.Store.GetInt(PrefKeys.TotalScore));
+        Assert.Equal(40, f.Store.GetInt(PrefKeys.Coins));
         f.Seconds(1.5f);
-        Assert.Equal(140, f.Store.GetInt(PrefKeys.TotalScore));
-        Assert.False(LevelState.Level);
+        Assert.Equal(140, f.Store.GetInt(PrefKeys.Coins));
+        Assert.False(LevelState.IsCleared);
         Assert.Equal(sendsSuccess, f.LevelEvents().Contains($"Success={levelIndex}"));
         Assert.False(f.Shown("HUD/joystick"));
-        Assert.True(f.Levels.m_PlayerCamera!.GetComponent<RotateAroundObject>()!.Enabled);
+        Assert.True(f.Levels.PlayerCamera!.GetComponent<OrbitCamera>()!.Enabled);
         f.Seconds(5);
-        Assert.Equal(140, f.Store.GetInt(PrefKeys.TotalScore));
+        Assert.Equal(140, f.Store.GetInt(PrefKeys.Coins));
     }
 
     [Theory]
@@ -133,17 +133,17 @@ public class LevelFlowTests
     [InlineData("Windows/PauseMenu/Window/Home", 6, 7, "MainMenu")]
     public void Leaving_records_the_level_only_from_the_success_window(string button, int storedLevel, int savedQuest, string scene)
     {
-        using var f = new LevelFixture(levelIndex: 6, prefs: s => s.SetInt(PrefKeys.SavedQuest, 7));
+        using var f = new LevelFixture(levelIndex: 6, prefs: s => s.SetInt(PrefKeys.UnlockedLevel, 7));
         f.Click("Windows/StartPopUp/Window/StartButton");
         if (button.StartsWith("Windows/Success"))
         {
-            f.Levels.Success();
+            f.Levels.WinLevel();
             f.Seconds(5);
         }
         else f.Click("HUD/PauseButton");
         f.Click(button);
-        Assert.Equal(storedLevel, f.Store.GetInt(PrefKeys.Level));
-        Assert.Equal(savedQuest, f.Store.GetInt(PrefKeys.SavedQuest));
+        Assert.Equal(storedLevel, f.Store.GetInt(PrefKeys.LevelIndex));
+        Assert.Equal(savedQuest, f.Store.GetInt(PrefKeys.UnlockedLevel));
         f.Host.RunUntil(() => f.Engine.Scenes.ActiveScene.Name == scene, 2);
         Assert.Equal(scene, f.Engine.Scenes.ActiveScene.Name);
     }
@@ -153,14 +153,14 @@ public class LevelFlowTests
     {
         using var f = new LevelFixture(levelIndex: 4);
         f.Click("Windows/StartPopUp/Window/StartButton");
-        f.Levels.TriggerFail();
+        f.Levels.FailLevel();
         f.Seconds(1.9f);
         Assert.False(f.Shown("Windows/Failed"));
         Assert.Equal(1f, Time.TimeScale);
         f.Seconds(0.2f);
         Assert.True(f.Shown("Windows/Failed"));
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(1, f.Store.GetInt(PrefKeys.Skip));
+        Assert.Equal(1, f.Store.GetInt(PrefKeys.FailedSinceLastWin));
         Assert.Equal(new[] { "Start=4", "Failed=4" }, f.LevelEvents());
         f.Click("Windows/Failed/Window/Skip");
         Assert.True(f.Shown("Windows/FailSkip"));
@@ -171,19 +171,19 @@ public class LevelFlowTests
     [Fact]
     public void Skip_level_keeps_the_level_and_takes_the_coins()
     {
-        using var f = new LevelFixture(levelIndex: 8, prefs: s => s.SetInt(PrefKeys.TotalScore, 900));
+        using var f = new LevelFixture(levelIndex: 8, prefs: s => s.SetInt(PrefKeys.Coins, 900));
         f.Master.SkipLevel();
-        Assert.Equal(8, f.Store.GetInt(PrefKeys.Level));
-        Assert.Equal(0, f.Store.GetInt(PrefKeys.TotalScore));
+        Assert.Equal(8, f.Store.GetInt(PrefKeys.LevelIndex));
+        Assert.Equal(0, f.Store.GetInt(PrefKeys.Coins));
     }
 
     [Fact]
     public void Skip_yes_records_the_level_as_done()
     {
-        using var f = new LevelFixture(levelIndex: 8, prefs: s => s.SetInt(PrefKeys.Skip, 1));
-        f.Master.SkipYesButton();
-        Assert.Equal(9, f.Store.GetInt(PrefKeys.Level));
-        Assert.Equal(0, f.Store.GetInt(PrefKeys.Skip));
+        using var f = new LevelFixture(levelIndex: 8, prefs: s => s.SetInt(PrefKeys.FailedSinceLastWin, 1));
+        f.Master.ConfirmSkip();
+        Assert.Equal(9, f.Store.GetInt(PrefKeys.LevelIndex));
+        Assert.Equal(0, f.Store.GetInt(PrefKeys.FailedSinceLastWin));
     }
 
     [Theory]
@@ -236,7 +236,7 @@ public class LevelFlowTests
         f.Seconds(30);
         Assert.False(f.Shown("Windows/StartPopUp"));
         for (int level = 1; level <= 15; level++) Assert.False(f.Shown($"LevelSetup/Level{level}"));
-        LevelState.MakelevelCleared();
+        LevelState.MarkCleared();
         f.Seconds(3);
         Assert.False(f.Shown("Windows/Success"));
     }

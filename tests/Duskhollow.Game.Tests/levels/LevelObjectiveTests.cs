@@ -8,7 +8,7 @@ namespace Duskhollow.Game.Tests.levels;
 public class LevelObjectiveTests
 {
     static SceneObject Button(LevelRun run, string name) => SceneObject.Find("HUD/SecondaryHud/" + name)
-        ?? run.Master.LevelManager!.m_SecondaryHud!.Transform.FindDeep(name)!.SceneObject;
+        ?? run.Master.LevelSetup!.SecondaryHud!.Transform.FindDeep(name)!.SceneObject;
 
     static void PickUpAt(LevelRun run, SceneObject spot)
     {
@@ -87,7 +87,7 @@ public class LevelObjectiveTests
                 break;
         }
         Assert.True(run.WaitForWin(15), $"level {level} was not won");
-        Assert.True(LevelState.Level);
+        Assert.True(LevelState.IsCleared);
         Assert.Equal(0, run.NewErrors);
     }
 
@@ -107,7 +107,7 @@ public class LevelObjectiveTests
         Assert.InRange(fireAt - t0, LevelThreeContent.FireAt - 0.2f, LevelThreeContent.FireAt + 0.2f);
         Assert.True(run.Host.RunUntil(() => !fire.ActiveSelf, 10));
         Assert.InRange(run.Host.Engine.Time.GameTime - fireAt, 3.4f, 3.6f);
-        Assert.True(run.Host.RunUntil(() => LevelState.Level, 10));
+        Assert.True(run.Host.RunUntil(() => LevelState.IsCleared, 10));
         Assert.InRange(run.Host.Engine.Time.GameTime - fireAt, 7.9f, 8.1f);
         Assert.True(run.Part(3, "Objective/ReadStage/DollOnTable").ActiveSelf);
         Assert.False(run.Part(3, "Marker").ActiveSelf, "the curse outlived the doll");

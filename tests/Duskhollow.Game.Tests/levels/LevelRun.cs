@@ -11,28 +11,28 @@ namespace Duskhollow.Game.Tests.levels;
 public sealed class LevelRun : IDisposable
 {
     public readonly HeadlessHost Host;
-    public readonly LevelManager Levels;
-    public readonly GameManagerMaster Master;
+    public readonly LevelSetup Levels;
+    public readonly LevelController Master;
     readonly int errorsAtStart;
 
     public LevelRun(int level, int character)
     {
         LevelState.ResetForTests();
         AdsManager.ResetForTests();
-        LevelObjectsController.mPeople = 0;
-        chasing.lastpoint = 0;
-        gameplay.count = character;
+        ObjectiveCounter.Count = 0;
+        PatrolAndChase.LastWaypointIndex = 0;
+        CharacterSelectScreen.SelectedIndex = character;
         InputState.Current = new InputState();
         Host = new HeadlessHost(SceneCatalog.Create(), Services.Headless(), 1f / 50f);
-        Host.Engine.Services.Prefs.SetInt(PrefKeys.Level, level - 1);
-        Host.Engine.Services.Prefs.SetInt(PrefKeys.Tutorial, 1);
+        Host.Engine.Services.Prefs.SetInt(PrefKeys.LevelIndex, level - 1);
+        Host.Engine.Services.Prefs.SetInt(PrefKeys.TutorialDone, 1);
         Host.Load("CrazyLevelScene");
         errorsAtStart = Host.Engine.Errors.Count;
-        Levels = SceneObject.FindObjectOfType<LevelManager>(true)!;
-        Master = SceneObject.FindObjectOfType<GameManagerMaster>(true)!;
+        Levels = SceneObject.FindObjectOfType<LevelSetup>(true)!;
+        Master = SceneObject.FindObjectOfType<LevelController>(true)!;
     }
 
-    public SceneObject Player => Levels.Player;
+    public SceneObject Player => Levels.SelectedPlayer;
     public SceneObject Root(int level) => SceneObject.Find($"LevelSetup/Level{level}") ?? Levels.Transform.Find($"Level{level}")!.SceneObject;
 
     public SceneObject Part(int level, string path) =>
@@ -41,13 +41,13 @@ public sealed class LevelRun : IDisposable
     /// <summary>Waits for the start pop-up (after any intro cutscene) and presses its button.</summary>
     public void Start()
     {
-        Assert.True(Host.RunUntil(() => Master.start!.ActiveSelf, 40), "the start pop-up never showed");
-        Master.startok();
+        Assert.True(Host.RunUntil(() => Master.StartPopUp!.ActiveSelf, 40), "the start pop-up never showed");
+        Master.StartLevel();
         Host.RunSeconds(0.5f);
     }
 
     /// <summary>Keeps `Zelvra` still, for runs about the objective chain only.</summary>
-    public void StopZelvra() => SceneObject.FindObjectOfType<enemymanager>(true)!.enemystop();
+    public void StopZelvra() => SceneObject.FindObjectOfType<AntagonistManager>(true)!.StopAntagonist();
 
     /// <summary>Puts the child on the spot (at floor level) and lets the physics see it.</summary>
     public void StepOnto(SceneObject spot, float settle = 0.6f)
@@ -60,11 +60,11 @@ public sealed class LevelRun : IDisposable
 
     static float Floor(float y) => MathF.Floor((y + 1f) / 13f) * 13f;
 
-    public PlayerMovement Movement => Player.GetComponent<PlayerMovement>()!;
+    public PlayerItemHandling Movement => Player.GetComponent<PlayerItemHandling>()!;
 
     public bool ButtonShown(SceneObject button) => button.ActiveSelf;
 
-    public bool WaitForWin(float seconds) => Host.RunUntil(() => Master.success!.ActiveSelf, seconds);
+    public bool WaitForWin(float seconds) => Host.RunUntil(() => Master.SuccessWindow!.ActiveSelf, seconds);
 
     public int NewErrors => Host.Engine.Errors.Count - errorsAtStart;
 

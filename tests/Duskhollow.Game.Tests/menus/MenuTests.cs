@@ -8,31 +8,31 @@ public class MenuTests
     static SceneObject Obj(string name, bool active = true, bool button = false)
     {
         var o = new SceneObject(name);
-        if (button) o.AddComponent<Button>(b => b.interactable = false);
+        if (button) o.AddComponent<Button>(b => b.Interactable = false);
         o.SetActive(active);
         return o;
     }
 
-    static mainmenu Menu()
+    static MainMenuScreen Menu()
     {
         var canvas = Obj("MenuCanvas");
         var policy = Obj("PolicyCanvas", active: false);
-        return new SceneObject("Menu").AddComponent<mainmenu>(m =>
+        return new SceneObject("Menu").AddComponent<MainMenuScreen>(m =>
         {
-            m.Playbutton = Obj("Play", button: true);
-            m.Resetbutton = Obj("Reset", button: true);
-            m.Exitbutton = Obj("Exit", button: true);
-            m.RateUs = Obj("RateUs", button: true);
-            m.DailyReward = Obj("Daily", button: true);
-            m.CoinButton = Obj("Coin", button: true);
-            m.ImageHand = Obj("Hand");
-            m.ScoreTxt = new SceneObject("Score").AddComponent<Text>();
-            m.coinstimer = new SceneObject("Timer").AddComponent<Text>();
-            m.resetpanel = Obj("ResetPanel", active: false);
-            m.exitscreen = Obj("ExitPanel");
-            m.mainmenucanvas = canvas;
-            m.policycanvas = policy;
-            m.reward = Obj("Reward", active: false);
+            m.PlayButton = Obj("Play", button: true);
+            m.ResetButton = Obj("Reset", button: true);
+            m.ExitButton = Obj("Exit", button: true);
+            m.RateUsButton = Obj("RateUs", button: true);
+            m.DailyRewardButton = Obj("Daily", button: true);
+            m.FreeCoinButton = Obj("Coin", button: true);
+            m.TutorialHand = Obj("Hand");
+            m.CoinText = new SceneObject("Score").AddComponent<Text>();
+            m.FreeCoinCountdown = new SceneObject("Timer").AddComponent<Text>();
+            m.ResetDialog = Obj("ResetPanel", active: false);
+            m.ExitDialog = Obj("ExitPanel");
+            m.MainMenuCanvas = canvas;
+            m.PolicyCanvas = policy;
+            m.TimedRewardBadge = Obj("Reward", active: false);
         });
     }
 
@@ -42,25 +42,25 @@ public class MenuTests
         using var host = new HeadlessHost();
         var m = Menu();
         host.RunSeconds(1.9f);
-        Assert.False(m.Playbutton!.ActiveSelf);
-        Assert.False(m.Resetbutton!.ActiveSelf);
-        Assert.False(m.exitscreen!.ActiveSelf);
+        Assert.False(m.PlayButton!.ActiveSelf);
+        Assert.False(m.ResetButton!.ActiveSelf);
+        Assert.False(m.ExitDialog!.ActiveSelf);
         host.RunSeconds(0.2f);
-        Assert.True(m.Resetbutton.ActiveSelf);
-        Assert.True(m.Exitbutton!.ActiveSelf);
-        Assert.False(m.Playbutton.ActiveSelf);
+        Assert.True(m.ResetButton.ActiveSelf);
+        Assert.True(m.ExitButton!.ActiveSelf);
+        Assert.False(m.PlayButton.ActiveSelf);
         host.RunSeconds(2f);
-        Assert.True(m.Playbutton.ActiveSelf);
-        Assert.False(m.Exitbutton.GetComponent<Button>()!.interactable);
+        Assert.True(m.PlayButton.ActiveSelf);
+        Assert.False(m.ExitButton.GetComponent<Button>()!.Interactable);
 
-        Prefs.SetInt(PrefKeys.Tutorial, 1);
-        Prefs.SetInt(PrefKeys.Watchtime, 1);
-        Prefs.SetString(PrefKeys.Firstdate, DateTime.Now.AddHours(3).ToString("o"));
-        Prefs.SetInt(PrefKeys.Watchv, 3);
+        Prefs.SetInt(PrefKeys.TutorialDone, 1);
+        Prefs.SetInt(PrefKeys.FreeCoinPaused, 1);
+        Prefs.SetString(PrefKeys.FreeCoinPauseEnd, DateTime.Now.AddHours(3).ToString("o"));
+        Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, 3);
         host.RunFrames(1);
-        Assert.False(m.ImageHand!.ActiveSelf);
-        Assert.True(m.Exitbutton.GetComponent<Button>()!.interactable);
-        Assert.False(m.CoinButton!.GetComponent<Button>()!.interactable);
+        Assert.False(m.TutorialHand!.ActiveSelf);
+        Assert.True(m.ExitButton.GetComponent<Button>()!.Interactable);
+        Assert.False(m.FreeCoinButton!.GetComponent<Button>()!.Interactable);
     }
 
     [Fact]
@@ -69,16 +69,16 @@ public class MenuTests
         using var host = new HeadlessHost();
         var m = Menu();
         host.RunFrames(1);
-        foreach (var (k, v) in new[] { (PrefKeys.TotalScore, 900), (PrefKeys.Level, 4), (PrefKeys.Tutorial, 1), (PrefKeys.PrivacyPolicy, 1), (PrefKeys.Loading, 1) })
+        foreach (var (k, v) in new[] { (PrefKeys.Coins, 900), (PrefKeys.LevelIndex, 4), (PrefKeys.TutorialDone, 1), (PrefKeys.PrivacyAccepted, 1), (PrefKeys.StartupLoadingDone, 1) })
             Prefs.SetInt(k, v);
-        Prefs.SetString(PrefKeys.FreeModeLock, "unlocked");
-        m.Reset();
-        Assert.True(m.resetpanel!.ActiveSelf);
-        m.resetyes();
+        Prefs.SetString(PrefKeys.FreeModeUnlock, "unlocked");
+        m.AskReset();
+        Assert.True(m.ResetDialog!.ActiveSelf);
+        m.ConfirmReset();
         Assert.Empty(host.Engine.Services.Prefs.Keys);
-        Assert.False(m.mainmenucanvas!.ActiveSelf);
-        Assert.True(m.policycanvas!.ActiveSelf);
-        Assert.False(m.resetpanel.ActiveSelf);
+        Assert.False(m.MainMenuCanvas!.ActiveSelf);
+        Assert.True(m.PolicyCanvas!.ActiveSelf);
+        Assert.False(m.ResetDialog.ActiveSelf);
     }
 
     [Theory]
@@ -90,10 +90,10 @@ public class MenuTests
     public void Free_mode_is_locked_until_the_quest_passes_eight_or_the_key_says_unlocked(int quest, string? lockValue, bool lockShown)
     {
         using var host = new HeadlessHost();
-        Prefs.SetInt(PrefKeys.Quest, quest);
-        if (lockValue != null) Prefs.SetString(PrefKeys.FreeModeLock, lockValue);
+        Prefs.SetInt(PrefKeys.FreeModeQuest, quest);
+        if (lockValue != null) Prefs.SetString(PrefKeys.FreeModeUnlock, lockValue);
         var lockImage = Obj("Lock");
-        new SceneObject("Modes").AddComponent<Modes>(m => m.lockImage = lockImage);
+        new SceneObject("Modes").AddComponent<ModeSelect>(m => m.FreeModeLock = lockImage);
         host.RunFrames(1);
         Assert.Equal(lockShown, lockImage.ActiveSelf);
     }
@@ -102,31 +102,31 @@ public class MenuTests
     public void The_main_menu_bar_runs_once_per_app_run()
     {
         using var host = new HeadlessHost();
-        loadinBarMainMenu.isShow = false;
-        loadinBarMainMenu Bar()
+        MainMenuLoadingBar.ShownThisRun = false;
+        MainMenuLoadingBar Bar()
         {
             var menu = Obj("MenuCanvas", active: false);
             var loading = Obj("LoadingCanvas", active: false);
-            var slider = new SceneObject("Slider").AddComponent<Slider>(s => { s.maxValue = 100; s.value = 90; });
-            return new SceneObject("Bar").AddComponent<loadinBarMainMenu>(b =>
+            var slider = new SceneObject("Slider").AddComponent<Slider>(s => { s.MaxValue = 100; s.Value = 90; });
+            return new SceneObject("Bar").AddComponent<MainMenuLoadingBar>(b =>
             {
-                b.mainmenuCanvas = menu; b.loadingCanvas = loading; b.loadingSlider = slider; b.loading_delay = 1;
+                b.MainMenuCanvas = menu; b.LoadingCanvas = loading; b.LoadingSlider = slider; b.FramesPerStep = 1;
             });
         }
         var first = Bar();
         host.RunFrames(2);
-        Assert.True(first.loadingCanvas!.ActiveSelf);
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Loading));
+        Assert.True(first.LoadingCanvas!.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.StartupLoadingDone));
         host.RunFrames(20);
-        Assert.False(first.loadingCanvas.ActiveSelf);
-        Assert.True(first.mainmenuCanvas!.ActiveSelf);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Loading));
+        Assert.False(first.LoadingCanvas.ActiveSelf);
+        Assert.True(first.MainMenuCanvas!.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.StartupLoadingDone));
 
         var second = Bar();
         host.RunFrames(1);
-        Assert.False(second.loadingCanvas!.ActiveSelf);
-        Assert.True(second.mainmenuCanvas!.ActiveSelf);
-        Assert.Equal(1, Prefs.GetInt(PrefKeys.Loading));
+        Assert.False(second.LoadingCanvas!.ActiveSelf);
+        Assert.True(second.MainMenuCanvas!.ActiveSelf);
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.StartupLoadingDone));
     }
 
     [Theory]
@@ -141,20 +141,20 @@ public class MenuTests
             {
                 var bar = new SceneObject("Bar");
                 bar.AddComponent<Image>();
-                new SceneObject("Loader").AddComponent<loadingscene>(l => { l.levelName = "Target"; l.loadingBarFiller = bar; });
+                new SceneObject("Loader").AddComponent<LoadingScreen>(l => { l.SceneName = "Target"; l.BarFill = bar; });
             }))
             .Add(new DelegateScene("Target", () => { }))
             .Add(new DelegateScene("story", () => { }))
             .Add(new DelegateScene("MainScene", () => { }));
         using var host = new HeadlessHost(table);
-        Prefs.SetString(PrefKeys.Scene, stored);
+        Prefs.SetString(PrefKeys.SceneAfterLoading, stored);
         host.Load("Loading");
         var fill = SceneObject.Find("Bar")!.GetComponent<Image>()!;
         var fills = new List<float>();
         for (int i = 0; i < 30 && host.Engine.Scenes.ActiveScene.Name == "Loading"; i++)
         {
             host.RunFrames(1);
-            fills.Add(fill.fillAmount);
+            fills.Add(fill.FillAmount);
         }
         Assert.Equal(expected, host.Engine.Scenes.ActiveScene.Name);
         Assert.DoesNotContain(fills, v => v > 0.8f && v < 1f);

@@ -5,26 +5,26 @@ namespace Duskhollow.Game.Tests.menus;
 
 public class StoryAndLevelListTests
 {
-    static StoryScene Story(int shots, float shotTime)
+    static StorySlideshow Story(int shots, float shotTime)
     {
         var cam = new SceneObject("Cam");
         var panel = new SceneObject("Panel");
         var caption = new SceneObject("Caption");
         caption.Transform.SetParent(panel.Transform);
         caption.AddComponent<Text>();
-        var list = new List<StoryScene.Scenes>();
+        var list = new List<StorySlideshow.StoryShot>();
         for (int i = 0; i < shots; i++)
         {
             var spot = new SceneObject("Spot" + i);
             var look = new SceneObject("Look" + i);
             look.Transform.Position = new System.Numerics.Vector3(0, 0, 50);
-            list.Add(new StoryScene.Scenes { scene = "shot " + i, Actors = new SceneObject("Actors" + i), camPosition = spot.Transform, lookPoint = look.Transform, time = shotTime });
+            list.Add(new StorySlideshow.StoryShot { Scene = "shot " + i, Actors = new SceneObject("Actors" + i), CameraSpot = spot.Transform, LookPoint = look.Transform, Seconds = shotTime });
         }
-        return new SceneObject("Story").AddComponent<StoryScene>(s =>
+        return new SceneObject("Story").AddComponent<StorySlideshow>(s =>
         {
-            s.Camera = cam;
-            s.panel = panel.AddComponent<Image>();
-            s.SceneNum = list.ToArray();
+            s.StoryCamera = cam;
+            s.CaptionPanel = panel.AddComponent<Image>();
+            s.Shots = list.ToArray();
         });
     }
 
@@ -40,18 +40,18 @@ public class StoryAndLevelListTests
     {
         using var host = new HeadlessHost(Table());
         host.Load("story");
-        Prefs.SetInt(PrefKeys.Level, level);
+        Prefs.SetInt(PrefKeys.LevelIndex, level);
         var story = Story(13, 2f);
         var seen = new List<int>();
         for (int f = 0; f < 60 * 2 * 4 && host.Engine.Scenes.ActiveScene.Name == "story"; f++)
         {
             host.RunFrames(1);
-            if (host.Engine.Scenes.ActiveScene.Name == "story" && (seen.Count == 0 || seen[^1] != story.CurrentShot) && story.allow)
+            if (host.Engine.Scenes.ActiveScene.Name == "story" && (seen.Count == 0 || seen[^1] != story.CurrentShot) && story.IsPushingCamera)
                 seen.Add(story.CurrentShot);
         }
         Assert.Equal(shots, seen);
         Assert.Equal("Loading", host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal("MainScene", Prefs.GetString(PrefKeys.Scene));
+        Assert.Equal("MainScene", Prefs.GetString(PrefKeys.SceneAfterLoading));
     }
 
     [Fact]
@@ -62,10 +62,10 @@ public class StoryAndLevelListTests
         var story = Story(13, 0.5f);
         var caption = SceneObject.Find("Caption")!.GetComponent<Text>()!;
         host.RunSeconds(0.2f);
-        Assert.InRange(caption.text.Length, 8, 11);
-        Assert.StartsWith(caption.text, StoryScene.TextOf(0));
+        Assert.InRange(caption.Value.Length, 8, 11);
+        Assert.StartsWith(caption.Value, StorySlideshow.CaptionOf(0));
         host.RunSeconds(0.35f);
-        Assert.StartsWith(caption.text, StoryScene.TextOf(1));
+        Assert.StartsWith(caption.Value, StorySlideshow.CaptionOf(1));
     }
 
     [Fact]
@@ -73,32 +73,32 @@ public class StoryAndLevelListTests
     {
         using var host = new HeadlessHost(new SceneTable().Add(new DelegateScene("List", () => { })).Add(new DelegateScene("Loading", () => { })));
         host.Load("List");
-        Prefs.SetInt(PrefKeys.SavedQuest, 3);
+        Prefs.SetInt(PrefKeys.UnlockedLevel, 3);
         var container = new SceneObject("Levels");
         for (int i = 0; i < 15; i++)
         {
             var b = new SceneObject("Level" + i);
             b.Transform.SetParent(container.Transform);
             b.AddComponent<Image>();
-            new SceneObject(CLManager.LockBadgeName).Transform.SetParent(b.Transform);
+            new SceneObject(LevelList.LockBadgeName).Transform.SetParent(b.Transform);
         }
         var icons = Enumerable.Range(0, 15).Select(i => new Sprite("level" + i)).ToArray();
         var locked = new Sprite("lock");
-        var list = new SceneObject("List").AddComponent<CLManager>(c => { c.container = container; c.levelIcons = icons; c.lockImage = locked; });
+        var list = new SceneObject("List").AddComponent<LevelList>(c => { c.ButtonContainer = container; c.LevelIcons = icons; c.LockedIcon = locked; });
         host.RunFrames(1);
-        var sprites = Enumerable.Range(0, 15).Select(i => container.Transform.GetChild(i).SceneObject.GetComponent<Image>()!.sprite!.Name).ToArray();
+        var sprites = Enumerable.Range(0, 15).Select(i => container.Transform.GetChild(i).SceneObject.GetComponent<Image>()!.Sprite!.Name).ToArray();
         Assert.Equal(new[] { "level0", "level1", "level2", "level3" }.Concat(Enumerable.Repeat("lock", 11)), sprites);
-        var badges = Enumerable.Range(0, 15).Select(i => container.Transform.GetChild(i).Find(CLManager.LockBadgeName)!.SceneObject.ActiveSelf);
+        var badges = Enumerable.Range(0, 15).Select(i => container.Transform.GetChild(i).Find(LevelList.LockBadgeName)!.SceneObject.ActiveSelf);
         Assert.Equal(Enumerable.Repeat(false, 4).Concat(Enumerable.Repeat(true, 11)), badges);
 
-        list.setLevel(5);
+        list.SelectLevel(5);
         host.RunSeconds(1f);
         Assert.Equal("List", host.Engine.Scenes.ActiveScene.Name);
-        Assert.Equal(0, Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.LevelIndex));
 
-        list.setLevel(3);
-        Assert.Equal(3, Prefs.GetInt(PrefKeys.Level));
-        Assert.Equal("MainScene", Prefs.GetString(PrefKeys.Scene));
+        list.SelectLevel(3);
+        Assert.Equal(3, Prefs.GetInt(PrefKeys.LevelIndex));
+        Assert.Equal("MainScene", Prefs.GetString(PrefKeys.SceneAfterLoading));
         host.RunSeconds(0.6f);
         Assert.Equal("Loading", host.Engine.Scenes.ActiveScene.Name);
     }
@@ -112,13 +112,13 @@ public class StoryAndLevelListTests
     {
         using var host = new HeadlessHost(new SceneTable().Add(new DelegateScene("List", () => { })).Add(new DelegateScene("Loading", () => { })));
         host.Load("List");
-        Prefs.SetInt(PrefKeys.SavedQuest, savedQuest);
-        Prefs.SetInt(PrefKeys.Level, 7);
-        var list = new SceneObject("List").AddComponent<CLManager>();
+        Prefs.SetInt(PrefKeys.UnlockedLevel, savedQuest);
+        Prefs.SetInt(PrefKeys.LevelIndex, 7);
+        var list = new SceneObject("List").AddComponent<LevelList>();
         host.RunFrames(1);
-        list.setLevel(selected);
+        list.SelectLevel(selected);
         host.RunSeconds(0.6f);
-        Assert.Equal(starts ? selected : 7, Prefs.GetInt(PrefKeys.Level));
+        Assert.Equal(starts ? selected : 7, Prefs.GetInt(PrefKeys.LevelIndex));
         Assert.Equal(starts ? "Loading" : "List", host.Engine.Scenes.ActiveScene.Name);
     }
 }

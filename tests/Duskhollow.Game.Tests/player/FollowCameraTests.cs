@@ -17,14 +17,14 @@ public class FollowCameraTests
         run.StopZelvra();
         run.Start();
         run.Host.RunSeconds(1.5f);
-        var cam = SceneObject.Find("PlayerCamera")!.GetComponent<VehicleCamera>()!;
+        var cam = SceneObject.Find("PlayerCamera")!.GetComponent<FollowCamera>()!;
         var camAt = cam.Transform.Position;
-        var pivot = run.Player.Transform.Position + new Vector3(0, cam.height, 0);
+        var pivot = run.Player.Transform.Position + new Vector3(0, cam.Height, 0);
 
-        var touching = Physics.OverlapSphere(camAt, 0.5f, cam.lineOfSightMask, QueryTriggerInteraction.Ignore);
+        var touching = Physics.OverlapSphere(camAt, 0.5f, cam.LineOfSightMask, QueryTriggerInteraction.Ignore);
         Assert.True(touching.Length == 0, $"the camera at {camAt} is in {string.Join(", ", touching.Select(c => c.SceneObject.Path))}");
         var toCam = camAt - pivot;
-        bool blocked = Physics.Raycast(pivot, Vector3.Normalize(toCam), out var hit, toCam.Length(), cam.lineOfSightMask, QueryTriggerInteraction.Ignore);
+        bool blocked = Physics.Raycast(pivot, Vector3.Normalize(toCam), out var hit, toCam.Length(), cam.LineOfSightMask, QueryTriggerInteraction.Ignore);
         Assert.False(blocked, blocked ? $"{hit.Collider.SceneObject.Path} stands between the camera and the child" : "");
     }
 }

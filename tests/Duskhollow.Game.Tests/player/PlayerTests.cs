@@ -50,19 +50,19 @@ public sealed class PlayerTests : IDisposable
     public void Joystick_speed_follows_the_run_table()
     {
         Hold(-0.4f);
-        Assert.Equal(5f, stick.forwardSpeed);
+        Assert.Equal(5f, stick.ForwardSpeed);
         f.Click("HUD/SecondaryHud/RunButton");
-        Assert.Equal(15f, stick.forwardSpeed);
+        Assert.Equal(15f, stick.ForwardSpeed);
         Assert.True(f.Shown("HUD/SecondaryHud/FastRunButton"));
         Hold(-0.4f);
-        Assert.Equal(3f, stick.forwardSpeed);
+        Assert.Equal(3f, stick.ForwardSpeed);
         Hold(0.9f);
-        Assert.Equal(3f, stick.forwardSpeed);
+        Assert.Equal(3f, stick.ForwardSpeed);
         Hold(0.3f);
-        Assert.Equal(15f, stick.forwardSpeed);
+        Assert.Equal(15f, stick.ForwardSpeed);
         Assert.Equal(0.3f, animator.GetFloat("Vertical"), 3);
         f.Click("HUD/SecondaryHud/RunButton");
-        Assert.Equal(5f, stick.forwardSpeed);
+        Assert.Equal(5f, stick.ForwardSpeed);
         Assert.False(f.Shown("HUD/SecondaryHud/FastRunButton"));
     }
 
@@ -73,14 +73,14 @@ public sealed class PlayerTests : IDisposable
         var other = UiBuildOther();
         other.SetScriptedAxis(new Vector2(0, -1));
         f.Host.RunFrames(2);
-        Assert.Equal(15f, stick.forwardSpeed);
+        Assert.Equal(15f, stick.ForwardSpeed);
         Assert.Equal(0f, animator.GetFloat("Vertical"));
     }
 
     VirtualJoystick UiBuildOther()
     {
         var o = new SceneObject("other");
-        return o.AddComponent<VirtualJoystick>(j => { j.joystickName = "other"; j.keyboardInput = false; });
+        return o.AddComponent<VirtualJoystick>(j => { j.JoystickName = "other"; j.KeyboardInput = false; });
     }
 
     [Fact]
@@ -95,25 +95,25 @@ public sealed class PlayerTests : IDisposable
 
         Hold(1f);
         Key(Platform.Key.S, 1);
-        Assert.Equal(5f, stick.forwardSpeed);
+        Assert.Equal(5f, stick.ForwardSpeed);
 
         Key(Platform.Key.A, 1);
         Hold(0.4f);
         Frame(Platform.Key.S, true);
-        Assert.Equal(15f, stick.forwardSpeed);
+        Assert.Equal(15f, stick.ForwardSpeed);
         Frame(Platform.Key.S, false);
 
         Hold(1f);
         Frame(Platform.Key.S, true);
-        Assert.Equal(50f, stick.forwardSpeed);
+        Assert.Equal(50f, stick.ForwardSpeed);
         Assert.True(f.At("PlayerCamera").GetComponent<MotionBlur>()!.Enabled);
         Assert.True(f.Shown("PlayerCamera/SpeedTrail"));
         Hold(-0.5f);
-        Assert.Equal(50f, stick.forwardSpeed);
+        Assert.Equal(50f, stick.ForwardSpeed);
         stick.SetScriptedAxis(null);
         Frame(Platform.Key.S, true);
         Frame(Platform.Key.S, false);
-        Assert.Equal(15f, stick.forwardSpeed);
+        Assert.Equal(15f, stick.ForwardSpeed);
         Assert.False(f.At("PlayerCamera").GetComponent<MotionBlur>()!.Enabled);
     }
 
@@ -136,8 +136,8 @@ public sealed class PlayerTests : IDisposable
     [InlineData(15, 5f)]
     public void Sleep_keeps_the_night_three_seconds_or_five_on_quest_fifteen(int quest, float night)
     {
-        f.Store.SetInt(PrefKeys.Quest, quest);
-        f.At("Players/Player0").GetComponent<PlayerInputControllerC>()!.Sleep();
+        f.Store.SetInt(PrefKeys.FreeModeQuest, quest);
+        f.At("Players/Player0").GetComponent<PlayerInputController>()!.Sleep();
         Assert.True(f.Shown("NightLights"));
         Assert.False(f.Shown("PlayerCamera"));
         f.Seconds(night - 0.1f);
@@ -147,40 +147,40 @@ public sealed class PlayerTests : IDisposable
         Assert.True(f.Shown("PlayerCamera"));
     }
 
-    sealed class Recorder : EnterIntoTrigger
+    sealed class Recorder : ILevelEvents
     {
         public readonly List<string> Calls = new();
-        public void Triggered() => Calls.Add("Triggered");
-        public void TriggerSuccess() => Calls.Add("TriggerSuccess");
-        public void TriggerFail() => Calls.Add("TriggerFail");
-        public void DoorTriggered() => Calls.Add("DoorTriggered");
-        public void TriggeredTwo() => Calls.Add("TriggeredTwo");
+        public void ReportObjective() => Calls.Add(nameof(ReportObjective));
+        public void WinLevel() => Calls.Add(nameof(WinLevel));
+        public void FailLevel() => Calls.Add(nameof(FailLevel));
+        public void ReportDoor() => Calls.Add(nameof(ReportDoor));
+        public void ReportSwitch() => Calls.Add(nameof(ReportSwitch));
     }
 
-    (PlayerMovement mv, Recorder calls) ItemHandling()
+    (PlayerItemHandling mv, Recorder calls) ItemHandling()
     {
-        var mv = f.At("Players/Player0").GetComponent<PlayerMovement>()!;
+        var mv = f.At("Players/Player0").GetComponent<PlayerItemHandling>()!;
         var calls = new Recorder();
-        mv.trigger = calls;
+        mv.LevelEvents = calls;
         return (mv, calls);
     }
 
     [Theory]
-    [InlineData("Report", "Book", 3, "DoorTriggered,Triggered")]
-    [InlineData("Pan", "Pan", 6, "TriggeredTwo")]
+    [InlineData("Report", "Book", 3, "ReportDoor,ReportObjective")]
+    [InlineData("Pan", "Pan", 6, "ReportSwitch")]
     [InlineData("fireex", "FireEx", 11, "")]
-    [InlineData("Spoon", null, 9, "DoorTriggered,Triggered")]
+    [InlineData("Spoon", null, 9, "ReportDoor,ReportObjective")]
     public void A_pick_up_swaps_in_the_held_copy_and_tells_the_level(string itemName, string? heldName, int level, string expectedCalls)
     {
         var (mv, calls) = ItemHandling();
         LevelState.CurrentLevel = level;
         var item = new SceneObject(itemName);
         Make(item, "Glow");
-        mv.ItemToPickUp(item, 2);
+        mv.SetItemToPickUp(item, 2);
         f.At("HUD/SecondaryHud/PickUpButton").SetActive(true);
         f.Click("HUD/SecondaryHud/PickUpButton");
         Assert.False(f.Shown("HUD/SecondaryHud/PickUpButton"));
-        Assert.True(f.Host.RunUntil(() => !mv.pickingUp, 4));
+        Assert.True(f.Host.RunUntil(() => !mv.IsPickingUp, 4));
         Assert.Equal(expectedCalls, string.Join(",", calls.Calls));
         if (heldName == null)
         {
@@ -206,8 +206,8 @@ public sealed class PlayerTests : IDisposable
         var item = new SceneObject(itemName);
         item.SetActive(false);
         var spot = new Vector3(4, 1, -3);
-        mv.ItemToPickUp(item, 1);
-        mv.PlaceItem(spot, 1);
+        mv.SetItemToPickUp(item, 1);
+        mv.SetPlaceSpot(spot, 1);
         mv.PickUpItem();
         Assert.True(item.ActiveSelf);
         Assert.Equal(spot + new Vector3(offset), item.Transform.Position);
@@ -219,10 +219,10 @@ public sealed class PlayerTests : IDisposable
     {
         var (mv, calls) = ItemHandling();
         var item = new SceneObject("Book");
-        mv.ItemToPickUp(item, 2);
-        mv.PlaceItem(Vector3.Zero, 2);
+        mv.SetItemToPickUp(item, 2);
+        mv.SetPlaceSpot(Vector3.Zero, 2);
         mv.PickUpItem();
-        Assert.Equal(new[] { "TriggerSuccess" }, calls.Calls);
+        Assert.Equal(new[] { nameof(ILevelEvents.WinLevel) }, calls.Calls);
     }
 
     [Theory]
@@ -232,12 +232,12 @@ public sealed class PlayerTests : IDisposable
     {
         var (mv, calls) = ItemHandling();
         LevelState.CurrentLevel = level;
-        mv.ThrowParticles(new SceneObject("FireSpot"), new Vector3(0, 0, 10), 1);
+        mv.SetSpraySpot(new SceneObject("FireSpot"), new Vector3(0, 0, 10), 1);
         mv.PickUpItem();
         var spray = f.At("Players/Player0").Transform.FindDeep("Spray")!.SceneObject;
         Assert.True(spray.ActiveSelf);
         f.Seconds(3.1f);
-        Assert.Equal(putsOut, calls.Calls.Contains("TriggerSuccess"));
+        Assert.Equal(putsOut, calls.Calls.Contains(nameof(ILevelEvents.WinLevel)));
         Assert.Equal(!putsOut, spray.ActiveSelf);
     }
 
@@ -247,7 +247,7 @@ public sealed class PlayerTests : IDisposable
         var (mv, calls) = ItemHandling();
         LevelState.CurrentLevel = 3;
         mv.MakeItem();
-        Assert.False(mv.makingItem);
+        Assert.False(mv.IsMaking);
         f.Seconds(2);
         Assert.Empty(calls.Calls);
     }
@@ -255,14 +255,14 @@ public sealed class PlayerTests : IDisposable
     [Fact]
     public void Key_C_steps_through_the_viewpoints_and_back_to_following()
     {
-        var cam = f.At("PlayerCamera").GetComponent<VehicleCamera>()!;
-        cam.cameraSwitchView = new Transform?[] { new SceneObject("V1").Transform, new SceneObject("V2").Transform, new SceneObject("V3").Transform };
+        var cam = f.At("PlayerCamera").GetComponent<FollowCamera>()!;
+        cam.FixedViews = new Transform?[] { new SceneObject("V1").Transform, new SceneObject("V2").Transform, new SceneObject("V3").Transform };
         f.Seconds(1);
         var seen = new List<int>();
         for (int i = 0; i < 4; i++)
         {
             Key(Platform.Key.C, 1);
-            seen.Add(cam.Switch);
+            seen.Add(cam.ViewIndex);
         }
         Assert.Equal(new[] { 1, 2, 3, 0 }, seen);
     }
@@ -272,8 +272,8 @@ public sealed class PlayerTests : IDisposable
     {
         var zelvra = new SceneObject("Zelvra") { Tag = "Enemy2" };
         var body = zelvra.AddComponent<BoxCollider>();
-        Sim.ControllerHit(f.At("Players/Player0").GetComponent<PlayerInputControllerC>()!, body);
-        Assert.Same(zelvra, EnemyManager.mEnemy);
+        Sim.ControllerHit(f.At("Players/Player0").GetComponent<PlayerInputController>()!, body);
+        Assert.Same(zelvra, LastBumpedEnemy.Body);
         Assert.True(f.Shown("HUD/SecondaryHud/KillButton"));
     }
 }

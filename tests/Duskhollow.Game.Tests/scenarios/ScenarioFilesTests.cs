@@ -34,12 +34,12 @@ public class ScenarioFilesTests
     public void Scenario_file_passes_headless(string file)
     {
         // The statics of a fresh app run: no loading bar shown yet, no ad manager, level one, the first child.
-        loadinBarMainMenu.isShow = false;
+        MainMenuLoadingBar.ShownThisRun = false;
         LevelState.ResetForTests();
         AdsManager.ResetForTests();
-        LevelObjectsController.mPeople = 0;
-        chasing.lastpoint = 0;
-        gameplay.count = 0;
+        ObjectiveCounter.Count = 0;
+        PatrolAndChase.LastWaypointIndex = 0;
+        CharacterSelectScreen.SelectedIndex = 0;
         InputState.Current = new InputState();
         var scenario = Scenario.Load(Path.Combine(ScenarioFolder(), file));
         using var host = new HeadlessHost(SceneCatalog.Create(), Services.Headless());

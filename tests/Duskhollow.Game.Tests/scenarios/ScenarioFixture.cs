@@ -72,13 +72,13 @@ public static class ScenarioFixture
         canvas.AddComponent<Canvas>();
         var label = new SceneObject("Label");
         label.Transform.SetParent(canvas.Transform, false);
-        var text = label.AddComponent<Text>(t => t.text = "Find the book");
+        var text = label.AddComponent<Text>(t => t.Value = "Find the book");
         var start = new SceneObject("Start");
         start.Transform.SetParent(canvas.Transform, false);
-        start.AddComponent<Button>().onClick.AddListener(() => text.text = "Started");
+        start.AddComponent<Button>().OnClick.AddListener(() => text.Value = "Started");
         var locked = new SceneObject("Locked");
         locked.Transform.SetParent(canvas.Transform, false);
-        locked.AddComponent<Button>(b => b.interactable = false);
+        locked.AddComponent<Button>(b => b.Interactable = false);
         var hidden = new SceneObject("Hidden");
         hidden.Transform.SetParent(canvas.Transform, false);
         hidden.SetActive(false);

@@ -150,7 +150,7 @@ public class ScenarioRunnerTests
         }
         Assert.Equal(ScenarioStatus.Passed, runner.Result!.Status);
         Assert.Equal(10, frames);
-        Assert.Equal("Started", SceneObject.Find("Canvas/Label")!.GetComponent<Text>()!.text);
+        Assert.Equal("Started", SceneObject.Find("Canvas/Label")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

@@ -25,8 +25,8 @@ public class SceneCatalogTests
         Log.Written += OnLog;
         try
         {
-            Prefs.SetInt(PrefKeys.PrivacyPolicy, 1);
-            Prefs.SetInt(PrefKeys.Tutorial, 1);
+            Prefs.SetInt(PrefKeys.PrivacyAccepted, 1);
+            Prefs.SetInt(PrefKeys.TutorialDone, 1);
             host.Load(name);
             host.RunSeconds(3f);
         }
@@ -45,9 +45,9 @@ public class SceneCatalogTests
         host.Load(SceneCatalog.Boot);
         host.RunFrames(3);
         Assert.Equal(SceneCatalog.MainMenu, host.Engine.Scenes.ActiveScene.Name);
-        Assert.NotNull(AdsManager.instance);
-        Assert.NotNull(safearechecked.instance);
-        Assert.NotNull(CrossPromo.ins);
+        Assert.NotNull(AdsManager.Instance);
+        Assert.NotNull(SafeAreaCanvas.Instance);
+        Assert.NotNull(CrossPromoFeed.Instance);
         host.Engine.Scenes.LoadScene(SceneCatalog.Boot);
         host.RunFrames(3);
         Assert.Single(SceneObject.FindObjectsOfType<AdsManager>());

@@ -197,8 +197,8 @@ public class HouseAdNetworkTests
         rig.Net.ShowMRec("mrec");
         Assert.True(rig.Net.MRecVisible);
         var rect = rig.Net.Overlay!.Transform.Find("MRec")!.SceneObject.GetComponent<UiRect>()!;
-        Assert.Equal(new Vector2(0, 56), rect.anchoredPosition);
-        Assert.Equal(HouseAdViews.SortOrder, rig.Net.Overlay.GetComponent<Canvas>()!.sortOrder);
+        Assert.Equal(new Vector2(0, 56), rect.AnchoredPosition);
+        Assert.Equal(HouseAdViews.SortOrder, rig.Net.Overlay.GetComponent<Canvas>()!.SortOrder);
         Assert.Same(rig.Host.Engine.Scenes.PersistentScene, rig.Net.Overlay.Scene);
 
         rig.Net.Overlay.Transform.Find("MRec")!.SceneObject.GetComponent<Button>()!.Click();

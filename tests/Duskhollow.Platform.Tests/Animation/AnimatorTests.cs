@@ -18,14 +18,14 @@ public class AnimatorTests
         walk.To(idle).WhenFalse("walk").Fade(0.2f);
         c.AddAnyStateTransition(pick).WhenTrue("pick").Fade(0);
         pick.To(idle).AfterExitTime(0.95f).Fade(0.1f);
-        idle.To(special).When("mode", AnimatorConditionMode.Equals, 2);
+        idle.To(special).When("mode", AnimatorConditionMode.Equal, 2);
         return c;
     }
 
     static Animator Make(AnimatorControllerAsset controller)
     {
         var o = new SceneObject("Kid");
-        return o.AddComponent<Animator>(a => a.controller = controller);
+        return o.AddComponent<Animator>(a => a.Controller = controller);
     }
 
     [Fact]
@@ -152,7 +152,7 @@ public class AnimatorTests
         Assert.Equal(0.25f, a.DeltaPosition.Z, 3);
         Assert.Equal(Vector3.Zero, a.Transform.Position);
 
-        a.applyRootMotion = true;
+        a.ApplyRootMotion = true;
         host.RunFrames(4);
         Assert.Equal(1f, a.Transform.Position.Z, 3);
 
@@ -162,7 +162,7 @@ public class AnimatorTests
         Assert.Equal(Vector3.Zero, a.DeltaPosition);
         Assert.Equal(before, a.GetCurrentAnimatorStateInfo(0).NormalizedTime);
 
-        a.updateMode = AnimatorUpdateMode.UnscaledTime;
+        a.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         host.RunFrames(1);
         Assert.True(a.GetCurrentAnimatorStateInfo(0).NormalizedTime > before);
     }
@@ -201,7 +201,7 @@ public class AnimatorTests
     {
         using var host = new HeadlessHost();
         var template = SceneObject.Template("Kid");
-        template.AddComponent<Animator>(a => a.controller = Character());
+        template.AddComponent<Animator>(a => a.Controller = Character());
         var one = SceneObject.Instantiate(template).GetComponent<Animator>()!;
         var two = SceneObject.Instantiate(template).GetComponent<Animator>()!;
         one.SetBool("walk", true);

@@ -35,7 +35,7 @@ public class ClipTests
         using var host = new HeadlessHost(frameTime: frameTime);
         var c = new AnimatorControllerAsset("Cutscene");
         c.AddState("Stage1", 1f, loop: false, clip: Events(loop: false));
-        var (root, log) = Stage((o, _) => o.AddComponent<Animator>(a => a.controller = c));
+        var (root, log) = Stage((o, _) => o.AddComponent<Animator>(a => a.Controller = c));
         host.RunSeconds(3f);
         Assert.Equal(new[] { "step a", "number 2.5", "step b", "done" }, log.Calls);
     }
@@ -44,7 +44,7 @@ public class ClipTests
     public void A_looping_clip_fires_its_events_once_per_pass()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
-        var (root, log) = Stage((o, _) => o.AddComponent<LegacyAnimation>(l => l.clips = new[] { Events(loop: true) }));
+        var (root, log) = Stage((o, _) => o.AddComponent<LegacyAnimation>(l => l.Clips = new[] { Events(loop: true) }));
         host.RunFrames(29); // 2.9 s: three passes begun, two finished
         Assert.Equal(3, log.Calls.Count(c => c == "step a"));
         Assert.Equal(3, log.Calls.Count(c => c == "step b"));
@@ -56,7 +56,7 @@ public class ClipTests
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
         var clip = new AnimationClip("Short", 1f).Event(0.2f, "stop").Event(0.22f, "done");
-        var (root, log) = Stage((o, _) => o.AddComponent<LegacyAnimation>(l => l.clips = new[] { clip }));
+        var (root, log) = Stage((o, _) => o.AddComponent<LegacyAnimation>(l => l.Clips = new[] { clip }));
         host.RunFrames(10);
         Assert.Equal(new[] { "stop" }, log.Calls);
     }
@@ -79,7 +79,7 @@ public class ClipTests
         var hinge = new SceneObject("Hinge"); hinge.Transform.SetParent(root.Transform, false);
         var panel = new SceneObject("Panel"); panel.Transform.SetParent(hinge.Transform, false);
         var glow = new SceneObject("Glow"); glow.Transform.SetParent(root.Transform, false);
-        var animator = root.AddComponent<Animator>(a => a.controller = c);
+        var animator = root.AddComponent<Animator>(a => a.Controller = c);
 
         host.RunFrames(2);
         Assert.True(glow.ActiveSelf);
@@ -106,7 +106,7 @@ public class ClipTests
         try
         {
             var clip = new AnimationClip("Lost", 1f).Active("Nowhere", (0, false));
-            new SceneObject("Prop").AddComponent<LegacyAnimation>(l => l.clips = new[] { clip });
+            new SceneObject("Prop").AddComponent<LegacyAnimation>(l => l.Clips = new[] { clip });
             host.RunFrames(30);
             Assert.Single(warnings, w => w.Contains("Nowhere"));
             Assert.Equal(0, host.Engine.Errors.Count);
@@ -120,7 +120,7 @@ public class ClipTests
         using var host = new HeadlessHost(frameTime: 0.1f);
         var clip = new AnimationClip("Swing", 1f).Rotation("Leaf", (0, Vector3.Zero), (1, new Vector3(0, 90, 0)));
         var root = new SceneObject("Door");
-        root.AddComponent<LegacyAnimation>(l => l.clips = new[] { clip });
+        root.AddComponent<LegacyAnimation>(l => l.Clips = new[] { clip });
         var leaf = new SceneObject("Leaf");
         leaf.Transform.SetParent(root.Transform, false);
         host.RunFrames(12);

@@ -7,9 +7,9 @@ public class LegacyAnimationTests
     static LegacyAnimation Make(bool playAutomatically = false) =>
         new SceneObject("Zelvra").AddComponent<LegacyAnimation>(l =>
         {
-            l.playAutomatically = playAutomatically;
-            l.clipNames = new[] { "idle", "Walk with carbine aimed" };
-            l.clips = new[] { new AnimationClip("hurt", 0.5f), new AnimationClip("attack", 1f) };
+            l.PlayAutomatically = playAutomatically;
+            l.ClipNames = new[] { "idle", "Walk with carbine aimed" };
+            l.Clips = new[] { new AnimationClip("hurt", 0.5f), new AnimationClip("attack", 1f) };
         });
 
     [Fact]
@@ -32,9 +32,9 @@ public class LegacyAnimationTests
         var l = Make();
         Assert.True(l.Play("hurt"));
         host.RunFrames(4);
-        Assert.True(l.isPlaying);
+        Assert.True(l.IsPlayingAny);
         host.RunFrames(2);
-        Assert.False(l.isPlaying);
+        Assert.False(l.IsPlayingAny);
     }
 
     [Fact]
@@ -86,6 +86,6 @@ public class LegacyAnimationTests
         Assert.False(l.IsPlaying("attack"));
         Assert.Equal("idle", l.GetTopClip(out _)!.Name);
         l.Stop();
-        Assert.False(l.isPlaying);
+        Assert.False(l.IsPlayingAny);
     }
 }

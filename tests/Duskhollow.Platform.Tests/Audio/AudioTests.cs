@@ -36,7 +36,7 @@ public class AudioTests
         var door = new SceneObject("House");
         var child = new SceneObject("Door");
         child.Transform.SetParent(door.Transform);
-        var source = child.AddComponent<AudioSource>(s => { s.clip = SoundBank.Get("door"); s.volume = 0.8f; });
+        var source = child.AddComponent<AudioSource>(s => { s.Clip = SoundBank.Get("door"); s.Volume = 0.8f; });
         host.RunSeconds(0.5f);
         source.Play();
         source.PlayOneShot(SoundBank.Get("click"), 0.5f);
@@ -61,7 +61,7 @@ public class AudioTests
     {
         using var host = new HeadlessHost();
         var o = new SceneObject("Radio");
-        var source = o.AddComponent<AudioSource>(s => { s.clip = SoundBank.Get("menu_music"); s.loop = true; });
+        var source = o.AddComponent<AudioSource>(s => { s.Clip = SoundBank.Get("menu_music"); s.Loop = true; });
         source.Play();
         host.RunFrames(1);
         Assert.True(source.IsPlaying);
@@ -80,14 +80,14 @@ public class AudioTests
     {
         using var host = new HeadlessHost();
         var o = new SceneObject("Player");
-        var steps = o.AddComponent<AudioSource>(s => s.clip = SoundBank.Get("footstep"));
-        var ambience = new SceneObject("Ambience").AddComponent<AudioSource>(s => { s.clip = SoundBank.Get("ambience"); s.loop = true; s.playOnAwake = true; });
+        var steps = o.AddComponent<AudioSource>(s => s.Clip = SoundBank.Get("footstep"));
+        var ambience = new SceneObject("Ambience").AddComponent<AudioSource>(s => { s.Clip = SoundBank.Get("ambience"); s.Loop = true; s.PlayOnAwake = true; });
         host.RunFrames(1);
         steps.Play();
         host.Engine.Time.TimeScale = 0;
-        host.RunSeconds(steps.clip!.Length + 0.05f);
+        host.RunSeconds(steps.Clip!.Length + 0.05f);
         Assert.False(steps.IsPlaying);
-        host.RunSeconds(ambience.clip!.Length + 1);
+        host.RunSeconds(ambience.Clip!.Length + 1);
         Assert.True(ambience.IsPlaying);
 
         ambience.Play(); // restarts rather than doubling up
@@ -112,12 +112,12 @@ public class AudioTests
         ear.AddComponent<AudioListener>();
         var fire = new SceneObject("Fire");
         fire.Transform.Position = new Vector3(10, 0, distance);
-        var source = fire.AddComponent<AudioSource>(s => { s.clip = SoundBank.Get("fire"); s.loop = true; s.spatialBlend = blend; s.maxDistance = 120; });
+        var source = fire.AddComponent<AudioSource>(s => { s.Clip = SoundBank.Get("fire"); s.Loop = true; s.SpatialBlend = blend; s.MaxDistance = 120; });
         source.Play();
         host.RunFrames(1);
         Assert.Equal(expected, host.Engine.GetSystem<AudioSystem>().Voices[0].Volume, 3);
 
-        source.mute = true;
+        source.Mute = true;
         host.RunFrames(1);
         Assert.Equal(0, host.Engine.GetSystem<AudioSystem>().Voices[0].Volume);
     }

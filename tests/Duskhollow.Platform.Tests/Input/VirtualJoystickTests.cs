@@ -21,23 +21,23 @@ public class VirtualJoystickTests
             // Base 240 px at the bottom-left: centre (70+120, 720-60-120) = (190, 540); knob travel 86.4 px.
             Stick = UiBuild.Joystick(canvas.Transform, name);
             Stick.SetTargets(Player.Transform);
-            Stick.applyGravity = false;
-            VirtualJoystick.On_JoystickMove += OnMove;
-            VirtualJoystick.On_JoystickMoveEnd += OnEnd;
-            VirtualJoystick.On_JoystickTouchUp += OnUp;
+            Stick.ApplyGravity = false;
+            VirtualJoystick.JoystickMoved += OnMove;
+            VirtualJoystick.JoystickMoveEnded += OnEnd;
+            VirtualJoystick.JoystickTouchUp += OnUp;
         }
 
-        void OnMove(MovingJoystick m) => Events.Add(("move", m.joystickName, m.joystickAxis));
-        void OnEnd(MovingJoystick m) => Events.Add(("end", m.joystickName, m.joystickAxis));
-        void OnUp(MovingJoystick m) => Events.Add(("up", m.joystickName, m.joystickAxis));
+        void OnMove(MovingJoystick m) => Events.Add(("move", m.Name, m.Axis));
+        void OnEnd(MovingJoystick m) => Events.Add(("end", m.Name, m.Axis));
+        void OnUp(MovingJoystick m) => Events.Add(("up", m.Name, m.Axis));
 
         public Vector3 Flat => Mathx.Flat(Player.Transform.Position);
 
         public void Dispose()
         {
-            VirtualJoystick.On_JoystickMove -= OnMove;
-            VirtualJoystick.On_JoystickMoveEnd -= OnEnd;
-            VirtualJoystick.On_JoystickTouchUp -= OnUp;
+            VirtualJoystick.JoystickMoved -= OnMove;
+            VirtualJoystick.JoystickMoveEnded -= OnEnd;
+            VirtualJoystick.JoystickTouchUp -= OnUp;
             Ui.Dispose();
         }
     }
@@ -46,7 +46,7 @@ public class VirtualJoystickTests
     public void Direct_mode_moves_along_the_facing_at_forward_speed_and_turns_at_turn_rate()
     {
         using var rig = new Rig();
-        rig.Stick.forwardSpeed = 15;
+        rig.Stick.ForwardSpeed = 15;
         rig.Player.Transform.EulerAngles = new Vector3(0, 90, 0); // facing +X
 
         rig.Stick.SetScriptedAxis(new Vector2(0, 1));
@@ -55,12 +55,12 @@ public class VirtualJoystickTests
         Assert.Equal(0, rig.Flat.Z, 3);
 
         rig.Stick.SetScriptedAxis(new Vector2(0, -1)); // backing off
-        rig.Stick.forwardSpeed = 3;
+        rig.Stick.ForwardSpeed = 3;
         rig.Ui.Host.RunSeconds(1);
         Assert.Equal(12, rig.Flat.X, 1);
 
         // Sideways deflection only turns; positive turns right (clockwise from above).
-        rig.Stick.turnRate = 80;
+        rig.Stick.TurnRate = 80;
         rig.Stick.SetScriptedAxis(new Vector2(1, 0));
         rig.Ui.Host.RunSeconds(0.5f);
         Assert.Equal(130, rig.Player.Transform.EulerAngles.Y, 0);
@@ -71,7 +71,7 @@ public class VirtualJoystickTests
     public void Gravity_pulls_the_controller_down_while_driving()
     {
         using var rig = new Rig();
-        rig.Stick.applyGravity = true;
+        rig.Stick.ApplyGravity = true;
         rig.Stick.SetScriptedAxis(new Vector2(0, 1));
         rig.Ui.Host.RunSeconds(0.5f);
         Assert.True(rig.Player.Transform.Position.Y < -1, $"y = {rig.Player.Transform.Position.Y}");
@@ -96,7 +96,7 @@ public class VirtualJoystickTests
     {
         using var rig = new Rig();
         int released = 0;
-        rig.Stick.onRelease.AddListener(() => released++);
+        rig.Stick.OnRelease.AddListener(() => released++);
         rig.Stick.SetScriptedAxis(new Vector2(0.6f, 0.8f));
         rig.Ui.Frame(3);
         rig.Stick.SetScriptedAxis(null);
@@ -162,7 +162,7 @@ public class VirtualJoystickTests
         rig.Ui.Pointer(190, 540, true);
         rig.Ui.Pointer(190, 400, true);
         Assert.Equal(Vector2.Zero, rig.Stick.Axis);
-        var knob = rig.Stick.knob!.GetComponent<Image>()!;
+        var knob = rig.Stick.Knob!.GetComponent<Image>()!;
         Assert.False(knob.Enabled);
         image.Enabled = true;
         rig.Ui.Frame();
@@ -181,5 +181,5 @@ public class VirtualJoystickTests
 
 static class JoystickTestExtensions
 {
-    public static Vector2 Knob(this VirtualJoystick j) => j.knob!.anchoredPosition;
+    public static Vector2 Knob(this VirtualJoystick j) => j.Knob!.AnchoredPosition;
 }

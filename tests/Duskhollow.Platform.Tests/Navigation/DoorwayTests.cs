@@ -41,11 +41,11 @@ public class DoorwayTests
         using var host = Doorway();
         var walker = new SceneObject("Zelvra");
         walker.Transform.Position = Door + new Vector3(fromX, 0, fromZ);
-        var agent = walker.AddComponent<NavMeshAgent>(a => { a.speed = 6; a.radius = 1.3f; a.stoppingDistance = 1.5f; a.angularSpeed = 540; });
+        var agent = walker.AddComponent<NavMeshAgent>(a => { a.Speed = 6; a.Radius = 1.3f; a.StoppingDistance = 1.5f; a.AngularSpeed = 540; });
         host.RunFrames(1);
         Assert.True(agent.SetDestination(Door + new Vector3(toX, 0, toZ)));
         var corners = string.Join(" ", agent.Path!.Corners);
-        Assert.True(host.RunUntil(() => agent.RemainingDistance <= agent.stoppingDistance + 0.1f, 20),
+        Assert.True(host.RunUntil(() => agent.RemainingDistance <= agent.StoppingDistance + 0.1f, 20),
             $"stopped at {walker.Transform.Position} on the path {corners}");
     }
 }

@@ -77,14 +77,14 @@ public class NavigationTests
         var log = volume.AddComponent<CallbackLog>();
         var zelvra = new SceneObject("Zelvra");
         zelvra.Transform.Position = TwoFloorHouse.GroundStart;
-        var agent = zelvra.AddComponent<NavMeshAgent>(a => { a.speed = 15; a.stoppingDistance = 2; });
+        var agent = zelvra.AddComponent<NavMeshAgent>(a => { a.Speed = 15; a.StoppingDistance = 2; });
         host.RunFrames(1);
         Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
         var target = new Vector3(26, 0, 10);
         Assert.True(agent.SetDestination(target));
         Assert.False(agent.PathPending);
         Assert.True(agent.HasPath);
-        Assert.True(host.RunUntil(() => agent.RemainingDistance <= agent.stoppingDistance && agent.Velocity.Length() < 0.5f, 5));
+        Assert.True(host.RunUntil(() => agent.RemainingDistance <= agent.StoppingDistance && agent.Velocity.Length() < 0.5f, 5));
         float d = Vector3.Distance(zelvra.Transform.Position, target);
         Assert.InRange(d, 1.5f, 2.1f);
         Assert.Equal("Enter:Zelvra", log.Lines[0]);
@@ -103,9 +103,9 @@ public class NavigationTests
         var log = volume.AddComponent<CallbackLog>();
         var zelvra = new SceneObject("Zelvra");
         zelvra.Transform.Position = TwoFloorHouse.GroundStart;
-        void AddCollider() => zelvra.AddComponent<CapsuleCollider>(c => { c.isTrigger = true; c.radius = 1.2f; c.height = 7; c.center = new Vector3(0, 3.5f, 0); });
+        void AddCollider() => zelvra.AddComponent<CapsuleCollider>(c => { c.IsTrigger = true; c.Radius = 1.2f; c.Height = 7; c.Center = new Vector3(0, 3.5f, 0); });
         if (colliderFirst) AddCollider();
-        var agent = zelvra.AddComponent<NavMeshAgent>(a => a.speed = 15);
+        var agent = zelvra.AddComponent<NavMeshAgent>(a => a.Speed = 15);
         if (!colliderFirst) AddCollider();
         host.RunFrames(1);
         Assert.True(agent.SetDestination(new Vector3(26, 0, 10)));
@@ -119,7 +119,7 @@ public class NavigationTests
         using var host = House();
         var zelvra = new SceneObject("Zelvra");
         zelvra.Transform.Position = TwoFloorHouse.GroundStart;
-        var agent = zelvra.AddComponent<NavMeshAgent>(a => { a.speed = 15; a.stoppingDistance = 1; });
+        var agent = zelvra.AddComponent<NavMeshAgent>(a => { a.Speed = 15; a.StoppingDistance = 1; });
         host.RunFrames(1);
         Assert.True(agent.SetDestination(TwoFloorHouse.UpstairsRoom));
         Assert.True(host.RunUntil(() => agent.RemainingDistance <= 1.05f, 20), $"stuck at {zelvra.Transform.Position}");
@@ -155,7 +155,7 @@ public class NavigationTests
         {
             var o = new SceneObject("Agent" + i);
             o.Transform.Position = new Vector3(5 + 4 * i, 0, 5);
-            agents.Add(o.AddComponent<NavMeshAgent>(a => a.speed = 10));
+            agents.Add(o.AddComponent<NavMeshAgent>(a => a.Speed = 10));
         }
         host.RunFrames(1);
         foreach (var a in agents) a.SetDestination(new Vector3(15, 0, 20));

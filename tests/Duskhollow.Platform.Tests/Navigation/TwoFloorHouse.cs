@@ -16,7 +16,7 @@ internal static class TwoFloorHouse
     {
         var o = new SceneObject(name);
         o.Transform.Position = (min + max) / 2;
-        o.AddComponent<BoxCollider>(c => { c.size = max - min; c.navigation = use; });
+        o.AddComponent<BoxCollider>(c => { c.Size = max - min; c.Navigation = use; });
         return o;
     }
 

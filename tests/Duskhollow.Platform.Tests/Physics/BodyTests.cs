@@ -10,9 +10,9 @@ public class BodyTests
         var host = new HeadlessHost();
         var leaf = new SceneObject("DoorLeaf");
         leaf.Transform.Position = new Vector3(3, 5, 0);
-        leaf.AddComponent<BoxCollider>(c => c.size = new Vector3(6, 10, 0.4f));
-        var body = leaf.AddComponent<Rigidbody>(r => { r.mass = 5; r.useGravity = false; });
-        var hinge = leaf.AddComponent<HingeJoint>(h => { h.anchor = new Vector3(-3, 0, 0); h.axis = Vector3.UnitY; h.limits = new JointLimits { min = -30, max = 30 }; });
+        leaf.AddComponent<BoxCollider>(c => c.Size = new Vector3(6, 10, 0.4f));
+        var body = leaf.AddComponent<Rigidbody>(r => { r.Mass = 5; r.UseGravity = false; });
+        var hinge = leaf.AddComponent<HingeJoint>(h => { h.Anchor = new Vector3(-3, 0, 0); h.Axis = Vector3.UnitY; h.Limits = new JointLimits { Min = -30, Max = 30 }; });
         host.RunFrames(1);
         return (host, hinge, body);
     }
@@ -34,7 +34,7 @@ public class BodyTests
         Push(host, body, 1.5f);
         Assert.InRange(MathF.Abs(hinge.Angle), 27f, 32f);
         hinge.SetLimits(-80, 80);
-        Assert.Equal(80, hinge.limits.max);
+        Assert.Equal(80, hinge.Limits.Max);
         Push(host, body, 2f);
         Assert.InRange(MathF.Abs(hinge.Angle), 77f, 82f);
         // The leaf turns about its edge: the hinge end stays put.
@@ -62,14 +62,14 @@ public class BodyTests
         var o = World.Box("Crate", new Vector3(0, 50, 0), new Vector3(2, 2, 2));
         var body = o.AddComponent<Rigidbody>();
         host.RunSeconds(0.5f);
-        body.constraints = RigidbodyConstraints.FreezeAll;
+        body.Constraints = RigidbodyConstraints.FreezeAll;
         body.Velocity = Vector3.Zero;
         host.RunFrames(1);
         var held = o.Transform.Position;
         body.AddForce(new Vector3(100, 0, 0), ForceMode.Impulse);
         host.RunSeconds(1);
         Assert.True(Vector3.Distance(held, o.Transform.Position) < 0.01f, $"moved from {held} to {o.Transform.Position}");
-        body.constraints = RigidbodyConstraints.None;
+        body.Constraints = RigidbodyConstraints.None;
         host.RunSeconds(0.3f);
         Assert.True(o.Transform.Position.Y < held.Y - 1);
     }
@@ -83,7 +83,7 @@ public class BodyTests
     {
         using var host = new HeadlessHost();
         var o = World.Box("Puck", Vector3.Zero, Vector3.One);
-        var body = o.AddComponent<Rigidbody>(r => { r.mass = 2; r.useGravity = false; });
+        var body = o.AddComponent<Rigidbody>(r => { r.Mass = 2; r.UseGravity = false; });
         host.RunFrames(1);
         body.AddForce(new Vector3(amount, 0, 0), mode);
         Assert.Equal(expectedSpeed, body.Velocity.X, 2);
@@ -94,9 +94,9 @@ public class BodyTests
     {
         using var host = new HeadlessHost();
         var k = World.Box("Lift", Vector3.Zero, Vector3.One);
-        var kb = k.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        var kb = k.AddComponent<Rigidbody>(r => r.IsKinematic = true);
         var d = World.Box("Sled", new Vector3(50, 0, 0), Vector3.One);
-        var db = d.AddComponent<Rigidbody>(r => { r.useGravity = false; r.drag = 2; });
+        var db = d.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 2; });
         host.RunFrames(1);
         kb.MovePosition(new Vector3(0, 10, 0));
         db.Velocity = new Vector3(10, 0, 0);

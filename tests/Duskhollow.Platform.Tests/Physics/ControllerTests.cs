@@ -66,7 +66,7 @@ public class ControllerTests
         using var host = new HeadlessHost();
         World.Floor();
         var prop = World.Box("Vase", new Vector3(0, 1.5f, 8), new Vector3(3, 3, 3));
-        var body = prop.AddComponent<Rigidbody>(r => r.mass = 2);
+        var body = prop.AddComponent<Rigidbody>(r => r.Mass = 2);
         var cc = World.Child(Vector3.Zero);
         var rec = cc.SceneObject.AddComponent<CallbackLog>();
         host.RunFrames(30);

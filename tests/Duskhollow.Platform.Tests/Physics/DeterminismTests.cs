@@ -14,7 +14,7 @@ public class DeterminismTests
         for (int i = 0; i < 12; i++)
         {
             var o = World.Box("Prop" + i, new Vector3((i % 3) * 2.1f, 1 + (i / 3) * 2.05f, 10 + (i % 2) * 0.3f), new Vector3(2, 2, 2));
-            o.AddComponent<Rigidbody>(r => r.mass = 1 + i % 3);
+            o.AddComponent<Rigidbody>(r => r.Mass = 1 + i % 3);
             props.Add(o);
         }
         var cc = World.Child(Vector3.Zero);

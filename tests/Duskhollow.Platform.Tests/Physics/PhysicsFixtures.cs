@@ -37,7 +37,7 @@ internal static class World
     {
         var o = new SceneObject(name) { Layer = layer };
         o.Transform.Position = center;
-        o.AddComponent<BoxCollider>(c => { c.size = size; c.isTrigger = trigger; });
+        o.AddComponent<BoxCollider>(c => { c.Size = size; c.IsTrigger = trigger; });
         return o;
     }
 
@@ -48,7 +48,7 @@ internal static class World
     {
         var o = new SceneObject(name);
         o.Transform.Position = feet;
-        return o.AddComponent<CharacterController>(c => { c.radius = 1.2f; c.height = 5; c.center = new Vector3(0, 2.5f, 0); });
+        return o.AddComponent<CharacterController>(c => { c.Radius = 1.2f; c.Height = 5; c.Center = new Vector3(0, 2.5f, 0); });
     }
 
     /// <summary>Walks the controller with gravity for the given seconds of frames.</summary>

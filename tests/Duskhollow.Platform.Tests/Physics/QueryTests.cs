@@ -62,10 +62,10 @@ public class QueryTests
         rotated.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4); // corner at 6.3 - 1.414; unrotated it would miss
         World.Box("BoxOut", new Vector3(6.1f, 0, 0), new Vector3(2, 2, 2));
         World.Box("BoxCornerOut", new Vector3(4.8f, 4.8f, 0), new Vector3(2, 2, 2)); // bounds touch, corner does not
-        var s = new SceneObject("SphereIn"); s.Transform.Position = new Vector3(-6.9f, 0, 0); s.AddComponent<SphereCollider>(c => c.radius = 2);
-        var cap = new SceneObject("CapsuleIn"); cap.Transform.Position = new Vector3(0, 0, -5.9f); cap.AddComponent<CapsuleCollider>(c => { c.radius = 1; c.height = 6; });
+        var s = new SceneObject("SphereIn"); s.Transform.Position = new Vector3(-6.9f, 0, 0); s.AddComponent<SphereCollider>(c => c.Radius = 2);
+        var cap = new SceneObject("CapsuleIn"); cap.Transform.Position = new Vector3(0, 0, -5.9f); cap.AddComponent<CapsuleCollider>(c => { c.Radius = 1; c.Height = 6; });
         cap.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2); // lies along z, tip at z = -2.9
-        var capOut = new SceneObject("CapsuleOut"); capOut.Transform.Position = new Vector3(0, -6.1f, 3); capOut.AddComponent<CapsuleCollider>(c => { c.radius = 1; c.height = 6; });
+        var capOut = new SceneObject("CapsuleOut"); capOut.Transform.Position = new Vector3(0, -6.1f, 3); capOut.AddComponent<CapsuleCollider>(c => { c.Radius = 1; c.Height = 6; });
         capOut.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         World.Box("TriggerIn", new Vector3(0, 4, 0), new Vector3(2, 2, 2), trigger: true);
         host.RunFrames(2); // transforms set after the colliders woke are picked up by the next physics step

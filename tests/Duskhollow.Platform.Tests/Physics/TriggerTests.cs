@@ -61,7 +61,7 @@ public class TriggerTests
         var crateLog = crate.AddComponent<CallbackLog>();
         var part = new SceneObject("Lid");
         part.Transform.SetParent(crate.Transform, false);
-        part.AddComponent<BoxCollider>(c => c.size = new Vector3(2, 2, 2));
+        part.AddComponent<BoxCollider>(c => c.Size = new Vector3(2, 2, 2));
         var body = crate.AddComponent<Rigidbody>();
         host.RunSeconds(6);
         Assert.True(body.IsSleeping, "the crate should have come to rest");
@@ -80,7 +80,7 @@ public class TriggerTests
         World.Box("Zone", new Vector3(0, 4, 0), new Vector3(10, 2, 10), trigger: true);
         var ball = new SceneObject("Ball");
         ball.Transform.Position = new Vector3(0, 10, 0);
-        ball.AddComponent<SphereCollider>(s => s.radius = 1);
+        ball.AddComponent<SphereCollider>(s => s.Radius = 1);
         var ballLog = ball.AddComponent<CallbackLog>();
         ball.AddComponent<Rigidbody>();
         host.RunSeconds(2);

@@ -10,7 +10,7 @@ public class RewardTests
         using var host = new HeadlessHost();
         var now = new DateTime(2026, 3, 10, 23, 50, 0);
         host.Engine.Services.Clock = () => now;
-        var daily = new SceneObject("Daily").AddComponent<DailyReward>(d => d.amounts = new[] { 100, 200, 0 });
+        var daily = new SceneObject("Daily").AddComponent<DailyReward>(d => d.Amounts = new[] { 100, 200, 0 });
 
         Assert.Equal(100, daily.Claim());
         Assert.Equal(0, daily.Claim());
@@ -33,7 +33,7 @@ public class RewardTests
         using var host = new HeadlessHost();
         var now = new DateTime(2026, 3, 10, 12, 0, 0);
         host.Engine.Services.Clock = () => now;
-        var timed = new SceneObject("Timed").AddComponent<TimedRewards>(t => { t.hours = 4; t.amount = 200; });
+        var timed = new SceneObject("Timed").AddComponent<TimedRewards>(t => { t.Hours = 4; t.Amount = 200; });
 
         Assert.Equal(200, timed.Claim());
         now = now.AddHours(3);

@@ -10,9 +10,9 @@ public class PointerTests
         public readonly List<string> Log = new();
         public Button Watch(Button b)
         {
-            b.onPress.AddListener(() => Log.Add(b.Name + " press"));
-            b.onRelease.AddListener(() => Log.Add(b.Name + " release"));
-            b.onClick.AddListener(() => Log.Add(b.Name + " click"));
+            b.OnPress.AddListener(() => Log.Add(b.Name + " press"));
+            b.OnRelease.AddListener(() => Log.Add(b.Name + " release"));
+            b.OnClick.AddListener(() => Log.Add(b.Name + " click"));
             return b;
         }
     }
@@ -72,15 +72,15 @@ public class PointerTests
 
         ui.Pointer(640, 360, true);
         Assert.True(run.IsPressed);
-        Assert.Equal(run.pressedColor, run.CurrentTint);
+        Assert.Equal(run.PressedColor, run.CurrentTint);
         ui.Pointer(900, 360, true); // dragged off: still held
         ui.Pointer(900, 360, false); // released elsewhere: release, no click
         Assert.Equal(new[] { "Run press", "Run release" }, clicks.Log);
-        Assert.Equal(run.normalColor, run.CurrentTint);
+        Assert.Equal(run.NormalColor, run.CurrentTint);
 
         // Hovering tints; a press that starts off the button never reaches it.
         ui.Pointer(640, 360, false);
-        Assert.Equal(run.highlightedColor, run.CurrentTint);
+        Assert.Equal(run.HighlightedColor, run.CurrentTint);
         clicks.Log.Clear();
         ui.Pointer(100, 100, true);
         ui.Pointer(640, 360, true);
@@ -89,11 +89,11 @@ public class PointerTests
 
         // Made non-interactable while held: released without a click.
         ui.Pointer(640, 360, true);
-        run.interactable = false;
+        run.Interactable = false;
         ui.Pointer(640, 360, true);
         ui.Pointer(640, 360, false);
         Assert.Equal(new[] { "Run press", "Run release" }, clicks.Log);
-        Assert.Equal(run.disabledColor, run.CurrentTint);
+        Assert.Equal(run.DisabledColor, run.CurrentTint);
 
         // Non-interactable buttons ignore taps and scripted clicks alike.
         clicks.Log.Clear();
@@ -150,19 +150,19 @@ public class PointerTests
         var canvas = UiBuild.Canvas("Loading");
         var slider = UiBuild.Slider("Bar", canvas.Transform, UiBuild.Center, new Vector2(400, 20), Vector2.Zero, 0, 100, 30);
         var changes = new List<float>();
-        slider.onValueChanged.AddListener(changes.Add);
-        slider.value = 250;
-        slider.value = -5;
-        slider.wholeNumbers = true;
-        slider.value = 42.6f;
+        slider.OnValueChanged.AddListener(changes.Add);
+        slider.Value = 250;
+        slider.Value = -5;
+        slider.WholeNumbers = true;
+        slider.Value = 42.6f;
         ui.Frame();
         Assert.Equal(new[] { 100f, 0f, 43f }, changes);
-        Assert.Equal(440 + 400 * 0.43f, slider.fillRect!.ScreenRect.X + slider.fillRect.ScreenRect.W, 2);
+        Assert.Equal(440 + 400 * 0.43f, slider.FillRect!.ScreenRect.X + slider.FillRect.ScreenRect.W, 2);
 
         ui.Pointer(540, 360, true); // a quarter along
-        Assert.Equal(25, slider.value);
+        Assert.Equal(25, slider.Value);
         ui.Pointer(2000, 360, true);
-        Assert.Equal(100, slider.value);
+        Assert.Equal(100, slider.Value);
         ui.Pointer(2000, 360, false);
     }
 

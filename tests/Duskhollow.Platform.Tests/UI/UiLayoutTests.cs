@@ -29,8 +29,8 @@ public class UiLayoutTests
         var panel = UiBuild.Rect("Panel", canvas.Transform, UiBuild.Center, new Vector2(400, 200), new Vector2(100, 50));
         var inner = UiBuild.Stretched("Inner", panel.Transform, 10);
         var half = UiBuild.Rect("Half", panel.Transform, UiBuild.TopLeft, new Vector2(0, 0));
-        half.anchorMin = new Vector2(0.5f, 0);
-        half.anchorMax = new Vector2(1, 1);
+        half.AnchorMin = new Vector2(0.5f, 0);
+        half.AnchorMax = new Vector2(1, 1);
         ui.Frame();
 
         // Panel: centre (960+150, 540+75), size 600x300.
@@ -78,10 +78,10 @@ public class UiLayoutTests
         var canvas = UiBuild.Canvas("HUD");
         var bar = UiBuild.FilledImage("Bar", canvas.Transform, UiBuild.Center, new Vector2(300, 20), Vector2.Zero, Color.Red, FillMethod.Horizontal, fill: 0.25f);
         var meter = UiBuild.FilledImage("Meter", canvas.Transform, UiBuild.Center, new Vector2(80, 80), Vector2.Zero, Color.Yellow, FillMethod.Radial360, Sprites.Ring, 0);
-        meter.fillAmount += 0.4f;
-        meter.fillAmount += 0.4f;
-        meter.fillAmount += 0.4f;
-        bar.fillAmount = float.NaN;
+        meter.FillAmount += 0.4f;
+        meter.FillAmount += 0.4f;
+        meter.FillAmount += 0.4f;
+        bar.FillAmount = float.NaN;
         ui.Frame();
 
         var list = ui.Ui.DrawList;
