@@ -4,7 +4,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using P = Duskhollow.Platform.Physics;
+using P = Duskhollow.Platform.PhysicsQueries;
 
 namespace Duskhollow.Bench;
 

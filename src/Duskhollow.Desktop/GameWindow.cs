@@ -23,7 +23,7 @@ public static class GameWindow
         try
         {
             var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
-            var services = new Services(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir);
+            var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir);
             using var engine = new Engine(SceneCatalog.Create(), services);
             foreach (var action in Program.StartupActions) action(engine, options);
             if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;

@@ -28,7 +28,7 @@ public static class ScenarioCli
         using var runner = new ScenarioRunner(scenario, hooks);
         if (headless || runWindow == null)
         {
-            using var host = createHeadless?.Invoke() ?? new HeadlessHost(SceneCatalog.Create(), Services.Headless());
+            using var host = createHeadless?.Invoke() ?? new HeadlessHost(SceneCatalog.Create(), AppServices.Headless());
             return runner.RunToEnd(host).ExitCode;
         }
         runWindow(runner.Tick);

@@ -24,7 +24,7 @@ public class HoldAtShutDoor : Component
     {
         if (_agent == null || !_agent.IsActiveAndEnabled) return;
         var origin = Transform.Position + new Vector3(0, _agent.Height / 2, 0);
-        bool blocked = Physics.SphereCast(origin, _agent.Radius, Transform.Forward, out _, LookAhead, 1 << DoorLayer, QueryTriggerInteraction.Ignore);
+        bool blocked = PhysicsQueries.SphereCast(origin, _agent.Radius, Transform.Forward, out _, LookAhead, 1 << DoorLayer, QueryTriggerInteraction.Ignore);
         if (blocked == _holding) return;
         _holding = blocked;
         _agent.IsStopped = blocked;

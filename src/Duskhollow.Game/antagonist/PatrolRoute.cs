@@ -55,7 +55,7 @@ public class PatrolRoute : Component
     public void StickToGround()
     {
         for (int i = 0; i < PatrolPoints.Count; i++)
-            if (Physics.Raycast(PatrolPoints[i], -Vector3.UnitY, out var hit, GroundRay))
+            if (PhysicsQueries.Raycast(PatrolPoints[i], -Vector3.UnitY, out var hit, GroundRay))
                 PatrolPoints[i] = hit.Point + new Vector3(0, 0.1f, 0);
     }
 }

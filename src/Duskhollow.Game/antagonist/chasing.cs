@@ -124,12 +124,12 @@ public class PatrolAndChase : Component
         float radius = DetectRange;
         if (_child != null && _child.IsHeard) radius = DetectRange + NoiseExtraRange;
         var here = Transform.Position;
-        int count = Physics.OverlapSphereNonAlloc(here, radius, _sensed);
+        int count = PhysicsQueries.OverlapSphereNonAlloc(here, radius, _sensed);
         if (count == _sensed.Length)
         {
             // A crowded room: grow once so the child is never cut off the end of the list.
             Array.Resize(ref _sensed, _sensed.Length * 2);
-            count = Physics.OverlapSphereNonAlloc(here, radius, _sensed);
+            count = PhysicsQueries.OverlapSphereNonAlloc(here, radius, _sensed);
         }
         float best = float.PositiveInfinity;
         bool found = false;

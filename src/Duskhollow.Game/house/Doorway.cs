@@ -27,7 +27,7 @@ internal sealed class Doorway
         var (min, max) = volume.WorldBounds;
         var size = max - min;
         float radius = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 2;
-        int n = Physics.OverlapSphereNonAlloc((min + max) / 2, radius, Found, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+        int n = PhysicsQueries.OverlapSphereNonAlloc((min + max) / 2, radius, Found, PhysicsQueries.AllLayers, QueryTriggerInteraction.Ignore);
         bool someone = false;
         for (int i = 0; i < n && !someone; i++) someone = Found[i].CompareTag("Player") || Found[i].CompareTag("Enemy");
         Array.Clear(Found, 0, n);

@@ -34,7 +34,7 @@ public class LaserEmitter : Component
             var origin = Muzzle.Transform.Position;
             var dir = Muzzle.Transform.Forward;
             _beam[0] = origin;
-            if (Physics.Raycast(origin, dir, out var hit, Reach))
+            if (PhysicsQueries.Raycast(origin, dir, out var hit, Reach))
             {
                 _beam[1] = hit.Point;
                 var o = hit.Collider.SceneObject;

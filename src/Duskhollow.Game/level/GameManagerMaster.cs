@@ -89,7 +89,7 @@ public class LevelController : Component
 
     protected override void Update()
     {
-        if (Input.BackPressed) BackKey();
+        if (GameInput.BackPressed) BackKey();
         if (FailRequested)
         {
             StartCoroutine(Failwindow());

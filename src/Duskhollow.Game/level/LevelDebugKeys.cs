@@ -9,7 +9,7 @@ public class LevelDebugKeys : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.F9)) LevelSetup!.WinLevel();
-        if (Input.GetKeyDown(Key.F10)) LevelSetup!.FailLevel();
+        if (GameInput.GetKeyDown(Key.F9)) LevelSetup!.WinLevel();
+        if (GameInput.GetKeyDown(Key.F10)) LevelSetup!.FailLevel();
     }
 }

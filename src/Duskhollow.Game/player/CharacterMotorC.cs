@@ -20,7 +20,7 @@ public class CharacterMotor : Component
         if (_controller == null || !_controller.IsActiveAndEnabled) return;
         float dt = Time.DeltaTime;
         if (_controller.IsGrounded && _fallSpeed < 0) _fallSpeed = 0;
-        _fallSpeed += Physics.Gravity.Y * dt;
+        _fallSpeed += PhysicsQueries.Gravity.Y * dt;
         var move = CanControl ? InputMoveDirection * (MaxForwardSpeed * dt) : Vector3.Zero;
         move.Y += _fallSpeed * dt;
         _controller.Move(move);

@@ -54,17 +54,17 @@ public class JoystickLocomotion : Component
 
     protected override void Update()
     {
-        if (Input.GetKey(Key.A))
+        if (GameInput.GetKey(Key.A))
         {
             Log.Debug("a");
             ToggleRun();
         }
-        if (Input.GetKeyDown(Key.S))
+        if (GameInput.GetKeyDown(Key.S))
         {
             Log.Debug("a");
             StartFastRun();
         }
-        if (Input.GetKeyUp(Key.S))
+        if (GameInput.GetKeyUp(Key.S))
         {
             Log.Debug("b");
             StopFastRun();

@@ -52,7 +52,7 @@ public class FollowCamera : Component
 
     protected override void LateUpdate()
     {
-        if (Input.GetKeyDown(Key.C))
+        if (GameInput.GetKeyDown(Key.C))
         {
             ViewIndex++;
             if (ViewIndex > FixedViews.Length) ViewIndex = 0;
@@ -72,7 +72,7 @@ public class FollowCamera : Component
         var pivot = Target.Position + new Vector3(0, Height, 0);
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float cameraDistance = Distance;
-        if (LineOfSightMask != 0 && Physics.SphereCast(pivot, LensClearance, back, out var hit, Distance, LineOfSightMask, QueryTriggerInteraction.Ignore))
+        if (LineOfSightMask != 0 && PhysicsQueries.SphereCast(pivot, LensClearance, back, out var hit, Distance, LineOfSightMask, QueryTriggerInteraction.Ignore))
             cameraDistance = MathF.Max(hit.Distance, MinDistance);
         Transform.Position = pivot + back * cameraDistance;
     }

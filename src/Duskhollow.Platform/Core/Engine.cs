@@ -14,7 +14,7 @@ public sealed class Engine : IDisposable
     float _physicsAccumulator;
     bool _paused;
 
-    public Engine(SceneTable? scenes = null, Services? services = null)
+    public Engine(SceneTable? scenes = null, AppServices? services = null)
     {
         if (Current != null) throw new InvalidOperationException("Another engine is running; dispose it first");
         Current = this;
@@ -24,7 +24,7 @@ public sealed class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Scheduler = new Scheduler(this);
         Scenes = new SceneManager(this, scenes ?? new SceneTable());
-        Services = services ?? Services.Headless();
+        Services = services ?? AppServices.Headless();
     }
 
     public static Engine? Current { get; private set; }
@@ -37,7 +37,7 @@ public sealed class Engine : IDisposable
     public RoutineRunner Routines { get; }
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
-    public Services Services { get; }
+    public AppServices Services { get; }
 
     internal Scene SceneForNewObjects => Scenes.SceneForNewObjects;
 

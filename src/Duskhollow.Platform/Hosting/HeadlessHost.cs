@@ -5,7 +5,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
-    public HeadlessHost(SceneTable? scenes = null, Services? services = null, float frameTime = DefaultFrameTime)
+    public HeadlessHost(SceneTable? scenes = null, AppServices? services = null, float frameTime = DefaultFrameTime)
     {
         FrameTime = frameTime;
         Engine = new Engine(scenes, services);

@@ -16,7 +16,7 @@ public enum Key
 public enum GamepadButton { South, East, West, North, Start, Back, LeftShoulder, RightShoulder }
 
 /// <summary>The game's view of the keyboard, pointer and gamepad this frame.</summary>
-public static class Input
+public static class GameInput
 {
     static InputState S => InputState.Current;
 

@@ -150,10 +150,10 @@ public sealed class VirtualJoystick : Component, IPointerTarget
         if (KeyboardInput)
         {
             var k = new Vector2(
-                (Input.GetKey(Key.RightArrow) ? 1 : 0) - (Input.GetKey(Key.LeftArrow) ? 1 : 0),
-                (Input.GetKey(Key.UpArrow) ? 1 : 0) - (Input.GetKey(Key.DownArrow) ? 1 : 0));
+                (GameInput.GetKey(Key.RightArrow) ? 1 : 0) - (GameInput.GetKey(Key.LeftArrow) ? 1 : 0),
+                (GameInput.GetKey(Key.UpArrow) ? 1 : 0) - (GameInput.GetKey(Key.DownArrow) ? 1 : 0));
             if (k != Vector2.Zero) { raw = k; return true; }
-            var pad = Input.GamepadLeftStick;
+            var pad = GameInput.GamepadLeftStick;
             if (pad.Length() > DeadZone) { raw = pad; return true; }
         }
         raw = Vector2.Zero;
@@ -221,7 +221,7 @@ public sealed class VirtualJoystick : Component, IPointerTarget
         if (ApplyGravity)
         {
             if (controller.IsGrounded && _fallSpeed < 0) _fallSpeed = 0;
-            _fallSpeed += Physics.Gravity.Y * dt;
+            _fallSpeed += PhysicsQueries.Gravity.Y * dt;
             move.Y += _fallSpeed * dt;
         }
         controller.Move(move);

@@ -249,7 +249,7 @@ public struct JointLimits
 }
 
 /// <summary>Scene queries.</summary>
-public static class Physics
+public static class PhysicsQueries
 {
     public const int AllLayers = ~0;
     public const int IgnoreRaycastLayer = 2;

@@ -61,7 +61,7 @@ public sealed partial class PhysicsWorld
         {
             QueryTriggerInteraction.Ignore => false,
             QueryTriggerInteraction.Collide => true,
-            _ => Physics.QueriesHitTriggers,
+            _ => PhysicsQueries.QueriesHitTriggers,
         };
         _qSelf = self;
     }

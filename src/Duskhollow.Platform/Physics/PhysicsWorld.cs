@@ -74,7 +74,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
 
     internal bool GetIgnoreLayerCollision(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && (_ignoredLayers[a] & (1u << b)) != 0;
 
-    internal int LayersCollidingWith(int layer) => (uint)layer <= 31 ? (int)~_ignoredLayers[layer] : Physics.AllLayers;
+    internal int LayersCollidingWith(int layer) => (uint)layer <= 31 ? (int)~_ignoredLayers[layer] : PhysicsQueries.AllLayers;
 
     static int LayerOf(Collider c) => c.SceneObject.Layer & 31;
 

@@ -5,9 +5,9 @@ namespace Duskhollow.Platform;
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
 
 /// <summary>What the game asks of the machine: the store, links, the network, the version, quitting.</summary>
-public sealed class Services : IDisposable
+public sealed class AppServices : IDisposable
 {
-    public Services(PreferenceStore prefs, IUrlOpener urls, Func<NetworkReachability> reachability, string dataDirectory)
+    public AppServices(PreferenceStore prefs, IUrlOpener urls, Func<NetworkReachability> reachability, string dataDirectory)
     {
         Prefs = prefs;
         Urls = urls;
@@ -28,8 +28,8 @@ public sealed class Services : IDisposable
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
     public static string Version { get; } =
-        typeof(Services).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
-        ?? typeof(Services).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        typeof(AppServices).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(AppServices).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     public bool QuitRequested { get; private set; }
 
@@ -41,7 +41,7 @@ public sealed class Services : IDisposable
     }
 
     /// <summary>In-memory store, recorded links, no network: tests and headless runs.</summary>
-    public static Services Headless(PreferenceStore? prefs = null) =>
+    public static AppServices Headless(PreferenceStore? prefs = null) =>
         new(prefs ?? PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, Path.GetTempPath());
 
     public void Dispose() => Prefs.Dispose();
@@ -50,12 +50,12 @@ public sealed class Services : IDisposable
 /// <summary>The application's static services as game code reads them.</summary>
 public static class Application
 {
-    static Services S => Engine.Require().Services;
+    static AppServices S => Engine.Require().Services;
 
-    public static string Version => Services.Version;
+    public static string Version => AppServices.Version;
     public static NetworkReachability InternetReachability => S.InternetReachability;
     public static void Quit() => S.Quit();
     public static void OpenURL(string url) => S.Urls.Open(url);
-    /// <summary>Local wall-clock time (injectable through <see cref="Services.Clock"/>).</summary>
+    /// <summary>Local wall-clock time (injectable through <see cref="AppServices.Clock"/>).</summary>
     public static DateTime Now => S.Clock();
 }

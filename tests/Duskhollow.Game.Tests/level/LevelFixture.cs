@@ -17,7 +17,7 @@ public sealed class LevelFixture : IDisposable
         Store.SetInt(PrefKeys.LevelIndex, levelIndex);
         Store.SetInt(PrefKeys.TutorialDone, tutorial);
         prefs?.Invoke(Store);
-        Host = new HeadlessHost(SceneCatalog.Create(), Services.Headless(Store));
+        Host = new HeadlessHost(SceneCatalog.Create(), AppServices.Headless(Store));
         Host.Load(SceneCatalog.CrazyLevelScene);
         Host.RunFrames(1);
         Master = SceneObject.FindObjectOfType<LevelController>(true)!;

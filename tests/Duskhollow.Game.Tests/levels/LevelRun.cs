@@ -23,7 +23,7 @@ public sealed class LevelRun : IDisposable
         PatrolAndChase.LastWaypointIndex = 0;
         CharacterSelectScreen.SelectedIndex = character;
         InputState.Current = new InputState();
-        Host = new HeadlessHost(SceneCatalog.Create(), Services.Headless(), 1f / 50f);
+        Host = new HeadlessHost(SceneCatalog.Create(), AppServices.Headless(), 1f / 50f);
         Host.Engine.Services.Prefs.SetInt(PrefKeys.LevelIndex, level - 1);
         Host.Engine.Services.Prefs.SetInt(PrefKeys.TutorialDone, 1);
         Host.Load("CrazyLevelScene");

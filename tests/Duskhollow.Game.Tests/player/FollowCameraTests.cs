@@ -21,10 +21,10 @@ public class FollowCameraTests
         var camAt = cam.Transform.Position;
         var pivot = run.Player.Transform.Position + new Vector3(0, cam.Height, 0);
 
-        var touching = Physics.OverlapSphere(camAt, 0.5f, cam.LineOfSightMask, QueryTriggerInteraction.Ignore);
+        var touching = PhysicsQueries.OverlapSphere(camAt, 0.5f, cam.LineOfSightMask, QueryTriggerInteraction.Ignore);
         Assert.True(touching.Length == 0, $"the camera at {camAt} is in {string.Join(", ", touching.Select(c => c.SceneObject.Path))}");
         var toCam = camAt - pivot;
-        bool blocked = Physics.Raycast(pivot, Vector3.Normalize(toCam), out var hit, toCam.Length(), cam.LineOfSightMask, QueryTriggerInteraction.Ignore);
+        bool blocked = PhysicsQueries.Raycast(pivot, Vector3.Normalize(toCam), out var hit, toCam.Length(), cam.LineOfSightMask, QueryTriggerInteraction.Ignore);
         Assert.False(blocked, blocked ? $"{hit.Collider.SceneObject.Path} stands between the camera and the child" : "");
     }
 }

@@ -42,7 +42,7 @@ public class ScenarioFilesTests
         CharacterSelectScreen.SelectedIndex = 0;
         InputState.Current = new InputState();
         var scenario = Scenario.Load(Path.Combine(ScenarioFolder(), file));
-        using var host = new HeadlessHost(SceneCatalog.Create(), Services.Headless());
+        using var host = new HeadlessHost(SceneCatalog.Create(), AppServices.Headless());
         using var runner = new ScenarioRunner(scenario);
         var result = runner.RunToEnd(host);
         Assert.True(result.Status == ScenarioStatus.Passed, result.Message);

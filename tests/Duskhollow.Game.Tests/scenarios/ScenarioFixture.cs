@@ -23,8 +23,8 @@ public sealed class KeyCounter : Component
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Space)) Prefs.SetInt("Presses", Prefs.GetInt("Presses") + 1);
-        if (Input.GetKey(Key.Space)) Prefs.SetInt("HeldFrames", Prefs.GetInt("HeldFrames") + 1);
+        if (GameInput.GetKeyDown(Key.Space)) Prefs.SetInt("Presses", Prefs.GetInt("Presses") + 1);
+        if (GameInput.GetKey(Key.Space)) Prefs.SetInt("HeldFrames", Prefs.GetInt("HeldFrames") + 1);
     }
 }
 
@@ -64,7 +64,7 @@ public static class ScenarioFixture
         .Add(new DelegateScene(Scene, Build))
         .Add(new DelegateScene("CrazyLevelScene", () => new SceneObject("LevelRoot")));
 
-    public static HeadlessHost Host() => new(Scenes(), Services.Headless());
+    public static HeadlessHost Host() => new(Scenes(), AppServices.Headless());
 
     static void Build()
     {

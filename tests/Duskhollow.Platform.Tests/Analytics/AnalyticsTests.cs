@@ -4,7 +4,7 @@ namespace Duskhollow.Platform.Tests.Analytics;
 
 public class AnalyticsTests
 {
-    static Platform.Services FileServices(string dir) =>
+    static Platform.AppServices FileServices(string dir) =>
         new(PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, dir);
 
     [Fact]

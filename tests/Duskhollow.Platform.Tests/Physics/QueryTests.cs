@@ -1,6 +1,6 @@
 using System.Numerics;
 using Duskhollow.Platform;
-using P = Duskhollow.Platform.Physics;
+using P = Duskhollow.Platform.PhysicsQueries;
 
 namespace Duskhollow.Platform.Tests.Physics;
 
