@@ -4,7 +4,7 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using P = Duskhollow.Platform.PhysicsQueries;
+using P = Duskhollow.Platform.Physics.PhysicsQueries;
 
 namespace Duskhollow.Bench;
 
@@ -248,7 +248,7 @@ public static class PhysicsBench
         // Start from the same motion: velocities and which bodies sleep.
         foreach (var (key, body) in bodies)
         {
-            var src = (key as Duskhollow.Platform.Rigidbody)?.JBody ?? ((Collider)key).OwnBody!;
+            var src = (key as Duskhollow.Platform.Physics.Rigidbody)?.JBody ?? ((Collider)key).OwnBody!;
             if (body.MotionType != MotionType.Dynamic) continue;
             body.Velocity = src.Velocity;
             body.AngularVelocity = src.AngularVelocity;

@@ -1,11 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Duskhollow.Desktop;
-using Duskhollow.Desktop.Rendering;
 using Duskhollow.Platform;
 using Raylib_cs;
-using Color = Duskhollow.Platform.Color;
-using Material = Duskhollow.Platform.Material;
+using Color = Duskhollow.Platform.Rendering.Color;
+using Material = Duskhollow.Platform.Rendering.Material;
 
 namespace Duskhollow.Bench;
 
@@ -26,7 +24,7 @@ public static class RenderBench
     sealed class Spinner : Component
     {
         public float speed;
-        protected override void Update() => Transform.Rotate(0, speed * Platform.Time.DeltaTime, 0);
+        protected override void Update() => Transform.Rotate(0, speed * Duskhollow.Platform.Core.Time.DeltaTime, 0);
     }
 
     public static int Run()
@@ -174,7 +172,7 @@ public static class RenderBench
         var camera = new SceneObject("Camera") { Tag = "MainCamera" };
         camera.Transform.Position = new Vector3(0, 22, -40);
         camera.Transform.EulerAngles = new Vector3(22, 0, 0);
-        camera.AddComponent<Platform.Camera>();
+        camera.AddComponent<Duskhollow.Platform.Rendering.Camera>();
         for (int i = 0; i < 8; i++)
         {
             var l = new SceneObject("Light " + i);

@@ -1,5 +1,4 @@
 using Duskhollow.Content;
-using Duskhollow.Desktop.Rendering;
 using Duskhollow.Platform;
 using Raylib_cs;
 

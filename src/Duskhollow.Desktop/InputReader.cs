@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Platform;
 using Raylib_cs;
-using PadButton = Duskhollow.Platform.GamepadButton;
+using PadButton = Duskhollow.Platform.Input.GamepadButton;
 using RlPadButton = Raylib_cs.GamepadButton;
 
 namespace Duskhollow.Desktop;

@@ -1,5 +1,4 @@
 using Duskhollow.Content;
-using Duskhollow.Content.Scenarios;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Desktop;

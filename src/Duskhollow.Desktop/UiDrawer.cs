@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using Duskhollow.Desktop.Rendering;
 using Duskhollow.Platform;
 using Raylib_cs;
-using PColor = Duskhollow.Platform.Color;
+using PColor = Duskhollow.Platform.Rendering.Color;
 using RColor = Raylib_cs.Color;
 
 namespace Duskhollow.Desktop;

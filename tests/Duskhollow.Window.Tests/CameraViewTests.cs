@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Desktop.Rendering;
 
 namespace Duskhollow.Window.Tests;
 
@@ -20,7 +19,7 @@ public class CameraViewTests
     [InlineData(-90f, 0f, 0f, 5f, 1, 0)]    // turned left, looking along -X: +Z is on the right
     public void Points_land_on_the_expected_side(float yaw, float dx, float dy, float dz, int side, int up)
     {
-        var rotation = Platform.Mathx.Euler(new Vector3(0, yaw, 0));
+        var rotation = Duskhollow.Platform.Core.Mathx.Euler(new Vector3(0, yaw, 0));
         var view = new CameraView(Vector3.Zero, rotation, 16 / 9f, false, 60, 5, 0.3f, 100);
         var ahead = Vector3.Transform(Vector3.UnitZ, rotation) * 20;
         var p = ScreenOf(view, ahead + new Vector3(dx, dy, dz));

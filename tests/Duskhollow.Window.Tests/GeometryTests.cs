@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Desktop.Rendering;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Window.Tests;

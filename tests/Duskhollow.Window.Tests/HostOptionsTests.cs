@@ -1,4 +1,3 @@
-using Duskhollow.Desktop;
 
 namespace Duskhollow.Window.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Build;
 
 /// <summary>Small builders for authored scene content: objects, shapes, volumes.</summary>
 public static class Make

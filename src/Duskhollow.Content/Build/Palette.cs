@@ -1,6 +1,6 @@
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Build;
 
 /// <summary>Shared materials, so static geometry that looks alike batches together.</summary>
 public static class Palette

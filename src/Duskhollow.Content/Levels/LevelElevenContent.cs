@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Content.Rigs;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 using static Duskhollow.Content.Levels.LevelKit;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Content.House;
-using Duskhollow.Content.Level;
 using Duskhollow.Platform;
 
 namespace Duskhollow.Content.Levels;

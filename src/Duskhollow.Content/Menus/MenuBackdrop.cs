@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Menus;
 
 /// <summary>The house at night behind the menus: a dark lawn, the crooked house, lit windows, a moon.</summary>
 public static class MenuBackdrop

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Duskhollow.Platform;
-using static Duskhollow.Platform.UiBuild;
+using static Duskhollow.Platform.UI.UiBuild;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Menus;
 
 /// <summary>Menu pieces shared by the menu scenes: dialogs and the coin badge.</summary>
 public static class MenuUi

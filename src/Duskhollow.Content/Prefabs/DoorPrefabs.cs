@@ -1,9 +1,8 @@
 using System.Numerics;
-using Duskhollow.Content.Rigs;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>
 /// Doors. A self-opening door parent carries the animator ("inside", "openDoor", "open", "DoorNewclose") and

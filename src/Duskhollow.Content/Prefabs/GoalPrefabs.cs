@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>
 /// Goal volumes with a glow. Place them under the level setup object: a goal reports to the nearest

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>Lasers and swinging hinges.</summary>
 public static class HazardPrefabs

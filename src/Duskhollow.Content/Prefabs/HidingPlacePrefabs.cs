@@ -1,9 +1,8 @@
 using System.Numerics;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
-public enum HidingKind { Wardrobe, Bed, Cupboard }
 
 /// <summary>
 /// Hiding places: a trigger volume tagged "undercollider" whose first child is the camera spot inside
@@ -16,7 +15,7 @@ public static class HidingPlacePrefabs
         var (size, spotHeight, look) = kind switch
         {
             HidingKind.Wardrobe => (new Vector3(6, 10, 3.5f), 4.5f, PrefabLook.Wardrobe),
-            HidingKind.Bed => (new Vector3(7, 3, 12), 1f, PrefabLook.BedFrame),
+            HidingKind.UnderBed => (new Vector3(7, 3, 12), 1f, PrefabLook.BedFrame),
             _ => (new Vector3(5, 5, 3), 2.5f, PrefabLook.Wardrobe),
         };
         var root = Make.Empty(name, parent, position, "undercollider");
@@ -30,7 +29,7 @@ public static class HidingPlacePrefabs
         var spot = Make.Empty("CameraSpot", root.Transform, new Vector3(0, spotHeight, 0));
         spot.Transform.LocalRotation = Quaternion.Identity;
         var body = Make.Box("Body", root.Transform, new Vector3(0, size.Y / 2, 0), size, look);
-        if (kind == HidingKind.Bed)
+        if (kind == HidingKind.UnderBed)
         {
             // A frame on legs with room beneath it for the child.
             body.Transform.LocalPosition = new Vector3(0, 2f, 0);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>Item spots and quest links: trigger volumes whose first child is where the child stands.</summary>
 public static class ItemSpotPrefabs

@@ -1,4 +1,4 @@
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>Layer numbers the house content uses.</summary>
 public static class Layers

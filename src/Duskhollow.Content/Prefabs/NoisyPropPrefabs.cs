@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>Props the child can bump into: tagged "soundcollider", with rigid bodies. Vases sound like bottles.</summary>
 public static class NoisyPropPrefabs

@@ -1,6 +1,6 @@
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>Materials of the house objects, shared so alike props batch together.</summary>
 public static class PrefabLook

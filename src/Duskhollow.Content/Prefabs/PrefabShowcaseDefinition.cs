@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>
 /// "PrefabShowcase": one lamp-lit room of the house objects: a wardrobe, a bed, vases and a crate, a door in the
@@ -31,7 +31,7 @@ public sealed class PrefabShowcaseDefinition : SceneDefinition
         Room();
 
         HidingPlacePrefabs.HidingPlace(HidingKind.Wardrobe, "Wardrobe", null, new Vector3(-19, 0, 12), 90);
-        HidingPlacePrefabs.HidingPlace(HidingKind.Bed, "Bed", null, new Vector3(17, 0, 11), 180);
+        HidingPlacePrefabs.HidingPlace(HidingKind.UnderBed, "Bed", null, new Vector3(17, 0, 11), 180);
         HidingPlacePrefabs.HidingPlace(HidingKind.Cupboard, "Cupboard", null, new Vector3(-19, 0, -4), 90);
         NoisyPropPrefabs.Vase("Vase", null, new Vector3(-8, 0, 15));
         NoisyPropPrefabs.Vase("Vase2", null, new Vector3(9, 0, 15));

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>Waypoint loops: a parent whose children, in order, are trigger volumes tagged "WayPoint".</summary>
 public static class WaypointPrefabs

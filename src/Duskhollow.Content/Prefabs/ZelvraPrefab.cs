@@ -1,9 +1,8 @@
 using System.Numerics;
-using Duskhollow.Content.Rigs;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Prefabs;
 
 /// <summary>
 /// Zelvra: the root is tagged "Enemy2" (her catching trigger) and carries her agent, navigation and stun state.

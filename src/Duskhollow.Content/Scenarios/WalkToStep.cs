@@ -178,7 +178,7 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         _nextTrace = ctx.Now + 1f;
         var z = SceneObject.FindWithTag("Enemy");
         var zp = z?.Transform.Position ?? Vector3.Zero;
-        var chase = z?.GetComponentInParent<Duskhollow.Game.PatrolAndChase>();
+        var chase = z?.GetComponentInParent<PatrolAndChase>();
         Log.Debug($"autopilot t={ctx.Now - _start:0} {_mode} at ({here.X:0.0},{here.Y:0.0},{here.Z:0.0}) zelvra ({zp.X:0.0},{zp.Y:0.0},{zp.Z:0.0}) {chase?.CurrentMode} corner {_corner}/{_path.Corners.Count}");
     }
 

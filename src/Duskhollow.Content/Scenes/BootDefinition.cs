@@ -1,7 +1,7 @@
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Scenes;
 
 /// <summary>The first scene of the build: the single live services start here, then the main menu opens.</summary>
 public sealed class BootDefinition : SceneDefinition

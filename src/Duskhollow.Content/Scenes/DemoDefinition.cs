@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Scenes;
 
 /// <summary>
 /// A lit sitting room with a few props, a minimap, and a panel with text and buttons: the window's show room.

@@ -2,9 +2,9 @@ using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 using CharacterRigs = Duskhollow.Content.Rigs.CharacterRigs;
-using static Duskhollow.Platform.UiBuild;
+using static Duskhollow.Platform.UI.UiBuild;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Scenes;
 
 /// <summary>The character screen: the three children on a lit stage, arrows, price, stats, buying and playing.</summary>
 public sealed class InAppPurchaseDefinition : SceneDefinition

@@ -1,34 +1,24 @@
 using System.Numerics;
-using Duskhollow.Content.Level;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Scenes;
 
 /// <summary>
-/// The level scene; "CrazyLevelScene" and "MainScene" share it. The house and the fifteen levels' content come
-/// from <see cref="BuildHouse"/> and <see cref="FillLevels"/>, implemented next to the house content; without
-/// them a placeholder room stands in.
+/// The level scene; "CrazyLevelScene" and "MainScene" share it: the house, the fifteen levels' content
+/// (<see cref="LevelContent"/>), the level spine and its HUD, wired together.
 /// </summary>
-public sealed partial class LevelSceneDefinition : SceneDefinition
+public sealed class LevelSceneDefinition : SceneDefinition
 {
     public LevelSceneDefinition(string name) { Name = name; }
 
     public override string Name { get; }
 
-    /// <summary>Places the house; sets built when it did (the placeholder room is skipped then).</summary>
-    static partial void BuildHouse(LevelSceneParts scene, ref bool built);
-
-    /// <summary>Fills the level content roots, start markers and level objects, and places `Zelvra`.</summary>
-    static partial void FillLevels(LevelSceneParts scene);
-
     public override void Build()
     {
         var scene = new LevelSceneParts();
-        bool houseBuilt = false;
-        BuildHouse(scene, ref houseBuilt);
-        if (!houseBuilt) PlaceholderRoom.Build(scene);
-        FillLevels(scene);
+        var house = HouseScene.Build(null);
+        LevelContent.Fill(new LevelKit(scene, house));
         Wire(scene);
     }
 
@@ -68,10 +58,6 @@ public sealed partial class LevelSceneDefinition : SceneDefinition
         m.ClickSound = clickClip;
         m.FailSound = SoundBank.Get(SoundBank.Fail);
         m.DangerSound = SoundBank.Get(SoundBank.Danger);
-        m.KidsCutscene ??= Cutscene("cutscenekids", new Vector3(-14, 9, -30), 20);
-        m.SecondCutscene ??= Cutscene("secondcutscene", new Vector3(14, 9, -30), -20);
-        m.ThirdCutscene ??= Cutscene("ThirdCutScene", new Vector3(-14, 9, 10), 150);
-        m.FourthCutscene ??= Cutscene("FourthCutscene", new Vector3(14, 9, 10), -150);
 
         var t = scene.Tutorial;
         t.TutorialPanel = hud.TutorialPanel;
@@ -196,16 +182,6 @@ public sealed partial class LevelSceneDefinition : SceneDefinition
         });
 
         DayAndNight(scene);
-    }
-
-    // An intro cutscene: a camera over the house that is shown while the object is on.
-    static SceneObject Cutscene(string name, Vector3 position, float yaw)
-    {
-        var o = Make.Empty(name, null, position);
-        o.Transform.EulerAngles = new Vector3(20, yaw, 0);
-        o.AddComponent<Camera>(c => { c.Depth = 5; c.FieldOfView = 50; });
-        o.SetActive(false);
-        return o;
     }
 
     static void DayAndNight(LevelSceneParts scene)

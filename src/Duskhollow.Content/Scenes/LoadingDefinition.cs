@@ -1,9 +1,9 @@
 using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
-using static Duskhollow.Platform.UiBuild;
+using static Duskhollow.Platform.UI.UiBuild;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Scenes;
 
 /// <summary>The loading screen: a bar while the next scene loads in the background.</summary>
 public sealed class LoadingDefinition : SceneDefinition

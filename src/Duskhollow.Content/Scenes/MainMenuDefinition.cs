@@ -1,9 +1,9 @@
 using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
-using static Duskhollow.Platform.UiBuild;
+using static Duskhollow.Platform.UI.UiBuild;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Scenes;
 
 /// <summary>
 /// The main menu: the policy gate, the one-time loading bar, and the menu with play, levels, modes, reset, exit,

@@ -1,7 +1,6 @@
-using Duskhollow.Content.Rigs;
 using Duskhollow.Platform;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Scenes;
 
 /// <summary>The scenes of the build, in build-index order. Index 0 is the boot scene.</summary>
 public static class SceneCatalog

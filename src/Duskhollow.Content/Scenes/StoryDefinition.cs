@@ -2,9 +2,9 @@ using System.Numerics;
 using Duskhollow.Game;
 using Duskhollow.Platform;
 using CharacterRigs = Duskhollow.Content.Rigs.CharacterRigs;
-using static Duskhollow.Platform.UiBuild;
+using static Duskhollow.Platform.UI.UiBuild;
 
-namespace Duskhollow.Content;
+namespace Duskhollow.Content.Scenes;
 
 /// <summary>The story scene: thirteen staged shots with a caption panel and a skip button.</summary>
 public sealed class StoryDefinition : SceneDefinition

@@ -13,7 +13,7 @@ public sealed class DynamicDraws
     public sealed class Group
     {
         public required PrimitiveShape Shape;
-        public required Platform.Material Material;
+        public required Duskhollow.Platform.Rendering.Material Material;
         /// <summary>raylib-layout (transposed) world matrices of this frame.</summary>
         public Matrix4x4[] Transforms = new Matrix4x4[8];
         public int Count;
@@ -21,7 +21,7 @@ public sealed class DynamicDraws
         public bool Transparent;
     }
 
-    readonly Dictionary<(PrimitiveShape, Platform.Material, int, int, int), Group> _byKey = new();
+    readonly Dictionary<(PrimitiveShape, Duskhollow.Platform.Rendering.Material, int, int, int), Group> _byKey = new();
     readonly List<Group> _groups = new();
 
     public IReadOnlyList<Group> Groups => _groups;

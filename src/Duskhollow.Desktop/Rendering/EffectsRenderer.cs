@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskhollow.Platform;
 using Raylib_cs;
-using Color = Duskhollow.Platform.Color;
+using Color = Duskhollow.Platform.Rendering.Color;
 
 namespace Duskhollow.Desktop.Rendering;
 

@@ -42,7 +42,7 @@ public sealed unsafe class LitShader : IDisposable
         var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(shader))
         {
-            Platform.Log.Error($"The {(instanced ? "instanced " : "")}lit shader did not compile; drawing falls back to flat colour");
+            Duskhollow.Platform.Core.Log.Error($"The {(instanced ? "instanced " : "")}lit shader did not compile; drawing falls back to flat colour");
             return null;
         }
         return new LitShader(shader, instanced);

@@ -61,7 +61,7 @@ public sealed class SceneRenderer : IDisposable
         _blur.End(blur.Amount);
     }
 
-    void Render(RenderRegistry registry, Platform.Camera camera, int width, int height, bool vignette)
+    void Render(RenderRegistry registry, Duskhollow.Platform.Rendering.Camera camera, int width, int height, bool vignette)
     {
         var bg = camera.Background;
         Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
@@ -154,10 +154,10 @@ public sealed class SceneRenderer : IDisposable
         else Raylib.DrawMeshInstanced(mesh, shader.Material, g.Transforms, g.Count);
     }
 
-    FrameLighting Lighting(RenderSettings? settings, Platform.Camera camera, in CameraView view, int width, int height, bool vignette)
+    FrameLighting Lighting(RenderSettings? settings, Duskhollow.Platform.Rendering.Camera camera, in CameraView view, int width, int height, bool vignette)
     {
-        var ambient = settings?.Ambient ?? new Platform.Color(0.18f, 0.16f, 0.2f);
-        var fog = settings?.FogColor ?? new Platform.Color(0.03f, 0.03f, 0.05f);
+        var ambient = settings?.Ambient ?? new Duskhollow.Platform.Rendering.Color(0.18f, 0.16f, 0.2f);
+        var fog = settings?.FogColor ?? new Duskhollow.Platform.Rendering.Color(0.03f, 0.03f, 0.05f);
         bool fogOn = camera.Fog && settings != null;
         return new FrameLighting
         {

@@ -16,12 +16,12 @@ public sealed class StaticBatches : IDisposable
     public sealed class Batch
     {
         public Mesh Mesh;
-        public required Platform.Material Material;
+        public required Duskhollow.Platform.Rendering.Material Material;
         public Vector3 Min, Max;
     }
 
     readonly List<Batch> _batches = new();
-    readonly List<(MeshRenderer Renderer, Platform.Material? Material, PrimitiveShape Shape)> _built = new();
+    readonly List<(MeshRenderer Renderer, Duskhollow.Platform.Rendering.Material? Material, PrimitiveShape Shape)> _built = new();
     int _builtVersion = -1;
 
     public IReadOnlyList<Batch> Batches => _batches;
@@ -49,7 +49,7 @@ public sealed class StaticBatches : IDisposable
     {
         Release();
         _built.Clear();
-        var groups = new Dictionary<(Platform.Material, int, int, int), List<MeshRenderer>>();
+        var groups = new Dictionary<(Duskhollow.Platform.Rendering.Material, int, int, int), List<MeshRenderer>>();
         foreach (var r in renderers)
         {
             _built.Add((r, r.Material, r.Shape));
@@ -69,10 +69,10 @@ public sealed class StaticBatches : IDisposable
             }
             Flush(data, key.Item1);
         }
-        Platform.Log.Debug($"Merged {renderers.Count} static renderers into {_batches.Count} batches");
+        Duskhollow.Platform.Core.Log.Debug($"Merged {renderers.Count} static renderers into {_batches.Count} batches");
     }
 
-    void Flush(MeshData data, Platform.Material material)
+    void Flush(MeshData data, Duskhollow.Platform.Rendering.Material material)
     {
         if (data.VertexCount == 0) return;
         var min = new Vector3(float.MaxValue);

@@ -6,9 +6,9 @@ namespace Duskhollow.Desktop.Rendering;
 /// <summary>How one of our materials is handed to the lit shader.</summary>
 public static class Surface
 {
-    public static readonly Platform.Material Fallback = new("Default", new Platform.Color(0.6f, 0.6f, 0.6f));
+    public static readonly Duskhollow.Platform.Rendering.Material Fallback = new("Default", new Duskhollow.Platform.Rendering.Color(0.6f, 0.6f, 0.6f));
 
-    public static void Apply(LitShader shader, Platform.Material m, SurfaceTextures textures)
+    public static void Apply(LitShader shader, Duskhollow.Platform.Rendering.Material m, SurfaceTextures textures)
     {
         var c = m.Color;
         var color = new Raylib_cs.Color(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Ads;
 
 /// <summary>
 /// The ad network the game talks to: start-up, full-screen ads by kind and ad unit, the top banner and the

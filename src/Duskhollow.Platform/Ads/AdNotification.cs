@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Ads;
 
 /// <summary>
 /// One notification of the ad network. A throwing handler is reported like a throwing component callback,

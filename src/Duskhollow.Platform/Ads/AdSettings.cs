@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Ads;
 
 /// <summary>What a load answers when no failure sequence is left.</summary>
 public enum AdLoadOutcome { Fill, Fail, FillThenFailDisplay }

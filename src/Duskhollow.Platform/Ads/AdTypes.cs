@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Ads;
 
 /// <summary>Every kind of ad the network serves. The first four are full-screen.</summary>
 public enum AdKind { Interstitial, Rewarded, RewardedInterstitial, AppOpen, Banner, MRec }

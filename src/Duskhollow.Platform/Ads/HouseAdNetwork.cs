@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Ads;
 
 /// <summary>
 /// Our own ad network: house ads for the promoted apps, drawn over the game. Loads answer after the settings' delay

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Ads;
 
 /// <summary>
 /// The house ads as UI objects on one canvas above everything else, kept across scene loads:

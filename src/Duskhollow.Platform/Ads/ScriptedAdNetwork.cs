@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Ads;
 
 /// <summary>
 /// A test double: records every request and answers nothing by itself. Tests drive each notification.

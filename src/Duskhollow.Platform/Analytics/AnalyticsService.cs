@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Analytics;
 
 /// <summary>A consent check that could not be made.</summary>
 public sealed class ConsentCheckException : Exception

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Analytics;
 
 /// <summary>One stored analytics event: when (UTC), its name and its parameters as JSON.</summary>
 public sealed record AnalyticsEvent(DateTime Time, string Name, string ParametersJson);

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 // Public surface of animation. The animation system (Animation/) gives it life.
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 public enum ClipTrackKind { Position, Rotation, Scale, Active }
 

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 /// <summary>
 /// Advances every enabled animator and legacy animation after the frame updates: state times, transitions,

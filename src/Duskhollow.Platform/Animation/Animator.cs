@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 // Run-time wiring of the animator: its playback and its place in the animation system.
 public sealed partial class Animator

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 // Routes the public animation calls to each component's playback.
 internal static class AnimatorBridge

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 public enum AnimatorParameterType { Float, Int, Bool, Trigger }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 /// <summary>What one layer of an animator plays: the current state and, while blending, the one it leaves.</summary>
 public readonly record struct AnimatorLayerSnapshot(

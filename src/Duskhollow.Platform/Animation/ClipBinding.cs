@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 /// <summary>A clip's tracks resolved against one animated object, once, so playing never searches by path.</summary>
 internal sealed class ClipBinding

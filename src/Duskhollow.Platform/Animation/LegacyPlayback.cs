@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Animation;
 
 /// <summary>The run-time side of a legacy animation: one playing state per clip, with layer, speed, weight and fades.</summary>
 internal sealed class LegacyPlayback

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Audio;
 
 // Public surface of the audio model. Clips are synthesized in code (SoundBank); the audio system tracks what
 // sounds and records every play; Desktop plays it.

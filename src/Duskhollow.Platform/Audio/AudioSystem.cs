@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Audio;
 
 /// <summary>
 /// Tracks the voices sounding now (for the output to play) and records every play (for tests and scripts).

@@ -1,6 +1,6 @@
-using static Duskhollow.Platform.Synth;
+using static Duskhollow.Platform.Audio.Synth;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Audio;
 
 /// <summary>The game's sounds, synthesised on first use and shared for the whole run.</summary>
 public static class SoundBank

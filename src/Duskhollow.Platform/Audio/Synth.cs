@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Audio;
 
 /// <summary>A few oscillators, envelopes and filters to make the game's sounds from nothing.</summary>
 internal sealed class Synth

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 [Flags]
 internal enum CallbackMask

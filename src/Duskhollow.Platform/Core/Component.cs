@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>
 /// A piece of an object. Public fields are its configuration, set by the scene author.

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>Catches a throwing callback so the rest of the frame goes on; each fault is logged once.</summary>
 public sealed class ComponentErrors

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>
 /// One running game: objects, the frame loop and its subsystems. There is one current engine per process;

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>
 /// A subsystem driven by the frame loop (physics, animation, UI, audio ...).

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>Wakes, enables, starts, disables and destroys components; copies templates.</summary>
 public sealed class Lifecycle

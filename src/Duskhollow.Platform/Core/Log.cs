@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>Finds operations by name for messages, scheduled calls and animation events.</summary>
 internal static class MessageCache

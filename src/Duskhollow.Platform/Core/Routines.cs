@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>Something a timed sequence can yield to wait on.</summary>
 public abstract class YieldInstruction

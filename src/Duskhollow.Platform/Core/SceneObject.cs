@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>A named object in a scene with a transform, a tag, a layer, an active flag and components.</summary>
 public sealed class SceneObject

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>Calls operations by name after a delay of game time, once or repeating.</summary>
 public sealed class Scheduler

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>The clock of one engine: frame time, physics step, time scale, game and real time.</summary>
 public sealed class TimeState

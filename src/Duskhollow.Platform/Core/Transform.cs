@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Core;
 
 /// <summary>Position, Rotation and scale of a scene object, relative to its Parent. +Z is Forward, +Y Up, +X Right.</summary>
 public sealed class Transform

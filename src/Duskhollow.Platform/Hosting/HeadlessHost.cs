@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Hosting;
 
 /// <summary>Runs an engine at a fixed frame time, without a window: tests, benchmarks, scenarios.</summary>
 public sealed class HeadlessHost : IDisposable

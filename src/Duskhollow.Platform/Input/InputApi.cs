@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Input;
 
 // Public surface of input. The host (window or script) feeds InputState each frame.
 

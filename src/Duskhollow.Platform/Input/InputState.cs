@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Input;
 
 /// <summary>
 /// Input of the current frame. A host calls <see cref="BeginFrame"/>, then sets what is held;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Input;
 
 /// <summary>What a joystick event carries: which joystick and where its stick is.</summary>
 public sealed class MovingJoystick

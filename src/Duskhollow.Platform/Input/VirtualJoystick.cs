@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Input;
 
 /// <summary>
 /// The on-screen stick. Lives on the base image (a UI element) with the knob as a child. Dragging from the base,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 /// <summary>A solid box of baked geometry (a collider's world bounds) and whether its top may be walked on.</summary>
 internal readonly record struct NavSolid(Vector3 Min, Vector3 Max, bool WalkableTop);

@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 /// <summary>
 /// Baked grids by geometry hash: in memory for the process, and as files in a cache folder so a fresh start

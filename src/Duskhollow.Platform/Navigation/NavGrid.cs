@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 /// <summary>A walkable rectangle of grid cells at one height (one step of a stair, one floor's stretch of room).</summary>
 public readonly record struct NavArea(Vector3 Min, Vector3 Max);

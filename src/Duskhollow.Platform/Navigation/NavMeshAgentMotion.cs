@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 // How an agent walks its path: accelerate toward the next corner, brake into the last one, keep clear of other
 // agents, stay on walkable cells, and turn to face where it goes.

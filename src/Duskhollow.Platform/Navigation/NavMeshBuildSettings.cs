@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 /// <summary>What the navigation bake is made for: one agent size and a grid resolution.</summary>
 public readonly record struct NavMeshBuildSettings(float AgentRadius = 1.2f, float AgentHeight = 7f, float StepHeight = 1.5f, float CellSize = 0.5f)

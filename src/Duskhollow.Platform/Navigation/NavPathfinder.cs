@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 /// <summary>Shortest paths over a grid's rectangles (A*), string-pulled through the portals crossed.</summary>
 internal sealed class NavPathfinder

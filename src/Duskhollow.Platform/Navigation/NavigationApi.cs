@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 // Public surface of navigation. The navigation system (Navigation/) gives it life.
 

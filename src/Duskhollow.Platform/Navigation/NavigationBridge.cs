@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 /// <summary>Routes the public navigation surface to the running engine's navigation system.</summary>
 internal static class NavigationBridge

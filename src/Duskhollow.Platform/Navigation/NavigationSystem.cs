@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Navigation;
 
 /// <summary>
 /// Navigation: keeps the grid baked from the physics world's static solid colliders (re-read when they change) and

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 /// <summary>How the navigation bake treats a collider.</summary>
 public enum NavigationUse
@@ -15,7 +15,7 @@ public enum NavigationUse
     Ignore,
 }
 
-public abstract partial class Collider
+public abstract partial class Collider : Component
 {
     /// <summary>Navigation role; colliders on rigid bodies, controllers and agents are never baked.</summary>
     public NavigationUse Navigation;

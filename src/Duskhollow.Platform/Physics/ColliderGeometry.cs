@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 internal enum ShapeKind { Box, Sphere, Capsule }
 

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 /// <summary>A Jitter shape that knows which of our colliders it stands for.</summary>
 internal interface IColliderShape

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 // Public surface of the physics layer. The physics system (Physics/PhysicsWorld.cs) gives it life.
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 /// <summary>Routes the public physics surface to the running engine's physics world.</summary>
 internal static class PhysicsBridge

@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 // Trigger and contact bookkeeping. Jitter reports no contacts for static or kinematic pairs and has no triggers,
 // so overlaps with triggers are found here each step (tree query, then an exact test), and contacts with dynamic

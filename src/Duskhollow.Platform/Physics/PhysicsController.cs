@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 // The character controller's move: lift by the step offset, slide sideways along what it meets, settle back
 // down; a landing steeper than the slope limit that gained height is undone and the move redone without the lift.

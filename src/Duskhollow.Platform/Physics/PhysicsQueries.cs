@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 // Scene queries: rays and sweeps through Jitter's tree with our filters; sphere overlaps with the tree's
 // candidates and analytic tests. Filter state lives in fields so the cached delegates allocate nothing.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 /// <summary>World-space sizes of colliders from their transforms.</summary>
 internal static class PhysicsShapes

@@ -6,7 +6,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Physics;
 
 /// <summary>
 /// The physics system: owns the Jitter world, keeps our colliders and bodies in it, steps it single-threaded

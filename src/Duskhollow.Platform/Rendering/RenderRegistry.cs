@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Rendering;
 
 /// <summary>
 /// What can be drawn right now: every enabled renderer, light, camera and effect on an active object.

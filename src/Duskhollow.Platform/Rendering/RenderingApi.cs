@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Rendering;
 
 // Public surface of rendering data. Desktop draws it; nothing here draws.
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Rewards;
 
 /// <summary>
 /// A reward claimable once per calendar day; claiming on consecutive days grows a small streak.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Rewards;
 
 /// <summary>A reward that becomes claimable every few hours; adds the claimed coins to the configured coin key.</summary>
 public sealed class TimedRewards : Component

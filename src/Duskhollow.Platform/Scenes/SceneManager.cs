@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Scenes;
 
 /// <summary>Progress of a background scene load.</summary>
 public sealed class AsyncLoad

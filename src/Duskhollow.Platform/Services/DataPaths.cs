@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Services;
 
 /// <summary>Where the store and the log live: --data-dir, then DUSKHOLLOW_DATA_DIR, then the platform's data folder.</summary>
 public static class DataPaths

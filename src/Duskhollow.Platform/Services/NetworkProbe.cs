@@ -1,6 +1,6 @@
 using System.Net.NetworkInformation;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Services;
 
 /// <summary>The machine's own answer to "is there a network": any interface up that is not loopback.</summary>
 public static class NetworkProbe

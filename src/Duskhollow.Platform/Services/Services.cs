@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Services;
 
 public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Services;
 
 public interface IUrlOpener
 {

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Storage;
 
 /// <summary>
 /// The persistent key/value store of 32-bit integers, floats and strings. Reads come from memory;

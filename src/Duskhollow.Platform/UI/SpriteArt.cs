@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.UI;
 
 /// <summary>
 /// Paints the named sprites as RGBA8 pictures: shapes described in a -1..1 square (y down), layered, with

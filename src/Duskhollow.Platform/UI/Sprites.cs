@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.UI;
 
 /// <summary>The pictures the UI can show, all drawn in code by <see cref="SpriteArt"/>. Light ones take the image's colour as a tint.</summary>
 public static class Sprites

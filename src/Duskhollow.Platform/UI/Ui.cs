@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.UI;
 
 /// <summary>UI look-ups and clicks by object path, for scripts and tests ("Canvas/Panel/Play").</summary>
 public static class Ui

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.UI;
 
 // Public surface of the UI model. The UI system (UI/) lays it out and hit-tests; Desktop draws it.
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.UI;
 
 /// <summary>
 /// Builders for UI content. Positions are reference pixels (1280x720, Y down) from an anchor point of the parent:

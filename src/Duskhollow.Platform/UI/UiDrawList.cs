@@ -1,4 +1,4 @@
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.UI;
 
 public enum UiDrawKind { Image, RawImage, Text }
 

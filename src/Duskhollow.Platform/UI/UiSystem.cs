@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.UI;
 
 /// <summary>
 /// Lays the canvases out against the window, routes the pointer to the top-most element under it and

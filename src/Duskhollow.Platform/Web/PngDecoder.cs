@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Web;
 
 /// <summary>
 /// Decodes downloaded PNG pictures into RGBA8, refusing anything malformed or too large.

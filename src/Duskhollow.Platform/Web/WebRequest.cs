@@ -1,6 +1,6 @@
 using System.Net.Http;
 
-namespace Duskhollow.Platform;
+namespace Duskhollow.Platform.Web;
 
 /// <summary>
 /// A GET request for text or bytes, bounded in size and time. It runs off the main thread; a timed sequence

@@ -61,10 +61,10 @@ public class AdSettingsTests
         var dir = Directory.CreateTempSubdirectory("duskhollow-ads-").FullName;
         try
         {
-            using (new HeadlessHost(services: new Platform.AppServices(PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, dir)))
+            using (new HeadlessHost(services: new AppServices(PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, dir)))
                 Assert.Equal(1.0, AdSettings.Current.FillRatio);
             File.WriteAllText(Path.Combine(dir, AdSettings.FileName), "{\"fill\": \"never\", \"network\": \"carrier\"}");
-            using var host = new HeadlessHost(services: new Platform.AppServices(PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, dir));
+            using var host = new HeadlessHost(services: new AppServices(PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, dir));
             Assert.Equal(0.0, AdSettings.Current.FillRatio);
             Assert.Equal(NetworkReachability.ReachableViaCarrierDataNetwork, host.Engine.GetSystem<HouseAdNetwork>().Reachability);
         }

@@ -4,7 +4,7 @@ namespace Duskhollow.Platform.Tests.Analytics;
 
 public class AnalyticsTests
 {
-    static Platform.AppServices FileServices(string dir) =>
+    static AppServices FileServices(string dir) =>
         new(PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, dir);
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Duskhollow.Platform;
-using Duskhollow.Platform.Tests.UI;
 
 namespace Duskhollow.Platform.Tests.Input;
 

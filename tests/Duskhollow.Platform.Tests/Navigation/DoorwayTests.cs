@@ -1,6 +1,5 @@
 using System.Numerics;
 using Duskhollow.Platform;
-using Duskhollow.Platform.Tests.Physics;
 
 namespace Duskhollow.Platform.Tests.Navigation;
 

@@ -103,7 +103,7 @@ public class BodyTests
         host.RunSeconds(1);
         Assert.Equal(new Vector3(0, 10, 0), k.Transform.Position);
         Assert.True(P(db.Velocity.X) < 5f, $"drag left {db.Velocity.X}");
-        Assert.True(Duskhollow.Platform.PhysicsQueries.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 30));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(0, 20, 0), -Vector3.UnitY, out var hit, 30));
         Assert.Equal("Lift", hit.Collider.Name);
     }
 

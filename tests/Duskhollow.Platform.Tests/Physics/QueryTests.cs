@@ -1,6 +1,6 @@
 using System.Numerics;
 using Duskhollow.Platform;
-using P = Duskhollow.Platform.PhysicsQueries;
+using P = Duskhollow.Platform.Physics.PhysicsQueries;
 
 namespace Duskhollow.Platform.Tests.Physics;
 

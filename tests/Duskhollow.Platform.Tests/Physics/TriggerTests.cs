@@ -96,7 +96,7 @@ public class TriggerTests
     public void Layers_set_to_ignore_each_other_do_not_trigger()
     {
         using var host = new HeadlessHost();
-        Duskhollow.Platform.PhysicsQueries.IgnoreLayerCollision(3, 5);
+        PhysicsQueries.IgnoreLayerCollision(3, 5);
         World.Floor();
         var volume = World.Box("Zone", new Vector3(0, 3, 0), new Vector3(10, 6, 10), trigger: true, layer: 3);
         var log = volume.AddComponent<CallbackLog>();
@@ -104,7 +104,7 @@ public class TriggerTests
         cc.SceneObject.Layer = 5;
         host.RunFrames(5);
         Assert.Empty(log.Lines);
-        Assert.True(Duskhollow.Platform.PhysicsQueries.GetIgnoreLayerCollision(5, 3));
+        Assert.True(PhysicsQueries.GetIgnoreLayerCollision(5, 3));
     }
 
     [Fact]
@@ -115,8 +115,8 @@ public class TriggerTests
         host.RunFrames(1);
         wall.Transform.Position = new Vector3(20, 5, 0);
         host.RunFrames(1);
-        Assert.False(Duskhollow.Platform.PhysicsQueries.Raycast(new Vector3(-10, 5, 0), Vector3.UnitX, 15));
-        Assert.True(Duskhollow.Platform.PhysicsQueries.Raycast(new Vector3(10, 5, 0), Vector3.UnitX, out var hit, 15));
+        Assert.False(PhysicsQueries.Raycast(new Vector3(-10, 5, 0), Vector3.UnitX, 15));
+        Assert.True(PhysicsQueries.Raycast(new Vector3(10, 5, 0), Vector3.UnitX, out var hit, 15));
         Assert.Equal(9f, hit.Distance, 2);
     }
 }

@@ -109,7 +109,7 @@ public class PointerTests
         using var ui = new UiHarness();
         var lines = new List<string>();
         void OnLog(LogLevel level, string message) => lines.Add(message);
-        Duskhollow.Platform.Log.Written += OnLog;
+        Duskhollow.Platform.Core.Log.Written += OnLog;
         try
         {
             var clicks = new Clicks();
@@ -139,7 +139,7 @@ public class PointerTests
         }
         finally
         {
-            Duskhollow.Platform.Log.Written -= OnLog;
+            Duskhollow.Platform.Core.Log.Written -= OnLog;
         }
     }
 

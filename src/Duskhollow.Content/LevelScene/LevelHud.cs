@@ -1,0 +1,228 @@
+using System.Numerics;
+using Duskhollow.Game;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Content.LevelScene;
+
+/// <summary>
+/// The play screen of a level: controls on the "HUD" canvas (its action buttons on the nested "HUD/SecondaryHud"
+/// canvas) and the pop-up windows on the "Windows" canvas. Buttons call the level controller, the tutorial and
+/// the chosen child's components.
+/// </summary>
+public sealed class LevelHud
+{
+    public const string TutorialPage1 = "Drag the joystick to walk. Let go of it to go on.";
+    public const string TutorialPage2 = "The minimap shows where you are and where to go.";
+    public const string TutorialPage3 = "The pause button stops the game. Hide in wardrobes and under beds when Zelvra comes.";
+    public const string TutorialPage4 = "This button brings your objective back. Run with the run button, hold fast run to sprint.";
+    public const string TutorialPage5 = "Pick up items, push buttons and reach the glowing goal. Good luck!";
+
+    public LevelHud(LevelSceneParts scene)
+    {
+        var master = scene.Controller;
+        var tutorial = scene.Tutorial;
+        var players = scene.Players;
+        LevelPlayer Selected() => players[Math.Clamp(CharacterSelectScreen.SelectedIndex, 0, players.Length - 1)];
+
+        var hud = UiBuild.Canvas("HUD", 0).SceneObject;
+        Root = hud;
+        var t = hud.Transform;
+
+        PauseButton = UiBuild.IconButton("PauseButton", t, Sprites.Pause, UiBuild.TopLeft, 84, new Vector2(24, 24), master.Pause).SceneObject;
+        ShowInstructionsButton = UiBuild.IconButton("UpButton", t, Sprites.Map, UiBuild.TopLeft, 84, new Vector2(124, 24), master.ShowInstructions).SceneObject;
+        ShowInstructionsButton.SetActive(false);
+
+        // Below the top banner ad, so the objective stays readable while it shows.
+        var ins = UiBuild.Panel("InsPanel", t, UiBuild.Top, new Vector2(660, 120), new Vector2(0, 92), HudBuild.WindowColor);
+        InstructionsPanel = ins.SceneObject;
+        InstructionsText = UiBuild.Label("InsText", ins.Transform, "", 24, UiBuild.Left, new Vector2(560, 104), new Vector2(20, 0), TextAnchor.MiddleLeft, HudBuild.BodyColor);
+        UiBuild.IconButton("Close", ins.Transform, Sprites.Close, UiBuild.Right, 56, new Vector2(-14, 0), master.HideInstructions);
+        InstructionsPanel.SetActive(false);
+
+        var health = UiBuild.Panel("HealthBar", t, UiBuild.TopLeft, new Vector2(260, 34), new Vector2(24, 124), new Color(0, 0, 0, 0.6f));
+        UiBuild.FilledImage("Fill", health.Transform, UiBuild.Left, new Vector2(250, 24), new Vector2(5, 0), new Color(0.8f, 0.15f, 0.15f), FillMethod.Horizontal, null, 0.5f);
+        UiBuild.Image("Heart", health.Transform, UiBuild.Left, new Vector2(40, 40), new Vector2(-20, 0), Color.White, Sprites.Heart);
+        HealthBar = health.SceneObject;
+        HealthBar.SetActive(false);
+
+        var minimap = UiBuild.Image("Minimap", t, UiBuild.TopRight, new Vector2(236, 236), new Vector2(-20, 20), new Color(0.55f, 0.42f, 0.28f), Sprites.Circle);
+        Minimap = minimap.SceneObject;
+        MinimapTexture = new RenderTextureRef(256, 256);
+        var view = UiBuild.Rect("MinimapPicture", minimap.Transform, UiBuild.Center, new Vector2(212, 212));
+        view.SceneObject.AddComponent<RawImage>(r => { r.Texture = MinimapTexture; r.RaycastTarget = false; });
+        MinimapPicture = view.SceneObject;
+        MinimapMarker = UiBuild.Image("Marker", view.Transform, UiBuild.Center, new Vector2(22, 22), Vector2.Zero, new Color(0.3f, 0.85f, 1f), Sprites.Circle).SceneObject;
+        MinimapArrow = UiBuild.Image("Arrow", view.Transform, UiBuild.Top, new Vector2(28, 28), new Vector2(0, 8), new Color(1f, 0.85f, 0.3f), Sprites.Arrow).SceneObject;
+
+        Joystick = UiBuild.Joystick(t, "joystick", 240, UiBuild.BottomLeft, new Vector2(70, -60));
+        Joystick.ForwardSpeed = JoystickLocomotion.WalkSpeed;
+        Joystick.TurnRate = 140;
+        Joystick.SceneObject.AddComponent<JoystickTutorialHook>(h => h.GameManager = scene.GameManager);
+        JoystickKnob = Joystick.Knob!.SceneObject;
+
+        for (int i = 0; i < 3; i++)
+        {
+            var p = players[i];
+            HideButtons[i] = HudBuild.ActionButton($"Hide{i}", t, Sprites.Hide, "Hide", UiBuild.BottomRight, new Vector2(-350, -190), p.Stealth.ToggleHiding, 100, false).SceneObject;
+            ComeOutButtons[i] = HudBuild.ActionButton($"ComeOut{i}", t, Sprites.Eye, "Come out", UiBuild.BottomRight, new Vector2(-350, -190), p.Stealth.ToggleHiding, 100, false).SceneObject;
+        }
+
+        var timer = UiBuild.Panel("TimerPanel", t, UiBuild.Top, new Vector2(180, 110), new Vector2(0, 226), new Color(0.35f, 0.05f, 0.04f, 0.9f));
+        TimeText = UiBuild.Label("TimeText", timer.Transform, "5", 64, UiBuild.Center, new Vector2(160, 100));
+        TimeText.Bold = true;
+        TimerPanel = timer.SceneObject;
+        TimerPanel.SetActive(false);
+
+        MagicTutorial = Hint("MagicTutorial", t, "Use the magic stick to freeze Zelvra for 20 seconds!");
+        AfterStunHint = Hint("Afterstunt", t, "Zelvra is frozen. Go now!");
+
+        // Action buttons: one canvas the level can switch off as a whole.
+        var secondary = UiBuild.Canvas("SecondaryHud", 1, t).SceneObject;
+        SecondaryHud = secondary;
+        var s = secondary.Transform;
+        RunButton = HudBuild.ActionButton("RunButton", s, Sprites.Run, "Run", UiBuild.BottomRight, new Vector2(-40, -50), () => Selected().Locomotion.ToggleRun(), 120).SceneObject;
+        var fast = HudBuild.ActionButton("FastRunButton", s, Sprites.Next, "Hold: fast run", UiBuild.BottomRight, new Vector2(-40, -210), null, 110, false);
+        fast.OnPress.AddListener(() => Selected().Locomotion.StartFastRun());
+        fast.OnRelease.AddListener(() => Selected().Locomotion.StopFastRun());
+        FastRunButton = fast.SceneObject;
+        PickUpButton = HudBuild.ActionButton("PickUpButton", s, Sprites.Hand, "Pick up", UiBuild.BottomRight, new Vector2(-200, -50), () => Selected().ItemHandling.PickUpItem(), 110, false).SceneObject;
+        MakeButton = HudBuild.ActionButton("MakeButton", s, Sprites.Star, "Make", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.MakeItem(), 100, false).SceneObject;
+        PushButton = HudBuild.ActionButton("PushButton", s, Sprites.Hand, "Push", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.Push(), 100, false).SceneObject;
+        KillButton = HudBuild.ActionButton("KillButton", s, Sprites.Star, "Strike", UiBuild.BottomRight, new Vector2(-350, -50), null, 100, false).SceneObject;
+        for (int i = 0; i < 3; i++)
+        {
+            var set = UiBuild.Stretched($"Buttons{i}", s).SceneObject;
+            ButtonSets[i] = set;
+            AttackButtons[i] = HudBuild.ActionButton("Attack", set.Transform, Sprites.Star, "Attack", UiBuild.BottomRight, new Vector2(-40, -370), null, 100, false).SceneObject;
+            StunButtons[i] = HudBuild.ActionButton("MagicStick", set.Transform, Sprites.Glow, "Magic stick", UiBuild.BottomRight, new Vector2(-190, -370), StunZelvra, 100, false).SceneObject;
+            set.SetActive(false);
+        }
+
+        var blood = UiBuild.Image("Blood", t, UiBuild.Center, Vector2.Zero, Vector2.Zero, new Color(0.6f, 0f, 0f, 0.55f));
+        blood.GetComponent<UiRect>()!.Stretch();
+        blood.RaycastTarget = false;
+        Blood = blood;
+        blood.SceneObject.SetActive(false);
+
+        // Windows.
+        var windows = UiBuild.Canvas("Windows", 10).SceneObject;
+        Windows = windows;
+        var w = windows.Transform;
+
+        StartPopUp = HudBuild.Window("StartPopUp", w, "Your task", new Vector2(760, 420));
+        var startBody = HudBuild.Body(StartPopUp);
+        StartText = HudBuild.BodyText("StartText", startBody, "", new Vector2(680, 220), new Vector2(0, -10), 30);
+        HudBuild.WindowButton("StartButton", startBody, "Start", new Vector2(0, -30), master.StartLevel, HudBuild.GoColor);
+
+        PauseMenu = HudBuild.Window("PauseMenu", w, "Paused", new Vector2(520, 460));
+        var pauseBody = HudBuild.Body(PauseMenu);
+        UiBuild.Button("Resume", pauseBody, "Resume", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -70), master.Resume, HudBuild.GoColor);
+        UiBuild.Button("Restart", pauseBody, "Restart", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 30), master.Restart);
+        UiBuild.Button("Home", pauseBody, "Home", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 130), master.PauseHome, HudBuild.StopColor);
+
+        Success = HudBuild.Window("Success", w, "Level complete!", new Vector2(720, 460));
+        var successBody = HudBuild.Body(Success);
+        var coin = UiBuild.Image("Coin", successBody, UiBuild.Center, new Vector2(80, 80), new Vector2(-110, -60), Color.White, Sprites.Coin);
+        coin.RaycastTarget = false;
+        EarnedCoins = UiBuild.Label("EarnedCoins", successBody, "+100 coins", 40, UiBuild.Center, new Vector2(300, 80), new Vector2(60, -60), color: HudBuild.TitleColor).SceneObject;
+        DoubledCoinsNote = UiBuild.Label("YouGotMore", successBody, "Thanks for watching! Your reward is on its way.", 26, UiBuild.Center, new Vector2(600, 80), new Vector2(0, -60), color: HudBuild.BodyColor).SceneObject;
+        DoubledCoinsNote.SetActive(false);
+        DoubleCoinsButton = UiBuild.Button("Coin2x", successBody, "Double coins", UiBuild.Center, new Vector2(300, 70), new Vector2(0, 40), master.DoubleCoins, new Color(0.95f, 0.78f, 0.3f)).SceneObject;
+        HudBuild.WindowButton("Home", successBody, "Home", new Vector2(-130, -30), master.Home, HudBuild.StopColor);
+        HudBuild.WindowButton("NextLevel", successBody, "Next level", new Vector2(130, -30), master.NextLevel, HudBuild.GoColor);
+
+        Failed = HudBuild.Window("Failed", w, "Caught!", new Vector2(720, 420));
+        var failedBody = HudBuild.Body(Failed);
+        HudBuild.BodyText("FailText", failedBody, "Zelvra caught you. Try again?", new Vector2(640, 120), new Vector2(0, -40));
+        HudBuild.WindowButton("Home", failedBody, "Home", new Vector2(-230, -30), master.PauseHome, HudBuild.StopColor, 190);
+        HudBuild.WindowButton("Restart", failedBody, "Restart", new Vector2(0, -30), master.Restart, HudBuild.GoColor, 190);
+        HudBuild.WindowButton("Skip", failedBody, "Skip level", new Vector2(230, -30), () =>
+        {
+            master.BeginSkip();
+            FailSkip!.SetActive(true);
+        }, null, 190);
+
+        FailSkip = HudBuild.Window("FailSkip", w, "Skip this level?", new Vector2(680, 380));
+        var skipBody = HudBuild.Body(FailSkip);
+        HudBuild.BodyText("SkipText", skipBody, "Watch a short video to skip to the next level.", new Vector2(600, 120), new Vector2(0, -30));
+        var watch = scene.GameManager.GetComponent<SkipLevelVideoOffer>()!;
+        HudBuild.WindowButton("Yes", skipBody, "Watch video", new Vector2(-130, -30), () => AdsManager.Instance?.ShowRewardedAd(() =>
+        {
+            watch.OnVideoWatched();
+            Engine.Require().Scenes.LoadSceneAsync(SceneNames.Level);
+        }), HudBuild.GoColor, 240);
+        HudBuild.WindowButton("No", skipBody, "No thanks", new Vector2(130, -30), master.DeclineSkip, HudBuild.StopColor, 240);
+
+        RateUs = HudBuild.Window("RateUs", w, "Enjoying the game?", new Vector2(640, 380));
+        var rateBody = HudBuild.Body(RateUs);
+        HudBuild.BodyText("RateText", rateBody, "Rate us five stars and help other players find the house.", new Vector2(580, 120), new Vector2(0, -30));
+        HudBuild.WindowButton("Rate", rateBody, "Rate us", new Vector2(-130, -30), master.RateNow, HudBuild.GoColor);
+        HudBuild.WindowButton("Later", rateBody, "Later", new Vector2(130, -30), master.RateLater);
+
+        TutorialPanel = UiBuild.Panel("TutorialPanel", w, UiBuild.Top, new Vector2(760, 190), new Vector2(0, 150), HudBuild.WindowColor).SceneObject;
+        string[] pages = { TutorialPage1, TutorialPage2, TutorialPage3, TutorialPage4, TutorialPage5 };
+        for (int i = 0; i < pages.Length; i++)
+        {
+            var page = UiBuild.Stretched($"Page{i + 1}", TutorialPanel.Transform).SceneObject;
+            HudBuild.BodyText("Text", page.Transform, pages[i], new Vector2(700, 110), new Vector2(0, -30), 28);
+            bool last = i == pages.Length - 1;
+            UiBuild.Button(last ? "Play" : "Next", page.Transform, last ? "Play" : "Next", UiBuild.Bottom, new Vector2(200, 56), new Vector2(0, -14),
+                last ? tutorial.FinishAndPlay : tutorial.NextPageClicked, last ? HudBuild.GoColor : null, 26);
+            page.SetActive(false);
+        }
+        TutorialPanel.SetActive(false);
+    }
+
+    static SceneObject Hint(string name, Transform parent, string text)
+    {
+        var panel = UiBuild.Panel(name, parent, UiBuild.Bottom, new Vector2(620, 70), new Vector2(0, -300), HudBuild.WindowColor);
+        UiBuild.Label("Text", panel.Transform, text, 24, UiBuild.Center, new Vector2(600, 60));
+        panel.SceneObject.SetActive(false);
+        return panel.SceneObject;
+    }
+
+    static void StunZelvra() => SceneObject.FindObjectOfType<StunAbility>()?.Stun();
+
+    public SceneObject Root { get; }
+    public SceneObject Windows { get; }
+    public SceneObject SecondaryHud { get; }
+    public SceneObject PauseButton { get; }
+    public SceneObject ShowInstructionsButton { get; }
+    public SceneObject InstructionsPanel { get; }
+    public Text InstructionsText { get; }
+    public SceneObject HealthBar { get; }
+    public SceneObject Minimap { get; }
+    public SceneObject MinimapPicture { get; }
+    public SceneObject MinimapMarker { get; }
+    public SceneObject MinimapArrow { get; }
+    public RenderTextureRef MinimapTexture { get; }
+    public VirtualJoystick Joystick { get; }
+    public SceneObject JoystickKnob { get; }
+    public SceneObject[] HideButtons { get; } = new SceneObject[3];
+    public SceneObject[] ComeOutButtons { get; } = new SceneObject[3];
+    public SceneObject[] ButtonSets { get; } = new SceneObject[3];
+    public SceneObject[] AttackButtons { get; } = new SceneObject[3];
+    public SceneObject[] StunButtons { get; } = new SceneObject[3];
+    public SceneObject RunButton { get; }
+    public SceneObject FastRunButton { get; }
+    public SceneObject PickUpButton { get; }
+    public SceneObject MakeButton { get; }
+    public SceneObject PushButton { get; }
+    public SceneObject KillButton { get; }
+    public SceneObject TimerPanel { get; }
+    public Text TimeText { get; }
+    public SceneObject MagicTutorial { get; }
+    public SceneObject AfterStunHint { get; }
+    public Image Blood { get; }
+    public SceneObject StartPopUp { get; }
+    public Text StartText { get; }
+    public SceneObject PauseMenu { get; }
+    public SceneObject Success { get; }
+    public SceneObject EarnedCoins { get; }
+    public SceneObject DoubledCoinsNote { get; }
+    public SceneObject DoubleCoinsButton { get; }
+    public SceneObject Failed { get; }
+    public SceneObject FailSkip { get; }
+    public SceneObject RateUs { get; }
+    public SceneObject TutorialPanel { get; }
+}

@@ -1,0 +1,75 @@
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game.Antagonist;
+
+/// <summary>Gives Zelvra the running level's waypoint loop, shows the bags and stops her when the level is won.</summary>
+public class AntagonistManager : Component
+{
+    public SceneObject? Antagonist;
+    public Transform[] LevelLoops = Array.Empty<Transform>();
+    public Transform[] StartPositions = Array.Empty<Transform>();
+    public SceneObject? ChildBag1;
+    public SceneObject? ChildBag2;
+    public SceneObject? ChildBag3;
+
+    bool _loopAssigned;
+
+    protected override void Start()
+    {
+        UpdateBags();
+        AssignLevelLoop();
+    }
+
+    /// <summary>Hands the level's loop to Zelvra once; her navigation also calls it if it starts first.</summary>
+    public void AssignLevelLoop()
+    {
+        if (_loopAssigned) return;
+        int index = LevelState.CurrentLevel - 1;
+        if (index < 0 || index >= LevelLoops.Length || LevelLoops[index] == null)
+        {
+            Log.Warning($"enemymanager: no waypoint loop for level {LevelState.CurrentLevel} ({LevelLoops.Length} loops)");
+            return;
+        }
+        var nav = Antagonist?.GetComponent<PatrolAndChase>();
+        if (nav == null)
+        {
+            Log.Warning("enemymanager: the enemy has no chasing component");
+            return;
+        }
+        _loopAssigned = true;
+        nav.WaypointLoop = LevelLoops[index];
+        LevelLoops[index].SceneObject.SetActive(true);
+    }
+
+    public void UpdateBags()
+    {
+        bool on = LevelState.CurrentLevel > 3;
+        ChildBag1?.SetActive(on);
+        ChildBag2?.SetActive(on);
+        ChildBag3?.SetActive(on);
+    }
+
+    public void StopAntagonist()
+    {
+        if (Antagonist == null) return;
+        var agent = Antagonist.GetComponent<NavMeshAgent>();
+        if (agent != null) agent.Enabled = false;
+        var nav = Antagonist.GetComponent<PatrolAndChase>();
+        if (nav != null) nav.Enabled = false;
+    }
+
+    public void PlaceAtLevelStart()
+    {
+        int index = LevelState.CurrentLevel switch { 4 => 0, 5 => 1, _ => -1 };
+        if (index < 0 || Antagonist == null) return;
+        if (index >= StartPositions.Length || StartPositions[index] == null)
+        {
+            Log.Warning($"enemymanager: no start position {index} for Zelvra");
+            return;
+        }
+        var to = StartPositions[index].Position;
+        var agent = Antagonist.GetComponent<NavMeshAgent>();
+        if (agent != null && agent.IsActiveAndEnabled) agent.Warp(to);
+        else Antagonist.Transform.Position = to;
+    }
+}

@@ -1,0 +1,46 @@
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game.Menus;
+
+/// <summary>The mode choice: career (the story levels) or free mode, locked until the quest progress passes 8.</summary>
+public class ModeSelect : Component
+{
+    public const string Unlocked = "unlocked";
+
+    public SceneObject? FreeModePanel;
+    public SceneObject? FreeModeLock;
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt(PrefKeys.FreeModeQuest) > 8) Prefs.SetString(PrefKeys.FreeModeUnlock, Unlocked);
+        FreeModeLock?.SetActive(!IsFreeModeUnlocked);
+    }
+
+    public static bool IsFreeModeUnlocked => Prefs.HasKey(PrefKeys.FreeModeUnlock) && Prefs.GetString(PrefKeys.FreeModeUnlock) == Unlocked;
+
+    public void PlayCareer()
+    {
+        Prefs.SetString(PrefKeys.SceneAfterLoading, "CutScene");
+        Prefs.SetInt(PrefKeys.LastModeWasFree, 0);
+        Log.Debug("Career Mode");
+        Engine.Require().Scenes.LoadScene("InAppPurchase");
+    }
+
+    public void PlayFreeMode()
+    {
+        Prefs.SetString(PrefKeys.SceneAfterLoading, "CutScene");
+        Prefs.SetInt(PrefKeys.LastModeWasFree, 1);
+        Log.Debug("Free Mode");
+        Engine.Require().Scenes.LoadScene("Loading");
+    }
+
+    public void ShowFreeModePanel() => FreeModePanel?.SetActive(true);
+    public void HideFreeModePanel() => FreeModePanel?.SetActive(false);
+
+    public void HideLock()
+    {
+        FreeModePanel?.SetActive(false);
+        FreeModeLock?.SetActive(false);
+    }
+
+}

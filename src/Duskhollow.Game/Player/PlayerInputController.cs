@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Numerics;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game.Player;
+
+/// <summary>
+/// On the player's root: holds the motor still while the status is frozen, reacts to the volumes and bodies the
+/// player touches, and offers sleep, stamina, eating, dodging, dashing and jumping.
+/// </summary>
+public class PlayerInputController : Component
+{
+    public SceneObject? MainModel;
+    public bool ShowHomePopUp;
+    public float WalkSpeed = 6f;
+    public float SprintSpeed = 12f;
+    public bool CanSprint = true;
+    public bool IsSprinting;
+    public bool IsRecovering;
+    public float StaminaRecoverTime = 1.4f;
+    public float StaminaDrainInterval = 0.04f;
+    public bool Eats, Runr;
+    public bool IsDodging;
+    public SceneObject? FoodInReach;
+    public bool CanJump;
+    public string EatingClip = "Enter Anim Name";
+    public float MaxStamina = 1f;
+    public float Stamina = 1f;
+    public SceneObject? KillButton;
+    public float LastTime;
+    public float StaminaRecoverTimer;
+    public Vector3 Dir = Vector3.UnitZ;
+    public DayNight? DayNight;
+    public bool Tutorial = true;
+    public int Tutorialprogress;
+    public bool UseAnimator = true;
+    public DodgeSetting DodgeSettings = new();
+    public static bool Running;
+    public CharacterMotor? Motor;
+    public CharacterController? Controller;
+    public bool Waiting;
+
+    CharacterStatus? _status;
+
+    protected override void Start()
+    {
+        Eats = false;
+        Runr = false;
+        Tutorial = false;
+        Motor = GetComponent<CharacterMotor>();
+        Controller = GetComponent<CharacterController>();
+        _status = GetComponent<CharacterStatus>();
+        Stamina = MaxStamina;
+        if (MainModel == null) MainModel = _status?.MainModel;
+        DayNight = SceneObject.FindObjectOfType<DayNight>(true);
+    }
+
+    protected override void Update()
+    {
+        if (_status != null && _status.Freeze && Motor != null) Motor.InputMoveDirection = Vector3.Zero;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var o = other.SceneObject;
+        if (o.Name == "HomeCollider") ShowHomePopUp = true;
+        if (o.CompareTag("Trigger"))
+        {
+            o.SetActive(false);
+            // The route mission's action starts here once route missions are in the game.
+        }
+        if (o.Name == "Destination") o.SetActive(false);
+        if (o.CompareTag("Food")) FoodInReach = o;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.SceneObject.Name == "HomeCollider") ShowHomePopUp = false;
+    }
+
+    protected override void OnControllerColliderHit(ControllerColliderHit hit) => Bumped(hit.SceneObject);
+
+    protected override void OnCollisionEnter(Collision collision) => Bumped(collision.SceneObject);
+
+    void Bumped(SceneObject other)
+    {
+        if (!other.CompareTag("Enemy2")) return;
+        LastBumpedEnemy.Body = other;
+        KillButton?.SetActive(true);
+    }
+
+    public void Sleep()
+    {
+        ShowHomePopUp = false;
+        StartCoroutine(Prefs.GetInt(PrefKeys.FreeModeQuest) == 15 ? SleepAsChild() : SleepRoutine());
+    }
+
+    IEnumerator SleepRoutine()
+    {
+        DayNight!.StartNight();
+        yield return new WaitForSeconds(3f);
+        DayNight.StartDay();
+    }
+
+    public IEnumerator SleepAsChild()
+    {
+        DayNight!.StartNight();
+        Motor!.CanControl = false;
+        yield return new WaitForSeconds(5f);
+        DayNight.StartDay();
+    }
+
+    public IEnumerator SleepRoutineForChild2() => SleepAsChild();
+
+    public IEnumerator EatRoutine()
+    {
+        yield return new WaitForSeconds(1f);
+        var legacy = MainModel!.GetComponent<LegacyAnimation>()!;
+        legacy.Stop();
+        legacy.SetLayer(EatingClip, 1);
+        if (FoodInReach != null) SceneObject.Destroy(FoodInReach);
+        if (_status != null) _status.Health = Math.Min(_status.Health + 40, _status.MaxHealth);
+    }
+
+    public IEnumerator JumpWindow()
+    {
+        CanJump = true;
+        yield return new WaitForSeconds(1f);
+        CanJump = false;
+    }
+
+    public IEnumerator SprintDrain()
+    {
+        while (IsSprinting)
+        {
+            yield return new WaitForSeconds(StaminaDrainInterval);
+            if (Stamina > 0) Stamina -= 1;
+            else Stamina = 0;
+        }
+    }
+
+    public void RecoverStaminaStep()
+    {
+        Stamina += 1;
+        if (Stamina >= MaxStamina)
+        {
+            Stamina = MaxStamina;
+            IsRecovering = false;
+            StaminaRecoverTimer = 0;
+        }
+        else StaminaRecoverTimer = StaminaRecoverTime - 0.02f;
+    }
+
+    public IEnumerator DodgeRoll(string clip)
+    {
+        if (Stamina < 25 || IsDodging) yield break;
+        if (UseAnimator)
+        {
+            var animator = MainModel!.GetComponent<Animator>()!;
+            CanJump = false;
+            animator.Play(clip);
+        }
+        else
+        {
+            var legacy = MainModel!.GetComponent<LegacyAnimation>()!;
+            legacy.SetLayer(clip, 18);
+            legacy.PlayQueued(clip, AnimationQueueMode.PlayNow);
+        }
+        IsDodging = true;
+        Stamina -= DodgeSettings.StaminaUse;
+        _status!.Dodge = true;
+        Motor!.CanControl = false;
+        yield return new WaitForSeconds(0.5f);
+        _status.Dodge = false;
+        IsRecovering = true;
+        Motor.CanControl = true;
+        IsDodging = false;
+        StaminaRecoverTimer = 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Duskhollow.Game.Promotion;
+
+public enum PromoPictureKind
+{
+    Banner = 0,
+    Interstitial = 1,
+    Native = 2,
+}

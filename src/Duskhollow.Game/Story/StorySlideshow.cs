@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game.Story;
+
+/// <summary>The story slideshow: staged shots with a slow camera push and typed captions, then on to the level.</summary>
+public class StorySlideshow : Component
+{
+    /// <summary>One staged shot.</summary>
+    public sealed class StoryShot
+    {
+        public string Scene = "";
+        public SceneObject? Actors;
+        public Transform? CameraSpot;
+        public Transform? LookPoint;
+        public float Seconds = 4f;
+    }
+
+    static readonly int[] FirstShot = { 0, 3, 4, 4, 6, 7, 8, 9, 10, 11, 12 };
+    static readonly int[] LastShot = { 2, 3, 5, 5, 6, 7, 8, 9, 10, 11, 12 };
+
+    static readonly string[] Texts =
+    {
+        "Cops has found and arrested a monster vantor Hero ",
+        " police  transfring  vantor Hero to most secured  jail",
+        "Cops has moves vantor to isolation cell ",
+        "vantor using his super powers vantor trying to break",
+        "Project Ironwarden is met with applause and now ready to be released.",
+        "Its time to restore the Peace...",
+        "Out of curiousity, he opened the secret package.",
+        "He got excited on seeing his Dream Gadget he ever wanted. Its time to be a vigilante.",
+    };
+
+    const float CharacterInterval = 0.02f;
+
+    public SceneObject? StoryCamera;
+    public Image? CaptionPanel;
+    public StoryShot[] Shots = Array.Empty<StoryShot>();
+    public bool IsPushingCamera;
+
+    int _scene;
+    int _lastingScene;
+    Text? _caption;
+    Routine? _typing;
+    bool _leaving;
+
+    /// <summary>The text typed for a shot, or null when the shot has none.</summary>
+    public static string? CaptionOf(int shot) => shot >= 0 && shot < Texts.Length ? Texts[shot] : null;
+
+    public int CurrentShot => _scene;
+
+    protected override void Start()
+    {
+        foreach (var s in Shots) s.Actors?.SetActive(false);
+        _caption = CaptionPanel?.GetComponentInChildren<Text>(includeInactive: true);
+        int level = Prefs.GetInt(PrefKeys.LevelIndex);
+        Log.Debug("Level " + level);
+        if (level >= 0 && level <= 10)
+        {
+            _scene = FirstShot[level];
+            _lastingScene = LastShot[level];
+        }
+        StartShot();
+    }
+
+    void StartShot()
+    {
+        if (_scene >= Shots.Length)
+        {
+            Log.Warning($"Story shot {_scene} is not authored; leaving the story");
+            Skip();
+            return;
+        }
+        var shot = Shots[_scene];
+        shot.Actors?.SetActive(true);
+        if (StoryCamera != null && shot.CameraSpot != null) StoryCamera.Transform.Position = shot.CameraSpot.Position;
+        if (shot.LookPoint != null)
+        {
+            Log.Debug(shot.LookPoint.Name);
+            StoryCamera?.Transform.LookAt(shot.LookPoint.Position);
+        }
+        Log.Debug("first ");
+        if (_typing != null) StopCoroutine(_typing);
+        _typing = StartCoroutine(TypeCaption());
+        StartCoroutine(WaitForNextShot(shot.Seconds));
+    }
+
+    IEnumerator TypeCaption()
+    {
+        var text = CaptionOf(_scene);
+        if (text == null) yield break;
+        if (_caption != null) _caption.Value = "";
+        // One character per 0.02 s of game time, however long a frame is.
+        float start = Time.GameTime;
+        int shown = 0;
+        while (shown < text.Length)
+        {
+            yield return null;
+            int due = Math.Min(text.Length, (int)((Time.GameTime - start) / CharacterInterval + 1e-3f));
+            if (due == shown) continue;
+            shown = due;
+            if (_caption != null) _caption.Value = text[..shown];
+        }
+    }
+
+    IEnumerator WaitForNextShot(float time)
+    {
+        Log.Debug("aa gya andr ");
+        IsPushingCamera = true;
+        yield return new WaitForSeconds(time);
+        IsPushingCamera = false;
+        Log.Debug("aa gya andr222 ");
+        Shots[_scene].Actors?.SetActive(false);
+        _scene++;
+        Log.Debug("aa gya andr222 ");
+        if (_scene > _lastingScene)
+        {
+            yield return new WaitForSeconds(0.2f);
+            Log.Debug("skip seconf");
+            Skip();
+        }
+        else
+        {
+            StartShot();
+            Log.Debug("first scbeb next");
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsPushingCamera || StoryCamera == null || _scene >= Shots.Length) return;
+        if (_scene == 6 || _scene > 11) return;
+        var look = Shots[_scene].LookPoint;
+        if (look == null) return;
+        var cam = StoryCamera.Transform;
+        cam.Position = Mathx.MoveTowards(cam.Position, look.Position, 0.1f);
+    }
+
+    public void Skip()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        Prefs.SetString(PrefKeys.SceneAfterLoading, "MainScene");
+        Engine.Require().Scenes.LoadScene("Loading");
+    }
+}

@@ -1,0 +1,133 @@
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game.Tutorial;
+
+/// <summary>
+/// The first-run tutorial: a panel whose pages explain the controls one after another while the matching parts
+/// of the interface are revealed. Pages advance on a joystick release or the next button.
+/// </summary>
+public class FirstRunTutorial : Component
+{
+    public static FirstRunTutorial? Instance;
+
+    public SceneObject? TutorialPanel;
+    public int Page;
+    public SceneObject? JoystickBase, JoystickKnob;
+    public SceneObject? Minimap;
+    public SceneObject? PauseButton, SecondPauseButton;
+    public SceneObject? ShowInstructionsButton;
+    public SceneObject? InstructionsPanel;
+    public SceneObject? Hide, Hide2, Hide3;
+    public AudioClip? ClickSound;
+
+    AudioSource? _audioSource;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _audioSource = GetComponent<AudioSource>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (Prefs.GetInt(PrefKeys.TutorialDone) != 0) return;
+        Hide?.SetActive(false);
+        Hide2?.SetActive(false);
+        Hide3?.SetActive(false);
+    }
+
+    public void NextPage()
+    {
+        var pages = TutorialPanel!.Transform;
+        if (Page > pages.ChildCount - 1)
+        {
+            TutorialPanel.SetActive(false);
+            Prefs.SetInt(PrefKeys.TutorialDone, 1);
+            return;
+        }
+        if (Page > 0) pages.GetChild(Page - 1).SceneObject.SetActive(false);
+        pages.GetChild(Page).SceneObject.SetActive(true);
+        Log.Info(Page + "p");
+        Reveal(Page);
+        Page++;
+    }
+
+    void Reveal(int page)
+    {
+        switch (page)
+        {
+            case 0:
+                Log.Info("y");
+                Hide?.SetActive(false);
+                Hide2?.SetActive(false);
+                Hide3?.SetActive(false);
+                TutorialPanel!.SetActive(true);
+                JoystickImages(true);
+                PauseButton?.SetActive(false);
+                SecondPauseButton?.SetActive(false);
+                Minimap?.SetActive(false);
+                InstructionsPanel?.SetActive(false);
+                ShowInstructionsButton?.SetActive(false);
+                break;
+            case 1:
+                Log.Info("y1");
+                JoystickImages(false);
+                var image = Minimap?.GetComponent<UiGraphic>();
+                if (image != null) image.Enabled = true;
+                Minimap?.SetActive(true);
+                break;
+            case 2:
+                Log.Info("y2");
+                JoystickImages(false);
+                Minimap?.SetActive(false);
+                PauseButton?.SetActive(true);
+                break;
+            case 3:
+                JoystickImages(false);
+                Minimap?.SetActive(false);
+                PauseButton?.SetActive(false);
+                SecondPauseButton?.SetActive(false);
+                ShowInstructionsButton?.SetActive(true);
+                break;
+            case 4:
+                JoystickImages(false);
+                Minimap?.SetActive(false);
+                PauseButton?.SetActive(false);
+                SecondPauseButton?.SetActive(false);
+                ShowInstructionsButton?.SetActive(false);
+                break;
+        }
+    }
+
+    void JoystickImages(bool on)
+    {
+        SetImage(JoystickBase, on);
+        SetImage(JoystickKnob, on);
+    }
+
+    static void SetImage(SceneObject? o, bool on)
+    {
+        var image = o?.GetComponent<UiGraphic>();
+        if (image != null) image.Enabled = on;
+    }
+
+    public void NextPageClicked()
+    {
+        _audioSource?.PlayOneShot(ClickSound, 0.7f);
+        NextPage();
+    }
+
+    public void FinishAndPlay()
+    {
+        _audioSource?.PlayOneShot(ClickSound, 0.7f);
+        Prefs.SetInt(PrefKeys.TutorialDone, 1);
+        TutorialPanel?.SetActive(false);
+        AnalyticsEvents.SendLevelPlay(Prefs.GetInt(PrefKeys.UnlockedLevel));
+        Engine.Require().Scenes.LoadScene(SceneNames.LevelAfterLoading);
+    }
+}

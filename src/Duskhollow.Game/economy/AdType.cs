@@ -1,8 +1,0 @@
-namespace Duskhollow.Game;
-
-public enum PromoPictureKind
-{
-    Banner = 0,
-    Interstitial = 1,
-    Native = 2,
-}

@@ -1,9 +1,0 @@
-using Duskhollow.Platform;
-
-namespace Duskhollow.Game;
-
-/// <summary>A goal volume that ends the level (or reports or fails it) as soon as the child walks in.</summary>
-public class LevelGoal : GoalVolume
-{
-    protected override void OnTriggerEnter(Collider other) => Check(other);
-}

@@ -1,7 +1,0 @@
-namespace Duskhollow.Game;
-
-/// <summary>Objective counter of the running level.</summary>
-public static class ObjectiveCounter
-{
-    public static int Count;
-}

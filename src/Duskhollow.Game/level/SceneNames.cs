@@ -1,9 +1,0 @@
-namespace Duskhollow.Game;
-
-/// <summary>Scene names the level code loads.</summary>
-public static class SceneNames
-{
-    public const string MainMenu = "MainMenu";
-    public const string Level = "CrazyLevelScene";
-    public const string LevelAfterLoading = "MainScene";
-}

@@ -1,9 +1,0 @@
-using Duskhollow.Platform;
-
-namespace Duskhollow.Game;
-
-/// <summary>Writes the lower-case "tutorial" key when it starts; nothing reads it.</summary>
-public class LegacyTutorialFlag : Component
-{
-    protected override void Start() => Prefs.SetInt(PrefKeys.LegacyTutorial, 0);
-}

@@ -1,0 +1,115 @@
+using Duskhollow.Content;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game.Tests.Levels;
+
+/// <summary>Each authored level is won by its own objective chain, with each of the three children.</summary>
+public class LevelObjectiveTests
+{
+    static SceneObject Button(LevelRun run, string name) => SceneObject.Find("HUD/SecondaryHud/" + name)
+        ?? run.Master.LevelSetup!.SecondaryHud!.Transform.FindDeep(name)!.SceneObject;
+
+    static void PickUpAt(LevelRun run, SceneObject spot)
+    {
+        run.StepOnto(spot);
+        Assert.True(Button(run, "PickUpButton").ActiveSelf, $"{spot.Path} showed no pick-up button");
+        run.Movement.PickUpItem();
+        run.Host.RunSeconds(1.5f);
+    }
+
+    public static TheoryData<int, int> Levels()
+    {
+        var data = new TheoryData<int, int>();
+        int character = 0;
+        foreach (int level in LevelContent.Authored) data.Add(level, character++ % 3);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Level_is_won_by_its_objective_chain(int level, int character)
+    {
+        using var run = new LevelRun(level, character);
+        run.Start();
+        run.StopZelvra();
+        Assert.True(run.Root(level).ActiveSelf);
+        switch (level)
+        {
+            case 1:
+                run.StepOnto(run.Part(1, "Marker/MapNote"));
+                Assert.True(run.Part(1, "Objective").ActiveSelf, "the note did not show the map");
+                Assert.False(run.Part(1, "Marker").ActiveSelf);
+                run.StepOnto(run.Part(1, "Objective/MapGoal"));
+                break;
+            case 3:
+                run.StepOnto(run.Part(3, "Objective/DollPick_Magic"));
+                Assert.True(run.Part(3, "Objective/BookStage").ActiveSelf, "the doll did not show the way to the book");
+                run.StepOnto(run.Part(3, "Objective/BookStage/Book_Pick"), 1.2f);
+                Assert.True(run.Part(3, "Objective/ReadStage").ActiveSelf, "the book did not show the way to the table");
+                run.StepOnto(run.Part(3, "Objective/ReadStage/Magic_ReadBook_Doll"));
+                Assert.True(run.Part(3, "Objective/ReadStage/EndingCutscene").ActiveSelf);
+                break;
+            case 4:
+                PickUpAt(run, run.Part(4, "Objective/StickSpot"));
+                break;
+            case 5:
+                PickUpAt(run, run.Part(5, "Objective/KeySpot"));
+                Assert.False(run.Part(5, "Objective").ActiveSelf);
+                Assert.True(run.Part(5, "Marker").ActiveSelf, "the key did not show the way to the door");
+                Assert.True(run.Part(5, "Lazer").ActiveSelf);
+                run.StepOnto(run.Part(5, "Marker/SwitchSpot"));
+                Assert.True(Button(run, "PushButton").ActiveSelf, "the laser switch showed no push button");
+                run.Movement.Push();
+                run.Host.RunSeconds(0.5f);
+                Assert.False(run.Part(5, "Lazer").ActiveSelf, "the push did not switch the lasers off");
+                Assert.False(run.WaitForWin(1), "the level was won before the key was put down");
+                PickUpAt(run, run.Part(5, "Marker/MainDoorSpot"));
+                break;
+            case 8:
+                run.StepOnto(run.Part(8, "Objective/NecklaceGoal"));
+                break;
+            case 11:
+                Assert.False(SceneObject.Find("House/Doors/MainDoor")?.ActiveSelf ?? false, "the main door is still shut on the lawn level");
+                run.StepOnto(run.Part(11, "Objective/Key"));
+                Assert.True(run.Part(11, "Objective/GateStage").ActiveSelf);
+                Assert.True(run.Part(11, "Objective/GateStage/TrailToGate").ActiveSelf);
+                Assert.Null(run.Levels.Transform.Find("Level11/Objective/GateChain"));
+                run.StepOnto(run.Part(11, "Objective/GateStage/ParentsGoal"));
+                break;
+            case 13:
+                run.StepOnto(run.Part(13, "Objective/BagGoal"));
+                break;
+            case 14:
+                run.StepOnto(run.Part(14, "Objective/FirstPage"));
+                Assert.True(run.Part(14, "Objective/LastDocuments").ActiveSelf);
+                run.StepOnto(run.Part(14, "Objective/LastDocuments/DocumentsGoal"));
+                break;
+        }
+        Assert.True(run.WaitForWin(15), $"level {level} was not won");
+        Assert.True(LevelState.IsCleared);
+        Assert.Equal(0, run.NewErrors);
+    }
+
+    [Fact]
+    public void Doll_burns_for_five_seconds_before_the_win_and_the_window_follows_three_seconds_later()
+    {
+        using var run = new LevelRun(3, 1);
+        run.Start();
+        run.StopZelvra();
+        run.StepOnto(run.Part(3, "Objective/DollPick_Magic"));
+        run.StepOnto(run.Part(3, "Objective/BookStage/Book_Pick"), 1.2f);
+        run.StepOnto(run.Part(3, "Objective/ReadStage/Magic_ReadBook_Doll"), 0.05f);
+        var fire = run.Part(3, "Objective/ReadStage/EndingCutscene/DollFire");
+        float t0 = run.Host.Engine.Time.GameTime;
+        Assert.True(run.Host.RunUntil(() => fire.ActiveSelf, 10));
+        float fireAt = run.Host.Engine.Time.GameTime;
+        Assert.InRange(fireAt - t0, LevelThreeContent.FireAt - 0.2f, LevelThreeContent.FireAt + 0.2f);
+        Assert.True(run.Host.RunUntil(() => !fire.ActiveSelf, 10));
+        Assert.InRange(run.Host.Engine.Time.GameTime - fireAt, 3.4f, 3.6f);
+        Assert.True(run.Host.RunUntil(() => LevelState.IsCleared, 10));
+        Assert.InRange(run.Host.Engine.Time.GameTime - fireAt, 7.9f, 8.1f);
+        Assert.True(run.Part(3, "Objective/ReadStage/DollOnTable").ActiveSelf);
+        Assert.False(run.Part(3, "Marker").ActiveSelf, "the curse outlived the doll");
+        Assert.Equal(0, run.NewErrors);
+    }
+}

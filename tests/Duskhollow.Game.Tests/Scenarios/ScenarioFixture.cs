@@ -1,0 +1,103 @@
+using System.Numerics;
+using Duskhollow.Platform;
+
+namespace Duskhollow.Game.Tests.Scenarios;
+
+/// <summary>Moves its object by the joystick (x to +X, y to +Z) at a walking speed, as the player would.</summary>
+public sealed class StickWalker : Component
+{
+    public float speed = 10f;
+    public float turnRate = 180f;
+
+    // Driven like the game's joystick in direct mode: x turns, y walks along the facing.
+    protected override void Update()
+    {
+        var a = InputState.Current.LeftStick;
+        Transform.Rotate(0, a.X * turnRate * Time.DeltaTime, 0);
+        Transform.Position += Transform.Forward * a.Y * speed * Time.DeltaTime;
+    }
+}
+
+/// <summary>Counts key presses and frames the key was held, into preferences.</summary>
+public sealed class KeyCounter : Component
+{
+    protected override void Update()
+    {
+        if (GameInput.GetKeyDown(Key.Space)) Prefs.SetInt("Presses", Prefs.GetInt("Presses") + 1);
+        if (GameInput.GetKey(Key.Space)) Prefs.SetInt("HeldFrames", Prefs.GetInt("HeldFrames") + 1);
+    }
+}
+
+/// <summary>Operations a scenario can call.</summary>
+public sealed class Bell : Component
+{
+    public void Ring() => Log.Info("The bell rings");
+    public void RingTimes(int times) => Prefs.SetInt("Rings", times);
+    public void Break() => SceneObject.AddComponent<Thrower>();
+}
+
+public sealed class Thrower : Component
+{
+    protected override void Update() => throw new InvalidOperationException("broken on purpose");
+}
+
+/// <summary>Comes toward the origin for a while, then walks away along +X (an enemy passing by).</summary>
+public sealed class ComeThenLeave : Component
+{
+    public float delay = 2f;
+    float _t;
+
+    protected override void Update()
+    {
+        _t += Time.DeltaTime;
+        var step = _t > delay ? new Vector3(40f, 0, 0) : new Vector3(0, 0, -3f);
+        Transform.Position += step * Time.DeltaTime;
+    }
+}
+
+public static class ScenarioFixture
+{
+    public const string Scene = "Fixture";
+
+    public static SceneTable Scenes() => new SceneTable()
+        .Add(new DelegateScene("Boot", () => new SceneObject("Nothing")))
+        .Add(new DelegateScene(Scene, Build))
+        .Add(new DelegateScene("CrazyLevelScene", () => new SceneObject("LevelRoot")));
+
+    public static HeadlessHost Host() => new(Scenes(), AppServices.Headless());
+
+    static void Build()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var label = new SceneObject("Label");
+        label.Transform.SetParent(canvas.Transform, false);
+        var text = label.AddComponent<Text>(t => t.Value = "Find the book");
+        var start = new SceneObject("Start");
+        start.Transform.SetParent(canvas.Transform, false);
+        start.AddComponent<Button>().OnClick.AddListener(() => text.Value = "Started");
+        var locked = new SceneObject("Locked");
+        locked.Transform.SetParent(canvas.Transform, false);
+        locked.AddComponent<Button>(b => b.Interactable = false);
+        var hidden = new SceneObject("Hidden");
+        hidden.Transform.SetParent(canvas.Transform, false);
+        hidden.SetActive(false);
+
+        new SceneObject("Keys").AddComponent<KeyCounter>();
+        new SceneObject("Bell").AddComponent<Bell>();
+        var player = new SceneObject("Player") { Tag = "Player" };
+        player.AddComponent<StickWalker>();
+        var target = new SceneObject("Target");
+        target.Transform.Position = new Vector3(20, 0, 30);
+    }
+
+    /// <summary>Adds `Zelvra` near the player's path and a hiding place beside it.</summary>
+    public static void AddEnemyAndHidingPlace()
+    {
+        var enemy = new SceneObject("Zelvra") { Tag = "Enemy" };
+        enemy.Transform.Position = new Vector3(0, 0, 12);
+        enemy.AddComponent<ComeThenLeave>();
+        var spot = new SceneObject("Wardrobe") { Tag = "undercollider" };
+        spot.Transform.Position = new Vector3(-6, 0, 0);
+    }
+}

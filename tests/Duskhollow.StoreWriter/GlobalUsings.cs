@@ -1,0 +1,16 @@
+global using Duskhollow.Platform.Ads;
+global using Duskhollow.Platform.Analytics;
+global using Duskhollow.Platform.Animation;
+global using Duskhollow.Platform.Audio;
+global using Duskhollow.Platform.Core;
+global using Duskhollow.Platform.Hosting;
+global using Duskhollow.Platform.Input;
+global using Duskhollow.Platform.Navigation;
+global using Duskhollow.Platform.Physics;
+global using Duskhollow.Platform.Rendering;
+global using Duskhollow.Platform.Rewards;
+global using Duskhollow.Platform.Scenes;
+global using Duskhollow.Platform.Services;
+global using Duskhollow.Platform.Storage;
+global using Duskhollow.Platform.UI;
+global using Duskhollow.Platform.Web;
