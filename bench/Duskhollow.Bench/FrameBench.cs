@@ -7,8 +7,8 @@ public static class FrameBench
 {
     sealed class Spinner : Component
     {
-        public float angle;
-        protected override void Update() => angle += Time.DeltaTime;
+        public float Angle;
+        protected override void Update() => Angle += Time.DeltaTime;
     }
 
     public static int Run()

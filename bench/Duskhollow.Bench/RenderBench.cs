@@ -23,8 +23,8 @@ public static class RenderBench
 
     sealed class Spinner : Component
     {
-        public float speed;
-        protected override void Update() => Transform.Rotate(0, speed * Duskhollow.Platform.Core.Time.DeltaTime, 0);
+        public float Speed;
+        protected override void Update() => Transform.Rotate(0, Speed * Duskhollow.Platform.Core.Time.DeltaTime, 0);
     }
 
     public static int Run()
@@ -72,7 +72,7 @@ public static class RenderBench
     /// <summary>Where a frame's time goes: each part waits for the GL to finish before the clock is read.</summary>
     static void Profile(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry, BareLoop baseline)
     {
-        const int Rounds = 6, PerRound = 10;
+        const int rounds = 6, perRound = 10;
         var ours = new List<double>[5];
         var bare = new List<double>[4];
         for (int k = 0; k < ours.Length; k++) ours[k] = new();
@@ -81,9 +81,9 @@ public static class RenderBench
         var bareSubmit = new List<double>();
         var ui = new List<double>();
         var bareUi = new List<double>();
-        for (int r = 0; r < Rounds; r++)
+        for (int r = 0; r < rounds; r++)
         {
-            for (int i = 0; i < PerRound; i++)
+            for (int i = 0; i < perRound; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 InputReader.Poll(InputState.Current);
@@ -109,7 +109,7 @@ public static class RenderBench
                 ours[4].Add(Stopwatch.GetElapsedTime(t4, t5).TotalMilliseconds);
                 ui.Add(Stopwatch.GetElapsedTime(t2, t4).TotalMilliseconds);
             }
-            for (int i = 0; i < PerRound; i++)
+            for (int i = 0; i < perRound; i++)
             {
                 long t0 = Stopwatch.GetTimestamp();
                 baseline.Frame3D();
@@ -193,7 +193,7 @@ public static class RenderBench
             o.Transform.Position = MovingPosition(i);
             o.Transform.LocalScale = new Vector3(1.4f);
             o.AddComponent<MeshRenderer>(r => { r.Shape = MovingShapes[i % MovingShapes.Length]; r.Material = Toys[i / MovingShapes.Length % 2]; });
-            o.AddComponent<Spinner>(s => s.speed = Speed(i));
+            o.AddComponent<Spinner>(s => s.Speed = Speed(i));
         }
         var canvas = UiBuild.Canvas("Canvas").Transform;
         for (int i = 0; i < UiElements / 2; i++)

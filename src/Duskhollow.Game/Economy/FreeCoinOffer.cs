@@ -15,7 +15,7 @@ public static class FreeCoinOffer
     const string DateFormat = "o";
 
     /// <summary>The screen's pieces the steps switch and write.</summary>
-    public readonly record struct Screen(Text? coinText, Text? countdownText, SceneObject? coinButton);
+    public readonly record struct Screen(Text? CoinText, Text? CountdownText, SceneObject? CoinButton);
 
     /// <summary>The first two per-frame steps: a paid-out video becomes one credit.</summary>
     public static void ConsumePayout(Screen screen, ref DateTime nexttade)
@@ -31,10 +31,10 @@ public static class FreeCoinOffer
         if (Prefs.GetInt(PrefKeys.FreeCoinVideosWatched) > 2) return;
         int total = Prefs.GetInt(PrefKeys.Coins) + CoinsPerVideo;
         Prefs.SetInt(PrefKeys.Coins, total);
-        if (screen.coinText != null) screen.coinText.Value = total.ToString(CultureInfo.InvariantCulture);
+        if (screen.CoinText != null) screen.CoinText.Value = total.ToString(CultureInfo.InvariantCulture);
         int watched = Prefs.GetInt(PrefKeys.FreeCoinVideosWatched) + 1;
         Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, watched);
-        screen.countdownText?.SceneObject.SetActive(false);
+        screen.CountdownText?.SceneObject.SetActive(false);
         if (watched != VideosPerPeriod) return;
         Prefs.SetInt(PrefKeys.FreeCoinPaused, 1);
         nexttade = Application.Now + Pause;
@@ -51,14 +51,14 @@ public static class FreeCoinOffer
         var now = Application.Now;
         if (paused)
         {
-            screen.countdownText?.SceneObject.SetActive(true);
-            SetInteractable(screen.coinButton, false);
+            screen.CountdownText?.SceneObject.SetActive(true);
+            SetInteractable(screen.CoinButton, false);
             var left = (end ?? now) - now;
             long shownSecond = (long)Math.Floor(left.TotalSeconds);
             // Rebuild the text only when the shown second changes, so the frame stays allocation-free.
-            if (screen.countdownText != null && (shownSecond != _lastShownSecond || screen.countdownText.Value.Length == 0 || screen.countdownText.Value == "watch video"))
+            if (screen.CountdownText != null && (shownSecond != _lastShownSecond || screen.CountdownText.Value.Length == 0 || screen.CountdownText.Value == "watch video"))
             {
-                screen.countdownText.Value = $"{left.Hours}:{left.Minutes}:{left.Seconds}";
+                screen.CountdownText.Value = $"{left.Hours}:{left.Minutes}:{left.Seconds}";
                 _lastShownSecond = shownSecond;
             }
         }
@@ -66,11 +66,11 @@ public static class FreeCoinOffer
         bool ended = Prefs.GetInt(PrefKeys.FreeCoinVideosWatched) == VideosPerPeriod && end is { } e && e <= now;
         if (stored.Length != 0 && (ended || unreadable))
         {
-            if (screen.countdownText != null) screen.countdownText.Value = "watch video";
+            if (screen.CountdownText != null) screen.CountdownText.Value = "watch video";
             Log.Debug("Free coins open again");
             Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, 0);
             Prefs.SetInt(PrefKeys.FreeCoinPaused, 0);
-            SetInteractable(screen.coinButton, true);
+            SetInteractable(screen.CoinButton, true);
             Prefs.SetString(PrefKeys.FreeCoinPauseEnd, "");
         }
     }

@@ -25,7 +25,7 @@ public class NoiseTests
         player.Transform.Position = childAt;
         r.Controller = player.AddComponent<CharacterController>(c => { c.Radius = 1; c.Height = 5; c.Center = new Vector3(0, 2.5f, 0); });
         r.Child = player.AddComponent<PlayerStealth>();
-        r.Setup.players = new[] { player };
+        r.Setup.Players = new[] { player };
         var route = WaypointPrefabs.Loop("Loop1", null, loop);
         r.Zelvra = ZelvraPrefab.Zelvra(null, zelvraAt, waypointLoop: route);
         gm.AddComponent<AntagonistManager>(m => { m.Antagonist = r.Zelvra.SceneObject; m.LevelLoops = new[] { route }; });

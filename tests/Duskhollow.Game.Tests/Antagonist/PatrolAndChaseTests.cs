@@ -24,7 +24,7 @@ public class PatrolAndChaseTests
         var player = new SceneObject("Player") { Tag = "Player" };
         player.AddComponent<CharacterController>();
         lv.Child = player.AddComponent<PlayerStealth>();
-        lv.Setup.players = new[] { player };
+        lv.Setup.Players = new[] { player };
         var points = Enumerable.Range(0, loopSize).Select(i => new Vector3(i * 20, 0, 0)).ToArray();
         lv.Loop = WaypointPrefabs.Loop("Loop1", null, points);
         if (zelvraFirst)

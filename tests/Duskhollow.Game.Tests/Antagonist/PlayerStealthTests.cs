@@ -22,7 +22,7 @@ public class PlayerStealthTests
         r.Setup = gm.AddComponent<FakeLevelSetup>();
         r.Blood = new SceneObject("Blood");
         r.Blood.SetActive(false);
-        r.Setup.bloodImage = r.Blood;
+        r.Setup.BloodImage = r.Blood;
         r.HideBtn = new SceneObject("HideBtn");
         r.HideBtn2 = new SceneObject("HideBtn2");
         r.ShowBtn = new SceneObject("ShowBtn");
@@ -39,7 +39,7 @@ public class PlayerStealthTests
             h.PlayerCamera = r.Camera; h.CatchCamera = r.CatchCam; h.ChildModels = new[] { r.Body };
             h.IsSeen = true;
         });
-        r.Setup.players = new[] { player };
+        r.Setup.Players = new[] { player };
         r.Place = HidingPlacePrefabs.HidingPlace(HidingKind.Wardrobe, "Wardrobe", null, new Vector3(0, 0, 30), 0);
         r.Zelvra = ZelvraPrefab.Zelvra(null, new Vector3(40, 0, 0));
         return r;

@@ -52,11 +52,10 @@ public static class Sim
 public sealed class FakeLevelSetup : Component, ILevelEvents, ILevelSetup
 {
     public readonly List<string> Calls = new();
-    public SceneObject[] players = Array.Empty<SceneObject>();
-    public SceneObject? bloodImage;
+    public SceneObject[] Players { get; set; } = Array.Empty<SceneObject>();
+    public SceneObject? BloodImage;
 
-    public SceneObject[] Players => players;
-    public SceneObject? BloodFlash => bloodImage;
+    public SceneObject? BloodFlash => BloodImage;
     public int Count(string call) => Calls.Count(c => c == call);
 
     public void ReportObjective() => Calls.Add(nameof(ReportObjective));

@@ -163,11 +163,11 @@ public class GoalAndPickupTests
     sealed class Listener : Component, IItemHandling
     {
         public readonly List<string> Calls = new();
-        public void SetItemToPickUp(SceneObject item, int Animation) => Calls.Add($"pick {item.Name} {Animation}");
+        public void SetItemToPickUp(SceneObject item, int animation) => Calls.Add($"pick {item.Name} {animation}");
         public void SetStandPosition(Vector3 position) => Calls.Add($"pos {position.X}");
         public void SetStandRotation(Quaternion rotation) => Calls.Add("rot");
-        public void SetPlaceSpot(Vector3 position, int Animation) => Calls.Add($"place {position.X} {Animation}");
-        public void SetSpraySpot(SceneObject parent, Vector3 position, int Animation) => Calls.Add($"throw {parent.Name} {Animation}");
+        public void SetPlaceSpot(Vector3 position, int animation) => Calls.Add($"place {position.X} {animation}");
+        public void SetSpraySpot(SceneObject parent, Vector3 position, int animation) => Calls.Add($"throw {parent.Name} {animation}");
     }
 
     [Theory]

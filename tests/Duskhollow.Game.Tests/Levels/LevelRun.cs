@@ -13,7 +13,7 @@ public sealed class LevelRun : IDisposable
     public readonly HeadlessHost Host;
     public readonly LevelSetup Levels;
     public readonly LevelController Master;
-    readonly int errorsAtStart;
+    readonly int _errorsAtStart;
 
     public LevelRun(int level, int character)
     {
@@ -27,7 +27,7 @@ public sealed class LevelRun : IDisposable
         Host.Engine.Services.Prefs.SetInt(PrefKeys.LevelIndex, level - 1);
         Host.Engine.Services.Prefs.SetInt(PrefKeys.TutorialDone, 1);
         Host.Load("CrazyLevelScene");
-        errorsAtStart = Host.Engine.Errors.Count;
+        _errorsAtStart = Host.Engine.Errors.Count;
         Levels = SceneObject.FindObjectOfType<LevelSetup>(true)!;
         Master = SceneObject.FindObjectOfType<LevelController>(true)!;
     }
@@ -66,7 +66,7 @@ public sealed class LevelRun : IDisposable
 
     public bool WaitForWin(float seconds) => Host.RunUntil(() => Master.SuccessWindow!.ActiveSelf, seconds);
 
-    public int NewErrors => Host.Engine.Errors.Count - errorsAtStart;
+    public int NewErrors => Host.Engine.Errors.Count - _errorsAtStart;
 
     public void Dispose() => Host.Dispose();
 }

@@ -6,29 +6,29 @@ namespace Duskhollow.Game.Tests.Player;
 /// <summary>The chosen child in the real level scene: joystick speeds, keys, sleep, item handling, the follow camera.</summary>
 public sealed class PlayerTests : IDisposable
 {
-    readonly LevelFixture f = new(levelIndex: 4);
-    readonly VirtualJoystick stick;
-    readonly Animator animator;
+    readonly LevelFixture _f = new(levelIndex: 4);
+    readonly VirtualJoystick _stick;
+    readonly Animator _animator;
 
     public PlayerTests()
     {
-        f.Click("Windows/StartPopUp/Window/StartButton");
-        stick = f.At("HUD/joystick").GetComponent<VirtualJoystick>()!;
-        animator = f.At("Players/Player0/Model").GetComponent<Animator>()!;
+        _f.Click("Windows/StartPopUp/Window/StartButton");
+        _stick = _f.At("HUD/joystick").GetComponent<VirtualJoystick>()!;
+        _animator = _f.At("Players/Player0/Model").GetComponent<Animator>()!;
     }
 
     public void Dispose()
     {
         InputState.Current.ReleaseAll();
-        f.Dispose();
+        _f.Dispose();
     }
 
     // Raw deflection past the 0.1 dead zone: raw 0.1 + 0.9 a gives axis a.
     void Hold(float axisY, float axisX = 0)
     {
         static float Raw(float a) => a == 0 ? 0 : MathF.Sign(a) * (0.1f + 0.9f * MathF.Abs(a));
-        stick.SetScriptedAxis(new Vector2(Raw(axisX), Raw(axisY)));
-        f.Host.RunFrames(2);
+        _stick.SetScriptedAxis(new Vector2(Raw(axisX), Raw(axisY)));
+        _f.Host.RunFrames(2);
     }
 
     // One frame with the key held or not, as a host feeds it (the previous frame's keys moved aside first).
@@ -36,7 +36,7 @@ public sealed class PlayerTests : IDisposable
     {
         InputState.Current.BeginFrame();
         InputState.Current.SetKey(k, held);
-        f.Host.RunFrames(1);
+        _f.Host.RunFrames(1);
     }
 
     void Key(Key k, int frames)
@@ -49,31 +49,31 @@ public sealed class PlayerTests : IDisposable
     public void Joystick_speed_follows_the_run_table()
     {
         Hold(-0.4f);
-        Assert.Equal(5f, stick.ForwardSpeed);
-        f.Click("HUD/SecondaryHud/RunButton");
-        Assert.Equal(15f, stick.ForwardSpeed);
-        Assert.True(f.Shown("HUD/SecondaryHud/FastRunButton"));
+        Assert.Equal(5f, _stick.ForwardSpeed);
+        _f.Click("HUD/SecondaryHud/RunButton");
+        Assert.Equal(15f, _stick.ForwardSpeed);
+        Assert.True(_f.Shown("HUD/SecondaryHud/FastRunButton"));
         Hold(-0.4f);
-        Assert.Equal(3f, stick.ForwardSpeed);
+        Assert.Equal(3f, _stick.ForwardSpeed);
         Hold(0.9f);
-        Assert.Equal(3f, stick.ForwardSpeed);
+        Assert.Equal(3f, _stick.ForwardSpeed);
         Hold(0.3f);
-        Assert.Equal(15f, stick.ForwardSpeed);
-        Assert.Equal(0.3f, animator.GetFloat("Vertical"), 3);
-        f.Click("HUD/SecondaryHud/RunButton");
-        Assert.Equal(5f, stick.ForwardSpeed);
-        Assert.False(f.Shown("HUD/SecondaryHud/FastRunButton"));
+        Assert.Equal(15f, _stick.ForwardSpeed);
+        Assert.Equal(0.3f, _animator.GetFloat("Vertical"), 3);
+        _f.Click("HUD/SecondaryHud/RunButton");
+        Assert.Equal(5f, _stick.ForwardSpeed);
+        Assert.False(_f.Shown("HUD/SecondaryHud/FastRunButton"));
     }
 
     [Fact]
     public void Another_joystick_moves_neither_the_floats_nor_the_speed()
     {
-        f.Click("HUD/SecondaryHud/RunButton");
+        _f.Click("HUD/SecondaryHud/RunButton");
         var other = UiBuildOther();
         other.SetScriptedAxis(new Vector2(0, -1));
-        f.Host.RunFrames(2);
-        Assert.Equal(15f, stick.ForwardSpeed);
-        Assert.Equal(0f, animator.GetFloat("Vertical"));
+        _f.Host.RunFrames(2);
+        Assert.Equal(15f, _stick.ForwardSpeed);
+        Assert.Equal(0f, _animator.GetFloat("Vertical"));
     }
 
     VirtualJoystick UiBuildOther()
@@ -86,45 +86,45 @@ public sealed class PlayerTests : IDisposable
     public void Holding_A_toggles_run_every_frame_and_S_fast_runs_only_when_running_forward()
     {
         Key(Duskhollow.Platform.Input.Key.A, 3);
-        Assert.True(animator.GetBool("Run"));
+        Assert.True(_animator.GetBool("Run"));
         Key(Duskhollow.Platform.Input.Key.A, 2);
-        Assert.True(animator.GetBool("Run"));
+        Assert.True(_animator.GetBool("Run"));
         Key(Duskhollow.Platform.Input.Key.A, 1);
-        Assert.False(animator.GetBool("Run"));
+        Assert.False(_animator.GetBool("Run"));
 
         Hold(1f);
         Key(Duskhollow.Platform.Input.Key.S, 1);
-        Assert.Equal(5f, stick.ForwardSpeed);
+        Assert.Equal(5f, _stick.ForwardSpeed);
 
         Key(Duskhollow.Platform.Input.Key.A, 1);
         Hold(0.4f);
         Frame(Duskhollow.Platform.Input.Key.S, true);
-        Assert.Equal(15f, stick.ForwardSpeed);
+        Assert.Equal(15f, _stick.ForwardSpeed);
         Frame(Duskhollow.Platform.Input.Key.S, false);
 
         Hold(1f);
         Frame(Duskhollow.Platform.Input.Key.S, true);
-        Assert.Equal(50f, stick.ForwardSpeed);
-        Assert.True(f.At("PlayerCamera").GetComponent<MotionBlur>()!.Enabled);
-        Assert.True(f.Shown("PlayerCamera/SpeedTrail"));
+        Assert.Equal(50f, _stick.ForwardSpeed);
+        Assert.True(_f.At("PlayerCamera").GetComponent<MotionBlur>()!.Enabled);
+        Assert.True(_f.Shown("PlayerCamera/SpeedTrail"));
         Hold(-0.5f);
-        Assert.Equal(50f, stick.ForwardSpeed);
-        stick.SetScriptedAxis(null);
+        Assert.Equal(50f, _stick.ForwardSpeed);
+        _stick.SetScriptedAxis(null);
         Frame(Duskhollow.Platform.Input.Key.S, true);
         Frame(Duskhollow.Platform.Input.Key.S, false);
-        Assert.Equal(15f, stick.ForwardSpeed);
-        Assert.False(f.At("PlayerCamera").GetComponent<MotionBlur>()!.Enabled);
+        Assert.Equal(15f, _stick.ForwardSpeed);
+        Assert.False(_f.At("PlayerCamera").GetComponent<MotionBlur>()!.Enabled);
     }
 
     [Fact]
     public void The_joystick_moves_the_chosen_child_and_the_camera_follows()
     {
-        var child = f.At("Players/Player0").Transform;
-        var cam = f.At("PlayerCamera").Transform;
-        f.Seconds(1.5f);
+        var child = _f.At("Players/Player0").Transform;
+        var cam = _f.At("PlayerCamera").Transform;
+        _f.Seconds(1.5f);
         var start = child.Position;
-        stick.SetScriptedAxis(new Vector2(0, 1));
-        f.Seconds(1f);
+        _stick.SetScriptedAxis(new Vector2(0, 1));
+        _f.Seconds(1f);
         Assert.True(Vector3.Distance(start, child.Position) > 3f);
         var pivot = child.Position + new Vector3(0, 6, 0);
         Assert.InRange(Vector3.Distance(cam.Position, pivot), 1f, 22.5f);
@@ -135,15 +135,15 @@ public sealed class PlayerTests : IDisposable
     [InlineData(15, 5f)]
     public void Sleep_keeps_the_night_three_seconds_or_five_on_quest_fifteen(int quest, float night)
     {
-        f.Store.SetInt(PrefKeys.FreeModeQuest, quest);
-        f.At("Players/Player0").GetComponent<PlayerInputController>()!.Sleep();
-        Assert.True(f.Shown("NightLights"));
-        Assert.False(f.Shown("PlayerCamera"));
-        f.Seconds(night - 0.1f);
-        Assert.True(f.Shown("NightLights"));
-        f.Seconds(0.2f);
-        Assert.False(f.Shown("NightLights"));
-        Assert.True(f.Shown("PlayerCamera"));
+        _f.Store.SetInt(PrefKeys.FreeModeQuest, quest);
+        _f.At("Players/Player0").GetComponent<PlayerInputController>()!.Sleep();
+        Assert.True(_f.Shown("NightLights"));
+        Assert.False(_f.Shown("PlayerCamera"));
+        _f.Seconds(night - 0.1f);
+        Assert.True(_f.Shown("NightLights"));
+        _f.Seconds(0.2f);
+        Assert.False(_f.Shown("NightLights"));
+        Assert.True(_f.Shown("PlayerCamera"));
     }
 
     sealed class Recorder : ILevelEvents
@@ -158,7 +158,7 @@ public sealed class PlayerTests : IDisposable
 
     (PlayerItemHandling mv, Recorder calls) ItemHandling()
     {
-        var mv = f.At("Players/Player0").GetComponent<PlayerItemHandling>()!;
+        var mv = _f.At("Players/Player0").GetComponent<PlayerItemHandling>()!;
         var calls = new Recorder();
         mv.LevelEvents = calls;
         return (mv, calls);
@@ -176,17 +176,17 @@ public sealed class PlayerTests : IDisposable
         var item = new SceneObject(itemName);
         Make(item, "Glow");
         mv.SetItemToPickUp(item, 2);
-        f.At("HUD/SecondaryHud/PickUpButton").SetActive(true);
-        f.Click("HUD/SecondaryHud/PickUpButton");
-        Assert.False(f.Shown("HUD/SecondaryHud/PickUpButton"));
-        Assert.True(f.Host.RunUntil(() => !mv.IsPickingUp, 4));
+        _f.At("HUD/SecondaryHud/PickUpButton").SetActive(true);
+        _f.Click("HUD/SecondaryHud/PickUpButton");
+        Assert.False(_f.Shown("HUD/SecondaryHud/PickUpButton"));
+        Assert.True(_f.Host.RunUntil(() => !mv.IsPickingUp, 4));
         Assert.Equal(expectedCalls, string.Join(",", calls.Calls));
         if (heldName == null)
         {
             Assert.True(item.ActiveSelf);
             return;
         }
-        Assert.True(f.At("Players/Player0").Transform.FindDeep(heldName)!.SceneObject.ActiveSelf);
+        Assert.True(_f.At("Players/Player0").Transform.FindDeep(heldName)!.SceneObject.ActiveSelf);
         Assert.False(item.ActiveSelf);
         Assert.Equal(level is >= 1 and <= 10 and not 6, !item.Transform.GetChild(0).SceneObject.ActiveSelf);
     }
@@ -233,9 +233,9 @@ public sealed class PlayerTests : IDisposable
         LevelState.CurrentLevel = level;
         mv.SetSpraySpot(new SceneObject("FireSpot"), new Vector3(0, 0, 10), 1);
         mv.PickUpItem();
-        var spray = f.At("Players/Player0").Transform.FindDeep("Spray")!.SceneObject;
+        var spray = _f.At("Players/Player0").Transform.FindDeep("Spray")!.SceneObject;
         Assert.True(spray.ActiveSelf);
-        f.Seconds(3.1f);
+        _f.Seconds(3.1f);
         Assert.Equal(putsOut, calls.Calls.Contains(nameof(ILevelEvents.WinLevel)));
         Assert.Equal(!putsOut, spray.ActiveSelf);
     }
@@ -247,16 +247,16 @@ public sealed class PlayerTests : IDisposable
         LevelState.CurrentLevel = 3;
         mv.MakeItem();
         Assert.False(mv.IsMaking);
-        f.Seconds(2);
+        _f.Seconds(2);
         Assert.Empty(calls.Calls);
     }
 
     [Fact]
     public void Key_C_steps_through_the_viewpoints_and_back_to_following()
     {
-        var cam = f.At("PlayerCamera").GetComponent<FollowCamera>()!;
+        var cam = _f.At("PlayerCamera").GetComponent<FollowCamera>()!;
         cam.FixedViews = new Transform?[] { new SceneObject("V1").Transform, new SceneObject("V2").Transform, new SceneObject("V3").Transform };
-        f.Seconds(1);
+        _f.Seconds(1);
         var seen = new List<int>();
         for (int i = 0; i < 4; i++)
         {
@@ -271,8 +271,8 @@ public sealed class PlayerTests : IDisposable
     {
         var zelvra = new SceneObject("Zelvra") { Tag = "Enemy2" };
         var body = zelvra.AddComponent<BoxCollider>();
-        Sim.ControllerHit(f.At("Players/Player0").GetComponent<PlayerInputController>()!, body);
+        Sim.ControllerHit(_f.At("Players/Player0").GetComponent<PlayerInputController>()!, body);
         Assert.Same(zelvra, LastBumpedEnemy.Body);
-        Assert.True(f.Shown("HUD/SecondaryHud/KillButton"));
+        Assert.True(_f.Shown("HUD/SecondaryHud/KillButton"));
     }
 }

@@ -6,15 +6,15 @@ namespace Duskhollow.Game.Tests.Scenarios;
 /// <summary>Moves its object by the joystick (x to +X, y to +Z) at a walking speed, as the player would.</summary>
 public sealed class StickWalker : Component
 {
-    public float speed = 10f;
-    public float turnRate = 180f;
+    public float Speed = 10f;
+    public float TurnRate = 180f;
 
     // Driven like the game's joystick in direct mode: x turns, y walks along the facing.
     protected override void Update()
     {
         var a = InputState.Current.LeftStick;
-        Transform.Rotate(0, a.X * turnRate * Time.DeltaTime, 0);
-        Transform.Position += Transform.Forward * a.Y * speed * Time.DeltaTime;
+        Transform.Rotate(0, a.X * TurnRate * Time.DeltaTime, 0);
+        Transform.Position += Transform.Forward * a.Y * Speed * Time.DeltaTime;
     }
 }
 
@@ -44,13 +44,13 @@ public sealed class Thrower : Component
 /// <summary>Comes toward the origin for a while, then walks away along +X (an enemy passing by).</summary>
 public sealed class ComeThenLeave : Component
 {
-    public float delay = 2f;
+    public float Delay = 2f;
     float _t;
 
     protected override void Update()
     {
         _t += Time.DeltaTime;
-        var step = _t > delay ? new Vector3(40f, 0, 0) : new Vector3(0, 0, -3f);
+        var step = _t > Delay ? new Vector3(40f, 0, 0) : new Vector3(0, 0, -3f);
         Transform.Position += step * Time.DeltaTime;
     }
 }

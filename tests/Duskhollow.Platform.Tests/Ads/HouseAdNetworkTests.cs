@@ -9,8 +9,8 @@ public class HouseAdNetworkTests
 
     sealed class PauseRecorder : Component
     {
-        public readonly List<bool> pauses = new();
-        protected override void OnApplicationPause(bool paused) => pauses.Add(paused);
+        public readonly List<bool> Pauses = new();
+        protected override void OnApplicationPause(bool paused) => Pauses.Add(paused);
     }
 
     /// <summary>An engine whose house network answers after 0.5 s with the given settings, and a record of its notifications.</summary>
@@ -105,7 +105,7 @@ public class HouseAdNetworkTests
         rig.Net.ShowAd(AdKind.Interstitial, Unit);
         Assert.Equal(new[] { "Interstitial displayed" }, rig.Heard);
         Assert.Equal(AdKind.Interstitial, rig.Net.ShowingKind);
-        Assert.Equal(new[] { true }, rig.Pauses.pauses);
+        Assert.Equal(new[] { true }, rig.Pauses.Pauses);
         Assert.False(rig.Net.IsAdReady(AdKind.Interstitial, Unit));
         // A level start sets the time scale right after asking for the ad; the ad still holds the game.
         Time.TimeScale = 1;
@@ -121,7 +121,7 @@ public class HouseAdNetworkTests
         rig.Host.RunSeconds(HouseAdNetwork.InterstitialSeconds - HouseAdNetwork.InterstitialClosableAfter);
         Assert.Null(rig.Net.ShowingKind);
         Assert.Equal(new[] { "Interstitial displayed", "Interstitial hidden" }, rig.Heard);
-        Assert.Equal(new[] { true, false }, rig.Pauses.pauses);
+        Assert.Equal(new[] { true, false }, rig.Pauses.Pauses);
         Assert.Equal(1, Time.TimeScale);
     }
 

@@ -8,10 +8,10 @@ public class ClipTests
     sealed class EventLog : Component
     {
         public readonly List<string> Calls = new();
-        public void step(string arg) => Calls.Add($"step {arg}");
-        public void number(float arg) => Calls.Add($"number {arg}");
-        public void done() => Calls.Add("done");
-        public void stop() { Calls.Add("stop"); SceneObject.SetActive(false); }
+        public void Step(string arg) => Calls.Add($"step {arg}");
+        public void Number(float arg) => Calls.Add($"number {arg}");
+        public void Done() => Calls.Add("done");
+        public void Stop() { Calls.Add("stop"); SceneObject.SetActive(false); }
     }
 
     static (SceneObject root, EventLog log) Stage(Action<SceneObject, EventLog> build)
@@ -23,7 +23,7 @@ public class ClipTests
     }
 
     static AnimationClip Events(bool loop) => new AnimationClip("Beats", 1f, loop)
-        .Event(0.1f, "step", "a").Event(0.15f, "number", 2.5f).Event(0.2f, "step", "b").Event(1f, "done");
+        .Event(0.1f, nameof(EventLog.Step), "a").Event(0.15f, nameof(EventLog.Number), 2.5f).Event(0.2f, nameof(EventLog.Step), "b").Event(1f, nameof(EventLog.Done));
 
     // The engine cuts frames at 0.1 s; the events lie 0.05 s apart.
     public static TheoryData<float> FrameSteps => new() { 1f / 60f, 0.07f, 0.1f };
@@ -55,7 +55,7 @@ public class ClipTests
     public void A_receiver_switching_the_stage_off_stops_the_remaining_events()
     {
         using var host = new HeadlessHost(frameTime: 0.1f);
-        var clip = new AnimationClip("Short", 1f).Event(0.2f, "stop").Event(0.22f, "done");
+        var clip = new AnimationClip("Short", 1f).Event(0.2f, nameof(EventLog.Stop)).Event(0.22f, nameof(EventLog.Done));
         var (root, log) = Stage((o, _) => o.AddComponent<LegacyAnimation>(l => l.Clips = new[] { clip }));
         host.RunFrames(10);
         Assert.Equal(new[] { "stop" }, log.Calls);

@@ -7,21 +7,21 @@ public class LifecycleTests
 {
     sealed class Recorder : Component
     {
-        public List<string> log = null!;
-        public string id = "";
-        protected override void Awake() => log.Add(id + ":Awake");
-        protected override void OnEnable() => log.Add(id + ":OnEnable");
-        protected override void Start() => log.Add(id + ":Start");
-        protected override void Update() => log.Add(id + ":Update");
-        protected override void LateUpdate() => log.Add(id + ":LateUpdate");
-        protected override void OnDisable() => log.Add(id + ":OnDisable");
-        protected override void OnDestroy() => log.Add(id + ":OnDestroy");
+        public List<string> Entries = null!;
+        public string Id = "";
+        protected override void Awake() => Entries.Add(Id + ":Awake");
+        protected override void OnEnable() => Entries.Add(Id + ":OnEnable");
+        protected override void Start() => Entries.Add(Id + ":Start");
+        protected override void Update() => Entries.Add(Id + ":Update");
+        protected override void LateUpdate() => Entries.Add(Id + ":LateUpdate");
+        protected override void OnDisable() => Entries.Add(Id + ":OnDisable");
+        protected override void OnDestroy() => Entries.Add(Id + ":OnDestroy");
     }
 
     /// <summary>Creates another object from its first update and destroys itself on its second.</summary>
     sealed class Spawner : Component
     {
-        public List<string> log = null!;
+        public List<string> Entries = null!;
         int _frames;
         protected override void Update()
         {
@@ -29,7 +29,7 @@ public class LifecycleTests
             if (_frames == 1)
             {
                 var o = new SceneObject("Spawned");
-                o.AddComponent<Recorder>(r => { r.log = log; r.id = "spawned"; });
+                o.AddComponent<Recorder>(r => { r.Entries = Entries; r.Id = "spawned"; });
             }
             if (_frames == 2) SceneObject.Destroy(SceneObject);
         }
@@ -41,7 +41,7 @@ public class LifecycleTests
         var log = new List<string>();
         using var host = new HeadlessHost();
         var obj = new SceneObject("A");
-        obj.AddComponent<Recorder>(r => { r.log = log; r.id = "a"; });
+        obj.AddComponent<Recorder>(r => { r.Entries = log; r.Id = "a"; });
         Assert.Equal(new[] { "a:Awake", "a:OnEnable" }, log);
 
         host.RunFrames(1);
@@ -66,7 +66,7 @@ public class LifecycleTests
     {
         var log = new List<string>();
         using var host = new HeadlessHost();
-        new SceneObject("Spawner").AddComponent<Spawner>(s => s.log = log);
+        new SceneObject("Spawner").AddComponent<Spawner>(s => s.Entries = log);
 
         host.RunFrames(1);
         Assert.Equal(new[] { "spawned:Awake", "spawned:OnEnable", "spawned:LateUpdate" }.Where(e => e != "spawned:LateUpdate"), log.Where(e => e != "spawned:LateUpdate"));
@@ -83,7 +83,7 @@ public class LifecycleTests
     {
         var log = new List<string>();
         using var host = new HeadlessHost();
-        var r = new SceneObject("A").AddComponent<Recorder>(c => { c.log = log; c.id = "a"; c.Enabled = false; });
+        var r = new SceneObject("A").AddComponent<Recorder>(c => { c.Entries = log; c.Id = "a"; c.Enabled = false; });
         host.RunFrames(2);
         Assert.Equal(new[] { "a:Awake" }, log);
         r.Enabled = true;
@@ -100,7 +100,7 @@ public class LifecycleTests
         parent.SetActive(false);
         var child = new SceneObject("Child");
         child.Transform.SetParent(parent.Transform);
-        child.AddComponent<Recorder>(c => { c.log = log; c.id = "child"; });
+        child.AddComponent<Recorder>(c => { c.Entries = log; c.Id = "child"; });
         Assert.False(child.ActiveInHierarchy);
         Assert.Empty(log);
 
@@ -116,8 +116,8 @@ public class LifecycleTests
 
     sealed class Counter : Component
     {
-        public int updates;
-        protected override void Update() => updates++;
+        public int Updates;
+        protected override void Update() => Updates++;
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class LifecycleTests
             new SceneObject("Bad").AddComponent<Thrower>();
             var counter = new SceneObject("Good").AddComponent<Counter>();
             host.RunFrames(5);
-            Assert.Equal(5, counter.updates);
+            Assert.Equal(5, counter.Updates);
             Assert.Equal(5, host.Engine.Errors.Count);
             var line = Assert.Single(lines);
             Assert.Contains("Thrower.Update", line);
@@ -147,9 +147,9 @@ public class LifecycleTests
 
     sealed class Flinch : Component
     {
-        public object? received = "none";
-        void Flinched(string how) => received = how;
-        public void Hit() => received = null;
+        public object? Received = "none";
+        void Flinched(string how) => Received = how;
+        public void Hit() => Received = null;
     }
 
     [Fact]
@@ -158,18 +158,18 @@ public class LifecycleTests
         using var host = new HeadlessHost();
         var f = new SceneObject("Target").AddComponent<Flinch>();
         f.SceneObject.SendMessage("Flinched", "hard");
-        Assert.Equal("hard", f.received);
+        Assert.Equal("hard", f.Received);
         f.SceneObject.SendMessage("Hit");
-        Assert.Null(f.received);
+        Assert.Null(f.Received);
         f.SceneObject.SendMessage("NoSuchOperation");
     }
 
     sealed class Holder : Component
     {
-        public SceneObject? child;
-        public Holder? self;
-        public List<Transform> points = new();
-        public SceneObject? outside;
+        public SceneObject? Child;
+        public Holder? Self;
+        public List<Transform> Points = new();
+        public SceneObject? Outside;
     }
 
     [Fact]
@@ -180,18 +180,18 @@ public class LifecycleTests
         var template = SceneObject.Template("Prefab");
         var child = SceneObject.Template("Child");
         child.Transform.SetParent(template.Transform, false);
-        var holder = template.AddComponent<Holder>(h => { h.child = child; h.outside = outside; h.points.Add(child.Transform); });
-        holder.self = holder;
+        var holder = template.AddComponent<Holder>(h => { h.Child = child; h.Outside = outside; h.Points.Add(child.Transform); });
+        holder.Self = holder;
 
         var copy = SceneObject.Instantiate(template);
         var ch = copy.GetComponent<Holder>()!;
         Assert.Equal("Prefab(Clone)", copy.Name);
         Assert.False(copy.IsTemplate);
-        Assert.Same(copy.Transform.GetChild(0).SceneObject, ch.child);
-        Assert.Same(ch, ch.self);
-        Assert.Same(copy.Transform.GetChild(0), ch.points[0]);
-        Assert.NotSame(holder.points, ch.points);
-        Assert.Same(outside, ch.outside);
+        Assert.Same(copy.Transform.GetChild(0).SceneObject, ch.Child);
+        Assert.Same(ch, ch.Self);
+        Assert.Same(copy.Transform.GetChild(0), ch.Points[0]);
+        Assert.NotSame(holder.Points, ch.Points);
+        Assert.Same(outside, ch.Outside);
     }
 
     [Fact]

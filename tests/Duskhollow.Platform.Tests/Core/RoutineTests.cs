@@ -7,29 +7,29 @@ public class RoutineTests
 {
     sealed class Sequencer : Component
     {
-        public readonly List<(string, int)> marks = new();
+        public readonly List<(string, int)> Marks = new();
 
         public IEnumerator Waits(float seconds)
         {
-            marks.Add(("begin", Time.FrameCount));
+            Marks.Add(("begin", Time.FrameCount));
             yield return new WaitForSeconds(seconds);
-            marks.Add(("end", Time.FrameCount));
+            Marks.Add(("end", Time.FrameCount));
         }
 
         public IEnumerator Realtime(float seconds)
         {
             yield return new WaitForSecondsRealtime(seconds);
-            marks.Add(("real", Time.FrameCount));
+            Marks.Add(("real", Time.FrameCount));
         }
 
         public IEnumerator Outer()
         {
             yield return StartCoroutine(Waits(0.1f));
-            marks.Add(("outer", Time.FrameCount));
+            Marks.Add(("outer", Time.FrameCount));
         }
 
-        public int ticks;
-        public void Tick() => ticks++;
+        public int Ticks;
+        public void Tick() => Ticks++;
     }
 
     [Theory]
@@ -42,12 +42,12 @@ public class RoutineTests
         var s = new SceneObject("S").AddComponent<Sequencer>();
         s.StartCoroutine(s.Waits(seconds));
         host.RunFrames(80);
-        int frame = s.marks.Single(m => m.Item1 == "end").Item2;
+        int frame = s.Marks.Single(m => m.Item1 == "end").Item2;
         // Frame k ends with (k + 1) / 60 s of game time; a zero wait still yields one frame.
         float reachedAt = (frame + 1) * host.FrameTime;
         Assert.True(frame >= 0);
         Assert.InRange(reachedAt, seconds - 1e-4f, MathF.Max(seconds, host.FrameTime) + host.FrameTime + 1e-3f);
-        Assert.Equal(("begin", 0), s.marks[0]);
+        Assert.Equal(("begin", 0), s.Marks[0]);
         // Started before the first frame counts as started in it, so a zero wait resumes one frame later.
         if (seconds == 0) Assert.Equal(1, frame);
     }
@@ -61,12 +61,12 @@ public class RoutineTests
         s.StartCoroutine(s.Waits(0.1f));
         s.StartCoroutine(s.Realtime(0.1f));
         host.RunFrames(30);
-        Assert.DoesNotContain(s.marks, m => m.Item1 == "end");
-        Assert.Contains(s.marks, m => m.Item1 == "real");
+        Assert.DoesNotContain(s.Marks, m => m.Item1 == "end");
+        Assert.Contains(s.Marks, m => m.Item1 == "real");
 
         Time.TimeScale = 1;
         host.RunFrames(10);
-        Assert.Contains(s.marks, m => m.Item1 == "end");
+        Assert.Contains(s.Marks, m => m.Item1 == "end");
     }
 
     [Fact]
@@ -77,15 +77,15 @@ public class RoutineTests
         s.StartCoroutine(s.Waits(0.1f));
         s.Enabled = false;
         host.RunFrames(10);
-        Assert.Contains(s.marks, m => m.Item1 == "end");
+        Assert.Contains(s.Marks, m => m.Item1 == "end");
 
-        s.marks.Clear();
+        s.Marks.Clear();
         s.Enabled = true;
         s.StartCoroutine(s.Waits(0.1f));
         s.SceneObject.SetActive(false);
         s.SceneObject.SetActive(true);
         host.RunFrames(10);
-        Assert.DoesNotContain(s.marks, m => m.Item1 == "end");
+        Assert.DoesNotContain(s.Marks, m => m.Item1 == "end");
     }
 
     [Fact]
@@ -95,8 +95,8 @@ public class RoutineTests
         var s = new SceneObject("S").AddComponent<Sequencer>();
         s.StartCoroutine(s.Outer());
         host.RunFrames(10);
-        var end = s.marks.Single(m => m.Item1 == "end").Item2;
-        var outer = s.marks.Single(m => m.Item1 == "outer").Item2;
+        var end = s.Marks.Single(m => m.Item1 == "end").Item2;
+        var outer = s.Marks.Single(m => m.Item1 == "outer").Item2;
         Assert.True(outer >= end);
     }
 
@@ -107,17 +107,17 @@ public class RoutineTests
         var s = new SceneObject("S").AddComponent<Sequencer>();
         s.Invoke("Tick", 0.5f);
         host.RunSeconds(0.45f);
-        Assert.Equal(0, s.ticks);
+        Assert.Equal(0, s.Ticks);
         host.RunSeconds(0.1f);
-        Assert.Equal(1, s.ticks);
+        Assert.Equal(1, s.Ticks);
 
         s.InvokeRepeating("Tick", 0f, 0.25f);
         host.RunSeconds(1.01f);
-        Assert.Equal(1 + 5, s.ticks);
+        Assert.Equal(1 + 5, s.Ticks);
         Assert.True(s.IsInvoking("Tick"));
         s.CancelInvoke("Tick");
         host.RunSeconds(1f);
-        Assert.Equal(6, s.ticks);
+        Assert.Equal(6, s.Ticks);
         Assert.False(s.IsInvoking("Tick"));
     }
 
@@ -130,9 +130,9 @@ public class RoutineTests
         s.SceneObject.SetActive(false);
         Time.TimeScale = 0;
         host.RunSeconds(1f);
-        Assert.Equal(0, s.ticks);
+        Assert.Equal(0, s.Ticks);
         Time.TimeScale = 1;
         host.RunSeconds(0.25f);
-        Assert.Equal(1, s.ticks);
+        Assert.Equal(1, s.Ticks);
     }
 }

@@ -6,18 +6,18 @@ public class SceneTests
 {
     sealed class Single : Component
     {
-        public static Single? instance;
+        public static Single? Instance;
         protected override void Awake()
         {
-            if (instance != null && instance != this)
+            if (Instance != null && Instance != this)
             {
                 SceneObject.Destroy(SceneObject);
                 return;
             }
-            instance = this;
+            Instance = this;
             SceneObject.DontDestroyOnLoad(SceneObject);
         }
-        protected override void OnDestroy() { if (instance == this) instance = null; }
+        protected override void OnDestroy() { if (Instance == this) Instance = null; }
     }
 
     static SceneTable Table() => new SceneTable()
@@ -35,7 +35,7 @@ public class SceneTests
         var loaded = new List<string>();
         host.Engine.Scenes.SceneLoaded += s => loaded.Add(s.Name);
         host.Load("First");
-        var keeper = Single.instance;
+        var keeper = Single.Instance;
         Assert.NotNull(keeper);
 
         host.Engine.Scenes.LoadScene("Second");
@@ -43,11 +43,11 @@ public class SceneTests
         host.RunFrames(1);
         Assert.Null(SceneObject.Find("FirstOnly"));
         Assert.NotNull(SceneObject.Find("SecondOnly"));
-        Assert.Same(keeper, Single.instance);
+        Assert.Same(keeper, Single.Instance);
 
         host.Engine.Scenes.LoadScene(0);
         host.RunFrames(2);
-        Assert.Same(keeper, Single.instance);
+        Assert.Same(keeper, Single.Instance);
         Assert.Single(SceneObject.FindObjectsOfType<Single>());
         Assert.Equal(new[] { "First", "Second", "First" }, loaded);
     }

@@ -36,7 +36,7 @@ public class TriggerTests
     public void Leaving_the_world_while_inside_reports_an_exit(string how)
     {
         var (host, cc, volumeLog, _) = WalkIntoVolume();
-        using var _h = host;
+        using var h = host;
         Assert.Equal("Enter:Child", volumeLog.Lines[0]);
         switch (how)
         {
