@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Bench;
 

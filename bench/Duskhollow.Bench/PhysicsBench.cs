@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;

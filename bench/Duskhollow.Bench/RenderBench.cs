@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Duskhollow.Platform;
 using Raylib_cs;
 using Color = Duskhollow.Platform.Rendering.Color;
 using Material = Duskhollow.Platform.Rendering.Material;

@@ -1,5 +1,3 @@
-using Duskhollow.Content;
-using Duskhollow.Platform;
 using Raylib_cs;
 
 namespace Duskhollow.Desktop;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 using Raylib_cs;
 using PadButton = Duskhollow.Platform.Input.GamepadButton;
 using RlPadButton = Raylib_cs.GamepadButton;

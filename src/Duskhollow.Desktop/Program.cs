@@ -1,5 +1,3 @@
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
-using Duskhollow.Platform;
 using Raylib_cs;
 using PColor = Duskhollow.Platform.Rendering.Color;
 using RColor = Raylib_cs.Color;

@@ -1,4 +1,3 @@
-using Duskhollow.Platform;
 
 // Writes keys in a loop and acknowledges each completed write on stdout, until it is killed.
 // Usage: Duskhollow.StoreWriter <store path> <first index>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Content.LevelScene;
 
@@ -22,7 +20,7 @@ public sealed class LevelHud
         var master = scene.Controller;
         var tutorial = scene.Tutorial;
         var players = scene.Players;
-        LevelPlayer Selected() => players[Math.Clamp(CharacterSelectScreen.SelectedIndex, 0, players.Length - 1)];
+        LevelPlayer Selected() => players[Math.Clamp(SelectedCharacter.Index, 0, players.Length - 1)];
 
         var hud = UiBuild.Canvas("HUD", 0).SceneObject;
         Root = hud;

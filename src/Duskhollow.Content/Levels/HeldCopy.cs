@@ -1,5 +1,3 @@
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Content.Levels;
 
@@ -12,5 +10,5 @@ public sealed class HeldCopy : Component
 
     protected override void OnDisable() => Selected()?.SetActive(false);
 
-    SceneObject? Selected() => CharacterSelectScreen.SelectedIndex >= 0 && CharacterSelectScreen.SelectedIndex < Copies.Length ? Copies[CharacterSelectScreen.SelectedIndex] : null;
+    SceneObject? Selected() => SelectedCharacter.Index >= 0 && SelectedCharacter.Index < Copies.Length ? Copies[SelectedCharacter.Index] : null;
 }

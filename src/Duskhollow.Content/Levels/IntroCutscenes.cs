@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 using static Duskhollow.Content.Levels.LevelKit;
 
 namespace Duskhollow.Content.Levels;

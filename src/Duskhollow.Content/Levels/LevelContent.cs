@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Content.Levels;
 

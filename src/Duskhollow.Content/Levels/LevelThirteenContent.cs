@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 using static Duskhollow.Content.Levels.LevelKit;
 
 namespace Duskhollow.Content.Levels;

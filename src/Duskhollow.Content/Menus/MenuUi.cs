@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 using static Duskhollow.Platform.UI.UiBuild;
 
 namespace Duskhollow.Content.Menus;

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Content.Scenarios;
 

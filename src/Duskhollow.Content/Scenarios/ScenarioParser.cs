@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Duskhollow.Platform;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 

@@ -1,5 +1,3 @@
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Content.Scenarios;
 
@@ -47,7 +45,7 @@ public sealed class LevelStep(int number, bool tutorial, int? child = null) : Sc
         prefs.SetInt(PrefKeys.LevelIndex, number - 1);
         prefs.SetInt(PrefKeys.TutorialDone, tutorial ? 0 : 1);
         // The character screen keeps its choice for the session only, as this does.
-        if (child is { } c) CharacterSelectScreen.SelectedIndex = c;
+        if (child is { } c) SelectedCharacter.Index = c;
         _load.Begin(ctx);
     }
 

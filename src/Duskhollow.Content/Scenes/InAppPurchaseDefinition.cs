@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 using CharacterRigs = Duskhollow.Content.Rigs.CharacterRigs;
 using static Duskhollow.Platform.UI.UiBuild;
 
@@ -91,8 +89,8 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         gotCanvas.SetActive(false);
 
         // Name and blurb follow the selection; the component itself only knows prices and models.
-        next.OnClick.AddListener(() => { name.Value = Names[CharacterSelectScreen.SelectedIndex]; blurb.Value = Blurbs[CharacterSelectScreen.SelectedIndex]; });
-        back.OnClick.AddListener(() => { name.Value = Names[CharacterSelectScreen.SelectedIndex]; blurb.Value = Blurbs[CharacterSelectScreen.SelectedIndex]; });
+        next.OnClick.AddListener(() => { name.Value = Names[SelectedCharacter.Index]; blurb.Value = Blurbs[SelectedCharacter.Index]; });
+        back.OnClick.AddListener(() => { name.Value = Names[SelectedCharacter.Index]; blurb.Value = Blurbs[SelectedCharacter.Index]; });
 
         screen.CharacterModels = models;
         screen.LockIcon = lockedBike;

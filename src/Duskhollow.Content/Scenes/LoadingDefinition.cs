@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 using static Duskhollow.Platform.UI.UiBuild;
 
 namespace Duskhollow.Content.Scenes;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 using CharacterRigs = Duskhollow.Content.Rigs.CharacterRigs;
 using static Duskhollow.Platform.UI.UiBuild;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 using Raylib_cs;
 using Color = Duskhollow.Platform.Rendering.Color;
 

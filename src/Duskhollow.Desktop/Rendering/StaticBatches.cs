@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 using Raylib_cs;
 
 namespace Duskhollow.Desktop.Rendering;

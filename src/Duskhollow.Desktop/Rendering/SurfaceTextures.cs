@@ -1,4 +1,3 @@
-using Duskhollow.Platform;
 using Raylib_cs;
 
 namespace Duskhollow.Desktop.Rendering;

@@ -1,4 +1,3 @@
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Antagonist;
 
@@ -66,7 +65,7 @@ public class PatrolAndChase : Component
     PlayerStealth? FindChild()
     {
         var players = _setup?.Players;
-        int index = CharacterSelectScreen.SelectedIndex;
+        int index = SelectedCharacter.Index;
         if (players != null && index >= 0 && index < players.Length && players[index] != null)
             return players[index].GetComponent<PlayerStealth>();
         return SceneObject.FindWithTag("Player")?.GetComponent<PlayerStealth>();
@@ -162,7 +161,7 @@ public class PatrolAndChase : Component
     public void StartChase()
     {
         if (Prefs.GetInt(PrefKeys.Child1Unlocked) == 1) _currentTarget = ChaseTargetIfChild1Unlocked;
-        else if (CharacterSelectScreen.SelectedIndex == 1 && Prefs.GetInt(PrefKeys.Child2Unlocked) == 1) _currentTarget = ChaseTargetIfChild2Unlocked;
+        else if (SelectedCharacter.Index == 1 && Prefs.GetInt(PrefKeys.Child2Unlocked) == 1) _currentTarget = ChaseTargetIfChild2Unlocked;
         else _currentTarget = ChaseTarget;
     }
 

@@ -1,4 +1,3 @@
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Antagonist;
 
@@ -12,7 +11,7 @@ public class SelectedCharacterModel : Component
     protected override void Start()
     {
         Time.TimeScale = 1;
-        int index = CharacterSelectScreen.SelectedIndex;
+        int index = SelectedCharacter.Index;
         for (int i = 0; i < Models.Length; i++)
         {
             bool chosen = index == 0

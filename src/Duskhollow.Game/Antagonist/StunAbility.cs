@@ -1,5 +1,4 @@
 using System.Collections;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Antagonist;
 
@@ -47,7 +46,7 @@ public class StunAbility : Component
 
     SceneObject? Effect()
     {
-        int i = CharacterSelectScreen.SelectedIndex;
+        int i = SelectedCharacter.Index;
         return i >= 0 && i < CastEffects.Length ? CastEffects[i] : null;
     }
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Economy;
 
@@ -10,8 +9,6 @@ public class CharacterSelectScreen : Component
     public const int SecondChildPrice = 2500;
     public const int ThirdChildPrice = 3500;
 
-    /// <summary>The selected character index (0, 1, 2), kept across scene loads.</summary>
-    public static int SelectedIndex;
     /// <summary>The end of the free-coin pause last computed on this screen.</summary>
     public static DateTime Nexttade;
 
@@ -61,7 +58,7 @@ public class CharacterSelectScreen : Component
         if (StageCamera != null && SecondView != null) CameraPathLength = Vector3.Distance(StageCamera.Position, SecondView.Position);
         CameraMoveStart = Time.GameTime;
         Time.TimeScale = 1;
-        SelectedIndex = 0;
+        SelectedCharacter.Index = 0;
         _audio = GetComponent<AudioSource>();
         if (_audio != null)
         {
@@ -101,7 +98,7 @@ public class CharacterSelectScreen : Component
 
     void MoveCamera()
     {
-        var target = SelectedIndex == 0 ? FirstView : SelectedIndex == 1 ? SecondView : null;
+        var target = SelectedCharacter.Index == 0 ? FirstView : SelectedCharacter.Index == 1 ? SecondView : null;
         if (StageCamera == null || target == null) return;
         float t = CameraPathLength > 0 ? Mathx.Clamp01((Time.GameTime - CameraMoveStart) * CameraSpeed / CameraPathLength) : 1f;
         StageCamera.Position = Vector3.Lerp(StageCamera.Position, target.Position, t);
@@ -117,7 +114,7 @@ public class CharacterSelectScreen : Component
 
     void RefreshFor(string key, int index)
     {
-        if (SelectedIndex != index) return;
+        if (SelectedCharacter.Index != index) return;
         if (Prefs.GetInt(key) == 1)
         {
             Show(BuyButton, false);
@@ -161,7 +158,7 @@ public class CharacterSelectScreen : Component
         ShownIndex++;
         Show(BackButton, true);
         PreviousIndex = ShownIndex - 1;
-        SelectedIndex++;
+        SelectedCharacter.Index++;
         SetPrice("FREE");
         LockIcon?.SetActive(false);
         if (ShownIndex == 1)
@@ -217,7 +214,7 @@ public class CharacterSelectScreen : Component
         if (ShownIndex <= 0) return;
         PreviousIndex = ShownIndex;
         ShownIndex--;
-        SelectedIndex--;
+        SelectedCharacter.Index--;
         if (ShownIndex == 0)
         {
             PricePanel?.SetActive(false);
@@ -265,15 +262,15 @@ public class CharacterSelectScreen : Component
     public void Buy()
     {
         Click();
-        if (SelectedIndex == 0)
+        if (SelectedCharacter.Index == 0)
         {
             Log.Debug("Count buy");
             Show(BuyButton, false);
             Show(PlayButton, true);
         }
-        else if ((SelectedIndex == 1 && Coins >= SecondChildPrice) || (SelectedIndex == 2 && Coins >= ThirdChildPrice))
+        else if ((SelectedCharacter.Index == 1 && Coins >= SecondChildPrice) || (SelectedCharacter.Index == 2 && Coins >= ThirdChildPrice))
         {
-            if (SelectedIndex == 1) Log.Debug("Count buy");
+            if (SelectedCharacter.Index == 1) Log.Debug("Count buy");
             ConfirmPurchaseCanvas?.SetActive(true);
             MainCanvas?.SetActive(false);
         }
@@ -290,9 +287,9 @@ public class CharacterSelectScreen : Component
         Coins = Prefs.GetInt(PrefKeys.Coins);
         Child1Owned = Prefs.GetInt(PrefKeys.Child1Unlocked);
         ConfirmPurchaseCanvas?.SetActive(false);
-        if (SelectedIndex is not (1 or 2)) return;
+        if (SelectedCharacter.Index is not (1 or 2)) return;
         if (UnlockHint != null && UnlockHint.ActiveSelf) UnlockHint.SetActive(false);
-        if (SelectedIndex == 1)
+        if (SelectedCharacter.Index == 1)
         {
             Prefs.SetInt(PrefKeys.Child1Unlocked, 1);
             Child1Owned = 1;
@@ -360,10 +357,10 @@ public class CharacterSelectScreen : Component
     {
         Coins = Prefs.GetInt(PrefKeys.Coins);
         ConfirmPurchaseCanvas?.SetActive(false);
-        if (SelectedIndex is 1 or 2)
+        if (SelectedCharacter.Index is 1 or 2)
         {
-            Prefs.SetInt(SelectedIndex == 1 ? PrefKeys.Child1Unlocked : PrefKeys.Child2Unlocked, owned);
-            if (SelectedIndex == 1) Child1Owned = owned; else Child2Owned = owned;
+            Prefs.SetInt(SelectedCharacter.Index == 1 ? PrefKeys.Child1Unlocked : PrefKeys.Child2Unlocked, owned);
+            if (SelectedCharacter.Index == 1) Child1Owned = owned; else Child2Owned = owned;
             ShowScore();
             Show(BuyButton, false);
             Show(PlayButton, true);

@@ -1,6 +1,4 @@
 using System.Collections;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Level;
 
@@ -167,7 +165,7 @@ public class LevelController : Component
         if (image != null) image.Enabled = on;
     }
 
-    SceneObject? SelectedAttackButton() => CharacterSelectScreen.SelectedIndex switch
+    SceneObject? SelectedAttackButton() => SelectedCharacter.Index switch
     {
         0 => AttackButton,
         1 => AttackButton1,

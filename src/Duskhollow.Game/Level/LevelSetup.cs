@@ -1,5 +1,4 @@
 using System.Collections;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Level;
 
@@ -50,7 +49,7 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
     public SceneObject? GetFire() => Fire;
 
     /// <summary>The selected playable character's root.</summary>
-    public SceneObject SelectedPlayer => Players[CharacterSelectScreen.SelectedIndex];
+    public SceneObject SelectedPlayer => Players[SelectedCharacter.Index];
 
     protected override void Awake() => _audioSource = GetComponent<AudioSource>();
 
@@ -158,7 +157,7 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         InstructionsText!.Value = LevelTexts.InstructionTexts[level - 1];
     }
 
-    void FightButtonOn() => AttackButtons[CharacterSelectScreen.SelectedIndex].SetActive(true);
+    void FightButtonOn() => AttackButtons[SelectedCharacter.Index].SetActive(true);
 
     // Player interface and camera.
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Level;
 
@@ -18,7 +17,7 @@ public class MinimapFollow : Component
 
     protected override void Start()
     {
-        int i = CharacterSelectScreen.SelectedIndex;
+        int i = SelectedCharacter.Index;
         _target = i >= 0 && i < Players.Length ? Players[i]?.Transform : null;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
         var camera = GetComponent<Camera>();

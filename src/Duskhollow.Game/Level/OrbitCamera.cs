@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Level;
 
@@ -19,7 +18,7 @@ public class OrbitCamera : Component
     {
         SceneObject? child;
         SceneObject? keepOff;
-        switch (CharacterSelectScreen.SelectedIndex)
+        switch (SelectedCharacter.Index)
         {
             case 0: child = Player1; keepOff = Hide; break;
             case 1: child = Player2; keepOff = Hide2; break;

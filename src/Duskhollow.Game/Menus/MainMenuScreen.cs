@@ -1,5 +1,4 @@
 using System.Globalization;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Menus;
 

@@ -1,4 +1,3 @@
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Player;
 
@@ -16,7 +15,7 @@ public class CharacterChoice : Component
 
     protected override void Awake()
     {
-        int index = CharacterSelectScreen.SelectedIndex;
+        int index = SelectedCharacter.Index;
         var (choice, buttons) = index switch
         {
             1 => (SecondChoice, ButtonsForSC),

@@ -1,4 +1,3 @@
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Player;
 

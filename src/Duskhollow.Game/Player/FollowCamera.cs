@@ -1,7 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Player;
 
@@ -33,7 +31,7 @@ public class FollowCamera : Component
 
     protected override void Start()
     {
-        switch (CharacterSelectScreen.SelectedIndex)
+        switch (SelectedCharacter.Index)
         {
             case 0: Target = Player1?.Transform; break;
             case 1: Target = Player2?.Transform; break;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Player;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Player;
 
@@ -213,7 +212,7 @@ public class PlayerStealth : Component
         _glidingToCatchView = true;
         CatchCamera?.SetActive(true);
         Log.Debug("Value of gamepaly count");
-        Log.Debug(CharacterSelectScreen.SelectedIndex.ToString());
+        Log.Debug(SelectedCharacter.Index.ToString());
         SelectedBody()?.SetActive(false);
         StartCoroutine(Bloodflash());
         _setup?.PlayCaughtSound();
@@ -234,11 +233,11 @@ public class PlayerStealth : Component
 
     SceneObject? SelectedBody()
     {
-        int i = CharacterSelectScreen.SelectedIndex;
+        int i = SelectedCharacter.Index;
         return i >= 0 && i < ChildModels.Length ? ChildModels[i] : null;
     }
 
-    static SceneObject? SelectedOf(SceneObject? a, SceneObject? b, SceneObject? c) => CharacterSelectScreen.SelectedIndex switch
+    static SceneObject? SelectedOf(SceneObject? a, SceneObject? b, SceneObject? c) => SelectedCharacter.Index switch
     {
         0 => a,
         1 => b,

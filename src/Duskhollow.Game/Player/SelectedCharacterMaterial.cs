@@ -1,4 +1,3 @@
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Player;
 
@@ -9,7 +8,7 @@ public class SelectedCharacterMaterial : Component
 
     protected override void Start()
     {
-        var material = CharacterSelectScreen.SelectedIndex switch
+        var material = SelectedCharacter.Index switch
         {
             0 => FirstChoice,
             1 => SecondChoice,

@@ -1,5 +1,3 @@
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Ads;
 

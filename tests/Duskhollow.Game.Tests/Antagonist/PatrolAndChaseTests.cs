@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Antagonist;
 
@@ -129,7 +127,7 @@ public class PatrolAndChaseTests
         using var host = new HeadlessHost();
         var lv = Build();
         host.RunFrames(1);
-        CharacterSelectScreen.SelectedIndex = character;
+        SelectedCharacter.Index = character;
         Prefs.SetInt(PrefKeys.Child1Unlocked, car1);
         Prefs.SetInt(PrefKeys.Child2Unlocked, car2);
         var first = new SceneObject("first").Transform;

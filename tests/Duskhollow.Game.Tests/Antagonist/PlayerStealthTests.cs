@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Antagonist;
 
@@ -49,7 +47,7 @@ public class PlayerStealthTests
     public void Entering_a_hiding_place_shows_only_the_selected_hide_button_and_leaving_hides_them()
     {
         Sim.ResetStatics();
-        CharacterSelectScreen.SelectedIndex = 1;
+        SelectedCharacter.Index = 1;
         using var host = new HeadlessHost();
         var r = Build();
         host.RunFrames(1);

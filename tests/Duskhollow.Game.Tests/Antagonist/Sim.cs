@@ -1,7 +1,5 @@
 using System.Reflection;
 using System.Numerics;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Antagonist;
 
@@ -35,7 +33,7 @@ public static class Sim
     {
         LevelState.ResetForTests();
         LevelState.CurrentLevel = level;
-        CharacterSelectScreen.SelectedIndex = 0;
+        SelectedCharacter.Index = 0;
         PatrolAndChase.LastWaypointIndex = 0;
         SafeAreaCanvas.Instance = null;
         LastBumpedEnemy.Body = null;

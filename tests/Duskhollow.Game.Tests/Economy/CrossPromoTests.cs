@@ -1,6 +1,4 @@
 using System.Net;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Economy;
 

@@ -1,5 +1,3 @@
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Economy;
 
@@ -56,7 +54,7 @@ public class UnlockScreenTests
         Assert.Equal(1, Prefs.GetInt(PrefKeys.Child1Unlocked));
         Assert.True(g.PlayButton!.SceneObject.ActiveSelf);
         Assert.False(g.BuyButton!.SceneObject.ActiveSelf);
-        Assert.Equal(1, CharacterSelectScreen.SelectedIndex);
+        Assert.Equal(1, SelectedCharacter.Index);
     }
 
     [Theory]
@@ -81,10 +79,10 @@ public class UnlockScreenTests
         Prefs.SetInt(PrefKeys.Child1Unlocked, 1);
         var g = Screen(host);
         g.ShowPreviousCharacter();
-        Assert.Equal(0, CharacterSelectScreen.SelectedIndex);
+        Assert.Equal(0, SelectedCharacter.Index);
         g.ShowNextCharacter();
         g.ShowNextCharacter();
-        Assert.Equal(2, CharacterSelectScreen.SelectedIndex);
+        Assert.Equal(2, SelectedCharacter.Index);
         Assert.False(g.NextButton!.SceneObject.ActiveSelf);
         Assert.Equal("3500", g.PriceText!.Value);
         host.RunFrames(3);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.House;
 
@@ -88,7 +86,7 @@ public class GoalAndPickupTests
     public void With_character_1_the_doll_and_the_book_go_to_their_own_in_hand_fields()
     {
         Sim.ResetStatics();
-        CharacterSelectScreen.SelectedIndex = 1;
+        SelectedCharacter.Index = 1;
         using var host = new HeadlessHost();
         SceneObject[] Hands(string item) => Enumerable.Range(0, 3).Select(i => { var o = new SceneObject(item + i); o.SetActive(false); return o; }).ToArray();
         var dolls = Hands("Doll");

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.House;
 
@@ -48,7 +46,7 @@ public class SmallObjectTests
     public void The_orbit_camera_circles_the_selected_child(int character, string expected)
     {
         Sim.ResetStatics();
-        CharacterSelectScreen.SelectedIndex = character;
+        SelectedCharacter.Index = character;
         using var host = new HeadlessHost();
         var kids = Enumerable.Range(0, 3).Select(i => { var k = new SceneObject("Kid" + i); k.Transform.Position = new Vector3(i * 50, 0, 0); return k; }).ToArray();
         var hidden = new SceneObject("Hud" + character);

@@ -1,5 +1,3 @@
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Level;
 
@@ -10,7 +8,7 @@ public sealed class LevelFixture : IDisposable
     {
         LevelState.ResetForTests();
         ObjectiveCounter.Count = 0;
-        CharacterSelectScreen.SelectedIndex = character;
+        SelectedCharacter.Index = character;
         FirstRunTutorial.Instance = null;
         LastBumpedEnemy.Body = null;
         Store = PreferenceStore.InMemory();

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Levels;
 
@@ -21,7 +19,7 @@ public sealed class LevelRun : IDisposable
         AdsManager.ResetForTests();
         ObjectiveCounter.Count = 0;
         PatrolAndChase.LastWaypointIndex = 0;
-        CharacterSelectScreen.SelectedIndex = character;
+        SelectedCharacter.Index = character;
         InputState.Current = new InputState();
         Host = new HeadlessHost(SceneCatalog.Create(), AppServices.Headless(), 1f / 50f);
         Host.Engine.Services.Prefs.SetInt(PrefKeys.LevelIndex, level - 1);

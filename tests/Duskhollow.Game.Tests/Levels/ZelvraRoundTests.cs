@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Content;
 
 namespace Duskhollow.Game.Tests.Levels;
 

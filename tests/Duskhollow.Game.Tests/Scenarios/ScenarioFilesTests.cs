@@ -1,5 +1,3 @@
-using Duskhollow.Content;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Scenarios;
 
@@ -38,7 +36,7 @@ public class ScenarioFilesTests
         AdsManager.ResetForTests();
         ObjectiveCounter.Count = 0;
         PatrolAndChase.LastWaypointIndex = 0;
-        CharacterSelectScreen.SelectedIndex = 0;
+        SelectedCharacter.Index = 0;
         InputState.Current = new InputState();
         var scenario = Scenario.Load(Path.Combine(ScenarioFolder(), file));
         using var host = new HeadlessHost(SceneCatalog.Create(), AppServices.Headless());

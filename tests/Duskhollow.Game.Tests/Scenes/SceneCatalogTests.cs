@@ -1,6 +1,3 @@
-using Duskhollow.Content;
-using Duskhollow.Game;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.Tests.Scenes;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Platform.Tests.Navigation;
 

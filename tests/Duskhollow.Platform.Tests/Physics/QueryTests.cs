@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskhollow.Platform;
 using P = Duskhollow.Platform.Physics.PhysicsQueries;
 
 namespace Duskhollow.Platform.Tests.Physics;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Platform.Tests.Storage;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Duskhollow.Platform;
 
 namespace Duskhollow.Game.House.Props;
 
