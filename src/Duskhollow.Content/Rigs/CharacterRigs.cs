@@ -12,7 +12,7 @@ public static class CharacterRigs
 {
     static readonly RigStyle[] Children = { RigStyles.Boy, RigStyles.Girl, RigStyles.SmallBoy };
 
-    /// <summary>Playable child 0, 1 or 2 (<c>gameplay.count</c>), on <see cref="RigControllers.Child"/>.</summary>
+    /// <summary>Playable child 0, 1 or 2 (<see cref="SelectedCharacter.Index"/>), on <see cref="RigControllers.Child"/>.</summary>
     public static SceneObject Child(int index, Transform? parent = null) =>
         Humanoid(Children[Math.Clamp(index, 0, Children.Length - 1)], parent, RigControllers.Child);
 

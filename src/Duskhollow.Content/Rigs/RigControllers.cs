@@ -135,13 +135,7 @@ public static class RigControllers
     {
         var c = new AnimatorControllerAsset("Zelvra").Bool("walk").Bool("run").Bool("Stun").Trigger("attack");
         var idle = c.AddState("Idle", 3f);
-        var walk = c.AddState("walk", 1.4f);
-        var run = c.AddState("run", 0.8f);
-        idle.To(walk).WhenTrue("walk").WhenFalse("run").Fade(0.2f);
-        walk.To(idle).WhenFalse("walk").Fade(0.25f);
-        idle.To(run).WhenTrue("run").Fade(0.2f);
-        walk.To(run).WhenTrue("run").Fade(0.2f);
-        run.To(idle).WhenFalse("run").Fade(0.25f);
+        WalkAndRun(c, idle, 1.4f, 0.8f, fadeIn: 0.2f, walkOut: 0.25f, runOut: 0.25f);
         c.AddAnyStateTransition(Action(c, "attack", 1.2f, idle)).WhenTrue("attack").Fade(0.1f);
         Held(c, "Stun", 1.6f, "Stun", idle);
         c.AddState("No", 2.5f, loop: false);
@@ -191,17 +185,23 @@ public static class RigControllers
     {
         var c = new AnimatorControllerAsset("Friend").Bool("walk").Bool("run").Bool("hurt").Bool("point");
         var idle = c.AddState("Idle", 2.4f);
-        var walk = c.AddState("walk", WalkLength);
-        var run = c.AddState("run", RunLength);
-        idle.To(walk).WhenTrue("walk").WhenFalse("run").Fade(0.2f);
-        walk.To(idle).WhenFalse("walk").Fade(0.2f);
-        idle.To(run).WhenTrue("run").Fade(0.2f);
-        walk.To(run).WhenTrue("run").Fade(0.2f);
-        run.To(idle).WhenFalse("run").Fade(0.2f);
+        WalkAndRun(c, idle, WalkLength, RunLength, fadeIn: 0.2f, walkOut: 0.2f, runOut: 0.2f);
         Held(c, "hurt", 0.6f, "hurt", idle);
         Held(c, "point", 1.2f, "point", idle);
         AddPlayedActorStates(c, idle);
         return c;
+    }
+
+    // Idle, walk and run driven by the "walk" and "run" flags; run wins over walk.
+    static void WalkAndRun(AnimatorControllerAsset c, AnimatorState idle, float walkLength, float runLength, float fadeIn, float walkOut, float runOut)
+    {
+        var walk = c.AddState("walk", walkLength);
+        var run = c.AddState("run", runLength);
+        idle.To(walk).WhenTrue("walk").WhenFalse("run").Fade(fadeIn);
+        walk.To(idle).WhenFalse("walk").Fade(walkOut);
+        idle.To(run).WhenTrue("run").Fade(fadeIn);
+        walk.To(run).WhenTrue("run").Fade(fadeIn);
+        run.To(idle).WhenFalse("run").Fade(runOut);
     }
 
     static void AddPlayedActorStates(AnimatorControllerAsset c, AnimatorState idle)
@@ -229,13 +229,7 @@ public static class RigControllers
     {
         var c = new AnimatorControllerAsset("Quadruped").Bool("walk").Bool("run").Bool("hurt").Trigger("eating");
         var idle = c.AddState("Idle", 1.6f);
-        var walk = c.AddState("walk", 0.8f);
-        var run = c.AddState("run", 0.45f);
-        idle.To(walk).WhenTrue("walk").WhenFalse("run").Fade(0.15f);
-        walk.To(idle).WhenFalse("walk").Fade(0.15f);
-        idle.To(run).WhenTrue("run").Fade(0.15f);
-        walk.To(run).WhenTrue("run").Fade(0.15f);
-        run.To(idle).WhenFalse("run").Fade(0.2f);
+        WalkAndRun(c, idle, 0.8f, 0.45f, fadeIn: 0.15f, walkOut: 0.15f, runOut: 0.2f);
         Held(c, "hurt", 0.5f, "hurt", idle);
         c.AddAnyStateTransition(Action(c, "eating", 2.5f, idle)).WhenTrue("eating").Fade(0.2f);
         Action(c, "Bark", 1f, idle);
