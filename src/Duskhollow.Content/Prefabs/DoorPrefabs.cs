@@ -45,7 +45,6 @@ public static class DoorPrefabs
         SceneObject? previousRoomItems = null, SceneObject? nextRoomItems = null, SceneObject? dCheck = null, SceneObject? innerDCheck = null)
     {
         var door = Frame(name, parent, position, yaw);
-        // The inside trigger must be the first child: the outside trigger finds it by index.
         var inside = SideTrigger("Inside", door.Transform, +1);
         var outside = SideTrigger("Outside", door.Transform, -1);
         inside.AddComponent<InnerDoorInside>(d => { d.PreviousRoomItems = previousRoomItems; d.NextRoomItems = nextRoomItems; d.OuterCheck = dCheck; d.InnerCheck = innerDCheck; });

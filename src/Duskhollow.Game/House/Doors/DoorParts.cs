@@ -17,15 +17,6 @@ internal static class DoorParts
         return found?.SceneObject;
     }
 
-    public static SceneObject? FirstSibling(SceneObject from)
-    {
-        var parent = from.Transform.Parent;
-        if (parent == null || parent.ChildCount == 0) return null;
-        var first = parent.GetChild(0).SceneObject;
-        if (first == from) Log.Warning($"inner door {parent.SceneObject.Path}: the inside trigger must be its first child");
-        return first;
-    }
-
     public static string ParentName(SceneObject from) => from.Transform.Parent?.Name ?? "";
 
     public static void DisableBlocker(BoxCollider? box)

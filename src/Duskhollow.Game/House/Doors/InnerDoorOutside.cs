@@ -22,7 +22,7 @@ public class InnerDoorOutside : Component
     {
         _animator = DoorParts.AnimatorAbove(SceneObject);
         _blocker = DoorParts.BoxAbove(SceneObject);
-        _inside = DoorParts.FirstSibling(SceneObject);
+        _inside = DoorParts.Sibling(SceneObject, "Inside");
         _doorway = new Doorway(SceneObject, _inside);
     }
 
