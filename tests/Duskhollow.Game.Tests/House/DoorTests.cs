@@ -96,6 +96,26 @@ public class DoorTests
         Assert.True(Blocker(door).Enabled);
     }
 
+    [Theory]
+    [InlineData("Inside", false, true)]
+    [InlineData("Outside", true, false)]
+    public void An_inner_door_shows_the_room_check_of_the_side_entered_and_opens_without_sound_or_report(string side, bool outerShown, bool innerShown)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var setup = new SceneObject("GameManager").AddComponent<FakeLevelSetup>();
+        var outer = new SceneObject("OuterCheck");
+        var inner = new SceneObject("InnerCheck");
+        outer.SetActive(!outerShown);
+        inner.SetActive(!innerShown);
+        var door = DoorPrefabs.Inner("DoorP", null, Vector3.Zero, 0, outerCheck: outer, innerCheck: inner);
+        host.RunFrames(1);
+        Sim.Enter(Side(door, side), Sim.Body("Kid", "Player", Away));
+        Assert.Equal(outerShown, outer.ActiveSelf);
+        Assert.Equal(innerShown, inner.ActiveSelf);
+        Assert.Empty(setup.Calls);
+    }
+
     [Fact]
     public void An_inner_door_entered_from_outside_hides_the_next_rooms_items_10_seconds_later_if_the_child_turns_back()
     {
