@@ -67,7 +67,7 @@ public class GoalAndPickupTests
         parti.SetActive(false);
         var save = new SceneObject("Save");
         save.SetActive(false);
-        var goal = GoalPrefabs.Goal<FinalGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => { g.Cutscene = cut; g.Parti = parti; g.RescueCutscene = save; });
+        var goal = GoalPrefabs.Goal<FinalGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => { g.Cutscene = cut; g.Flash = parti; g.RescueCutscene = save; });
         host.RunFrames(1);
         Sim.Enter(goal, Sim.Body("Kid", "Player"));
         Assert.True(cut.ActiveSelf);
@@ -80,6 +80,62 @@ public class GoalAndPickupTests
         host.RunSeconds(3.3f);
         Assert.False(cut.ActiveSelf);
         Assert.True(save.ActiveSelf);
+    }
+
+    public static TheoryData<string> CutsceneGoals => new() { nameof(CutsceneGoal), nameof(FruitCutsceneGoal), nameof(FinalGoal) };
+
+    static CutsceneGoal CutsceneGoalOf(string kind, Transform parent, Action<CutsceneGoal> configure) => kind switch
+    {
+        nameof(FruitCutsceneGoal) => GoalPrefabs.Goal<FruitCutsceneGoal>("Goal", parent, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, configure),
+        nameof(FinalGoal) => GoalPrefabs.Goal<FinalGoal>("Goal", parent, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, configure),
+        _ => GoalPrefabs.Goal<CutsceneGoal>("Goal", parent, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, configure),
+    };
+
+    [Theory]
+    [MemberData(nameof(CutsceneGoals))]
+    public void A_cutscene_goal_starts_its_cutscene_hides_the_children_and_the_stun_countdown_and_wins(string kind)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var gm = new SceneObject("GameManager");
+        var setup = gm.AddComponent<FakeLevelSetup>();
+        var cut = new SceneObject("Cutscene");
+        cut.SetActive(false);
+        var children = Enumerable.Range(0, 3).Select(i => new SceneObject("Kid" + i)).ToArray();
+        var countdown = new SceneObject("StunCountdown");
+        var goal = CutsceneGoalOf(kind, gm.Transform, g => { g.Cutscene = cut; g.Children = children; g.StunCountdown = countdown; });
+        host.RunFrames(1);
+        Sim.Enter(goal, Sim.Body("Kid", "Player"));
+        Assert.True(cut.ActiveSelf);
+        Assert.All(children, c => Assert.False(c.ActiveSelf, c.Name));
+        Assert.False(countdown.ActiveSelf);
+        Assert.Equal(1, setup.Count(nameof(FakeLevelSetup.WinLevel)));
+    }
+
+    [Fact]
+    public void The_fruit_cutscene_hides_its_fruits_one_by_one_at_0_1_3_2_and_4_2_seconds()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var gm = new SceneObject("GameManager");
+        gm.AddComponent<FakeLevelSetup>();
+        var fruits = Enumerable.Range(0, 3).Select(i => new SceneObject("Apple" + i)).ToArray();
+        var goal = GoalPrefabs.Goal<FruitCutsceneGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => g.Fruits = fruits);
+        host.RunFrames(1);
+        Sim.Enter(goal, Sim.Body("Kid", "Player"));
+        bool[] Shown() => fruits.Select(f => f.ActiveSelf).ToArray();
+        host.RunSeconds(0.05f);
+        Assert.Equal(new[] { true, true, true }, Shown());
+        host.RunSeconds(0.1f);
+        Assert.Equal(new[] { false, true, true }, Shown());
+        host.RunSeconds(3f);
+        Assert.Equal(new[] { false, true, true }, Shown());
+        host.RunSeconds(0.15f);
+        Assert.Equal(new[] { false, false, true }, Shown());
+        host.RunSeconds(0.9f);
+        Assert.Equal(new[] { false, false, true }, Shown());
+        host.RunSeconds(0.15f);
+        Assert.Equal(new[] { false, false, false }, Shown());
     }
 
     [Fact]
