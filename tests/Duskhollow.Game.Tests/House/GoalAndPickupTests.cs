@@ -147,8 +147,8 @@ public class GoalAndPickupTests
         SceneObject[] Hands(string item) => Enumerable.Range(0, 3).Select(i => { var o = new SceneObject(item + i); o.SetActive(false); return o; }).ToArray();
         var dolls = Hands("Doll");
         var books = Hands("Book");
-        var doll = ItemSpotPrefabs.Link<CursedDollPickup>("Doll", null, Vector3.Zero, new Vector3(3, 3, 3), d => { d.DollInHand = dolls[0]; d.DollInHand2 = dolls[1]; d.DollInHand3 = dolls[2]; });
-        var book = ItemSpotPrefabs.Link<BookPickup>("Book", null, Vector3.Zero, new Vector3(3, 3, 3), b => { b.Bookinhand = books[0]; b.BookinHand1 = books[1]; b.BookinHand2 = books[2]; });
+        var doll = ItemSpotPrefabs.Link<CursedDollPickup>("Doll", null, Vector3.Zero, new Vector3(3, 3, 3), d => d.HeldDolls = dolls);
+        var book = ItemSpotPrefabs.Link<BookPickup>("Book", null, Vector3.Zero, new Vector3(3, 3, 3), b => b.HeldBooks = books);
         host.RunFrames(1);
         var kid = Sim.Body("Kid", "Player");
         Sim.Enter(doll, kid);
@@ -201,8 +201,8 @@ public class GoalAndPickupTests
         var trail2 = new SceneObject("Trail2");
         var doorPoint = new SceneObject("DoorPoint");
         doorPoint.SetActive(false);
-        var bone = ItemSpotPrefabs.Link<BonePickup>("Bone", null, Vector3.Zero, Vector3.One, b => { b.Trail = trail; b.NextStage = next; });
-        var key = ItemSpotPrefabs.Link<KeyPickup>("Key", null, Vector3.Zero, Vector3.One, k => { k.Trail = trail2; k.NextStage = doorPoint; });
+        var bone = ItemSpotPrefabs.Link<QuestPickup>("Bone", null, Vector3.Zero, Vector3.One, b => { b.Trail = trail; b.NextStage = next; });
+        var key = ItemSpotPrefabs.Link<QuestPickup>("Key", null, Vector3.Zero, Vector3.One, k => { k.Trail = trail2; k.NextStage = doorPoint; });
         host.RunFrames(1);
         var kid = Sim.Body("Kid", "Player");
         Sim.Enter(bone, Sim.Body("Cat", "Untagged"));
@@ -212,6 +212,21 @@ public class GoalAndPickupTests
         host.RunFrames(1);
         Assert.True(next.ActiveSelf && doorPoint.ActiveSelf);
         Assert.True(trail.IsDestroyed && trail2.IsDestroyed && bone.SceneObject.IsDestroyed && key.SceneObject.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_quest_pickup_puts_only_the_selected_childs_copy_in_hand(int character)
+    {
+        Sim.ResetStatics();
+        SelectedCharacter.Index = character;
+        using var host = new HeadlessHost();
+        var copies = Enumerable.Range(0, 3).Select(i => { var o = new SceneObject("Bone" + i); o.SetActive(false); return o; }).ToArray();
+        var bone = ItemSpotPrefabs.Link<QuestPickup>("Bone", null, Vector3.Zero, Vector3.One, b => b.HeldCopies = copies);
+        host.RunFrames(1);
+        Sim.Enter(bone, Sim.Body("Kid", "Player"));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == character), copies.Select(c => c.ActiveSelf));
     }
 
     sealed class Listener : Component, IItemHandling
