@@ -6,7 +6,7 @@ namespace Duskhollow.Content.Levels;
 /// <summary>
 /// Level 3, the cursed doll. Objective: a trail from the hall into `Zelvra`'s room to the doll; picking it up shows
 /// the trail upstairs to the book in the library; the book shows the trail to the reading table, where the child lays
-/// the doll down and reads. The ending cutscene sets the doll on fire (its clip calls <c>firedoll</c>) and the level is
+/// the doll down and reads. The ending cutscene sets the doll on fire (its clip calls <see cref="DollBurning.Burn"/>) and the level is
 /// won 5 s later. Marker: the red glow of the curse over the house, which goes when the level is won.
 /// </summary>
 public static class LevelThreeContent
