@@ -6,9 +6,7 @@ public sealed class HeldCopy : Component
 {
     public SceneObject[] Copies = Array.Empty<SceneObject>();
 
-    protected override void OnEnable() => Selected()?.SetActive(true);
+    protected override void OnEnable() => SelectedCharacter.Pick(Copies)?.SetActive(true);
 
-    protected override void OnDisable() => Selected()?.SetActive(false);
-
-    SceneObject? Selected() => SelectedCharacter.Index >= 0 && SelectedCharacter.Index < Copies.Length ? Copies[SelectedCharacter.Index] : null;
+    protected override void OnDisable() => SelectedCharacter.Pick(Copies)?.SetActive(false);
 }

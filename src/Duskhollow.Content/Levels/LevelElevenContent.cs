@@ -37,7 +37,7 @@ public static class LevelElevenContent
         }
 
         var keyAt = Cell(0, 10, 39);
-        var keyLink = ItemSpotPrefabs.Link<KeyPickup>("Key", objective.Transform, keyAt - objective.Transform.Position, new Vector3(4, 6, 4));
+        var keyLink = ItemSpotPrefabs.Link<QuestPickup>("Key", objective.Transform, keyAt - objective.Transform.Position, new Vector3(4, 6, 4));
         Make.Shape("KeyModel", keyLink.Transform, PrimitiveShape.Cube, new Vector3(0, 0.3f, 0), new Vector3(0.5f, 0.2f, 1.6f), new Material("Key", Color.FromRgb(230, 190, 80)) { Emission = Color.FromRgb(140, 100, 30) });
         Glow("KeyGlow", keyLink.SceneObject, keyAt, ObjectiveGlow);
         Trail("TrailToKey", k.Roots.Marker(level), start, Cell(0, 25, 32), Cell(0, 20, 34), Cell(0, 13, 37), keyAt);

@@ -29,7 +29,7 @@ public static class LevelFourteenContent
         Item("Documents", rest, k.Top("DiningTable"), new Vector3(2.2f, 0.6f, 1.6f), Color.FromRgb(225, 215, 180));
         GoalPrefabs.Goal<LevelGoal>("DocumentsGoal", rest.Transform, documentsAt, new Vector3(6, 6, 6), MagicGlow);
 
-        var page = ItemSpotPrefabs.Link<KeyPickup>("FirstPage", objective.Transform, pageAt - objective.Transform.Position, new Vector3(4, 6, 4));
+        var page = ItemSpotPrefabs.Link<QuestPickup>("FirstPage", objective.Transform, pageAt - objective.Transform.Position, new Vector3(4, 6, 4));
         Item("Page", page.SceneObject, k.Top("KitchenTable"), new Vector3(1.4f, 0.1f, 1f), Color.FromRgb(225, 215, 180));
         Glow("PageGlow", page.SceneObject, pageAt, MagicGlow);
         page.Trail = toPage;

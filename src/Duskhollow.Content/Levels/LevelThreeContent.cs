@@ -6,7 +6,7 @@ namespace Duskhollow.Content.Levels;
 /// <summary>
 /// Level 3, the cursed doll. Objective: a trail from the hall into `Zelvra`'s room to the doll; picking it up shows
 /// the trail upstairs to the book in the library; the book shows the trail to the reading table, where the child lays
-/// the doll down and reads. The ending cutscene sets the doll on fire (its clip calls <c>firedoll</c>) and the level is
+/// the doll down and reads. The ending cutscene sets the doll on fire (its clip calls <see cref="DollBurning.Burn"/>) and the level is
 /// won 5 s later. Marker: the red glow of the curse over the house, which goes when the level is won.
 /// </summary>
 public static class LevelThreeContent
@@ -47,14 +47,14 @@ public static class LevelThreeContent
         Link<BookPickup>("Book_Pick", bookStage, bookAt, b =>
         {
             b.Glow = bookGlow;
-            (b.Bookinhand, b.BookinHand1, b.BookinHand2) = (bookInHand[0], bookInHand[1], bookInHand[2]);
+            b.HeldBooks = bookInHand;
             b.NextTrail = readStage;
         });
         Link<CursedDollPickup>("DollPick_Magic", objective, dollAt, d =>
         {
             d.Guide = dollGuide;
             d.Doll = doll;
-            (d.DollInHand, d.DollInHand2, d.DollInHand3) = (dollInHand[0], dollInHand[1], dollInHand[2]);
+            d.HeldDolls = dollInHand;
             d.NextStage = bookStage;
         });
         var hud = k.Hud;
@@ -62,9 +62,9 @@ public static class LevelThreeContent
         {
             r.Trail = toTable;
             r.DollOnTable = dollOnTable;
-            (r.Dollinhand, r.Dollinhand1, r.Dollinhand2) = (dollInHand[0], dollInHand[1], dollInHand[2]);
-            (r.Book, r.Book1, r.Book2) = (bookInHand[0], bookInHand[1], bookInHand[2]);
-            (r.Bookread, r.Bookread1, r.Bookread2) = (bookRead[0], bookRead[1], bookRead[2]);
+            r.HeldDolls = dollInHand;
+            r.HeldBooks = bookInHand;
+            r.OpenBooks = bookRead;
             r.Joystick = hud.Joystick.SceneObject;
             r.PauseButton = hud.PauseButton;
             r.ActionButtons = hud.SecondaryHud;

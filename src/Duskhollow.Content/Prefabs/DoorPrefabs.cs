@@ -7,7 +7,7 @@ namespace Duskhollow.Content.Prefabs;
 /// the solid blocker (a box collider on layer <see cref="Layers.Door"/>, left out of the navigation bake so the
 /// opening stays walkable); under it stand the two side triggers (sphere volumes, so the nearest box collider
 /// above them is the blocker) and the leaf, which swings away from whoever opens it.
-/// The door faces +Z: "Inside" is the +Z side.
+/// The door faces +Z: its inside is the +Z side.
 /// </summary>
 public static class DoorPrefabs
 {
@@ -18,20 +18,27 @@ public static class DoorPrefabs
     const float TriggerRadius = 3.5f;
     const float TriggerOffset = 3f;
 
+    /// <summary>Seconds a door stays open before it shuts (once nobody stands in the doorway).</summary>
+    const float ShutAfter = 5f;
+
+    /// <summary>A two-sided door opened from outside shuts sooner.</summary>
+    const float QuickShutAfter = 2f;
+
     /// <summary>How far the leaf swings open, in degrees.</summary>
     public const float OpenAngle = 100f;
 
     /// <summary>The door animator's controller: it swings the "Leaf" child.</summary>
     public static AnimatorControllerAsset Controller => RigControllers.Door("Leaf", OpenAngle);
 
-    /// <summary>A door both the child and Zelvra open. Name it "DoorP" to let it report to the level setup.</summary>
-    public static SceneObject TwoSided(string name, Transform? parent, Vector3 position, float yaw, bool doorTrigger = false, SceneObject? roomItems = null)
+    /// <summary>
+    /// A door both the child and Zelvra open. Name it <see cref="DoorSide.ReportingDoorName"/> to let it report to the
+    /// level setup. Its room items show as it opens from outside and go once it has shut behind someone leaving.
+    /// </summary>
+    public static SceneObject TwoSided(string name, Transform? parent, Vector3 position, float yaw, bool reportsDoor = false, SceneObject? roomItems = null)
     {
         var door = Frame(name, parent, position, yaw);
-        var inside = SideTrigger("Inside", door.Transform, +1);
-        var outside = SideTrigger("Outside", door.Transform, -1);
-        inside.AddComponent<TwoSidedDoorInside>(d => { d.ReportsDoor = doorTrigger; d.RoomItems = roomItems; d.HasRoomItems = roomItems != null; });
-        outside.AddComponent<TwoSidedDoorOutside>(d => { d.ReportsDoor = doorTrigger; d.RoomItems = roomItems; d.HasRoomItems = roomItems != null; });
+        Side(door, DoorFace.Inside, ShutAfter, s => { s.OpensForZelvra = true; s.ReportsDoor = reportsDoor; s.PreviousRoomItems = roomItems; });
+        Side(door, DoorFace.Outside, QuickShutAfter, s => { s.OpensForZelvra = true; s.ReportsDoor = reportsDoor; s.NextRoomItems = roomItems; });
         Leaf(door.Transform);
         Animate(door);
         return door;
@@ -39,17 +46,15 @@ public static class DoorPrefabs
 
     /// <summary>
     /// A door only the child opens; it hands the rooms' item groups over. The next room's items must hold a
-    /// child "DoubleCheck" (see <see cref="RoomCheck"/>).
+    /// child <see cref="DoorSide.RoomCheckName"/> (see <see cref="RoomCheck"/>).
     /// </summary>
     public static SceneObject Inner(string name, Transform? parent, Vector3 position, float yaw,
-        SceneObject? previousRoomItems = null, SceneObject? nextRoomItems = null, SceneObject? dCheck = null, SceneObject? innerDCheck = null)
+        SceneObject? previousRoomItems = null, SceneObject? nextRoomItems = null, SceneObject? outerCheck = null, SceneObject? innerCheck = null)
     {
         var door = Frame(name, parent, position, yaw);
-        // The inside trigger must be the first child: the outside trigger finds it by index.
-        var inside = SideTrigger("Inside", door.Transform, +1);
-        var outside = SideTrigger("Outside", door.Transform, -1);
-        inside.AddComponent<InnerDoorInside>(d => { d.PreviousRoomItems = previousRoomItems; d.NextRoomItems = nextRoomItems; d.OuterCheck = dCheck; d.InnerCheck = innerDCheck; });
-        outside.AddComponent<InnerDoorOutside>(d => { d.PreviousRoomItems = previousRoomItems; d.NextRoomItems = nextRoomItems; d.OuterCheck = dCheck; d.InnerCheck = innerDCheck; });
+        void HandOver(DoorSide s) { s.PreviousRoomItems = previousRoomItems; s.NextRoomItems = nextRoomItems; s.OuterCheck = outerCheck; s.InnerCheck = innerCheck; }
+        Side(door, DoorFace.Inside, ShutAfter, HandOver);
+        Side(door, DoorFace.Outside, ShutAfter, s => { HandOver(s); s.StartsRoomCheck = true; s.NudgesChildThrough = true; });
         Leaf(door.Transform);
         Animate(door);
         return door;
@@ -79,7 +84,7 @@ public static class DoorPrefabs
     /// <summary>A room check inside the next room of an inner door, placed under that room's item group.</summary>
     public static InnerRoomCheck RoomCheck(SceneObject roomItems, Vector3 localPosition, Vector3 size)
     {
-        var check = Make.TriggerBox("DoubleCheck", roomItems.Transform, localPosition, size);
+        var check = Make.TriggerBox(DoorSide.RoomCheckName, roomItems.Transform, localPosition, size);
         return check.AddComponent<InnerRoomCheck>(c => c.RoomItems = roomItems);
     }
 
@@ -108,11 +113,13 @@ public static class DoorPrefabs
         Make.Box("Lintel", door, new Vector3(0, Height + 0.4f, 0), new Vector3(Width + 2, 0.8f, 1.6f), PrefabLook.Frame, solid: false);
     }
 
-    static SceneObject SideTrigger(string name, Transform door, int side)
+    /// <summary>A side trigger; the door shuts <paramref name="shutAfter"/> seconds after it opens.</summary>
+    static void Side(SceneObject door, DoorFace face, float shutAfter, Action<DoorSide> configure)
     {
-        var t = Make.Empty(name, door, new Vector3(0, Height / 2, side * TriggerOffset));
+        int side = face == DoorFace.Inside ? +1 : -1;
+        var t = Make.Empty(DoorSide.NameOf(face), door.Transform, new Vector3(0, Height / 2, side * TriggerOffset));
         t.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = TriggerRadius; });
-        return t;
+        t.AddComponent<DoorSide>(s => { s.Face = face; s.ShutAfter = shutAfter; configure(s); });
     }
 
     /// <summary>The leaf hangs on the right post; a positive yaw swings it toward +Z, "inside" swings it to -Z.</summary>

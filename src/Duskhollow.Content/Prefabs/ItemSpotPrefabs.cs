@@ -22,7 +22,7 @@ public static class ItemSpotPrefabs
         return spot.AddComponent(configure);
     }
 
-    /// <summary>A quest link (<see cref="BonePickup"/>, <see cref="BookPickup"/>, <see cref="KeyPickup"/>, ...) on a box trigger.</summary>
+    /// <summary>A quest link (<see cref="QuestPickup"/>, <see cref="BookPickup"/>, <see cref="CursedDollPickup"/>, ...) on a box trigger.</summary>
     public static T Link<T>(string name, Transform? parent, Vector3 position, Vector3 size, Action<T>? configure = null) where T : Component, new()
     {
         var link = Make.TriggerBox(name, parent, position, size);

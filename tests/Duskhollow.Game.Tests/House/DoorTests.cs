@@ -68,6 +68,22 @@ public class DoorTests
         Assert.False(room.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Opened_from_outside_a_door_rests_its_inside_trigger_and_keeps_its_frame_until_it_shuts(bool inner)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var door = inner ? DoorPrefabs.Inner("Inner", null, Vector3.Zero, 0) : TwoSided("Door").door;
+        host.RunFrames(1);
+        Sim.Enter(Side(door, "Outside"), Sim.Body("Kid", "Player", Away));
+        Assert.False(door.Transform.Find("Inside")!.SceneObject.ActiveSelf);
+        Assert.All(new[] { "PostL", "PostR", "Lintel", "Leaf" }, part => Assert.True(door.Transform.Find(part)!.SceneObject.ActiveSelf, part));
+        host.RunSeconds(5.05f);
+        Assert.True(door.Transform.Find("Inside")!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void Zelvra_entering_an_inner_door_does_nothing()
     {
@@ -78,6 +94,26 @@ public class DoorTests
         Sim.Enter(Side(door, "Outside"), Sim.Body("Zelvra", "Enemy"));
         Assert.False(door.GetComponent<Animator>()!.GetBool("openDoor"));
         Assert.True(Blocker(door).Enabled);
+    }
+
+    [Theory]
+    [InlineData("Inside", false, true)]
+    [InlineData("Outside", true, false)]
+    public void An_inner_door_shows_the_room_check_of_the_side_entered_and_opens_without_sound_or_report(string side, bool outerShown, bool innerShown)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var setup = new SceneObject("GameManager").AddComponent<FakeLevelSetup>();
+        var outer = new SceneObject("OuterCheck");
+        var inner = new SceneObject("InnerCheck");
+        outer.SetActive(!outerShown);
+        inner.SetActive(!innerShown);
+        var door = DoorPrefabs.Inner("DoorP", null, Vector3.Zero, 0, outerCheck: outer, innerCheck: inner);
+        host.RunFrames(1);
+        Sim.Enter(Side(door, side), Sim.Body("Kid", "Player", Away));
+        Assert.Equal(outerShown, outer.ActiveSelf);
+        Assert.Equal(innerShown, inner.ActiveSelf);
+        Assert.Empty(setup.Calls);
     }
 
     [Fact]

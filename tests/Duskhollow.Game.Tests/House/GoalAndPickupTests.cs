@@ -67,7 +67,7 @@ public class GoalAndPickupTests
         parti.SetActive(false);
         var save = new SceneObject("Save");
         save.SetActive(false);
-        var goal = GoalPrefabs.Goal<FinalGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => { g.Cutscene = cut; g.Parti = parti; g.RescueCutscene = save; });
+        var goal = GoalPrefabs.Goal<FinalGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => { g.Cutscene = cut; g.Flash = parti; g.RescueCutscene = save; });
         host.RunFrames(1);
         Sim.Enter(goal, Sim.Body("Kid", "Player"));
         Assert.True(cut.ActiveSelf);
@@ -82,6 +82,62 @@ public class GoalAndPickupTests
         Assert.True(save.ActiveSelf);
     }
 
+    public static TheoryData<string> CutsceneGoals => new() { nameof(CutsceneGoal), nameof(FruitCutsceneGoal), nameof(FinalGoal) };
+
+    static CutsceneGoal CutsceneGoalOf(string kind, Transform parent, Action<CutsceneGoal> configure) => kind switch
+    {
+        nameof(FruitCutsceneGoal) => GoalPrefabs.Goal<FruitCutsceneGoal>("Goal", parent, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, configure),
+        nameof(FinalGoal) => GoalPrefabs.Goal<FinalGoal>("Goal", parent, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, configure),
+        _ => GoalPrefabs.Goal<CutsceneGoal>("Goal", parent, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, configure),
+    };
+
+    [Theory]
+    [MemberData(nameof(CutsceneGoals))]
+    public void A_cutscene_goal_starts_its_cutscene_hides_the_children_and_the_stun_countdown_and_wins(string kind)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost();
+        var gm = new SceneObject("GameManager");
+        var setup = gm.AddComponent<FakeLevelSetup>();
+        var cut = new SceneObject("Cutscene");
+        cut.SetActive(false);
+        var children = Enumerable.Range(0, 3).Select(i => new SceneObject("Kid" + i)).ToArray();
+        var countdown = new SceneObject("StunCountdown");
+        var goal = CutsceneGoalOf(kind, gm.Transform, g => { g.Cutscene = cut; g.Children = children; g.StunCountdown = countdown; });
+        host.RunFrames(1);
+        Sim.Enter(goal, Sim.Body("Kid", "Player"));
+        Assert.True(cut.ActiveSelf);
+        Assert.All(children, c => Assert.False(c.ActiveSelf, c.Name));
+        Assert.False(countdown.ActiveSelf);
+        Assert.Equal(1, setup.Count(nameof(FakeLevelSetup.WinLevel)));
+    }
+
+    [Fact]
+    public void The_fruit_cutscene_hides_its_fruits_one_by_one_at_0_1_3_2_and_4_2_seconds()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var gm = new SceneObject("GameManager");
+        gm.AddComponent<FakeLevelSetup>();
+        var fruits = Enumerable.Range(0, 3).Select(i => new SceneObject("Apple" + i)).ToArray();
+        var goal = GoalPrefabs.Goal<FruitCutsceneGoal>("Goal", gm.Transform, Vector3.Zero, new Vector3(6, 6, 6), Color.Green, g => g.Fruits = fruits);
+        host.RunFrames(1);
+        Sim.Enter(goal, Sim.Body("Kid", "Player"));
+        bool[] Shown() => fruits.Select(f => f.ActiveSelf).ToArray();
+        host.RunSeconds(0.05f);
+        Assert.Equal(new[] { true, true, true }, Shown());
+        host.RunSeconds(0.1f);
+        Assert.Equal(new[] { false, true, true }, Shown());
+        host.RunSeconds(3f);
+        Assert.Equal(new[] { false, true, true }, Shown());
+        host.RunSeconds(0.15f);
+        Assert.Equal(new[] { false, false, true }, Shown());
+        host.RunSeconds(0.9f);
+        Assert.Equal(new[] { false, false, true }, Shown());
+        host.RunSeconds(0.15f);
+        Assert.Equal(new[] { false, false, false }, Shown());
+    }
+
     [Fact]
     public void With_character_1_the_doll_and_the_book_go_to_their_own_in_hand_fields()
     {
@@ -91,8 +147,8 @@ public class GoalAndPickupTests
         SceneObject[] Hands(string item) => Enumerable.Range(0, 3).Select(i => { var o = new SceneObject(item + i); o.SetActive(false); return o; }).ToArray();
         var dolls = Hands("Doll");
         var books = Hands("Book");
-        var doll = ItemSpotPrefabs.Link<CursedDollPickup>("Doll", null, Vector3.Zero, new Vector3(3, 3, 3), d => { d.DollInHand = dolls[0]; d.DollInHand2 = dolls[1]; d.DollInHand3 = dolls[2]; });
-        var book = ItemSpotPrefabs.Link<BookPickup>("Book", null, Vector3.Zero, new Vector3(3, 3, 3), b => { b.Bookinhand = books[0]; b.BookinHand1 = books[1]; b.BookinHand2 = books[2]; });
+        var doll = ItemSpotPrefabs.Link<CursedDollPickup>("Doll", null, Vector3.Zero, new Vector3(3, 3, 3), d => d.HeldDolls = dolls);
+        var book = ItemSpotPrefabs.Link<BookPickup>("Book", null, Vector3.Zero, new Vector3(3, 3, 3), b => b.HeldBooks = books);
         host.RunFrames(1);
         var kid = Sim.Body("Kid", "Player");
         Sim.Enter(doll, kid);
@@ -145,8 +201,8 @@ public class GoalAndPickupTests
         var trail2 = new SceneObject("Trail2");
         var doorPoint = new SceneObject("DoorPoint");
         doorPoint.SetActive(false);
-        var bone = ItemSpotPrefabs.Link<BonePickup>("Bone", null, Vector3.Zero, Vector3.One, b => { b.Trail = trail; b.NextStage = next; });
-        var key = ItemSpotPrefabs.Link<KeyPickup>("Key", null, Vector3.Zero, Vector3.One, k => { k.Trail = trail2; k.NextStage = doorPoint; });
+        var bone = ItemSpotPrefabs.Link<QuestPickup>("Bone", null, Vector3.Zero, Vector3.One, b => { b.Trail = trail; b.NextStage = next; });
+        var key = ItemSpotPrefabs.Link<QuestPickup>("Key", null, Vector3.Zero, Vector3.One, k => { k.Trail = trail2; k.NextStage = doorPoint; });
         host.RunFrames(1);
         var kid = Sim.Body("Kid", "Player");
         Sim.Enter(bone, Sim.Body("Cat", "Untagged"));
@@ -156,6 +212,21 @@ public class GoalAndPickupTests
         host.RunFrames(1);
         Assert.True(next.ActiveSelf && doorPoint.ActiveSelf);
         Assert.True(trail.IsDestroyed && trail2.IsDestroyed && bone.SceneObject.IsDestroyed && key.SceneObject.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_quest_pickup_puts_only_the_selected_childs_copy_in_hand(int character)
+    {
+        Sim.ResetStatics();
+        SelectedCharacter.Index = character;
+        using var host = new HeadlessHost();
+        var copies = Enumerable.Range(0, 3).Select(i => { var o = new SceneObject("Bone" + i); o.SetActive(false); return o; }).ToArray();
+        var bone = ItemSpotPrefabs.Link<QuestPickup>("Bone", null, Vector3.Zero, Vector3.One, b => b.HeldCopies = copies);
+        host.RunFrames(1);
+        Sim.Enter(bone, Sim.Body("Kid", "Player"));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == character), copies.Select(c => c.ActiveSelf));
     }
 
     sealed class Listener : Component, IItemHandling

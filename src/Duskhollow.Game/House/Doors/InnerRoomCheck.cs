@@ -16,25 +16,22 @@ public class InnerRoomCheck : Component
     protected override void Update()
     {
         if (IsCounting && SecondsLeft > -1) SecondsLeft -= Time.DeltaTime;
-        if (!ChildEntered && SecondsLeft < 0)
-        {
-            Log.Debug($"DoubleCheck {SceneObject.Path}: nobody came, room items switched off");
-            RoomItems?.SetActive(false);
-            Reset();
-        }
+        if (!ChildEntered && SecondsLeft < 0) SwitchRoomOff();
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         ChildEntered = true;
-        if (SecondsLeft < 0)
-        {
-            Log.Debug("Items Off.");
-            RoomItems?.SetActive(false);
-            Reset();
-        }
+        if (SecondsLeft < 0) SwitchRoomOff();
         else if (SecondsLeft > 0) Reset();
+    }
+
+    void SwitchRoomOff()
+    {
+        Log.Debug($"room check {SceneObject.Path}: the child did not come in time, room items switched off");
+        RoomItems?.SetActive(false);
+        Reset();
     }
 
     void Reset()

@@ -7,10 +7,7 @@ public class OuterRoomCheck : Component
 {
     const float SwitchOffAfter = 6f;
 
-    public bool Count;
-    public float Time = 10f;
     public SceneObject? RoomItems;
-    public bool PlayerEntered;
 
     Routine? _pending;
 

@@ -5,16 +5,21 @@ namespace Duskhollow.Game.House.Goals;
 public class CutsceneGoal : GoalVolume
 {
     public SceneObject? Cutscene;
-    public SceneObject? Player1, Player2, Player3;
+
+    /// <summary>The three children (one per character); the cutscene plays in their place.</summary>
+    public SceneObject?[] Children = [];
+
     public SceneObject? StunCountdown;
 
     protected override void OnTriggerEnter(Collider other)
     {
         Cutscene?.SetActive(true);
-        Player1?.SetActive(false);
-        Player2?.SetActive(false);
-        Player3?.SetActive(false);
+        OnCutsceneStarted();
+        foreach (var child in Children) child?.SetActive(false);
         StunCountdown?.SetActive(false);
         Check(other);
     }
+
+    /// <summary>What plays along with this goal's cutscene, started as it comes on.</summary>
+    protected virtual void OnCutsceneStarted() { }
 }

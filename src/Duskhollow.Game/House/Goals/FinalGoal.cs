@@ -2,39 +2,33 @@ using System.Collections;
 
 namespace Duskhollow.Game.House.Goals;
 
-/// <summary>The last goal: a closing cutscene with a brief effect, then the stage of saving the children.</summary>
-public class FinalGoal : GoalVolume
+/// <summary>The last goal: a closing cutscene with a brief flash, then the stage of saving the children.</summary>
+public class FinalGoal : CutsceneGoal
 {
-    public SceneObject? Cutscene;
-    public SceneObject? Player1, Player2, Player3;
-    public SceneObject? StunCountdown;
-    public SceneObject? Parti;
+    const float FlashAt = 11.14f;
+    const float FlashFor = 0.6f;
+    const float RescueAt = 15f;
+
+    public SceneObject? Flash;
     public SceneObject? RescueCutscene;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnCutsceneStarted()
     {
-        Log.Debug("apple hide start");
-        Cutscene?.SetActive(true);
-        StartCoroutine(Partii());
-        StartCoroutine(RescueRoutine());
-        Player1?.SetActive(false);
-        Player2?.SetActive(false);
-        Player3?.SetActive(false);
-        StunCountdown?.SetActive(false);
-        Check(other);
+        StartCoroutine(ShowFlash());
+        StartCoroutine(SwitchToRescue());
     }
 
-    IEnumerator Partii()
+    IEnumerator ShowFlash()
     {
-        yield return new WaitForSeconds(11.14f);
-        Parti?.SetActive(true);
-        yield return new WaitForSeconds(0.6f);
-        Parti?.SetActive(false);
+        yield return new WaitForSeconds(FlashAt);
+        Flash?.SetActive(true);
+        yield return new WaitForSeconds(FlashFor);
+        Flash?.SetActive(false);
     }
 
-    IEnumerator RescueRoutine()
+    IEnumerator SwitchToRescue()
     {
-        yield return new WaitForSeconds(15f);
+        yield return new WaitForSeconds(RescueAt);
         Cutscene?.SetActive(false);
         RescueCutscene?.SetActive(true);
     }

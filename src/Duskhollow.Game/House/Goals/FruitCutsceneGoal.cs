@@ -2,34 +2,22 @@ using System.Collections;
 
 namespace Duskhollow.Game.House.Goals;
 
-/// <summary>A goal whose closing cutscene hides three fruits one after another.</summary>
-public class FruitCutsceneGoal : GoalVolume
+/// <summary>A goal whose closing cutscene hides its fruits one after another.</summary>
+public class FruitCutsceneGoal : CutsceneGoal
 {
-    public SceneObject? Cutscene;
-    public SceneObject? Player1, Player2, Player3;
-    public SceneObject? StunCountdown;
-    public SceneObject? Apple1, Apple2, Apple3;
+    /// <summary>The wait before each fruit goes, timed to the cutscene.</summary>
+    static readonly float[] HideGaps = [0.1f, 3.1f, 1f];
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        Log.Debug("apple hide start");
-        Cutscene?.SetActive(true);
-        StartCoroutine(HideFruitsRoutine());
-        Player1?.SetActive(false);
-        Player2?.SetActive(false);
-        Player3?.SetActive(false);
-        StunCountdown?.SetActive(false);
-        Check(other);
-    }
+    public SceneObject?[] Fruits = [];
 
-    IEnumerator HideFruitsRoutine()
+    protected override void OnCutsceneStarted() => StartCoroutine(HideFruits());
+
+    IEnumerator HideFruits()
     {
-        Log.Debug("applehide");
-        yield return new WaitForSeconds(0.1f);
-        Apple1?.SetActive(false);
-        yield return new WaitForSeconds(3.1f);
-        Apple2?.SetActive(false);
-        yield return new WaitForSeconds(1f);
-        Apple3?.SetActive(false);
+        for (int i = 0; i < Fruits.Length && i < HideGaps.Length; i++)
+        {
+            yield return new WaitForSeconds(HideGaps[i]);
+            Fruits[i]?.SetActive(false);
+        }
     }
 }

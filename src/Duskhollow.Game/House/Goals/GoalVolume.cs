@@ -18,7 +18,11 @@ public abstract class GoalVolume : Component
 
     protected ILevelEvents? LevelEvents;
 
-    protected override void Awake() => LevelEvents = LevelSetupLookup.EventsAbove(SceneObject);
+    protected override void Awake()
+    {
+        LevelEvents = LevelSetupLookup.EventsAbove(SceneObject);
+        if (LevelEvents == null && Action != GoalAction.Win) Log.Warning($"goal {SceneObject.Path} has no level setup above it");
+    }
 
     protected void Check(Collider entered)
     {
@@ -38,18 +42,12 @@ public abstract class GoalVolume : Component
                 break;
             case GoalAction.Report:
                 LevelState.ArrowNotNeeded();
-                Report()?.ReportObjective();
+                LevelEvents?.ReportObjective();
                 break;
             case GoalAction.Fail:
                 LevelState.ArrowNotNeeded();
-                Report()?.FailLevel();
+                LevelEvents?.FailLevel();
                 break;
         }
-    }
-
-    ILevelEvents? Report()
-    {
-        if (LevelEvents == null) Log.Warning($"goal {SceneObject.Path} has no level setup above it");
-        return LevelEvents;
     }
 }

@@ -14,7 +14,7 @@ public class LaserEmitter : Component
     public bool IsIdle;
 
     Routine? _shot;
-    readonly Vector3[] _beam = new Vector3[2];
+    readonly Vector3[] _beamEnds = new Vector3[2];
 
     protected override void Start() => SetBeamShown(false);
 
@@ -32,15 +32,15 @@ public class LaserEmitter : Component
         {
             var origin = Muzzle.Transform.Position;
             var dir = Muzzle.Transform.Forward;
-            _beam[0] = origin;
+            _beamEnds[0] = origin;
             if (PhysicsQueries.Raycast(origin, dir, out var hit, Reach))
             {
-                _beam[1] = hit.Point;
+                _beamEnds[1] = hit.Point;
                 var o = hit.Collider.SceneObject;
                 if (!o.CompareTag("Enemy") && !o.CompareTag("Grass")) o.SetActive(false);
             }
-            else _beam[1] = origin + dir * Reach;
-            Beam.Positions = _beam;
+            else _beamEnds[1] = origin + dir * Reach;
+            Beam.Positions = _beamEnds;
         }
         yield return new WaitForSeconds(ShotTime);
         IsIdle = true;

@@ -17,7 +17,7 @@ public class SwingingHinge : Component
     {
         Hinge = GetComponent<HingeJoint>();
         if (Hinge != null) Limits = Hinge.Limits;
-        else Log.Warning($"spingAround on {SceneObject.Path} has no hinge");
+        else Log.Warning($"swinging hinge {SceneObject.Path} has no hinge joint");
     }
 
     protected override void Update()

@@ -7,13 +7,13 @@ public class Spinner : Component
 {
     const float DegreesPerSecond = 100f;
 
-    public Vector3 Angle;
+    Vector3 _angles;
 
-    protected override void Start() => Angle = Transform.EulerAngles;
+    protected override void Start() => _angles = Transform.EulerAngles;
 
     protected override void Update()
     {
-        Angle.Y += DegreesPerSecond * Time.DeltaTime;
-        Transform.EulerAngles = Angle;
+        _angles.Y += DegreesPerSecond * Time.DeltaTime;
+        Transform.EulerAngles = _angles;
     }
 }

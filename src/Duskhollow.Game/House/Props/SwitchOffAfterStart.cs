@@ -5,11 +5,13 @@ namespace Duskhollow.Game.House.Props;
 /// <summary>Switches its object off 15.2 s after it starts.</summary>
 public class SwitchOffAfterStart : Component
 {
-    protected override void Start() => StartCoroutine(Off());
+    const float ShownFor = 15.2f;
 
-    IEnumerator Off()
+    protected override void Start() => StartCoroutine(SwitchOff());
+
+    IEnumerator SwitchOff()
     {
-        yield return new WaitForSeconds(15.2f);
+        yield return new WaitForSeconds(ShownFor);
         SceneObject.SetActive(false);
     }
 }

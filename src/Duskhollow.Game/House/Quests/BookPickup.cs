@@ -5,8 +5,13 @@ namespace Duskhollow.Game.House.Quests;
 /// <summary>The book of the magic solution: the child picks it up and the next trail shows.</summary>
 public class BookPickup : Component
 {
+    const float HoldAfter = 0.8f;
+
     public SceneObject? Glow;
-    public SceneObject? Bookinhand, BookinHand1, BookinHand2;
+
+    /// <summary>The book in each child's hand, one per character.</summary>
+    public SceneObject?[] HeldBooks = [];
+
     public SceneObject? NextTrail;
 
     protected override void OnTriggerEnter(Collider other)
@@ -20,8 +25,8 @@ public class BookPickup : Component
 
     IEnumerator HoldBookLater()
     {
-        yield return new WaitForSeconds(0.8f);
-        SelectedCharacter.Pick(Bookinhand, BookinHand1, BookinHand2)?.SetActive(true);
+        yield return new WaitForSeconds(HoldAfter);
+        SelectedCharacter.Pick(HeldBooks)?.SetActive(true);
         SceneObject.Destroy(SceneObject);
     }
 }

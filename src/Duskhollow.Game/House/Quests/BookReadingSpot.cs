@@ -6,9 +6,12 @@ public class BookReadingSpot : Component
 {
     public SceneObject? Trail;
     public SceneObject? DollOnTable;
-    public SceneObject? Dollinhand, Dollinhand1, Dollinhand2;
-    public SceneObject? Book, Book1, Book2;
-    public SceneObject? Bookread, Bookread1, Bookread2;
+
+    /// <summary>Per character (one entry per child): the doll and the book in hand, and the book open to read.</summary>
+    public SceneObject?[] HeldDolls = [];
+    public SceneObject?[] HeldBooks = [];
+    public SceneObject?[] OpenBooks = [];
+
     public SceneObject? Joystick, PauseButton, ActionButtons, Minimap, InstructionsPanel;
     public SceneObject? PlayerCamera, EndingCutscene;
 
@@ -18,9 +21,9 @@ public class BookReadingSpot : Component
         SelectedCharacter.PlayState(other.SceneObject, "OfficeSittingReadingIdle");
         Trail?.SetActive(false);
         DollOnTable?.SetActive(true);
-        SelectedCharacter.Pick(Dollinhand, Dollinhand1, Dollinhand2)?.SetActive(false);
-        SelectedCharacter.Pick(Book, Book1, Book2)?.SetActive(false);
-        SelectedCharacter.Pick(Bookread, Bookread1, Bookread2)?.SetActive(true);
+        SelectedCharacter.Pick(HeldDolls)?.SetActive(false);
+        SelectedCharacter.Pick(HeldBooks)?.SetActive(false);
+        SelectedCharacter.Pick(OpenBooks)?.SetActive(true);
         Joystick?.SetActive(false);
         PauseButton?.SetActive(false);
         ActionButtons?.SetActive(false);

@@ -5,25 +5,33 @@ namespace Duskhollow.Game.House.Quests;
 /// <summary>The cursed doll: picked up once, shown in the child's hand half a second later.</summary>
 public class CursedDollPickup : Component
 {
+    const float HoldAfter = 0.5f;
+
     public SceneObject? Guide;
     public SceneObject? Doll;
-    public SceneObject? DollInHand, DollInHand2, DollInHand3;
+
+    /// <summary>The doll in each child's hand, one per character.</summary>
+    public SceneObject?[] HeldDolls = [];
+
     public SceneObject? NextStage;
+
+    BoxCollider? _trigger;
+
+    protected override void Start() => _trigger = GetComponent<BoxCollider>();
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var box = GetComponent<BoxCollider>();
-        if (box != null) box.Enabled = false;
-        StartCoroutine(Delaytodoll());
+        if (_trigger != null) _trigger.Enabled = false;
+        StartCoroutine(HoldDollLater());
         SceneObject.Destroy(Guide);
     }
 
-    IEnumerator Delaytodoll()
+    IEnumerator HoldDollLater()
     {
-        yield return new WaitForSeconds(0.5f);
+        yield return new WaitForSeconds(HoldAfter);
         Doll?.SetActive(false);
-        SelectedCharacter.Pick(DollInHand, DollInHand2, DollInHand3)?.SetActive(true);
+        SelectedCharacter.Pick(HeldDolls)?.SetActive(true);
         NextStage?.SetActive(true);
         SceneObject.Destroy(SceneObject);
     }

@@ -25,6 +25,6 @@ public class DollBurning : Component
         yield return new WaitForSeconds(1.5f);
         var setup = LevelSetup?.GetComponent<ILevelSetup>();
         if (setup != null) setup.WinLevel();
-        else Log.Warning("Fire_Begin_Doll: lm carries no level setup");
+        else Log.Warning($"doll burning {SceneObject.Path}: its level setup object carries no level setup");
     }
 }

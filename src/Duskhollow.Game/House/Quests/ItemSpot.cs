@@ -27,15 +27,20 @@ public class ItemSpot : Component
         PushButtons = new List<Button>(PushButtons);
     }
 
-    protected override void Start() => _trigger = LevelSetupLookup.EventsAbove(SceneObject);
+    bool IsReportSpot => ReportsSwitch && !IsPickUpSpot && !IsPlaceSpot && !IsSpraySpot && !IsPushSpot;
+
+    protected override void Start()
+    {
+        _trigger = LevelSetupLookup.EventsAbove(SceneObject);
+        if (_trigger == null && IsReportSpot) Log.Warning($"item spot {SceneObject.Path} has no level setup above it");
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        if (ReportsSwitch && !IsPickUpSpot && !IsPlaceSpot && !IsSpraySpot && !IsPushSpot)
+        if (IsReportSpot)
         {
-            if (_trigger != null) _trigger.ReportSwitch();
-            else Log.Warning($"item spot {SceneObject.Path} has no level setup above it");
+            _trigger?.ReportSwitch();
             return;
         }
         _listener = other.SceneObject.GetComponentInParent<IItemHandling>();
