@@ -27,8 +27,9 @@ public sealed class LevelSceneDefinition : SceneDefinition
         var roots = scene.Roots;
         var clickClip = SoundBank.Get(SoundBank.Click);
 
-        scene.Controller.LevelSetup = scene.Setup;
         var m = scene.Controller;
+        m.LevelSetup = scene.Setup;
+        m.IntroCutsceneLengths = new[] { IntroCutscenes.KidsLength, IntroCutscenes.SecondLength, IntroCutscenes.ThirdLength, IntroCutscenes.FourthLength };
         m.StartPopUp = hud.StartPopUp;
         m.SuccessWindow = hud.Success;
         m.FailWindow = hud.Failed;
@@ -44,9 +45,9 @@ public sealed class LevelSceneDefinition : SceneDefinition
         m.MinimapPicture = hud.MinimapPicture;
         m.MinimapMarker = hud.MinimapMarker;
         m.MinimapArrow = hud.MinimapArrow;
-        (m.Hide, m.Hide2, m.Hide3) = (hud.HideButtons[0], hud.HideButtons[1], hud.HideButtons[2]);
-        (m.AttackButton, m.AttackButton1, m.AttackButton2) = (hud.AttackButtons[0], hud.AttackButtons[1], hud.AttackButtons[2]);
-        (m.MagicStick, m.MagicStick2, m.MagicStick3) = (hud.StunButtons[0], hud.StunButtons[1], hud.StunButtons[2]);
+        m.HideButtons = hud.HideButtons;
+        m.AttackButtons = hud.AttackButtons;
+        m.StunButtons = hud.StunButtons;
         m.HealthBar = hud.HealthBar;
         m.StunTutorial = hud.MagicTutorial;
         m.AfterStunHint = hud.AfterStunHint;
