@@ -75,36 +75,11 @@ public sealed class LevelSceneDefinition : SceneDefinition
             lm.Players[i] = players[i].Root;
             lm.AttackButtons[i] = hud.AttackButtons[i];
         }
-        lm.L1playerPosition = roots.StartMarker(1);
-        lm.L2PlayerPosition = roots.StartMarker(2);
-        lm.L3PlayerPosition = roots.StartMarker(3);
-        lm.L4PlayerPosition = roots.StartMarker(4);
-        lm.L5PlayerPosition = roots.StartMarker(5);
-        lm.L6PlayerPosition = roots.StartMarker(6);
-        lm.L7playerPosition = roots.StartMarker(7);
-        lm.L8playerPosition = roots.StartMarker(8);
-        lm.L9playerPosition = roots.StartMarker(9);
-        lm.L10playerPosition = roots.StartMarker(10);
-        lm.L11playerPosition = roots.StartMarker(11);
-        lm.L12playerPosition = roots.StartMarker(12);
-        lm.L13playerPosition = roots.StartMarker(13);
-        lm.L14playerPosition = roots.StartMarker(14);
-        lm.L15playerPosition = roots.StartMarker(15);
-        lm.L1Specifics = roots.Root(1);
-        lm.L2Specifics = roots.Root(2);
-        lm.L3Specifics = roots.Root(3);
-        lm.L4Specifics = roots.Root(4);
-        lm.L5Specifics = roots.Root(5);
-        lm.L6Specifics = roots.Root(6);
-        lm.L7Specifics = roots.Root(7);
-        lm.L8Specifics = roots.Root(8);
-        lm.L9Specifics = roots.Root(9);
-        lm.L10Specifics = roots.Root(10);
-        lm.L11Specifics = roots.Root(11);
-        lm.L12Specifics = roots.Root(12);
-        lm.L13Specifics = roots.Root(13);
-        lm.L14Specifics = roots.Root(14);
-        lm.L15Specifics = roots.Root(15);
+        for (int level = 1; level <= LevelContentRoots.Count; level++)
+        {
+            lm.StartMarkers[level - 1] = roots.StartMarker(level);
+            lm.LevelRoots[level - 1] = roots.Root(level);
+        }
         lm.Level5Laser = roots.Laser5;
         lm.Level6Laser = roots.Laser6;
         lm.Level7Laser = roots.Laser7;
