@@ -66,7 +66,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         t.PauseButton = hud.PauseButton;
         t.ShowInstructionsButton = hud.ShowInstructionsButton;
         t.InstructionsPanel = hud.InstructionsPanel;
-        (t.Hide, t.Hide2, t.Hide3) = (hud.HideButtons[0], hud.HideButtons[1], hud.HideButtons[2]);
+        t.HideButtons = hud.HideButtons;
         t.ClickSound = clickClip;
 
         var lm = scene.Setup;
@@ -119,8 +119,8 @@ public sealed class LevelSceneDefinition : SceneDefinition
             mv.PushButton = hud.PushButton;
             p.Locomotion.Stick = hud.Joystick;
             var h = p.Stealth;
-            (h.HideButton1, h.HideButton2, h.HideButton3) = (hud.HideButtons[0], hud.HideButtons[1], hud.HideButtons[2]);
-            (h.ComeOutButton1, h.ComeOutButton2, h.ComeOutButton3) = (hud.ComeOutButtons[0], hud.ComeOutButtons[1], hud.ComeOutButtons[2]);
+            h.HideButtons = hud.HideButtons;
+            h.ComeOutButtons = hud.ComeOutButtons;
             h.InstructionsPanel = hud.InstructionsPanel;
             h.Minimap = hud.Minimap;
             h.JoystickBase = hud.Joystick.SceneObject;
@@ -145,13 +145,9 @@ public sealed class LevelSceneDefinition : SceneDefinition
         var choice = new SceneObject("CharacterChoice");
         choice.AddComponent<CharacterChoice>(c =>
         {
-            c.FirstChoice = players[0].Root;
-            c.SecondChoice = players[1].Root;
-            c.ThirdChoice = players[2].Root;
+            for (int i = 0; i < 3; i++) c.Children[i] = players[i].Root;
+            c.ButtonSets = hud.ButtonSets;
             c.PlayerCamera = scene.PlayerCamera;
-            c.ButtonsForFC = hud.ButtonSets[0];
-            c.ButtonsForSC = hud.ButtonSets[1];
-            c.ButtonsForTC = hud.ButtonSets[2];
             c.Joystick = hud.Joystick;
         });
 

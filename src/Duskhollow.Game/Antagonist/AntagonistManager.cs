@@ -7,9 +7,8 @@ public class AntagonistManager : Component
     public SceneObject? Antagonist;
     public Transform[] LevelLoops = Array.Empty<Transform>();
     public Transform[] StartPositions = Array.Empty<Transform>();
-    public SceneObject? ChildBag1;
-    public SceneObject? ChildBag2;
-    public SceneObject? ChildBag3;
+    /// <summary>The children's bags, one per child; they show from level 4 on.</summary>
+    public SceneObject?[] ChildBags = new SceneObject?[3];
 
     bool _loopAssigned;
 
@@ -42,10 +41,7 @@ public class AntagonistManager : Component
 
     public void UpdateBags()
     {
-        bool on = LevelState.CurrentLevel > 3;
-        ChildBag1?.SetActive(on);
-        ChildBag2?.SetActive(on);
-        ChildBag3?.SetActive(on);
+        ChildBags.SetAllActive(LevelState.CurrentLevel > 3);
     }
 
     public void StopAntagonist()
