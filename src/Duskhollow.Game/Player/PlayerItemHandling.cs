@@ -12,7 +12,8 @@ public class PlayerItemHandling : Component, IItemHandling
     public SceneObject? PickUpButton, MakeButton, PushButton;
     public SceneObject? HeldBook, HeldPan, HeldBowl, HeldKnife, HeldCloth, HeldCheese;
     public SceneObject? HeldExtinguisher;
-    public SceneObject? Bully, Bully2, Bully3, Bully4;
+    /// <summary>Level 9: the bully the child pushes over, and the other one, who runs away then.</summary>
+    public SceneObject? PushedBully, FleeingBully;
     public LevelSetup? LevelSetup;
     public SceneObject? HeldNoodles;
 
@@ -179,7 +180,7 @@ public class PlayerItemHandling : Component, IItemHandling
                 break;
             case 9:
                 LevelSetup!.InstructionsText!.Value = LevelTexts.Level9Bully;
-                var bully = Bully3!;
+                var bully = PushedBully!;
                 bully.Transform.Parent!.GetChild(0).SceneObject.SetActive(false);
                 PushButton.SetActive(false);
                 Transform.Position = bully.Transform.Position + new Vector3(0, 0, 1.4f);
@@ -188,7 +189,7 @@ public class PlayerItemHandling : Component, IItemHandling
                 bullyAnimator.SetBool("point", false);
                 bullyAnimator.Play("Hit");
                 bully.GetComponent<Collider>()!.Enabled = false;
-                Bully4!.SendMessage("RunAway");
+                FleeingBully!.SendMessage("RunAway");
                 LevelSetup.GameManager!.GetComponent<LevelController>()!.ShowInstructions();
                 break;
         }
