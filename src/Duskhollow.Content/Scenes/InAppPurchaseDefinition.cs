@@ -80,9 +80,9 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         var confirm = MenuUi.Dialog(buyCar.Transform, "Confirm", "Buy this character?", null, ("YES", screen.ConfirmPurchase), ("NO", screen.CancelPurchase));
         _ = confirm;
         var notEnough = Canvas("notEnoughscr", 3).SceneObject;
-        MenuUi.Dialog(notEnough.Transform, "NotEnough", "Not enough coins. Watch a video for 100 free coins?", null, ("WATCH", () => { screen.Watchvideook(); screen.WatchFreeCoinVideo(); }), ("LATER", screen.CloseNotEnoughCoins));
+        MenuUi.Dialog(notEnough.Transform, "NotEnough", "Not enough coins. Watch a video for 100 free coins?", null, ("WATCH", () => { screen.OpenEarnCoinsPopup(); screen.WatchFreeCoinVideo(); }), ("LATER", screen.CloseNotEnoughCoins));
         var popup = Canvas("popup", 3).SceneObject;
-        MenuUi.Dialog(popup.Transform, "Popup", "Win levels and watch videos to earn coins.", null, ("OK", screen.Ok));
+        MenuUi.Dialog(popup.Transform, "Popup", "Win levels and watch videos to earn coins.", null, ("OK", screen.CloseDialogs));
         var gotCanvas = Canvas("yougot100", 4).SceneObject;
         var got = MenuUi.Dialog(gotCanvas.Transform, "Got", "You got 100 coins!", null, ("OK", null));
         MenuUi.ButtonIn(got, "OK").OnClick.AddListener(() => gotCanvas.SetActive(false));
@@ -112,7 +112,6 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         screen.SecondView = pos2.Transform;
         screen.StageLight = light;
         screen.ClickSound = SoundBank.Get(SoundBank.Click);
-        screen.ScoreTxt = coins;
         screen.FreeCoinCountdown = timer;
         screen.FreeCoinButton = coinButton.SceneObject;
         screen.CoinsCreditedCanvas = gotCanvas;

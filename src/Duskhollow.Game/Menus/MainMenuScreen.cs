@@ -25,9 +25,6 @@ public class MainMenuScreen : Component
     public TimedRewards? TimedRewards;
     public AudioClip? ClickSound;
 
-    /// <summary>The end of the free-coin pause last computed on this screen.</summary>
-    public static DateTime Nexttade;
-
     AudioSource? _audio;
     int _shownScore = int.MinValue;
 
@@ -62,7 +59,7 @@ public class MainMenuScreen : Component
             CoinText.Value = score.ToString(CultureInfo.InvariantCulture);
             _shownScore = score;
         }
-        FreeCoinOffer.ConsumePayout(Offer, ref Nexttade);
+        FreeCoinOffer.ConsumePayout(Offer);
         FreeCoinOffer.UpdatePause(Offer);
         if (Prefs.GetInt(PrefKeys.StartupLoadingDone) == 1) TimedRewardBadge?.SetActive(true);
         if (Prefs.GetInt(PrefKeys.TutorialDone) == 1)
