@@ -31,12 +31,12 @@ public class AdsManager : Component
     public int RewardedInterstitialRetryAttempt;
     public bool SdkInitialized;
     public SceneObject? NoVideoPanel;
-    public int I;
     public string LastToast = "";
 
     AdNetwork _network = null!;
     bool _duplicate;
     bool _rewardedInterstitialSetUp;
+    int _pausesWhileSkipping;
 
     /// <summary>The ad components' statics back to app launch (tests start each case from here).</summary>
     public static void ResetForTests()
@@ -297,11 +297,11 @@ public class AdsManager : Component
         Log.Debug($"InIap: {SkipNextAppOpenAd}");
         if (SkipNextAppOpenAd)
         {
-            int old = I++;
-            if (old == 1)
+            // Leaving for the ad and coming back both land here; the skip ends with the return.
+            if (_pausesWhileSkipping++ == 1)
             {
                 SkipNextAppOpenAd = false;
-                I = 0;
+                _pausesWhileSkipping = 0;
             }
         }
         else if (!paused && AppOpenManager.Instance != null)

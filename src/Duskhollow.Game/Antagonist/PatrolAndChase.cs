@@ -35,15 +35,15 @@ public class PatrolAndChase : Component
     Animator? _modelAnimator;
     LegacyAnimation? _modelLegacy;
     int _waypointNum;
-    int _lastwaypoint = 1;
+    int _lastWaypoint = 1;
     Transform? _currentTarget;
-    float _dist;
+    float _sensedDistanceSquared;
     Collider[] _sensed = new Collider[256];
 
     public int WaypointNum => _waypointNum;
     public Transform? CurrentTarget => _currentTarget;
     /// <summary>Squared distance of the child found by the last successful sensing step.</summary>
-    public float SensedDistanceSquared => _dist;
+    public float SensedDistanceSquared => _sensedDistanceSquared;
 
     protected override void Start()
     {
@@ -141,7 +141,7 @@ public class PatrolAndChase : Component
             found = true;
             best = d;
             ChaseTarget = c.Transform;
-            _dist = d;
+            _sensedDistanceSquared = d;
             CurrentMode = Mode.Chase;
             Driver = DriverKind.Sensing;
         }
@@ -154,7 +154,7 @@ public class PatrolAndChase : Component
             Log.Debug("Please assign a waypoint");
             return;
         }
-        _lastwaypoint = WaypointLoop.ChildCount - 1;
+        _lastWaypoint = WaypointLoop.ChildCount - 1;
         _currentTarget = WaypointChild(_waypointNum);
     }
 
@@ -229,7 +229,7 @@ public class PatrolAndChase : Component
     {
         if (!other.CompareTag("WayPoint")) return;
         Log.Debug("reached at waypoint");
-        if (_waypointNum >= _lastwaypoint) _waypointNum = -1;
+        if (_waypointNum >= _lastWaypoint) _waypointNum = -1;
         Invoke(nameof(NextWaypoint), 3f);
     }
 

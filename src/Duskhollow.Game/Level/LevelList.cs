@@ -44,10 +44,10 @@ public class LevelList : Component
         Prefs.SetInt(PrefKeys.LevelIndex, selectedLevel);
         Prefs.SetString(PrefKeys.SceneAfterLoading, "MainScene");
         Log.Debug("level key set in level scene " + Prefs.GetInt(PrefKeys.LevelIndex));
-        StartCoroutine(Delaytoloading());
+        StartCoroutine(LoadAfterPress());
     }
 
-    IEnumerator Delaytoloading()
+    IEnumerator LoadAfterPress()
     {
         yield return new WaitForSeconds(0.5f);
         Engine.Require().Scenes.LoadScene("Loading");

@@ -37,19 +37,19 @@ public class MainMenuScreen : Component
         ResetButton?.SetActive(false);
         ExitButton?.SetActive(false);
         Time.TimeScale = 1;
-        Invoke(nameof(ResetShow), 2f);
-        Invoke(nameof(PlayShow), 4f);
+        Invoke(nameof(ShowResetAndExit), 2f);
+        Invoke(nameof(ShowPlay), 4f);
         _audio = GetComponent<AudioSource>();
         if (_audio != null) _audio.Volume = 1;
     }
 
-    void ResetShow()
+    void ShowResetAndExit()
     {
         ResetButton?.SetActive(true);
         ExitButton?.SetActive(true);
     }
 
-    void PlayShow() => PlayButton?.SetActive(true);
+    void ShowPlay() => PlayButton?.SetActive(true);
 
     protected override void Update()
     {
