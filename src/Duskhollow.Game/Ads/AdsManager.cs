@@ -123,11 +123,14 @@ public class AdsManager : Component
     void LoadInterstitial()
     {
         if (!NetworkUsable || _network.IsAdReady(AdKind.Interstitial, InterstitialAdUnitId)) return;
-        Log.Info("Interstiasl load");
         _network.LoadAd(AdKind.Interstitial, InterstitialAdUnitId);
     }
 
-    void OnInterstitialLoaded(AdInfo ad) => InterstitialRetryAttempt = 0;
+    void OnInterstitialLoaded(AdInfo ad)
+    {
+        InterstitialRetryAttempt = 0;
+        Log.Info("Interstitial ad loaded");
+    }
 
     void OnInterstitialLoadFailed(AdError error)
     {
@@ -172,11 +175,14 @@ public class AdsManager : Component
     void LoadRewardedAd()
     {
         if (!NetworkUsable || _network.IsAdReady(AdKind.Rewarded, RewardedAdUnitId)) return;
-        Log.Info("Rewardedad is loaded");
         _network.LoadAd(AdKind.Rewarded, RewardedAdUnitId);
     }
 
-    void OnRewardedLoaded(AdInfo ad) => RewardedRetryAttempt = 0;
+    void OnRewardedLoaded(AdInfo ad)
+    {
+        RewardedRetryAttempt = 0;
+        Log.Info("Rewarded video loaded");
+    }
 
     void OnRewardedLoadFailed(AdError error)
     {
@@ -293,8 +299,7 @@ public class AdsManager : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (_duplicate) return;
-        Log.Debug($"Application {(paused ? "paused" : "resumed")}");
-        Log.Debug($"InIap: {SkipNextAppOpenAd}");
+        Log.Debug(paused ? "App paused" : "App resumed");
         if (SkipNextAppOpenAd)
         {
             // Leaving for the ad and coming back both land here; the skip ends with the return.

@@ -25,13 +25,13 @@ public class AntagonistManager : Component
         int index = LevelState.CurrentLevel - 1;
         if (index < 0 || index >= LevelLoops.Length || LevelLoops[index] == null)
         {
-            Log.Warning($"enemymanager: no waypoint loop for level {LevelState.CurrentLevel} ({LevelLoops.Length} loops)");
+            Log.Warning($"No waypoint loop for level {LevelState.CurrentLevel} ({LevelLoops.Length} loops)");
             return;
         }
         var nav = Antagonist?.GetComponent<PatrolAndChase>();
         if (nav == null)
         {
-            Log.Warning("enemymanager: the enemy has no chasing component");
+            Log.Warning("Zelvra has no patrol-and-chase component; she is given no loop");
             return;
         }
         _loopAssigned = true;
@@ -59,7 +59,7 @@ public class AntagonistManager : Component
         if (index < 0 || Antagonist == null) return;
         if (index >= StartPositions.Length || StartPositions[index] == null)
         {
-            Log.Warning($"enemymanager: no start position {index} for Zelvra");
+            Log.Warning($"No start position {index} for Zelvra");
             return;
         }
         var to = StartPositions[index].Position;

@@ -62,7 +62,7 @@ public class CatchMeter : Component
         {
             _catching = false;
             if (_levelEvents != null) _levelEvents.FailLevel();
-            else Log.Warning("CatchRadius: no level setup to fail the level");
+            else Log.Warning("Catch meter full, but there is no level setup to fail the level");
         }
     }
 

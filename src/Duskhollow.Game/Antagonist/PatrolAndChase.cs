@@ -94,11 +94,7 @@ public class PatrolAndChase : Component
 
         if (Driver == DriverKind.Sensing)
         {
-            if (CurrentMode == Mode.Chase)
-            {
-                Log.Debug("start chasing plaer");
-                StartChase();
-            }
+            if (CurrentMode == Mode.Chase) StartChase();
             else if (CurrentMode == Mode.Patrol) ResumePatrolForKitAi();
         }
 
@@ -140,6 +136,7 @@ public class PatrolAndChase : Component
             if (found && d >= best) continue;
             found = true;
             best = d;
+            if (CurrentMode != Mode.Chase || Driver != DriverKind.Sensing) Log.Debug("Zelvra senses the child: start chasing");
             ChaseTarget = c.Transform;
             _sensedDistanceSquared = d;
             CurrentMode = Mode.Chase;
@@ -182,7 +179,6 @@ public class PatrolAndChase : Component
 
     public void ChaseForKitAi()
     {
-        Log.Debug("detect rpg");
         LastWaypointIndex = _waypointNum;
         _waypointNum = 0;
         if (_kitAi != null)
@@ -207,7 +203,6 @@ public class PatrolAndChase : Component
 
     public void StopMoving()
     {
-        Log.Debug("reset");
         _currentTarget = null;
         _waypointNum = 0;
     }
@@ -228,14 +223,12 @@ public class PatrolAndChase : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("WayPoint")) return;
-        Log.Debug("reached at waypoint");
         if (_waypointNum >= _lastWaypoint) _waypointNum = -1;
         Invoke(nameof(NextWaypoint), 3f);
     }
 
     public void NextWaypoint()
     {
-        Log.Debug("wapoint changed");
         _waypointNum += 1;
         var next = WaypointChild(_waypointNum);
         if (next != null) _currentTarget = next;

@@ -69,7 +69,7 @@ public class StunAbility : Component
         yield return new WaitForSeconds(CastDelay);
         var stunned = Zelvra?.GetComponent<Stunnable>();
         if (stunned != null) stunned.Stun();
-        else Log.Warning("StunFeature: Zelvra is not set or cannot be stunned");
+        else Log.Warning("Stun: Zelvra is not set or cannot be stunned");
         AfterStunHint?.SetActive(true);
         yield return new WaitForSeconds(AfterStunShown);
         AfterStunHint?.SetActive(false);

@@ -43,7 +43,7 @@ public class LevelList : Component
         if (Prefs.GetInt(PrefKeys.UnlockedLevel) < selectedLevel || TotalLevels < selectedLevel) return;
         Prefs.SetInt(PrefKeys.LevelIndex, selectedLevel);
         Prefs.SetString(PrefKeys.SceneAfterLoading, "MainScene");
-        Log.Debug("level key set in level scene " + Prefs.GetInt(PrefKeys.LevelIndex));
+        Log.Debug($"Level {selectedLevel + 1} chosen from the level list");
         StartCoroutine(LoadAfterPress());
     }
 

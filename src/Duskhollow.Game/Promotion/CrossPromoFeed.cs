@@ -47,7 +47,7 @@ public class CrossPromoFeed : Component
         yield return new WaitUntil(() => request.IsDone);
         if (request.Error != null || string.IsNullOrEmpty(request.Text))
         {
-            Log.Info(": Error: " + (request.Error ?? "empty response"));
+            Log.Warning("Promotion feed could not be downloaded: " + (request.Error ?? "empty response"));
             yield break;
         }
         ReadFeed(request.Text);
