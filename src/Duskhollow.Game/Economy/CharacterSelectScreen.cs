@@ -351,20 +351,20 @@ public class CharacterSelectScreen : Component
     {
         Click();
         Time.TimeScale = 1;
-        SendActionButtonPressedEvent("Inapp_Play");
+        AnalyticsEvents.SendButtonPressed("Inapp_Play");
         StartCoroutine(PlayAfterPress());
     }
 
     IEnumerator PlayAfterPress()
     {
         yield return new WaitForSeconds(0.5f);
-        Engine.Require().Scenes.LoadScene("CrazyLevelScene");
+        Engine.Require().Scenes.LoadScene(SceneNames.Level);
     }
 
     public void BackToMainMenu()
     {
-        SendActionButtonPressedEvent("Inapp_Back");
-        Engine.Require().Scenes.LoadScene("MainMenu");
+        AnalyticsEvents.SendButtonPressed("Inapp_Back");
+        Engine.Require().Scenes.LoadScene(SceneNames.MainMenu);
     }
 
     public void RestartFromBoot() => Engine.Require().Scenes.LoadSceneAsync(0);
@@ -376,8 +376,6 @@ public class CharacterSelectScreen : Component
         Prefs.SetInt(PrefKeys.RewardPending, 1);
         CoinsCreditedCanvas?.SetActive(true);
     }
-
-    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendButtonPressed(buttonName);
 
     void Click() { if (_audio != null && ClickSound != null) _audio.PlayOneShot(ClickSound, 0.7f); }
 

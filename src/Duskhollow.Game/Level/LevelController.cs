@@ -383,7 +383,7 @@ public class LevelController : Component
     public void RateNow()
     {
         PlaySound(ClickSound, 0.8f);
-        Application.OpenURL("market://details?id=" + StoreIds.PackageName);
+        Application.OpenURL(StoreIds.StorePage);
         RateUsWindow?.SetActive(false);
         Time.TimeScale = 1;
     }

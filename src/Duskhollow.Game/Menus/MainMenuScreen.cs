@@ -75,13 +75,11 @@ public class MainMenuScreen : Component
 
     void Click() { if (_audio != null && ClickSound != null) _audio.PlayOneShot(ClickSound, 0.7f); }
 
-    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendButtonPressed(buttonName);
-
     public void Play()
     {
-        SendActionButtonPressedEvent("MainMenu_Play");
+        AnalyticsEvents.SendButtonPressed("MainMenu_Play");
         Click();
-        Engine.Require().Scenes.LoadScene("InAppPurchase");
+        Engine.Require().Scenes.LoadScene(SceneNames.CharacterSelect);
     }
 
     public void AskReset()
@@ -119,7 +117,7 @@ public class MainMenuScreen : Component
 
     public void AskExit()
     {
-        SendActionButtonPressedEvent("Game_Exit");
+        AnalyticsEvents.SendButtonPressed("Game_Exit");
         AdsManager.Instance?.ShowMediumRectangle();
         AdsManager.Instance?.ShowInterstitial(null);
         Log.Debug("Exit screen");
@@ -128,18 +126,18 @@ public class MainMenuScreen : Component
 
     public void CancelExit()
     {
-        SendActionButtonPressedEvent("Game_NoExit");
+        AnalyticsEvents.SendButtonPressed("Game_NoExit");
         AdsManager.Instance?.HideMediumRectangle();
         ExitDialog?.SetActive(false);
     }
 
     public void ConfirmExit()
     {
-        SendActionButtonPressedEvent("Game_YesExit");
+        AnalyticsEvents.SendButtonPressed("Game_YesExit");
         Application.Quit();
     }
 
-    public void OpenStorePage() => Application.OpenURL(PromotedApps.StorePrefix + StoreIds.PackageName);
+    public void OpenStorePage() => Application.OpenURL(StoreIds.StorePage);
 
     public void WatchFreeCoinVideo() => AdsManager.Instance?.ShowRewardedAd(OnFreeCoinVideoWatched);
 

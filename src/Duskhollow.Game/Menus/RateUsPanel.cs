@@ -60,7 +60,7 @@ public class RateUsPanel : Component
         WriteUsButton?.SetActive(!good);
     }
 
-    public void OpenStorePage() => Application.OpenURL(PromotedApps.StorePrefix + StoreIds.PackageName);
+    public void OpenStorePage() => Application.OpenURL(StoreIds.StorePage);
 
     public void SendEmail()
     {

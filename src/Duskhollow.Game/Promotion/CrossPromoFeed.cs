@@ -79,11 +79,7 @@ public class CrossPromoFeed : Component
 
     static string Truncate(string? s) => s == null ? "" : s.Length <= 60 ? s : s[..60];
 
-    static bool IsThisApp(PromotedGame g)
-    {
-        string own = StoreIds.PackageName;
-        return g.GameLink == UrlPolicy.StoreWebPage + own || g.GameLink == PromotedApps.StorePrefix + own;
-    }
+    static bool IsThisApp(PromotedGame g) => g.GameLink == UrlPolicy.StoreWebPage + StoreIds.PackageName || g.GameLink == StoreIds.StorePage;
 
     /// <summary>A random entry other than this app, or null when there is none.</summary>
     public PromotedGame? PickOtherGame()

@@ -126,7 +126,7 @@ public class StorySlideshow : Component
     {
         if (_leaving) return;
         _leaving = true;
-        Prefs.SetString(PrefKeys.SceneAfterLoading, "MainScene");
-        Engine.Require().Scenes.LoadScene("Loading");
+        Prefs.SetString(PrefKeys.SceneAfterLoading, SceneNames.LevelAfterLoading);
+        Engine.Require().Scenes.LoadScene(SceneNames.Loading);
     }
 }
