@@ -70,11 +70,8 @@ public sealed class LevelSceneDefinition : SceneDefinition
         t.ClickSound = clickClip;
 
         var lm = scene.Setup;
-        for (int i = 0; i < 3; i++)
-        {
-            lm.Players[i] = players[i].Root;
-            lm.AttackButtons[i] = hud.AttackButtons[i];
-        }
+        for (int i = 0; i < 3; i++) lm.Players[i] = players[i].Root;
+        lm.AttackButtons = hud.AttackButtons;
         for (int level = 1; level <= LevelContentRoots.Count; level++)
         {
             lm.StartMarkers[level - 1] = roots.StartMarker(level);

@@ -108,6 +108,13 @@ public class AdsManager : Component
         InitializeMRecAds();
     }
 
+    void LoadUnlessReady(AdKind kind, string adUnitId)
+    {
+        if (NetworkUsable && !_network.IsAdReady(kind, adUnitId)) _network.LoadAd(kind, adUnitId);
+    }
+
+    static void LogLoaded(AdInfo ad) => Log.Info($"{ad.Kind} ad loaded");
+
     // Interstitial.
 
     void InitializeInterstitialAds()
@@ -120,16 +127,12 @@ public class AdsManager : Component
         LoadInterstitial();
     }
 
-    void LoadInterstitial()
-    {
-        if (!NetworkUsable || _network.IsAdReady(AdKind.Interstitial, InterstitialAdUnitId)) return;
-        _network.LoadAd(AdKind.Interstitial, InterstitialAdUnitId);
-    }
+    void LoadInterstitial() => LoadUnlessReady(AdKind.Interstitial, InterstitialAdUnitId);
 
     void OnInterstitialLoaded(AdInfo ad)
     {
         InterstitialRetryAttempt = 0;
-        Log.Info("Interstitial ad loaded");
+        LogLoaded(ad);
     }
 
     void OnInterstitialLoadFailed(AdError error)
@@ -172,16 +175,12 @@ public class AdsManager : Component
         LoadRewardedAd();
     }
 
-    void LoadRewardedAd()
-    {
-        if (!NetworkUsable || _network.IsAdReady(AdKind.Rewarded, RewardedAdUnitId)) return;
-        _network.LoadAd(AdKind.Rewarded, RewardedAdUnitId);
-    }
+    void LoadRewardedAd() => LoadUnlessReady(AdKind.Rewarded, RewardedAdUnitId);
 
     void OnRewardedLoaded(AdInfo ad)
     {
         RewardedRetryAttempt = 0;
-        Log.Info("Rewarded video loaded");
+        LogLoaded(ad);
     }
 
     void OnRewardedLoadFailed(AdError error)

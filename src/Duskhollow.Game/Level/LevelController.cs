@@ -109,14 +109,17 @@ public class LevelController : Component
         AttackButtons.SetAllActive(false);
         HealthBar?.SetActive(false);
         HideButtons.SetAllActive(false);
-        MinimapArrow?.SetActive(false);
-        MinimapMarker?.SetActive(false);
-        SetImage(MinimapPicture, false);
-        SetImage(Minimap, false);
-        SetImage(JoystickBase, false);
-        SetImage(JoystickKnob, false);
-        PauseButton?.SetActive(false);
-        InstructionsPanel?.SetActive(false);
+        ShowPlayControls(false);
+    }
+
+    // The minimap's marks and picture, the joystick's images, the pause button and the objective panel.
+    void ShowPlayControls(bool on)
+    {
+        ShowMinimapMarks(on);
+        SetImage(JoystickBase, on);
+        SetImage(JoystickKnob, on);
+        PauseButton?.SetActive(on);
+        InstructionsPanel?.SetActive(on);
     }
 
     public void HideJoystickAndMap()
@@ -134,12 +137,12 @@ public class LevelController : Component
         Minimap?.SetActive(true);
     }
 
-    void HideMinimapMarks()
+    void ShowMinimapMarks(bool on)
     {
-        MinimapArrow?.SetActive(false);
-        MinimapMarker?.SetActive(false);
-        SetImage(MinimapPicture, false);
-        SetImage(Minimap, false);
+        MinimapArrow?.SetActive(on);
+        MinimapMarker?.SetActive(on);
+        SetImage(MinimapPicture, on);
+        SetImage(Minimap, on);
     }
 
     static void SetImage(SceneObject? o, bool on)
@@ -212,7 +215,7 @@ public class LevelController : Component
         InstructionsPanel?.SetActive(false);
         SuccessWindow?.SetActive(true);
         HideButtons.SetAllActive(false);
-        HideMinimapMarks();
+        ShowMinimapMarks(false);
     }
 
     IEnumerator OpenFailWindow()
@@ -226,7 +229,7 @@ public class LevelController : Component
         AdsManager.Instance?.ShowMediumRectangle();
         HideButtons.SetAllActive(false);
         InstructionsPanel?.SetActive(false);
-        HideMinimapMarks();
+        ShowMinimapMarks(false);
         Prefs.SetInt(PrefKeys.FailedSinceLastWin, 1);
         Time.TimeScale = 0;
     }
@@ -247,14 +250,7 @@ public class LevelController : Component
         if (LevelState.CurrentLevel > 4) SelectedCharacter.Pick(AttackButtons)?.SetActive(true);
         PlaySound(ClickSound, 0.8f);
         StartPopUp?.SetActive(false);
-        MinimapArrow?.SetActive(true);
-        MinimapMarker?.SetActive(true);
-        SetImage(MinimapPicture, true);
-        SetImage(Minimap, true);
-        SetImage(JoystickBase, true);
-        SetImage(JoystickKnob, true);
-        PauseButton?.SetActive(true);
-        InstructionsPanel?.SetActive(true);
+        ShowPlayControls(true);
         LevelSetup!.RestartFollowCamera();
         if (TutorialDone)
         {
@@ -360,7 +356,7 @@ public class LevelController : Component
         SkipWindow?.SetActive(false);
         FailWindow?.SetActive(true);
         InstructionsPanel?.SetActive(false);
-        HideMinimapMarks();
+        ShowMinimapMarks(false);
         Time.TimeScale = 0;
     }
 
@@ -424,7 +420,7 @@ public class LevelController : Component
 
     public void ShowSuccessPopUp()
     {
-        HideMinimapMarks();
+        ShowMinimapMarks(false);
         HideButtons.SetAllActive(false);
         StartCoroutine(OpenSuccessWindow(0, sendsSuccessEvent: true));
     }

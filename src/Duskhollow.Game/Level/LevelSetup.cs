@@ -321,18 +321,10 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
                 if (level == 3) StartCoroutine(L3Cam());
                 break;
             case 5:
-                Child(Root(5), 0, false);
-                Level5Laser!.SetActive(false);
-                Say(LevelTexts.LaserOff);
-                break;
             case 6:
-                Child(Root(6), 1, false);
-                Level6Laser!.SetActive(false);
-                Say(LevelTexts.LaserOff);
-                break;
             case 7:
-                Child(Root(7), 1, false);
-                Level7Laser!.SetActive(false);
+                Child(Root(level), level == 5 ? 0 : 1, false);
+                (level switch { 5 => Level5Laser, 6 => Level6Laser, _ => Level7Laser })!.SetActive(false);
                 Say(LevelTexts.LaserOff);
                 break;
         }

@@ -157,18 +157,14 @@ public class PlayerItemHandling : Component, IItemHandling
         {
             case 1:
             case 2:
-                Transform.Position = StandPosition;
-                Transform.Rotation = Mathx.Euler(0, level == 1 ? 180 : 90, 0);
-                Animator!.Play("ButtonPush_RH");
-                LevelEvents!.ReportSwitch();
-                break;
             case 3:
             case 4:
             case 5:
             case 7:
             case 8:
                 Transform.Position = StandPosition;
-                Transform.Rotation = StandRotation;
+                // The switches of levels 1 and 2 face fixed ways; the later spots give theirs.
+                Transform.Rotation = level switch { 1 => Mathx.Euler(0, 180, 0), 2 => Mathx.Euler(0, 90, 0), _ => StandRotation };
                 Animator!.Play("ButtonPush_RH");
                 LevelEvents!.ReportSwitch();
                 break;

@@ -73,22 +73,14 @@ public class FirstRunTutorial : Component
                 if (image != null) image.Enabled = true;
                 Minimap?.SetActive(true);
                 break;
+            // Pages 3 and 4 show the pause button, then the objective button, on its own; page 5 shows neither.
             case 2:
-                JoystickImages(false);
-                Minimap?.SetActive(false);
-                PauseButton?.SetActive(true);
-                break;
             case 3:
-                JoystickImages(false);
-                Minimap?.SetActive(false);
-                PauseButton?.SetActive(false);
-                ShowInstructionsButton?.SetActive(true);
-                break;
             case 4:
                 JoystickImages(false);
                 Minimap?.SetActive(false);
-                PauseButton?.SetActive(false);
-                ShowInstructionsButton?.SetActive(false);
+                PauseButton?.SetActive(page == 2);
+                if (page > 2) ShowInstructionsButton?.SetActive(page == 3);
                 break;
         }
     }
