@@ -10,7 +10,7 @@ namespace Duskhollow.Content.LevelScene;
 /// </summary>
 public sealed class LevelContentRoots
 {
-    public const int Count = 15;
+    public const int Count = LevelSetup.LevelCount;
 
     readonly SceneObject[] _roots = new SceneObject[Count];
     readonly SceneObject[] _starts = new SceneObject[Count];

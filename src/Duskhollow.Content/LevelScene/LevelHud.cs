@@ -9,11 +9,15 @@ namespace Duskhollow.Content.LevelScene;
 /// </summary>
 public sealed class LevelHud
 {
-    public const string TutorialPage1 = "Drag the joystick to walk. Let go of it to go on.";
-    public const string TutorialPage2 = "The minimap shows where you are and where to go.";
-    public const string TutorialPage3 = "The pause button stops the game. Hide in wardrobes and under beds when Zelvra comes.";
-    public const string TutorialPage4 = "This button brings your objective back. Run with the run button, hold fast run to sprint.";
-    public const string TutorialPage5 = "Pick up items, push buttons and reach the glowing goal. Good luck!";
+    /// <summary>The first-run tutorial's pages, in order.</summary>
+    public static readonly IReadOnlyList<string> TutorialPages = new[]
+    {
+        "Drag the joystick to walk. Let go of it to go on.",
+        "The minimap shows where you are and where to go.",
+        "The pause button stops the game. Hide in wardrobes and under beds when Zelvra comes.",
+        "This button brings your objective back. Run with the run button, hold fast run to sprint.",
+        "Pick up items, push buttons and reach the glowing goal. Good luck!",
+    };
 
     public LevelHud(LevelSceneParts scene)
     {
@@ -158,12 +162,11 @@ public sealed class LevelHud
         HudBuild.WindowButton("Later", rateBody, "Later", new Vector2(130, -30), master.RateLater);
 
         TutorialPanel = UiBuild.Panel("TutorialPanel", w, UiBuild.Top, new Vector2(760, 190), new Vector2(0, 150), HudBuild.WindowColor).SceneObject;
-        string[] pages = { TutorialPage1, TutorialPage2, TutorialPage3, TutorialPage4, TutorialPage5 };
-        for (int i = 0; i < pages.Length; i++)
+        for (int i = 0; i < TutorialPages.Count; i++)
         {
             var page = UiBuild.Stretched($"Page{i + 1}", TutorialPanel.Transform).SceneObject;
-            HudBuild.BodyText("Text", page.Transform, pages[i], new Vector2(700, 110), new Vector2(0, -30), 28);
-            bool last = i == pages.Length - 1;
+            HudBuild.BodyText("Text", page.Transform, TutorialPages[i], new Vector2(700, 110), new Vector2(0, -30), 28);
+            bool last = i == TutorialPages.Count - 1;
             UiBuild.Button(last ? "Play" : "Next", page.Transform, last ? "Play" : "Next", UiBuild.Bottom, new Vector2(200, 56), new Vector2(0, -14),
                 last ? tutorial.FinishAndPlay : tutorial.NextPageClicked, last ? HudBuild.GoColor : null, 26);
             page.SetActive(false);

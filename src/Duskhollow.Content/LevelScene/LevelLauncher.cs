@@ -10,16 +10,14 @@ public static class LevelLauncher
     /// </summary>
     public static string Prepare(PreferenceStore prefs, int level, bool tutorial)
     {
-        if (level is < 1 or > LevelContentRootsCount)
+        if (level is < 1 or > LevelContentRoots.Count)
         {
-            int clamped = Math.Clamp(level, 1, LevelContentRootsCount);
-            Log.Warning($"--level {level} is not a story level (1..{LevelContentRootsCount}); starting level {clamped}");
+            int clamped = Math.Clamp(level, 1, LevelContentRoots.Count);
+            Log.Warning($"--level {level} is not a story level (1..{LevelContentRoots.Count}); starting level {clamped}");
             level = clamped;
         }
         prefs.SetInt(PrefKeys.LevelIndex, level - 1);
         prefs.SetInt(PrefKeys.TutorialDone, tutorial ? 0 : 1);
         return SceneCatalog.CrazyLevelScene;
     }
-
-    const int LevelContentRootsCount = LevelContentRoots.Count;
 }

@@ -36,9 +36,7 @@ public sealed class LevelSceneParts
         PlayerCamera.AddComponent<AudioListener>();
         Follow = PlayerCamera.AddComponent<FollowCamera>(v =>
         {
-            v.Player1 = Players[0].Root;
-            v.Player2 = Players[1].Root;
-            v.Player3 = Players[2].Root;
+            for (int i = 0; i < 3; i++) v.Children[i] = Players[i].Root;
             v.Distance = 22;
             v.Height = 6;
             v.Pitch = 18;

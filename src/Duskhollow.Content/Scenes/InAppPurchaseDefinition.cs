@@ -37,10 +37,10 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
 
         var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>(c => { c.FieldOfView = 45; c.Background = new Color(0.04f, 0.03f, 0.05f); });
-        var pos1 = Make.Empty("pos1", stage.Transform, new Vector3(-2, 5, -18));
-        pos1.Transform.LookAt(new Vector3(0, 3, 4));
-        var pos2 = Make.Empty("pos2", stage.Transform, new Vector3(3, 4, -15));
-        pos2.Transform.LookAt(new Vector3(0, 3, 4));
+        var firstView = Make.Empty("pos1", stage.Transform, new Vector3(-2, 5, -18));
+        firstView.Transform.LookAt(new Vector3(0, 3, 4));
+        var secondView = Make.Empty("pos2", stage.Transform, new Vector3(3, 4, -15));
+        secondView.Transform.LookAt(new Vector3(0, 3, 4));
         cam.Transform.Position = new Vector3(-10, 9, -30);
         cam.Transform.LookAt(new Vector3(0, 3, 4));
 
@@ -80,9 +80,9 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         var confirm = MenuUi.Dialog(buyCar.Transform, "Confirm", "Buy this character?", null, ("YES", screen.ConfirmPurchase), ("NO", screen.CancelPurchase));
         _ = confirm;
         var notEnough = Canvas("notEnoughscr", 3).SceneObject;
-        MenuUi.Dialog(notEnough.Transform, "NotEnough", "Not enough coins. Watch a video for 100 free coins?", null, ("WATCH", () => { screen.Watchvideook(); screen.WatchFreeCoinVideo(); }), ("LATER", screen.CloseNotEnoughCoins));
+        MenuUi.Dialog(notEnough.Transform, "NotEnough", "Not enough coins. Watch a video for 100 free coins?", null, ("WATCH", () => { screen.OpenEarnCoinsPopup(); screen.WatchFreeCoinVideo(); }), ("LATER", screen.CloseNotEnoughCoins));
         var popup = Canvas("popup", 3).SceneObject;
-        MenuUi.Dialog(popup.Transform, "Popup", "Win levels and watch videos to earn coins.", null, ("OK", screen.Ok));
+        MenuUi.Dialog(popup.Transform, "Popup", "Win levels and watch videos to earn coins.", null, ("OK", screen.CloseDialogs));
         var gotCanvas = Canvas("yougot100", 4).SceneObject;
         var got = MenuUi.Dialog(gotCanvas.Transform, "Got", "You got 100 coins!", null, ("OK", null));
         MenuUi.ButtonIn(got, "OK").OnClick.AddListener(() => gotCanvas.SetActive(false));
@@ -108,11 +108,10 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         screen.NotEnoughCoinsCanvas = notEnough;
         screen.EarnCoinsPopup = popup;
         screen.StageCamera = cam.Transform;
-        screen.FirstView = pos1.Transform;
-        screen.SecondView = pos2.Transform;
+        screen.FirstView = firstView.Transform;
+        screen.SecondView = secondView.Transform;
         screen.StageLight = light;
         screen.ClickSound = SoundBank.Get(SoundBank.Click);
-        screen.ScoreTxt = coins;
         screen.FreeCoinCountdown = timer;
         screen.FreeCoinButton = coinButton.SceneObject;
         screen.CoinsCreditedCanvas = gotCanvas;

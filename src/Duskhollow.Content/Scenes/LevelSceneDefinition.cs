@@ -27,8 +27,9 @@ public sealed class LevelSceneDefinition : SceneDefinition
         var roots = scene.Roots;
         var clickClip = SoundBank.Get(SoundBank.Click);
 
-        scene.Controller.LevelSetup = scene.Setup;
         var m = scene.Controller;
+        m.LevelSetup = scene.Setup;
+        m.IntroCutsceneLengths = new[] { IntroCutscenes.KidsLength, IntroCutscenes.SecondLength, IntroCutscenes.ThirdLength, IntroCutscenes.FourthLength };
         m.StartPopUp = hud.StartPopUp;
         m.SuccessWindow = hud.Success;
         m.FailWindow = hud.Failed;
@@ -44,9 +45,9 @@ public sealed class LevelSceneDefinition : SceneDefinition
         m.MinimapPicture = hud.MinimapPicture;
         m.MinimapMarker = hud.MinimapMarker;
         m.MinimapArrow = hud.MinimapArrow;
-        (m.Hide, m.Hide2, m.Hide3) = (hud.HideButtons[0], hud.HideButtons[1], hud.HideButtons[2]);
-        (m.AttackButton, m.AttackButton1, m.AttackButton2) = (hud.AttackButtons[0], hud.AttackButtons[1], hud.AttackButtons[2]);
-        (m.MagicStick, m.MagicStick2, m.MagicStick3) = (hud.StunButtons[0], hud.StunButtons[1], hud.StunButtons[2]);
+        m.HideButtons = hud.HideButtons;
+        m.AttackButtons = hud.AttackButtons;
+        m.StunButtons = hud.StunButtons;
         m.HealthBar = hud.HealthBar;
         m.StunTutorial = hud.MagicTutorial;
         m.AfterStunHint = hud.AfterStunHint;
@@ -65,45 +66,17 @@ public sealed class LevelSceneDefinition : SceneDefinition
         t.PauseButton = hud.PauseButton;
         t.ShowInstructionsButton = hud.ShowInstructionsButton;
         t.InstructionsPanel = hud.InstructionsPanel;
-        (t.Hide, t.Hide2, t.Hide3) = (hud.HideButtons[0], hud.HideButtons[1], hud.HideButtons[2]);
+        t.HideButtons = hud.HideButtons;
         t.ClickSound = clickClip;
 
         var lm = scene.Setup;
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 3; i++) lm.Players[i] = players[i].Root;
+        lm.AttackButtons = hud.AttackButtons;
+        for (int level = 1; level <= LevelContentRoots.Count; level++)
         {
-            lm.Players[i] = players[i].Root;
-            lm.AttackButtons[i] = hud.AttackButtons[i];
+            lm.StartMarkers[level - 1] = roots.StartMarker(level);
+            lm.LevelRoots[level - 1] = roots.Root(level);
         }
-        lm.L1playerPosition = roots.StartMarker(1);
-        lm.L2PlayerPosition = roots.StartMarker(2);
-        lm.L3PlayerPosition = roots.StartMarker(3);
-        lm.L4PlayerPosition = roots.StartMarker(4);
-        lm.L5PlayerPosition = roots.StartMarker(5);
-        lm.L6PlayerPosition = roots.StartMarker(6);
-        lm.L7playerPosition = roots.StartMarker(7);
-        lm.L8playerPosition = roots.StartMarker(8);
-        lm.L9playerPosition = roots.StartMarker(9);
-        lm.L10playerPosition = roots.StartMarker(10);
-        lm.L11playerPosition = roots.StartMarker(11);
-        lm.L12playerPosition = roots.StartMarker(12);
-        lm.L13playerPosition = roots.StartMarker(13);
-        lm.L14playerPosition = roots.StartMarker(14);
-        lm.L15playerPosition = roots.StartMarker(15);
-        lm.L1Specifics = roots.Root(1);
-        lm.L2Specifics = roots.Root(2);
-        lm.L3Specifics = roots.Root(3);
-        lm.L4Specifics = roots.Root(4);
-        lm.L5Specifics = roots.Root(5);
-        lm.L6Specifics = roots.Root(6);
-        lm.L7Specifics = roots.Root(7);
-        lm.L8Specifics = roots.Root(8);
-        lm.L9Specifics = roots.Root(9);
-        lm.L10Specifics = roots.Root(10);
-        lm.L11Specifics = roots.Root(11);
-        lm.L12Specifics = roots.Root(12);
-        lm.L13Specifics = roots.Root(13);
-        lm.L14Specifics = roots.Root(14);
-        lm.L15Specifics = roots.Root(15);
         lm.Level5Laser = roots.Laser5;
         lm.Level6Laser = roots.Laser6;
         lm.Level7Laser = roots.Laser7;
@@ -143,8 +116,8 @@ public sealed class LevelSceneDefinition : SceneDefinition
             mv.PushButton = hud.PushButton;
             p.Locomotion.Stick = hud.Joystick;
             var h = p.Stealth;
-            (h.HideButton1, h.HideButton2, h.HideButton3) = (hud.HideButtons[0], hud.HideButtons[1], hud.HideButtons[2]);
-            (h.ComeOutButton1, h.ComeOutButton2, h.ComeOutButton3) = (hud.ComeOutButtons[0], hud.ComeOutButtons[1], hud.ComeOutButtons[2]);
+            h.HideButtons = hud.HideButtons;
+            h.ComeOutButtons = hud.ComeOutButtons;
             h.InstructionsPanel = hud.InstructionsPanel;
             h.Minimap = hud.Minimap;
             h.JoystickBase = hud.Joystick.SceneObject;
@@ -169,13 +142,9 @@ public sealed class LevelSceneDefinition : SceneDefinition
         var choice = new SceneObject("CharacterChoice");
         choice.AddComponent<CharacterChoice>(c =>
         {
-            c.FirstChoice = players[0].Root;
-            c.SecondChoice = players[1].Root;
-            c.ThirdChoice = players[2].Root;
+            for (int i = 0; i < 3; i++) c.Children[i] = players[i].Root;
+            c.ButtonSets = hud.ButtonSets;
             c.PlayerCamera = scene.PlayerCamera;
-            c.ButtonsForFC = hud.ButtonSets[0];
-            c.ButtonsForSC = hud.ButtonSets[1];
-            c.ButtonsForTC = hud.ButtonSets[2];
             c.Joystick = hud.Joystick;
         });
 

@@ -245,7 +245,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         }
         Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), () =>
         {
-            list.SendActionButtonPressedEvent("LevelManager_Back");
+            AnalyticsEvents.SendButtonPressed(LevelList.BackButtonName);
             panel.SetActive(false);
         });
         list.ButtonContainer = container;

@@ -5,12 +5,12 @@ namespace Duskhollow.Content.Scenes;
 public static class SceneCatalog
 {
     public const string Boot = "Boot";
-    public const string MainMenu = "MainMenu";
-    public const string InAppPurchase = "InAppPurchase";
-    public const string CrazyLevelScene = "CrazyLevelScene";
-    public const string MainScene = "MainScene";
-    public const string Loading = "Loading";
-    public const string Story = "story";
+    public const string MainMenu = SceneNames.MainMenu;
+    public const string InAppPurchase = SceneNames.CharacterSelect;
+    public const string CrazyLevelScene = SceneNames.Level;
+    public const string MainScene = SceneNames.LevelAfterLoading;
+    public const string Loading = SceneNames.Loading;
+    public const string Story = SceneNames.Story;
     public const string Demo = "Demo";
 
     public static SceneTable Create() => new SceneTable()

@@ -31,12 +31,12 @@ public class AdsManager : Component
     public int RewardedInterstitialRetryAttempt;
     public bool SdkInitialized;
     public SceneObject? NoVideoPanel;
-    public int I;
     public string LastToast = "";
 
     AdNetwork _network = null!;
     bool _duplicate;
     bool _rewardedInterstitialSetUp;
+    int _pausesWhileSkipping;
 
     /// <summary>The ad components' statics back to app launch (tests start each case from here).</summary>
     public static void ResetForTests()
@@ -108,6 +108,13 @@ public class AdsManager : Component
         InitializeMRecAds();
     }
 
+    void LoadUnlessReady(AdKind kind, string adUnitId)
+    {
+        if (NetworkUsable && !_network.IsAdReady(kind, adUnitId)) _network.LoadAd(kind, adUnitId);
+    }
+
+    static void LogLoaded(AdInfo ad) => Log.Info($"{ad.Kind} ad loaded");
+
     // Interstitial.
 
     void InitializeInterstitialAds()
@@ -120,14 +127,13 @@ public class AdsManager : Component
         LoadInterstitial();
     }
 
-    void LoadInterstitial()
-    {
-        if (!NetworkUsable || _network.IsAdReady(AdKind.Interstitial, InterstitialAdUnitId)) return;
-        Log.Info("Interstiasl load");
-        _network.LoadAd(AdKind.Interstitial, InterstitialAdUnitId);
-    }
+    void LoadInterstitial() => LoadUnlessReady(AdKind.Interstitial, InterstitialAdUnitId);
 
-    void OnInterstitialLoaded(AdInfo ad) => InterstitialRetryAttempt = 0;
+    void OnInterstitialLoaded(AdInfo ad)
+    {
+        InterstitialRetryAttempt = 0;
+        LogLoaded(ad);
+    }
 
     void OnInterstitialLoadFailed(AdError error)
     {
@@ -169,14 +175,13 @@ public class AdsManager : Component
         LoadRewardedAd();
     }
 
-    void LoadRewardedAd()
-    {
-        if (!NetworkUsable || _network.IsAdReady(AdKind.Rewarded, RewardedAdUnitId)) return;
-        Log.Info("Rewardedad is loaded");
-        _network.LoadAd(AdKind.Rewarded, RewardedAdUnitId);
-    }
+    void LoadRewardedAd() => LoadUnlessReady(AdKind.Rewarded, RewardedAdUnitId);
 
-    void OnRewardedLoaded(AdInfo ad) => RewardedRetryAttempt = 0;
+    void OnRewardedLoaded(AdInfo ad)
+    {
+        RewardedRetryAttempt = 0;
+        LogLoaded(ad);
+    }
 
     void OnRewardedLoadFailed(AdError error)
     {
@@ -293,15 +298,14 @@ public class AdsManager : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (_duplicate) return;
-        Log.Debug($"Application {(paused ? "paused" : "resumed")}");
-        Log.Debug($"InIap: {SkipNextAppOpenAd}");
+        Log.Debug(paused ? "App paused" : "App resumed");
         if (SkipNextAppOpenAd)
         {
-            int old = I++;
-            if (old == 1)
+            // Leaving for the ad and coming back both land here; the skip ends with the return.
+            if (_pausesWhileSkipping++ == 1)
             {
                 SkipNextAppOpenAd = false;
-                I = 0;
+                _pausesWhileSkipping = 0;
             }
         }
         else if (!paused && AppOpenManager.Instance != null)

@@ -7,9 +7,8 @@ public class AntagonistManager : Component
     public SceneObject? Antagonist;
     public Transform[] LevelLoops = Array.Empty<Transform>();
     public Transform[] StartPositions = Array.Empty<Transform>();
-    public SceneObject? ChildBag1;
-    public SceneObject? ChildBag2;
-    public SceneObject? ChildBag3;
+    /// <summary>The children's bags, one per child; they show from level 4 on.</summary>
+    public SceneObject?[] ChildBags = new SceneObject?[3];
 
     bool _loopAssigned;
 
@@ -26,13 +25,13 @@ public class AntagonistManager : Component
         int index = LevelState.CurrentLevel - 1;
         if (index < 0 || index >= LevelLoops.Length || LevelLoops[index] == null)
         {
-            Log.Warning($"enemymanager: no waypoint loop for level {LevelState.CurrentLevel} ({LevelLoops.Length} loops)");
+            Log.Warning($"No waypoint loop for level {LevelState.CurrentLevel} ({LevelLoops.Length} loops)");
             return;
         }
         var nav = Antagonist?.GetComponent<PatrolAndChase>();
         if (nav == null)
         {
-            Log.Warning("enemymanager: the enemy has no chasing component");
+            Log.Warning("Zelvra has no patrol-and-chase component; she is given no loop");
             return;
         }
         _loopAssigned = true;
@@ -42,10 +41,7 @@ public class AntagonistManager : Component
 
     public void UpdateBags()
     {
-        bool on = LevelState.CurrentLevel > 3;
-        ChildBag1?.SetActive(on);
-        ChildBag2?.SetActive(on);
-        ChildBag3?.SetActive(on);
+        ChildBags.SetAllActive(LevelState.CurrentLevel > 3);
     }
 
     public void StopAntagonist()
@@ -63,7 +59,7 @@ public class AntagonistManager : Component
         if (index < 0 || Antagonist == null) return;
         if (index >= StartPositions.Length || StartPositions[index] == null)
         {
-            Log.Warning($"enemymanager: no start position {index} for Zelvra");
+            Log.Warning($"No start position {index} for Zelvra");
             return;
         }
         var to = StartPositions[index].Position;

@@ -15,11 +15,11 @@ public class CatchMeter : Component
 
     ILevelEvents? _levelEvents;
     float _wait;
-    float _catchfactor;
+    float _fillStep;
     bool _catching;
 
     public float GraceLeft => _wait;
-    public float FillStep => _catchfactor;
+    public float FillStep => _fillStep;
     public bool IsCatching => _catching;
 
     protected override void Start() => _levelEvents = LevelSetupLookup.Events();
@@ -44,25 +44,25 @@ public class CatchMeter : Component
             _wait -= step;
             return;
         }
-        if (_catchfactor == 0 && !_catching)
+        if (_fillStep == 0 && !_catching)
         {
-            _catchfactor = step;
+            _fillStep = step;
             _catching = true;
             _wait = GraceSeconds;
             Meter?.SetActive(true);
-            AddFill(_catchfactor);
+            AddFill(_fillStep);
         }
-        else if (_catchfactor >= 0 && _catchfactor < 1 && _catching)
+        else if (_fillStep >= 0 && _fillStep < 1 && _catching)
         {
-            _catchfactor += step;
+            _fillStep += step;
             _wait = GraceSeconds;
-            AddFill(_catchfactor);
+            AddFill(_fillStep);
         }
         if (MeterFill != null && MeterFill.FillAmount >= 1 && _catching)
         {
             _catching = false;
             if (_levelEvents != null) _levelEvents.FailLevel();
-            else Log.Warning("CatchRadius: no level setup to fail the level");
+            else Log.Warning("Catch meter full, but there is no level setup to fail the level");
         }
     }
 

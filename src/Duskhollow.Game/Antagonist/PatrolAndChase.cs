@@ -35,15 +35,15 @@ public class PatrolAndChase : Component
     Animator? _modelAnimator;
     LegacyAnimation? _modelLegacy;
     int _waypointNum;
-    int _lastwaypoint = 1;
+    int _lastWaypoint = 1;
     Transform? _currentTarget;
-    float _dist;
+    float _sensedDistanceSquared;
     Collider[] _sensed = new Collider[256];
 
     public int WaypointNum => _waypointNum;
     public Transform? CurrentTarget => _currentTarget;
     /// <summary>Squared distance of the child found by the last successful sensing step.</summary>
-    public float SensedDistanceSquared => _dist;
+    public float SensedDistanceSquared => _sensedDistanceSquared;
 
     protected override void Start()
     {
@@ -94,11 +94,7 @@ public class PatrolAndChase : Component
 
         if (Driver == DriverKind.Sensing)
         {
-            if (CurrentMode == Mode.Chase)
-            {
-                Log.Debug("start chasing plaer");
-                StartChase();
-            }
+            if (CurrentMode == Mode.Chase) StartChase();
             else if (CurrentMode == Mode.Patrol) ResumePatrolForKitAi();
         }
 
@@ -140,8 +136,9 @@ public class PatrolAndChase : Component
             if (found && d >= best) continue;
             found = true;
             best = d;
+            if (CurrentMode != Mode.Chase || Driver != DriverKind.Sensing) Log.Debug("Zelvra senses the child: start chasing");
             ChaseTarget = c.Transform;
-            _dist = d;
+            _sensedDistanceSquared = d;
             CurrentMode = Mode.Chase;
             Driver = DriverKind.Sensing;
         }
@@ -154,7 +151,7 @@ public class PatrolAndChase : Component
             Log.Debug("Please assign a waypoint");
             return;
         }
-        _lastwaypoint = WaypointLoop.ChildCount - 1;
+        _lastWaypoint = WaypointLoop.ChildCount - 1;
         _currentTarget = WaypointChild(_waypointNum);
     }
 
@@ -182,7 +179,6 @@ public class PatrolAndChase : Component
 
     public void ChaseForKitAi()
     {
-        Log.Debug("detect rpg");
         LastWaypointIndex = _waypointNum;
         _waypointNum = 0;
         if (_kitAi != null)
@@ -207,7 +203,6 @@ public class PatrolAndChase : Component
 
     public void StopMoving()
     {
-        Log.Debug("reset");
         _currentTarget = null;
         _waypointNum = 0;
     }
@@ -228,14 +223,12 @@ public class PatrolAndChase : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("WayPoint")) return;
-        Log.Debug("reached at waypoint");
-        if (_waypointNum >= _lastwaypoint) _waypointNum = -1;
+        if (_waypointNum >= _lastWaypoint) _waypointNum = -1;
         Invoke(nameof(NextWaypoint), 3f);
     }
 
     public void NextWaypoint()
     {
-        Log.Debug("wapoint changed");
         _waypointNum += 1;
         var next = WaypointChild(_waypointNum);
         if (next != null) _currentTarget = next;

@@ -18,23 +18,24 @@ public class StunAbility : Component
     public string CastState = "";
     public Animator? ChildAnimator;
     public SceneObject? Zelvra;
-    public SceneObject? Button, Button2, Button3;
+    /// <summary>The stun buttons, one per child: all go while Zelvra is frozen, and the first comes back.</summary>
+    public SceneObject?[] Buttons = new SceneObject?[3];
     public Text? CountdownText;
     public float CountdownSeconds = 20f;
     public SceneObject? FirstStunHint;
     public SceneObject? AfterStunHint;
 
-    float _currenttime;
+    float _secondsLeft;
     int _countdownState;
 
-    public float SecondsLeft => _currenttime;
+    public float SecondsLeft => _secondsLeft;
     public bool CountdownRunning => _countdownState == Counting;
 
     protected override void Start()
     {
         Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
         _countdownState = 0;
-        _currenttime = CountdownSeconds;
+        _secondsLeft = CountdownSeconds;
     }
 
     public void Stun()
@@ -64,13 +65,11 @@ public class StunAbility : Component
     {
         CountdownText?.SceneObject.SetActive(true);
         _countdownState = Counting;
-        Button?.SetActive(false);
-        Button2?.SetActive(false);
-        Button3?.SetActive(false);
+        Buttons.SetAllActive(false);
         yield return new WaitForSeconds(CastDelay);
         var stunned = Zelvra?.GetComponent<Stunnable>();
         if (stunned != null) stunned.Stun();
-        else Log.Warning("StunFeature: Zelvra is not set or cannot be stunned");
+        else Log.Warning("Stun: Zelvra is not set or cannot be stunned");
         AfterStunHint?.SetActive(true);
         yield return new WaitForSeconds(AfterStunShown);
         AfterStunHint?.SetActive(false);
@@ -80,18 +79,18 @@ public class StunAbility : Component
     IEnumerator ButtonBackRoutine()
     {
         yield return new WaitForSeconds(ButtonBack);
-        Button?.SetActive(true);
+        Buttons[0]?.SetActive(true);
     }
 
     protected override void Update()
     {
         if (_countdownState != Counting) return;
-        _currenttime -= Time.DeltaTime;
-        if (CountdownText != null) CountdownText.Value = WholeSeconds(_currenttime);
-        if (_currenttime < 0)
+        _secondsLeft -= Time.DeltaTime;
+        if (CountdownText != null) CountdownText.Value = WholeSeconds(_secondsLeft);
+        if (_secondsLeft < 0)
         {
             CountdownText?.SceneObject.SetActive(false);
-            _currenttime = LaterCountdown;
+            _secondsLeft = LaterCountdown;
             _countdownState = 0;
         }
     }

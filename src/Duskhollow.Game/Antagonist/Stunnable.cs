@@ -20,9 +20,9 @@ public class Stunnable : Component
         _body = GetComponent<CapsuleCollider>();
     }
 
-    public void Stun() => StartCoroutine(Delay());
+    public void Stun() => StartCoroutine(StayFrozen());
 
-    IEnumerator Delay()
+    IEnumerator StayFrozen()
     {
         if (_agent != null) _agent.Speed = 0;
         if (_body != null) _body.Enabled = false;

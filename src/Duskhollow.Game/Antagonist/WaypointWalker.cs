@@ -11,7 +11,7 @@ public class WaypointWalker : Component
     public bool IsWalking;
 
     int _waypointNum;
-    int _lastwaypoint = 1;
+    int _lastWaypoint = 1;
     Transform? _currentTarget;
 
     public int WaypointIndex => _waypointNum;
@@ -30,7 +30,7 @@ public class WaypointWalker : Component
             Log.Debug("Please assign a waypoint");
             return;
         }
-        _lastwaypoint = Route.ChildCount - 1;
+        _lastWaypoint = Route.ChildCount - 1;
         _currentTarget = _waypointNum < Route.ChildCount ? Route.GetChild(_waypointNum) : null;
     }
 
@@ -49,7 +49,7 @@ public class WaypointWalker : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("WayPoint") || !IsWalking || Route == null) return;
-        if (_waypointNum >= _lastwaypoint)
+        if (_waypointNum >= _lastWaypoint)
         {
             _waypointNum = -1;
             if (!Loop)

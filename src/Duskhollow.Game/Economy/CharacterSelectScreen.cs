@@ -9,9 +9,6 @@ public class CharacterSelectScreen : Component
     public const int SecondChildPrice = 2500;
     public const int ThirdChildPrice = 3500;
 
-    /// <summary>The end of the free-coin pause last computed on this screen.</summary>
-    public static DateTime Nexttade;
-
     public int ShownIndex;
     public int PreviousIndex;
     public int StoredLevel;
@@ -42,7 +39,6 @@ public class CharacterSelectScreen : Component
     public Transform? SecondView;
     public SceneObject? StageLight;
     public AudioClip? ClickSound;
-    public Text? ScoreTxt;
     public Text? FreeCoinCountdown;
     public SceneObject? FreeCoinButton;
     public SceneObject? CoinsCreditedCanvas;
@@ -50,7 +46,7 @@ public class CharacterSelectScreen : Component
     AudioSource? _audio;
     AudioClip? _defaultClip;
 
-    FreeCoinOffer.Screen Offer => new(ScoreTxt, FreeCoinCountdown, FreeCoinButton);
+    FreeCoinOffer.Screen Offer => new(Score, FreeCoinCountdown, FreeCoinButton);
 
     protected override void Start()
     {
@@ -81,18 +77,18 @@ public class CharacterSelectScreen : Component
 
     protected override void Update()
     {
-        FreeCoinOffer.ConsumePayout(Offer, ref Nexttade);
+        FreeCoinOffer.ConsumePayout(Offer);
         FreeCoinOffer.UpdatePause(Offer);
         MoveCamera();
         if (Prefs.GetInt(PrefKeys.Child1Unlocked) == 1)
         {
             Child1Owned = 1;
-            Unlockwithnomoney();
+            RefreshBuyOrPlay();
         }
         if (Prefs.GetInt(PrefKeys.Child2Unlocked) == 1)
         {
             Child2Owned = 1;
-            Unlockwithnomoney();
+            RefreshBuyOrPlay();
         }
     }
 
@@ -106,7 +102,8 @@ public class CharacterSelectScreen : Component
         if (StageLight != null) StageLight.Transform.Rotation = Quaternion.Slerp(StageLight.Transform.Rotation, target.Rotation, t);
     }
 
-    void Unlockwithnomoney()
+    // Every frame once a child is owned: however it was unlocked, the shown child gets play instead of buy.
+    void RefreshBuyOrPlay()
     {
         RefreshFor(PrefKeys.Child1Unlocked, 1);
         RefreshFor(PrefKeys.Child2Unlocked, 2);
@@ -151,8 +148,6 @@ public class CharacterSelectScreen : Component
 
     public void ShowNextCharacter()
     {
-        Log.Debug("Purc1 " + Child1Owned);
-        Log.Debug("Purc2 " + Child2Owned);
         Click();
         if (ShownIndex > 2) return;
         ShownIndex++;
@@ -165,7 +160,6 @@ public class CharacterSelectScreen : Component
         {
             if (Child1Owned == 0)
             {
-                Log.Debug("If condition of car");
                 SetFill(0.7f);
                 PricePanel?.SetActive(true);
                 SetPrice(SecondChildPrice.ToString());
@@ -209,7 +203,6 @@ public class CharacterSelectScreen : Component
 
     public void ShowPreviousCharacter()
     {
-        Log.Debug("Purc1 " + Child1Owned);
         Click();
         if (ShownIndex <= 0) return;
         PreviousIndex = ShownIndex;
@@ -239,7 +232,6 @@ public class CharacterSelectScreen : Component
             }
             else
             {
-                Log.Debug("Purchased 1");
                 PricePanel?.SetActive(false);
                 UnlockHint?.SetActive(false);
                 SetPrice("FREE");
@@ -264,13 +256,11 @@ public class CharacterSelectScreen : Component
         Click();
         if (SelectedCharacter.Index == 0)
         {
-            Log.Debug("Count buy");
             Show(BuyButton, false);
             Show(PlayButton, true);
         }
         else if ((SelectedCharacter.Index == 1 && Coins >= SecondChildPrice) || (SelectedCharacter.Index == 2 && Coins >= ThirdChildPrice))
         {
-            if (SelectedCharacter.Index == 1) Log.Debug("Count buy");
             ConfirmPurchaseCanvas?.SetActive(true);
             MainCanvas?.SetActive(false);
         }
@@ -316,26 +306,14 @@ public class CharacterSelectScreen : Component
         MainCanvas?.SetActive(true);
     }
 
-    public void Buyflycar()
-    {
-        NotEnoughCoinsCanvas?.SetActive(true);
-        MainCanvas?.SetActive(false);
-    }
-
-    public void Popupok() => OpenPopup();
-    public void Watchvideook() => OpenPopup();
-
-    void OpenPopup()
+    public void OpenEarnCoinsPopup()
     {
         NotEnoughCoinsCanvas?.SetActive(false);
         EarnCoinsPopup?.SetActive(true);
         MainCanvas?.SetActive(false);
     }
 
-    public void Ok() => CloseDialogs();
-    public void WatchVideo() => CloseDialogs();
-
-    void CloseDialogs()
+    public void CloseDialogs()
     {
         Click();
         NotEnoughCoinsCanvas?.SetActive(false);
@@ -373,20 +351,20 @@ public class CharacterSelectScreen : Component
     {
         Click();
         Time.TimeScale = 1;
-        SendActionButtonPressedEvent("Inapp_Play");
+        AnalyticsEvents.SendButtonPressed("Inapp_Play");
         StartCoroutine(PlayAfterPress());
     }
 
     IEnumerator PlayAfterPress()
     {
         yield return new WaitForSeconds(0.5f);
-        Engine.Require().Scenes.LoadScene("CrazyLevelScene");
+        Engine.Require().Scenes.LoadScene(SceneNames.Level);
     }
 
     public void BackToMainMenu()
     {
-        SendActionButtonPressedEvent("Inapp_Back");
-        Engine.Require().Scenes.LoadScene("MainMenu");
+        AnalyticsEvents.SendButtonPressed("Inapp_Back");
+        Engine.Require().Scenes.LoadScene(SceneNames.MainMenu);
     }
 
     public void RestartFromBoot() => Engine.Require().Scenes.LoadSceneAsync(0);
@@ -398,8 +376,6 @@ public class CharacterSelectScreen : Component
         Prefs.SetInt(PrefKeys.RewardPending, 1);
         CoinsCreditedCanvas?.SetActive(true);
     }
-
-    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendButtonPressed(buttonName);
 
     void Click() { if (_audio != null && ClickSound != null) _audio.PlayOneShot(ClickSound, 0.7f); }
 

@@ -13,19 +13,22 @@ public static class FreeCoinOffer
     public static readonly TimeSpan Pause = TimeSpan.FromDays(1);
     const string DateFormat = "o";
 
+    /// <summary>The end of the pause that the last credited video started, in this run of the app.</summary>
+    public static DateTime PauseEnd { get; private set; }
+
     /// <summary>The screen's pieces the steps switch and write.</summary>
     public readonly record struct Screen(Text? CoinText, Text? CountdownText, SceneObject? CoinButton);
 
     /// <summary>The first two per-frame steps: a paid-out video becomes one credit.</summary>
-    public static void ConsumePayout(Screen screen, ref DateTime nexttade)
+    public static void ConsumePayout(Screen screen)
     {
         if (Prefs.GetInt(PrefKeys.RewardPending) != 1) return;
         Prefs.SetInt(PrefKeys.RewardPending, 0);
-        CreditVideo(screen, ref nexttade);
+        CreditVideo(screen);
     }
 
     /// <summary>Credits one video unless the period's three are used up; the third starts the pause.</summary>
-    public static void CreditVideo(Screen screen, ref DateTime nexttade)
+    public static void CreditVideo(Screen screen)
     {
         if (Prefs.GetInt(PrefKeys.FreeCoinVideosWatched) > 2) return;
         int total = Prefs.GetInt(PrefKeys.Coins) + CoinsPerVideo;
@@ -36,8 +39,8 @@ public static class FreeCoinOffer
         screen.CountdownText?.SceneObject.SetActive(false);
         if (watched != VideosPerPeriod) return;
         Prefs.SetInt(PrefKeys.FreeCoinPaused, 1);
-        nexttade = Application.Now + Pause;
-        string text = nexttade.ToString(DateFormat, CultureInfo.InvariantCulture);
+        PauseEnd = Application.Now + Pause;
+        string text = PauseEnd.ToString(DateFormat, CultureInfo.InvariantCulture);
         Prefs.SetString(PrefKeys.FreeCoinPauseEnd, text);
         Log.Debug("Free coins paused until " + text);
     }

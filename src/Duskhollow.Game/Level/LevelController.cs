@@ -8,16 +8,23 @@ namespace Duskhollow.Game.Level;
 /// </summary>
 public class LevelController : Component
 {
+    /// <summary>The last level's closing cutscenes play before its success window.</summary>
+    const float LastLevelEndingSeconds = 23f;
+    const int CoinsPerLevel = 100;
 
     public LevelSetup? LevelSetup;
+    /// <summary>The intro cutscenes of levels 1 to 4, in level order.</summary>
     public SceneObject? KidsCutscene, SecondCutscene, ThirdCutscene, FourthCutscene;
+    /// <summary>How long each intro cutscene plays, element level - 1.</summary>
+    public float[] IntroCutsceneLengths = Array.Empty<float>();
     public SceneObject? StartPopUp, SuccessWindow, FailWindow, SkipWindow, PauseMenu, RateUsWindow;
     public SceneObject? InstructionsPanel, ShowInstructionsButton, PauseButton;
     public SceneObject? JoystickBase, JoystickKnob;
     public SceneObject? Minimap, MinimapPicture, MinimapMarker, MinimapArrow;
-    public SceneObject? Hide, Hide2, Hide3;
-    public SceneObject? AttackButton, AttackButton1, AttackButton2;
-    public SceneObject? MagicStick, MagicStick2, MagicStick3;
+    /// <summary>Per child: the hide buttons, the attack buttons and the magic-stick (stun) buttons.</summary>
+    public SceneObject?[] HideButtons = new SceneObject?[3];
+    public SceneObject?[] AttackButtons = new SceneObject?[3];
+    public SceneObject?[] StunButtons = new SceneObject?[3];
     public SceneObject? HealthBar;
     public SceneObject? StunTutorial, AfterStunHint;
     public SceneObject? DoubledCoinsNote, DoubleCoinsButton, EarnedCoins;
@@ -29,6 +36,7 @@ public class LevelController : Component
 
     int _levelId;
     AudioSource? _audioSource;
+    SceneObject?[] _introCutscenes = Array.Empty<SceneObject?>();
 
     /// <summary>The stored level index this scene started with.</summary>
     public int LevelId => _levelId;
@@ -45,39 +53,24 @@ public class LevelController : Component
     {
         SuccessPending = true;
         Time.TimeScale = 1;
+        _introCutscenes = new[] { KidsCutscene, SecondCutscene, ThirdCutscene, FourthCutscene };
         _levelId = Prefs.GetInt(PrefKeys.LevelIndex);
         Log.Info($"Level index {_levelId}");
         switch (_levelId)
         {
-            case 0:
+            case 0 when !TutorialDone:
                 if (Prefs.GetInt(PrefKeys.TutorialDone) == 0)
                 {
                     HideHudForIntro();
                     FirstRunTutorial.Instance?.NextPage();
                 }
-                if (Prefs.GetInt(PrefKeys.TutorialDone) == 1)
-                {
-                    KidsCutscene?.SetActive(true);
-                    StartCoroutine(Cutscnekidstop());
-                }
                 break;
-            case 1:
-                SecondCutscene?.SetActive(true);
-                StartCoroutine(SecondCutsceneRoutine());
-                break;
-            case 2:
-                ThirdCutscene?.SetActive(true);
-                StartCoroutine(ThirdCutsceneRoutine());
-                break;
-            case 3:
-                FourthCutscene?.SetActive(true);
-                StartCoroutine(FourthCutsceneRoutine());
+            case >= 0 and <= 3:
+                StartCoroutine(PlayIntro(_levelId + 1));
                 break;
             case >= 4 and <= 14:
                 LevelStart(_levelId + 1);
-                MagicStick?.SetActive(true);
-                MagicStick2?.SetActive(true);
-                MagicStick3?.SetActive(true);
+                StunButtons.SetAllActive(true);
                 break;
             default:
                 Log.Warning($"Stored level index {_levelId} is outside 0..14; no level is set up");
@@ -90,17 +83,14 @@ public class LevelController : Component
         if (GameInput.BackPressed) BackKey();
         if (FailRequested)
         {
-            StartCoroutine(Failwindow());
+            StartCoroutine(OpenFailWindow());
             FailRequested = false;
         }
         if (_levelId >= 0 && _levelId <= 14 && LevelState.IsCleared && SuccessPending)
         {
-            StartCoroutine(_levelId switch
-            {
-                5 => Level6Suceeswindow(),
-                14 => Lastlevelsuccesswindow(),
-                _ => Suceeswindow(),
-            });
+            StartCoroutine(_levelId == 14
+                ? OpenSuccessWindow(LastLevelEndingSeconds, sendsSuccessEvent: false)
+                : OpenSuccessWindow(0, sendsSuccessEvent: _levelId != 5));
             SuccessPending = false;
         }
     }
@@ -116,17 +106,20 @@ public class LevelController : Component
 
     public void HideHudForIntro()
     {
-        AttackButton?.SetActive(false);
+        AttackButtons.SetAllActive(false);
         HealthBar?.SetActive(false);
-        HideButtonsOff();
-        MinimapArrow?.SetActive(false);
-        MinimapMarker?.SetActive(false);
-        SetImage(MinimapPicture, false);
-        SetImage(Minimap, false);
-        SetImage(JoystickBase, false);
-        SetImage(JoystickKnob, false);
-        PauseButton?.SetActive(false);
-        InstructionsPanel?.SetActive(false);
+        HideButtons.SetAllActive(false);
+        ShowPlayControls(false);
+    }
+
+    // The minimap's marks and picture, the joystick's images, the pause button and the objective panel.
+    void ShowPlayControls(bool on)
+    {
+        ShowMinimapMarks(on);
+        SetImage(JoystickBase, on);
+        SetImage(JoystickKnob, on);
+        PauseButton?.SetActive(on);
+        InstructionsPanel?.SetActive(on);
     }
 
     public void HideJoystickAndMap()
@@ -144,19 +137,12 @@ public class LevelController : Component
         Minimap?.SetActive(true);
     }
 
-    void HideMinimapMarks()
+    void ShowMinimapMarks(bool on)
     {
-        MinimapArrow?.SetActive(false);
-        MinimapMarker?.SetActive(false);
-        SetImage(MinimapPicture, false);
-        SetImage(Minimap, false);
-    }
-
-    void HideButtonsOff()
-    {
-        Hide?.SetActive(false);
-        Hide2?.SetActive(false);
-        Hide3?.SetActive(false);
+        MinimapArrow?.SetActive(on);
+        MinimapMarker?.SetActive(on);
+        SetImage(MinimapPicture, on);
+        SetImage(Minimap, on);
     }
 
     static void SetImage(SceneObject? o, bool on)
@@ -165,23 +151,15 @@ public class LevelController : Component
         if (image != null) image.Enabled = on;
     }
 
-    SceneObject? SelectedAttackButton() => SelectedCharacter.Index switch
-    {
-        0 => AttackButton,
-        1 => AttackButton1,
-        2 => AttackButton2,
-        _ => null,
-    };
-
     void PlaySound(AudioClip? clip, float volume) => _audioSource?.PlayOneShot(clip, volume);
 
     static bool TutorialDone => Prefs.GetInt(PrefKeys.TutorialDone) == 1;
 
     public void ShowStartPopUp()
     {
-        if (TutorialDone) HideHudForIntro();
         if (TutorialDone)
         {
+            HideHudForIntro();
             StartPopUp?.SetActive(true);
             AdsManager.Instance?.ShowMediumRectangle();
         }
@@ -207,83 +185,40 @@ public class LevelController : Component
 
     // Intro cutscenes.
 
-    IEnumerator Cutscnekidstop()
+    IEnumerator PlayIntro(int level)
     {
+        var cutscene = _introCutscenes[level - 1];
+        cutscene?.SetActive(true);
         HideHudForIntro();
-        yield return new WaitForSeconds(25.2f);
-        KidsCutscene?.SetActive(false);
-        ShowJoystickAndMap();
-        LevelState.MarkNotCleared();
-        LevelState.CurrentLevel = 1;
-        ShowStartPopUp();
-        LevelSetup!.SetUpLevel1();
-        IntroItemsOff();
-    }
-
-    IEnumerator SecondCutsceneRoutine() => IntroCutscene(SecondCutscene, 22.2f, 2);
-    IEnumerator ThirdCutsceneRoutine() => IntroCutscene(ThirdCutscene, 22.2f, 3);
-    IEnumerator FourthCutsceneRoutine() => IntroCutscene(FourthCutscene, 5.2f, 4);
-
-    IEnumerator IntroCutscene(SceneObject? cutscene, float length, int level)
-    {
-        HideHudForIntro();
-        yield return new WaitForSeconds(length);
+        yield return new WaitForSeconds(IntroCutsceneLengths[level - 1]);
         cutscene?.SetActive(false);
+        if (level == 1) ShowJoystickAndMap();
         LevelStart(level);
-        IntroItemsOff();
-    }
-
-    void IntroItemsOff()
-    {
-        AttackButton?.SetActive(false);
-        AttackButton1?.SetActive(false);
-        AttackButton2?.SetActive(false);
-        MagicStick?.SetActive(false);
-        MagicStick2?.SetActive(false);
-        MagicStick3?.SetActive(false);
+        AttackButtons.SetAllActive(false);
+        StunButtons.SetAllActive(false);
     }
 
     // Windows.
 
-    IEnumerator Suceeswindow()
+    IEnumerator OpenSuccessWindow(float delay, bool sendsSuccessEvent)
     {
-        AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Success, _levelId);
+        if (delay > 0) yield return new WaitForSeconds(delay);
+        if (sendsSuccessEvent) AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Success, _levelId);
         ShowSuccess();
         yield return new WaitForSeconds(1.5f);
-        Log.Info("Score is added");
-        PayCoins();
-    }
-
-    IEnumerator Level6Suceeswindow()
-    {
-        ShowSuccess();
-        yield return new WaitForSeconds(1.5f);
-        PayCoins();
-    }
-
-    IEnumerator Lastlevelsuccesswindow()
-    {
-        yield return new WaitForSeconds(23f);
-        ShowSuccess();
-        yield return new WaitForSeconds(1.5f);
-        PayCoins();
+        Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + CoinsPerLevel);
+        LevelState.MarkNotCleared();
     }
 
     void ShowSuccess()
     {
         InstructionsPanel?.SetActive(false);
         SuccessWindow?.SetActive(true);
-        HideButtonsOff();
-        HideMinimapMarks();
+        HideButtons.SetAllActive(false);
+        ShowMinimapMarks(false);
     }
 
-    static void PayCoins()
-    {
-        Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + 100);
-        LevelState.MarkNotCleared();
-    }
-
-    IEnumerator Failwindow()
+    IEnumerator OpenFailWindow()
     {
         AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Failed, _levelId);
         StunTutorial?.SetActive(false);
@@ -292,9 +227,9 @@ public class LevelController : Component
         PlaySound(FailSound, 0.7f);
         FailWindow?.SetActive(true);
         AdsManager.Instance?.ShowMediumRectangle();
-        HideButtonsOff();
+        HideButtons.SetAllActive(false);
         InstructionsPanel?.SetActive(false);
-        HideMinimapMarks();
+        ShowMinimapMarks(false);
         Prefs.SetInt(PrefKeys.FailedSinceLastWin, 1);
         Time.TimeScale = 0;
     }
@@ -312,22 +247,15 @@ public class LevelController : Component
             RateUsWindow?.SetActive(true);
             RateUsStars = PendingFeatureCalls.FindRateUsStars();
         }
-        if (LevelState.CurrentLevel > 4) SelectedAttackButton()?.SetActive(true);
+        if (LevelState.CurrentLevel > 4) SelectedCharacter.Pick(AttackButtons)?.SetActive(true);
         PlaySound(ClickSound, 0.8f);
         StartPopUp?.SetActive(false);
-        MinimapArrow?.SetActive(true);
-        MinimapMarker?.SetActive(true);
-        SetImage(MinimapPicture, true);
-        SetImage(Minimap, true);
-        SetImage(JoystickBase, true);
-        SetImage(JoystickKnob, true);
-        PauseButton?.SetActive(true);
-        InstructionsPanel?.SetActive(true);
+        ShowPlayControls(true);
         LevelSetup!.RestartFollowCamera();
         if (TutorialDone)
         {
             InstructionsPanel?.SetActive(true);
-            HideButtonsOff();
+            HideButtons.SetAllActive(false);
         }
         if (_levelId == 4) StunTutorial?.SetActive(true);
     }
@@ -338,13 +266,11 @@ public class LevelController : Component
         PauseMenu?.SetActive(true);
         StunTutorial?.SetActive(false);
         AfterStunHint?.SetActive(false);
-        HideButtonsOff();
+        HideButtons.SetAllActive(false);
         PauseButton?.SetActive(false);
         InstructionsPanel?.SetActive(false);
         ShowInstructionsButton?.SetActive(false);
-        AttackButton?.SetActive(false);
-        AttackButton2?.SetActive(false);
-        AttackButton1?.SetActive(false);
+        AttackButtons.SetAllActive(false);
         HealthBar?.SetActive(false);
         HideJoystickAndMap();
         AdsManager.Instance?.ShowMediumRectangle();
@@ -361,7 +287,7 @@ public class LevelController : Component
         LevelSetup!.RestartFollowCamera();
         PauseMenu?.SetActive(false);
         int level = LevelState.CurrentLevel;
-        if (level > 4 && Prefs.GetInt(PrefKeys.MagicStickUsed) == 0) SelectedAttackButton()?.SetActive(true);
+        if (level > 4 && Prefs.GetInt(PrefKeys.MagicStickUsed) == 0) SelectedCharacter.Pick(AttackButtons)?.SetActive(true);
         if (level is 5 or 10 or 11 or 12) HealthBar?.SetActive(true);
         ShowJoystickAndMap();
     }
@@ -419,24 +345,19 @@ public class LevelController : Component
     public void ConfirmSkip()
     {
         PlaySound(ClickSound, 0.8f);
-        Log.Info("skipYesButton");
+        Log.Debug($"Level {_levelId + 1} skipped");
         MarkLevelCompleted();
         SkipWindow?.SetActive(false);
     }
 
     public void DeclineSkip()
     {
-        CloseSkipWindow();
-        Time.TimeScale = 0;
-    }
-
-    public void CloseSkipWindow()
-    {
         PlaySound(ClickSound, 0.8f);
         SkipWindow?.SetActive(false);
         FailWindow?.SetActive(true);
         InstructionsPanel?.SetActive(false);
-        HideMinimapMarks();
+        ShowMinimapMarks(false);
+        Time.TimeScale = 0;
     }
 
     public void SkipLevel()
@@ -458,12 +379,10 @@ public class LevelController : Component
     public void RateNow()
     {
         PlaySound(ClickSound, 0.8f);
-        Application.OpenURL("market://details?id=" + StoreIds.PackageName);
+        Application.OpenURL(StoreIds.StorePage);
         RateUsWindow?.SetActive(false);
         Time.TimeScale = 1;
     }
-
-    public void Cargame() => RateLater();
 
     public void RateLater()
     {
@@ -501,8 +420,8 @@ public class LevelController : Component
 
     public void ShowSuccessPopUp()
     {
-        HideMinimapMarks();
-        HideButtonsOff();
-        StartCoroutine(Suceeswindow());
+        ShowMinimapMarks(false);
+        HideButtons.SetAllActive(false);
+        StartCoroutine(OpenSuccessWindow(0, sendsSuccessEvent: true));
     }
 }

@@ -7,6 +7,8 @@ public class LevelList : Component
 {
     /// <summary>A level button's optional child shown while the level is locked.</summary>
     public const string LockBadgeName = "Lock";
+    /// <summary>The analytics button name of the list's back button.</summary>
+    public const string BackButtonName = "LevelManager_Back";
 
     public SceneObject? ButtonContainer;
     public Sprite[] LevelIcons = Array.Empty<Sprite>();
@@ -42,22 +44,20 @@ public class LevelList : Component
         ClickSound?.Play();
         if (Prefs.GetInt(PrefKeys.UnlockedLevel) < selectedLevel || TotalLevels < selectedLevel) return;
         Prefs.SetInt(PrefKeys.LevelIndex, selectedLevel);
-        Prefs.SetString(PrefKeys.SceneAfterLoading, "MainScene");
-        Log.Debug("level key set in level scene " + Prefs.GetInt(PrefKeys.LevelIndex));
-        StartCoroutine(Delaytoloading());
+        Prefs.SetString(PrefKeys.SceneAfterLoading, SceneNames.LevelAfterLoading);
+        Log.Debug($"Level {selectedLevel + 1} chosen from the level list");
+        StartCoroutine(LoadAfterPress());
     }
 
-    IEnumerator Delaytoloading()
+    IEnumerator LoadAfterPress()
     {
         yield return new WaitForSeconds(0.5f);
-        Engine.Require().Scenes.LoadScene("Loading");
+        Engine.Require().Scenes.LoadScene(SceneNames.Loading);
     }
 
     public void BackToMainMenu()
     {
-        SendActionButtonPressedEvent("LevelManager_Back");
-        Engine.Require().Scenes.LoadScene("MainMenu");
+        AnalyticsEvents.SendButtonPressed(BackButtonName);
+        Engine.Require().Scenes.LoadScene(SceneNames.MainMenu);
     }
-
-    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendButtonPressed(buttonName);
 }

@@ -10,10 +10,4 @@ public class LevelProgress : Component
         int stored = Prefs.GetInt(key);
         if (Prefs.GetInt(PrefKeys.UnlockedLevel) < stored) Prefs.SetInt(PrefKeys.UnlockedLevel, stored);
     }
-
-    public int GetUpdatedLevel(string key, int currentLevel)
-    {
-        AdvanceLevel(key, currentLevel);
-        return Prefs.GetInt(key);
-    }
 }

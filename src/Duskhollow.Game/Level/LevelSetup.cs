@@ -8,16 +8,39 @@ namespace Duskhollow.Game.Level;
 /// </summary>
 public class LevelSetup : Component, ILevelEvents, ILevelSetup
 {
+    public const int LevelCount = 15;
+
+    /// <summary>How a level's start differs from the others'.</summary>
+    /// <param name="AttackButton">The chosen child's attack button shows from the start.</param>
+    /// <param name="ObjectiveTarget">Reports (or counted deaths) that complete the objective; 0 leaves the counter alone.</param>
+    /// <param name="WatchesCounter">The counter is checked every frame, not only when a report comes.</param>
+    /// <param name="IsCurrentRoot">Its root becomes <see cref="CurrentLevelRoot"/>.</param>
+    sealed record LevelStart(bool AttackButton = false, int ObjectiveTarget = 0, bool WatchesCounter = false, bool IsCurrentRoot = true);
+
+    /// <summary>Levels 2 to 15, element level - 2; level 1 starts from the tutorial (<see cref="SetUpFirstLevel"/>).</summary>
+    static readonly LevelStart[] Starts =
+    {
+        new(AttackButton: true),                                           // 2
+        new(AttackButton: true),                                           // 3
+        new(ObjectiveTarget: 1),                                           // 4
+        new(AttackButton: true, ObjectiveTarget: 2, WatchesCounter: true), // 5
+        new(),                                                             // 6
+        new(),                                                             // 7
+        new(),                                                             // 8
+        new(),                                                             // 9
+        new(AttackButton: true),                                           // 10
+        new(AttackButton: true),                                           // 11
+        new(IsCurrentRoot: false),                                         // 12
+        new(ObjectiveTarget: 1),                                           // 13
+        new(AttackButton: true),                                           // 14
+        new(AttackButton: true),                                           // 15
+    };
+
     public SceneObject[] Players = new SceneObject[3];
     public SceneObject[] AttackButtons = new SceneObject[3];
-
-    public SceneObject? L1playerPosition, L2PlayerPosition, L3PlayerPosition, L4PlayerPosition, L5PlayerPosition,
-        L6PlayerPosition, L7playerPosition, L8playerPosition, L9playerPosition, L10playerPosition,
-        L11playerPosition, L12playerPosition, L13playerPosition, L14playerPosition, L15playerPosition;
-
-    public SceneObject? L1Specifics, L2Specifics, L3Specifics, L4Specifics, L5Specifics, L6Specifics,
-        L7Specifics, L8Specifics, L9Specifics, L10Specifics, L11Specifics, L12Specifics, L13Specifics,
-        L14Specifics, L15Specifics;
+    /// <summary>Per level, element level - 1: where the child starts (position and facing) and the level's content root.</summary>
+    public SceneObject?[] StartMarkers = new SceneObject?[LevelCount];
+    public SceneObject?[] LevelRoots = new SceneObject?[LevelCount];
 
     public SceneObject? Level5Laser, Level6Laser, Level7Laser, Level6CarFire, Level6Explosion;
     public SceneObject[] Level6Police = Array.Empty<SceneObject>();
@@ -30,10 +53,10 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
 
     public AudioClip? SuccessSound, CaughtSound, DangerSound, BottleSound, WoodSound, HideSound, PickUpSound, PushSound, DoorSound;
 
-    int _totalKill;
-    bool _isSpawning;
-    bool _l6timer;
-    float _time = 250;
+    int _objectiveTarget;
+    bool _watchingCounter;
+    bool _carCountdownRunning;
+    float _carCountdown = 250;
     int _shownSeconds = int.MinValue;
     AudioSource? _audioSource;
 
@@ -45,9 +68,6 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
     SceneObject[] ILevelSetup.Players => Players;
     SceneObject? ILevelSetup.BloodFlash => BloodFlash?.SceneObject;
 
-    public SceneObject? GetLevelSpecifics() => CurrentLevelRoot;
-    public SceneObject? GetFire() => Fire;
-
     /// <summary>The selected playable character's root.</summary>
     public SceneObject SelectedPlayer => Players[SelectedCharacter.Index];
 
@@ -55,100 +75,52 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
 
     // Set-up of each level.
 
-    /// <summary>Runs the set-up operation of level n (1..15).</summary>
-    public void SetUpLevel(int n)
+    /// <summary>Switches level 1..15 on: the child at its start marker, its root, texts and buttons.</summary>
+    public void SetUpLevel(int level)
     {
-        switch (n)
+        if (level is < 1 or > LevelCount)
         {
-            case 1: SetUpLevel1(); break;
-            case 2: SetUpLevel2(); break;
-            case 3: SetUpLevel3(); break;
-            case 4: SetUpLevel4(); break;
-            case 5: SetUpLevel5(); break;
-            case 6: SetUpLevel6(); break;
-            case 7: SetUpLevel7(); break;
-            case 8: SetUpLevel8(); break;
-            case 9: SetUpLevel9(); break;
-            case 10: SetUpLevel10(); break;
-            case 11: SetUpLevel11(); break;
-            case 12: SetUpLevel12(); break;
-            case 13: SetUpLevel13(); break;
-            case 14: SetUpLevel14(); break;
-            case 15: SetUpLevel15(); break;
-            default: Log.Warning($"No level {n} to set up"); break;
+            Log.Warning($"No level {level} to set up");
+            return;
         }
+        if (level == 1)
+        {
+            SetUpFirstLevel();
+            return;
+        }
+        var start = Starts[level - 2];
+        StartCoroutine(Cam());
+        MoveChildTo(StartMarkers[level - 1]!);
+        var root = Root(level);
+        root.SetActive(true);
+        if (start.ObjectiveTarget > 0)
+        {
+            _objectiveTarget = start.ObjectiveTarget;
+            ObjectiveCounter.Count = 0;
+        }
+        WriteTexts(level);
+        if (start.IsCurrentRoot) CurrentLevelRoot = root;
+        if (start.AttackButton) AttackButtons[SelectedCharacter.Index].SetActive(true);
+        if (start.WatchesCounter) _watchingCounter = true;
     }
 
-    public void SetUpLevel1()
+    // Level 1 is played once the first-run tutorial is done; until then the tutorial shows its next page.
+    void SetUpFirstLevel()
     {
         int tutorial = Prefs.GetInt(PrefKeys.TutorialDone);
-        Log.Info("Level one");
-        Log.Info(tutorial + " VALUE OF PLAYER PREFERNEFE");
         if (tutorial == 1)
         {
-            L1Specifics!.SetActive(true);
+            Root(1).SetActive(true);
             WriteTexts(1);
         }
-        if (tutorial == 0)
-        {
-            Log.Info("levelone enter");
-            GameManager!.GetComponent<FirstRunTutorial>()!.NextPage();
-        }
+        else if (tutorial == 0) GameManager!.GetComponent<FirstRunTutorial>()!.NextPage();
     }
 
-    public void SetUpLevel2() { CommonSetUp(2, L2PlayerPosition, L2Specifics); CurrentLevelRoot = L2Specifics; FightButtonOn(); }
-    public void SetUpLevel3() { CommonSetUp(3, L3PlayerPosition, L3Specifics); CurrentLevelRoot = L3Specifics; FightButtonOn(); }
-
-    public void SetUpLevel4()
+    void MoveChildTo(SceneObject marker)
     {
-        CommonSetUp(4, L4PlayerPosition, L4Specifics, () =>
-        {
-            _totalKill = 1;
-            ObjectiveCounter.Count = 0;
-        });
-        CurrentLevelRoot = L4Specifics;
-    }
-
-    public void SetUpLevel5()
-    {
-        CommonSetUp(5, L5PlayerPosition, L5Specifics);
-        FightButtonOn();
-        CurrentLevelRoot = L5Specifics;
-        _totalKill = 2;
-        ObjectiveCounter.Count = 0;
-        _isSpawning = true;
-    }
-
-    public void SetUpLevel6() { CommonSetUp(6, L6PlayerPosition, L6Specifics); CurrentLevelRoot = L6Specifics; }
-    public void SetUpLevel7() { CommonSetUp(7, L7playerPosition, L7Specifics); CurrentLevelRoot = L7Specifics; }
-    public void SetUpLevel8() { CommonSetUp(8, L8playerPosition, L8Specifics); CurrentLevelRoot = L8Specifics; }
-    public void SetUpLevel9() { CommonSetUp(9, L9playerPosition, L9Specifics); CurrentLevelRoot = L9Specifics; }
-    public void SetUpLevel10() { CommonSetUp(10, L10playerPosition, L10Specifics); CurrentLevelRoot = L10Specifics; FightButtonOn(); }
-    public void SetUpLevel11() { CommonSetUp(11, L11playerPosition, L11Specifics); CurrentLevelRoot = L11Specifics; FightButtonOn(); }
-    public void SetUpLevel12() => CommonSetUp(12, L12playerPosition, L12Specifics);
-
-    public void SetUpLevel13()
-    {
-        CommonSetUp(13, L13playerPosition, L13Specifics, () =>
-        {
-            _totalKill = 1;
-            ObjectiveCounter.Count = 0;
-        });
-        CurrentLevelRoot = L13Specifics;
-    }
-
-    public void SetUpLevel14() { CommonSetUp(14, L14playerPosition, L14Specifics); CurrentLevelRoot = L14Specifics; FightButtonOn(); }
-    public void SetUpLevel15() { CommonSetUp(15, L15playerPosition, L15Specifics); CurrentLevelRoot = L15Specifics; FightButtonOn(); }
-
-    void CommonSetUp(int level, SceneObject? startMarker, SceneObject? root, Action? beforeTexts = null)
-    {
-        StartCoroutine(Cam());
         var player = SelectedPlayer.Transform;
-        player.Position = startMarker!.Transform.Position;
-        player.Rotation = startMarker.Transform.Rotation;
-        root!.SetActive(true);
-        beforeTexts?.Invoke();
-        WriteTexts(level);
+        player.Position = marker.Transform.Position;
+        player.Rotation = marker.Transform.Rotation;
     }
 
     void WriteTexts(int level)
@@ -156,8 +128,6 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         StartText!.Value = LevelTexts.StartTexts[level - 1];
         InstructionsText!.Value = LevelTexts.InstructionTexts[level - 1];
     }
-
-    void FightButtonOn() => AttackButtons[SelectedCharacter.Index].SetActive(true);
 
     // Player interface and camera.
 
@@ -224,10 +194,8 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         var follow = FollowCamera()!;
         follow.Enabled = false;
         follow.Enabled = true;
-        var player = SelectedPlayer.Transform;
-        player.Position = L1playerPosition!.Transform.Position;
-        player.Rotation = L1playerPosition.Transform.Rotation;
-        L1Specifics!.SetActive(true);
+        MoveChildTo(StartMarkers[0]!);
+        Root(1).SetActive(true);
         StartText!.Value = LevelTexts.TutorialHandOver;
         InstructionsText!.Value = LevelTexts.TutorialHandOver;
         Time.TimeScale = 1;
@@ -235,15 +203,9 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
 
     // Level events.
 
-    SceneObject? Root(int level) => level switch
-    {
-        1 => L1Specifics, 2 => L2Specifics, 3 => L3Specifics, 4 => L4Specifics, 5 => L5Specifics,
-        6 => L6Specifics, 7 => L7Specifics, 8 => L8Specifics, 9 => L9Specifics, 10 => L10Specifics,
-        11 => L11Specifics, 12 => L12Specifics, 13 => L13Specifics, 14 => L14Specifics, 15 => L15Specifics,
-        _ => null,
-    };
+    SceneObject Root(int level) => LevelRoots[level - 1]!;
 
-    static void Child(SceneObject? root, int index, bool on) => root!.Transform.GetChild(index).SceneObject.SetActive(on);
+    static void Child(SceneObject root, int index, bool on) => root.Transform.GetChild(index).SceneObject.SetActive(on);
 
     void RaisePanel() => GameManager!.GetComponent<LevelController>()!.ShowInstructions();
 
@@ -259,42 +221,36 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         switch (level)
         {
             case 2:
-                PlaySound(PickUpSound);
-                Child(L2Specifics, 0, false);
-                Child(L2Specifics, 1, true);
+                ObjectiveDone(2, PickUpSound);
                 Say(LevelTexts.Level2Run);
                 break;
             case 3:
             case 4:
-                if (ObjectiveCounter.Count < _totalKill)
+                if (ObjectiveCounter.Count < _objectiveTarget)
                 {
                     ObjectiveCounter.Count++;
-                    if (ObjectiveCounter.Count != _totalKill) return;
+                    if (ObjectiveCounter.Count != _objectiveTarget) return;
                 }
                 WinLevel();
                 break;
             case 5:
-                PlaySound(PickUpSound);
-                Child(L5Specifics, 0, false);
-                Child(L5Specifics, 1, true);
+                ObjectiveDone(5, PickUpSound);
                 break;
             case 6:
-                Child(L6Specifics, 0, false);
+                Child(Root(6), 0, false);
                 Level6CarFire!.SetActive(true);
-                _time = 5;
+                _carCountdown = 5;
                 TimerPanel!.SetActive(true);
-                _l6timer = true;
+                _carCountdownRunning = true;
                 Say(LevelTexts.Level6Car);
                 break;
             case 7:
-                _audioSource?.PlayOneShot(PushSound);
-                Child(L7Specifics, 0, false);
-                Child(L7Specifics, 1, true);
+                ObjectiveDone(7, PushSound);
                 Say(LevelTexts.Level7Bag);
                 break;
             case 9:
             case 10:
-                var root = level == 9 ? L9Specifics : L10Specifics;
+                var root = Root(level);
                 var vehicles = level == 9 ? Level9Vehicles : Level10Vehicles;
                 Child(root, 1, false);
                 StartVehicle(vehicles[0]);
@@ -304,9 +260,18 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         }
     }
 
-    static void PivotsOff(SceneObject? root)
+    // The objective's object goes and the level's marker shows the way on.
+    void ObjectiveDone(int level, AudioClip? sound)
     {
-        foreach (var pivot in root!.GetComponentsInChildren<SweepingPivot>(true)) pivot.SceneObject.SetActive(false);
+        PlaySound(sound);
+        var root = Root(level);
+        Child(root, 0, false);
+        Child(root, 1, true);
+    }
+
+    static void PivotsOff(SceneObject root)
+    {
+        foreach (var pivot in root.GetComponentsInChildren<SweepingPivot>(true)) pivot.SceneObject.SetActive(false);
     }
 
     // The camera circles the child while the level ends.
@@ -323,8 +288,6 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         PendingFeatureCalls.StartVehicle(vehicle);
     }
 
-
-
     public void ReportDoor()
     {
         if (LevelState.CurrentLevel == 2) Say(LevelTexts.Level2Door);
@@ -338,38 +301,30 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         switch (level)
         {
             case 1:
-                Child(L1Specifics, 0, true);
-                Child(L1Specifics, 1, false);
-                PivotsOff(L1Specifics);
+                Child(Root(1), 0, true);
+                Child(Root(1), 1, false);
+                PivotsOff(Root(1));
                 break;
             case 2:
-                Child(L2Specifics, 0, false);
-                Child(L2Specifics, 1, false);
-                PivotsOff(L2Specifics);
+                Child(Root(2), 0, false);
+                Child(Root(2), 1, false);
+                PivotsOff(Root(2));
                 break;
             case 3:
             case 4:
-                var root = level == 3 ? L3Specifics : L4Specifics;
+                var root = Root(level);
                 Child(root, 0, true);
                 Child(root, 1, false);
                 PivotsOff(root);
-                PendingFeatureCalls.FriendsCome(root!);
+                PendingFeatureCalls.FriendsCome(root);
                 Say(LevelTexts.WaitForFriends);
                 if (level == 3) StartCoroutine(L3Cam());
                 break;
             case 5:
-                Child(L5Specifics, 0, false);
-                Level5Laser!.SetActive(false);
-                Say(LevelTexts.LaserOff);
-                break;
             case 6:
-                Child(L6Specifics, 1, false);
-                Level6Laser!.SetActive(false);
-                Say(LevelTexts.LaserOff);
-                break;
             case 7:
-                Child(L7Specifics, 1, false);
-                Level7Laser!.SetActive(false);
+                Child(Root(level), level == 5 ? 0 : 1, false);
+                (level switch { 5 => Level5Laser, 6 => Level6Laser, _ => Level7Laser })!.SetActive(false);
                 Say(LevelTexts.LaserOff);
                 break;
         }
@@ -387,7 +342,7 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         GameManager!.GetComponent<AntagonistManager>()!.StopAntagonist();
         var player = SelectedPlayer;
         player.GetComponent<PlayerStealth>()!.HideButtonsOff();
-        _isSpawning = false;
+        _watchingCounter = false;
         LevelState.ArrowNotNeeded();
         JoystickImage(false);
         int level = LevelState.CurrentLevel;
@@ -415,31 +370,30 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
 
     protected override void Update()
     {
-        if (_l6timer)
+        if (_carCountdownRunning)
         {
-            if (_time > 0)
+            if (_carCountdown > 0)
             {
-                _time -= Time.DeltaTime;
-                ShowSeconds((int)_time);
+                _carCountdown -= Time.DeltaTime;
+                ShowSeconds((int)_carCountdown);
             }
             else
             {
-                _l6timer = false;
-                Log.Info("l6Init");
-                StartCoroutine(L6InitExplosion());
+                _carCountdownRunning = false;
+                StartCoroutine(ExplodeCar());
                 TimerPanel!.SetActive(false);
             }
         }
-        if (_isSpawning && ObjectiveCounter.Count >= _totalKill)
+        if (_watchingCounter && ObjectiveCounter.Count >= _objectiveTarget)
         {
             if (LevelState.CurrentLevel == 5)
             {
-                Child(L5Specifics, 0, true);
-                _isSpawning = false;
+                Child(Root(5), 0, true);
+                _watchingCounter = false;
             }
             else
             {
-                _isSpawning = false;
+                _watchingCounter = false;
                 StartCoroutine(SuccessWait());
             }
         }
@@ -453,18 +407,18 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         TimerText!.Value = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    IEnumerator L6InitExplosion()
+    IEnumerator ExplodeCar()
     {
         StartCoroutine(L6Cam());
         yield return new WaitForSeconds(1f);
         Level6Explosion!.SetActive(true);
         foreach (var child in Level6Explosion.Transform.Children) child.SceneObject.SetActive(true);
-        Child(L6Specifics, 1, true);
+        Child(Root(6), 1, true);
         foreach (var police in Level6Police) police.GetComponent<CharacterStatus>()!.OnDamage(200, 1);
     }
 
-    IEnumerator L3Cam() => LevelCameraCut(L3Specifics, 1.5f);
-    IEnumerator L6Cam() => LevelCameraCut(L6Specifics, 0.5f);
+    IEnumerator L3Cam() => LevelCameraCut(Root(3), 1.5f);
+    IEnumerator L6Cam() => LevelCameraCut(Root(6), 0.5f);
 
     IEnumerator LevelCameraCut(SceneObject? root, float firstWait)
     {

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Duskhollow.Game.Level;
 
 /// <summary>Per-run level state shared by the level components; never persisted.</summary>
@@ -10,14 +8,12 @@ public static class LevelState
     public static bool ArrowNeeded = true;
     /// <summary>1-based number of the running story level (stored index + 1).</summary>
     public static int CurrentLevel = 1;
-    public static Vector3 Pointer;
 
     /// <summary>The level-cleared flag, read by the level controller every frame.</summary>
     public static bool IsCleared => _cleared;
 
     public static void MarkCleared() => _cleared = true;
     public static void MarkNotCleared() => _cleared = false;
-    public static bool LevelCleared() => _cleared;
     public static void MakeArrowNeeded() => ArrowNeeded = true;
     public static void ArrowNotNeeded() => ArrowNeeded = false;
 
@@ -27,6 +23,5 @@ public static class LevelState
         _cleared = false;
         ArrowNeeded = true;
         CurrentLevel = 1;
-        Pointer = Vector3.Zero;
     }
 }

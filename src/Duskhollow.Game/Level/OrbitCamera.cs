@@ -6,6 +6,7 @@ namespace Duskhollow.Game.Level;
 public class OrbitCamera : Component
 {
     public Transform? Target;
+    /// <summary>Per child: the child and its hide button, which stays off while the camera circles.</summary>
     public SceneObject? Player1, Player2, Player3;
     public SceneObject? Hide, Hide2, Hide3;
     public Vector3 Axis = Vector3.UnitY;
@@ -16,16 +17,8 @@ public class OrbitCamera : Component
     /// <summary>One orbit step around the selected child.</summary>
     public void Step()
     {
-        SceneObject? child;
-        SceneObject? keepOff;
-        switch (SelectedCharacter.Index)
-        {
-            case 0: child = Player1; keepOff = Hide; break;
-            case 1: child = Player2; keepOff = Hide2; break;
-            case 2: child = Player3; keepOff = Hide3; break;
-            default: return;
-        }
-        keepOff?.SetActive(false);
+        SelectedCharacter.Pick(Hide, Hide2, Hide3)?.SetActive(false);
+        var child = SelectedCharacter.Pick(Player1, Player2, Player3);
         if (child == null) return;
         Target = child.Transform;
         Transform.RotateAround(Target.Position, Axis, DegreesPerFrame);

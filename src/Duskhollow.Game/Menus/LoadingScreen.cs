@@ -14,8 +14,7 @@ public class LoadingScreen : Component
     IEnumerator Load()
     {
         string scene = Prefs.GetString(PrefKeys.SceneAfterLoading);
-        if (scene == "story") SceneName = "story";
-        if (scene == "MainScene") SceneName = "MainScene";
+        if (scene is SceneNames.Story or SceneNames.LevelAfterLoading) SceneName = scene;
         var op = Engine.Require().Scenes.LoadSceneAsync(SceneName);
         var fill = BarFill?.GetComponent<Image>();
         while (!op.IsDone)

@@ -33,7 +33,6 @@ public class MainMenuLoadingBar : Component
         {
             MainMenuCanvas?.SetActive(true);
             LoadingCanvas?.SetActive(false);
-            Log.Debug("loading vbar else");
         }
         else
         {
@@ -42,7 +41,6 @@ public class MainMenuLoadingBar : Component
             _isStartLoading = true;
             ShownThisRun = true;
             Prefs.SetInt(PrefKeys.StartupLoadingDone, 0);
-            Log.Debug("loading vbar is");
         }
         if (Prefs.GetInt(PrefKeys.TutorialDone) == 1) StartCoroutine(FindTimedRewardsLater());
     }
@@ -60,7 +58,6 @@ public class MainMenuLoadingBar : Component
         {
             _isStartLoading = false;
             LoadingCanvas?.SetActive(false);
-            Log.Debug("in loading");
             Prefs.SetInt(PrefKeys.StartupLoadingDone, 1);
             MainMenuCanvas?.SetActive(true);
         }

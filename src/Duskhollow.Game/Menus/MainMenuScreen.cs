@@ -25,9 +25,6 @@ public class MainMenuScreen : Component
     public TimedRewards? TimedRewards;
     public AudioClip? ClickSound;
 
-    /// <summary>The end of the free-coin pause last computed on this screen.</summary>
-    public static DateTime Nexttade;
-
     AudioSource? _audio;
     int _shownScore = int.MinValue;
 
@@ -40,19 +37,19 @@ public class MainMenuScreen : Component
         ResetButton?.SetActive(false);
         ExitButton?.SetActive(false);
         Time.TimeScale = 1;
-        Invoke(nameof(ResetShow), 2f);
-        Invoke(nameof(PlayShow), 4f);
+        Invoke(nameof(ShowResetAndExit), 2f);
+        Invoke(nameof(ShowPlay), 4f);
         _audio = GetComponent<AudioSource>();
         if (_audio != null) _audio.Volume = 1;
     }
 
-    void ResetShow()
+    void ShowResetAndExit()
     {
         ResetButton?.SetActive(true);
         ExitButton?.SetActive(true);
     }
 
-    void PlayShow() => PlayButton?.SetActive(true);
+    void ShowPlay() => PlayButton?.SetActive(true);
 
     protected override void Update()
     {
@@ -62,7 +59,7 @@ public class MainMenuScreen : Component
             CoinText.Value = score.ToString(CultureInfo.InvariantCulture);
             _shownScore = score;
         }
-        FreeCoinOffer.ConsumePayout(Offer, ref Nexttade);
+        FreeCoinOffer.ConsumePayout(Offer);
         FreeCoinOffer.UpdatePause(Offer);
         if (Prefs.GetInt(PrefKeys.StartupLoadingDone) == 1) TimedRewardBadge?.SetActive(true);
         if (Prefs.GetInt(PrefKeys.TutorialDone) == 1)
@@ -78,13 +75,11 @@ public class MainMenuScreen : Component
 
     void Click() { if (_audio != null && ClickSound != null) _audio.PlayOneShot(ClickSound, 0.7f); }
 
-    public void SendActionButtonPressedEvent(string buttonName) => AnalyticsEvents.SendButtonPressed(buttonName);
-
     public void Play()
     {
-        SendActionButtonPressedEvent("MainMenu_Play");
+        AnalyticsEvents.SendButtonPressed("MainMenu_Play");
         Click();
-        Engine.Require().Scenes.LoadScene("InAppPurchase");
+        Engine.Require().Scenes.LoadScene(SceneNames.CharacterSelect);
     }
 
     public void AskReset()
@@ -122,7 +117,7 @@ public class MainMenuScreen : Component
 
     public void AskExit()
     {
-        SendActionButtonPressedEvent("Game_Exit");
+        AnalyticsEvents.SendButtonPressed("Game_Exit");
         AdsManager.Instance?.ShowMediumRectangle();
         AdsManager.Instance?.ShowInterstitial(null);
         Log.Debug("Exit screen");
@@ -131,18 +126,18 @@ public class MainMenuScreen : Component
 
     public void CancelExit()
     {
-        SendActionButtonPressedEvent("Game_NoExit");
+        AnalyticsEvents.SendButtonPressed("Game_NoExit");
         AdsManager.Instance?.HideMediumRectangle();
         ExitDialog?.SetActive(false);
     }
 
     public void ConfirmExit()
     {
-        SendActionButtonPressedEvent("Game_YesExit");
+        AnalyticsEvents.SendButtonPressed("Game_YesExit");
         Application.Quit();
     }
 
-    public void OpenStorePage() => Application.OpenURL(PromotedApps.StorePrefix + StoreIds.PackageName);
+    public void OpenStorePage() => Application.OpenURL(StoreIds.StorePage);
 
     public void WatchFreeCoinVideo() => AdsManager.Instance?.ShowRewardedAd(OnFreeCoinVideoWatched);
 

@@ -5,6 +5,8 @@ namespace Duskhollow.Game.Menus;
 public class ModeSelect : Component
 {
     public const string Unlocked = "unlocked";
+    /// <summary>What either mode leaves for the loading screen: no scene of the build, so it opens its default, the level.</summary>
+    const string AfterLoading = "CutScene";
 
     public SceneObject? FreeModePanel;
     public SceneObject? FreeModeLock;
@@ -19,18 +21,18 @@ public class ModeSelect : Component
 
     public void PlayCareer()
     {
-        Prefs.SetString(PrefKeys.SceneAfterLoading, "CutScene");
+        Prefs.SetString(PrefKeys.SceneAfterLoading, AfterLoading);
         Prefs.SetInt(PrefKeys.LastModeWasFree, 0);
         Log.Debug("Career Mode");
-        Engine.Require().Scenes.LoadScene("InAppPurchase");
+        Engine.Require().Scenes.LoadScene(SceneNames.CharacterSelect);
     }
 
     public void PlayFreeMode()
     {
-        Prefs.SetString(PrefKeys.SceneAfterLoading, "CutScene");
+        Prefs.SetString(PrefKeys.SceneAfterLoading, AfterLoading);
         Prefs.SetInt(PrefKeys.LastModeWasFree, 1);
         Log.Debug("Free Mode");
-        Engine.Require().Scenes.LoadScene("Loading");
+        Engine.Require().Scenes.LoadScene(SceneNames.Loading);
     }
 
     public void ShowFreeModePanel() => FreeModePanel?.SetActive(true);

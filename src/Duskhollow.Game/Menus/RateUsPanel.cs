@@ -36,7 +36,6 @@ public class RateUsPanel : Component
     {
         for (int i = 0; i < Stars.Count; i++)
         {
-            Log.Debug("t");
             SelectStars(i);
             yield return new WaitForSeconds(0.3f);
         }
@@ -48,7 +47,6 @@ public class RateUsPanel : Component
     {
         for (int i = 4; i < Stars.Count; i++)
         {
-            Log.Debug("t2");
             SetLit(Stars[i], false);
             yield return new WaitForSeconds(0.7f);
         }
@@ -62,12 +60,12 @@ public class RateUsPanel : Component
         WriteUsButton?.SetActive(!good);
     }
 
-    public void OpenStorePage() => Application.OpenURL(PromotedApps.StorePrefix + StoreIds.PackageName);
+    public void OpenStorePage() => Application.OpenURL(StoreIds.StorePage);
 
     public void SendEmail()
     {
         string url = "mailto:" + SupportEmail + "?subject=" + Subject + "&body=" + Body;
-        Log.Debug("url to open : " + url);
+        Log.Debug("Opening the feedback e-mail: " + url);
         Application.OpenURL(url);
     }
 

@@ -22,12 +22,10 @@ public class SafeAreaCanvas : Component
     public void Show()
     {
         if (Canvas != null) Canvas.Enabled = true;
-        Log.Debug("top true");
     }
 
     public void Hide()
     {
         if (Canvas != null) Canvas.Enabled = false;
-        Log.Debug("top false");
     }
 }

@@ -45,7 +45,7 @@ public class CharacterStatus : Component
             SceneObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
             if (isPlayer) LevelSetup!.FailLevel();
         }
-        else Log.Info("This Object didn't assign the Death Body");
+        else Log.Warning($"{SceneObject.Path} died with no death body to leave behind");
         if (RequireCount) ObjectiveCounter.Count++;
     }
 }

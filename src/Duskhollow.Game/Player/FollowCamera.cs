@@ -10,7 +10,8 @@ namespace Duskhollow.Game.Player;
 /// </summary>
 public class FollowCamera : Component
 {
-    public SceneObject? Player1, Player2, Player3;
+    /// <summary>The playable children, one per character; the selected one becomes the target at start.</summary>
+    public SceneObject?[] Children = new SceneObject?[3];
     public Transform? Target;
     public float SmoothTime = 0.3f;
     public float Distance = 5f;
@@ -27,21 +28,16 @@ public class FollowCamera : Component
     /// <summary>Pulled in no closer than this to the pivot above the child.</summary>
     const float MinDistance = 2f;
 
-    protected override void Awake() => StartCoroutine(Onff());
+    protected override void Awake() => StartCoroutine(PauseBeforeFollowing());
 
     protected override void Start()
     {
-        switch (SelectedCharacter.Index)
-        {
-            case 0: Target = Player1?.Transform; break;
-            case 1: Target = Player2?.Transform; break;
-            case 2: Target = Player3?.Transform; break;
-        }
-        StartCoroutine(Onff());
+        if (SelectedCharacter.Pick(Children) is { } child) Target = child.Transform;
+        StartCoroutine(PauseBeforeFollowing());
     }
 
     // A short pause before following, so the chosen character is in place first.
-    IEnumerator Onff()
+    IEnumerator PauseBeforeFollowing()
     {
         Enabled = false;
         yield return new WaitForSeconds(0.4f);

@@ -11,7 +11,6 @@ public class JoystickLocomotion : Component
 
     public Animator? Animator;
     public VirtualJoystick? Stick;
-    public Camera? Cam;
     public FastRunParts? FastRun;
     public bool IsFastRunning;
 
@@ -53,21 +52,9 @@ public class JoystickLocomotion : Component
 
     protected override void Update()
     {
-        if (GameInput.GetKey(Key.A))
-        {
-            Log.Debug("a");
-            ToggleRun();
-        }
-        if (GameInput.GetKeyDown(Key.S))
-        {
-            Log.Debug("a");
-            StartFastRun();
-        }
-        if (GameInput.GetKeyUp(Key.S))
-        {
-            Log.Debug("b");
-            StopFastRun();
-        }
+        if (GameInput.GetKey(Key.A)) ToggleRun();
+        if (GameInput.GetKeyDown(Key.S)) StartFastRun();
+        if (GameInput.GetKeyUp(Key.S)) StopFastRun();
     }
 
     void OnJoystickMove(MovingJoystick move)
@@ -118,7 +105,6 @@ public class JoystickLocomotion : Component
         FastRun = SceneObject.FindObjectOfType<FastRunParts>(true);
         if (!Animator!.GetBool("Run") || !(Animator.GetFloat("Vertical") > 0.5f)) return;
         FastRun!.BlurCamera!.GetComponent<MotionBlur>()!.Enabled = true;
-        Log.Debug("fff");
         IsFastRunning = true;
         FastRun.Trail!.SetActive(true);
         Stick!.ForwardSpeed = FastRunSpeed;

@@ -18,7 +18,6 @@ public class PlayerInputController : Component
     public bool IsRecovering;
     public float StaminaRecoverTime = 1.4f;
     public float StaminaDrainInterval = 0.04f;
-    public bool Eats, Runr;
     public bool IsDodging;
     public SceneObject? FoodInReach;
     public bool CanJump;
@@ -28,10 +27,7 @@ public class PlayerInputController : Component
     public SceneObject? KillButton;
     public float LastTime;
     public float StaminaRecoverTimer;
-    public Vector3 Dir = Vector3.UnitZ;
     public DayNight? DayNight;
-    public bool Tutorial = true;
-    public int Tutorialprogress;
     public bool UseAnimator = true;
     public DodgeSetting DodgeSettings = new();
     public static bool Running;
@@ -43,9 +39,6 @@ public class PlayerInputController : Component
 
     protected override void Start()
     {
-        Eats = false;
-        Runr = false;
-        Tutorial = false;
         Motor = GetComponent<CharacterMotor>();
         Controller = GetComponent<CharacterController>();
         _status = GetComponent<CharacterStatus>();
@@ -108,8 +101,6 @@ public class PlayerInputController : Component
         yield return new WaitForSeconds(5f);
         DayNight.StartDay();
     }
-
-    public IEnumerator SleepRoutineForChild2() => SleepAsChild();
 
     public IEnumerator EatRoutine()
     {

@@ -12,7 +12,8 @@ public class PlayerItemHandling : Component, IItemHandling
     public SceneObject? PickUpButton, MakeButton, PushButton;
     public SceneObject? HeldBook, HeldPan, HeldBowl, HeldKnife, HeldCloth, HeldCheese;
     public SceneObject? HeldExtinguisher;
-    public SceneObject? Bully, Bully2, Bully3, Bully4;
+    /// <summary>Level 9: the bully the child pushes over, and the other one, who runs away then.</summary>
+    public SceneObject? PushedBully, FleeingBully;
     public LevelSetup? LevelSetup;
     public SceneObject? HeldNoodles;
 
@@ -156,18 +157,14 @@ public class PlayerItemHandling : Component, IItemHandling
         {
             case 1:
             case 2:
-                Transform.Position = StandPosition;
-                Transform.Rotation = Mathx.Euler(0, level == 1 ? 180 : 90, 0);
-                Animator!.Play("ButtonPush_RH");
-                LevelEvents!.ReportSwitch();
-                break;
             case 3:
             case 4:
             case 5:
             case 7:
             case 8:
                 Transform.Position = StandPosition;
-                Transform.Rotation = StandRotation;
+                // The switches of levels 1 and 2 face fixed ways; the later spots give theirs.
+                Transform.Rotation = level switch { 1 => Mathx.Euler(0, 180, 0), 2 => Mathx.Euler(0, 90, 0), _ => StandRotation };
                 Animator!.Play("ButtonPush_RH");
                 LevelEvents!.ReportSwitch();
                 break;
@@ -179,7 +176,7 @@ public class PlayerItemHandling : Component, IItemHandling
                 break;
             case 9:
                 LevelSetup!.InstructionsText!.Value = LevelTexts.Level9Bully;
-                var bully = Bully3!;
+                var bully = PushedBully!;
                 bully.Transform.Parent!.GetChild(0).SceneObject.SetActive(false);
                 PushButton.SetActive(false);
                 Transform.Position = bully.Transform.Position + new Vector3(0, 0, 1.4f);
@@ -188,7 +185,7 @@ public class PlayerItemHandling : Component, IItemHandling
                 bullyAnimator.SetBool("point", false);
                 bullyAnimator.Play("Hit");
                 bully.GetComponent<Collider>()!.Enabled = false;
-                Bully4!.SendMessage("RunAway");
+                FleeingBully!.SendMessage("RunAway");
                 LevelSetup.GameManager!.GetComponent<LevelController>()!.ShowInstructions();
                 break;
         }

@@ -15,8 +15,9 @@ public class PlayerStealth : Component
     const float BloodFlash = 0.6f;
     const float CatchGlideRate = 3f;
 
-    public SceneObject? HideButton1, HideButton2, HideButton3;
-    public SceneObject? ComeOutButton1, ComeOutButton2, ComeOutButton3;
+    /// <summary>Per child: the button that hides it in a hiding place and the one that brings it out again.</summary>
+    public SceneObject?[] HideButtons = new SceneObject?[3];
+    public SceneObject?[] ComeOutButtons = new SceneObject?[3];
     public SceneObject? InstructionsPanel;
     public SceneObject? Minimap;
     public SceneObject? JoystickBase, JoystickKnob;
@@ -79,15 +80,12 @@ public class PlayerStealth : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Log.Debug("undercollider");
         var o = other.SceneObject;
         if (o.CompareTag("undercollider"))
         {
-            Log.Debug("undercollider");
             if (o.Transform.ChildCount > 0) _hidingCameraSpot = o.Transform.GetChild(0).SceneObject;
             else Log.Warning($"hiding place {o.Path} has no camera spot child");
-            Log.Debug("Count values");
-            SelectedOf(HideButton1, HideButton2, HideButton3)?.SetActive(true);
+            SelectedCharacter.Pick(HideButtons)?.SetActive(true);
         }
         if (o.CompareTag("Enemy2") && !IsHidden) Caught(o);
     }
@@ -106,21 +104,19 @@ public class PlayerStealth : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("undercollider")) return;
-        Log.Debug("undercollider");
-        SetAll(false, HideButton1, HideButton2, HideButton3);
+        HideButtons.SetAllActive(false);
     }
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
     {
         var o = hit.SceneObject;
         if (!o.CompareTag("soundcollider")) return;
-        Log.Debug("sound collider");
         hit.Rigidbody?.AddForce(Vector3.UnitZ * Time.DeltaTime);
         if (o.Name.Contains("Vase", StringComparison.OrdinalIgnoreCase))
         {
             if (!_bottleQuiet)
             {
-                StartCoroutine(Soundbool());
+                StartCoroutine(QuietAfterBottle());
                 _setup?.PlayBottleSound();
             }
         }
@@ -128,12 +124,7 @@ public class PlayerStealth : Component
         Invoke(nameof(BecomeHeard), DangerDelay);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (collision.SceneObject.CompareTag("soundcollider")) Log.Debug("sound collider");
-    }
-
-    IEnumerator Soundbool()
+    IEnumerator QuietAfterBottle()
     {
         _bottleQuiet = true;
         yield return new WaitForSeconds(BottleQuiet);
@@ -163,12 +154,12 @@ public class PlayerStealth : Component
         _playerCameraSpot = PlayerCamera;
         if (_followCamera != null) _followCamera.Enabled = false;
         _glidingIntoHiding = true;
-        _antagonist?.ChildBag1?.SetActive(false);
-        SelectedBody()?.SetActive(false);
+        if (_antagonist is { ChildBags: [var firstBag, ..] }) firstBag?.SetActive(false);
+        SelectedCharacter.Pick(ChildModels)?.SetActive(false);
         IsHidden = true;
         Invoke(nameof(BecomeUnnoticed), LoseChildDelay);
-        SetAll(false, HideButton1, HideButton2, HideButton3);
-        SelectedOf(ComeOutButton1, ComeOutButton2, ComeOutButton3)?.SetActive(true);
+        HideButtons.SetAllActive(false);
+        SelectedCharacter.Pick(ComeOutButtons)?.SetActive(true);
         InstructionsPanel?.SetActive(false);
         Minimap?.SetActive(false);
         SetJoystickImages(false);
@@ -183,73 +174,48 @@ public class PlayerStealth : Component
         IsHidden = false;
         if (_followCamera != null) _followCamera.Enabled = true;
         _setup?.ShowPlayerUi();
-        SelectedOf(HideButton1, HideButton2, HideButton3)?.SetActive(true);
-        SetAll(false, ComeOutButton1, ComeOutButton2, ComeOutButton3);
+        SelectedCharacter.Pick(HideButtons)?.SetActive(true);
+        ComeOutButtons.SetAllActive(false);
         ShowInstructionsButton?.SetActive(true);
         Minimap?.SetActive(true);
         SetJoystickImages(true);
         _setup?.RestartFollowCamera();
-        SelectedBody()?.SetActive(true);
+        SelectedCharacter.Pick(ChildModels)?.SetActive(true);
         IsSeen = true;
     }
 
     public void HideButtonsOff()
     {
-        SetAll(false, HideButton1, HideButton2, HideButton3);
-        SetAll(false, ComeOutButton1, ComeOutButton2, ComeOutButton3);
+        HideButtons.SetAllActive(false);
+        ComeOutButtons.SetAllActive(false);
     }
 
     public void Catch()
     {
         _setup?.HidePlayerUi();
-        StartCoroutine(Finaleff());
+        StartCoroutine(CatchRoutine());
     }
 
-    IEnumerator Finaleff()
+    IEnumerator CatchRoutine()
     {
-        Log.Debug("Final effect");
-        SetAll(false, HideButton1, HideButton2, HideButton3);
+        HideButtons.SetAllActive(false);
         _glidingToCatchView = true;
         CatchCamera?.SetActive(true);
-        Log.Debug("Value of gamepaly count");
-        Log.Debug(SelectedCharacter.Index.ToString());
-        SelectedBody()?.SetActive(false);
-        StartCoroutine(Bloodflash());
+        SelectedCharacter.Pick(ChildModels)?.SetActive(false);
+        StartCoroutine(FlashBlood());
         _setup?.PlayCaughtSound();
         _setup?.PlayCaughtSound();
-        Log.Debug("Final effect2");
         _trigger?.FailLevel();
         yield return new WaitForSeconds(1f);
     }
 
-    IEnumerator Bloodflash()
+    IEnumerator FlashBlood()
     {
         var blood = _setup?.BloodFlash;
         if (blood == null) yield break;
         blood.SetActive(true);
         yield return new WaitForSeconds(BloodFlash);
         blood.SetActive(false);
-    }
-
-    SceneObject? SelectedBody()
-    {
-        int i = SelectedCharacter.Index;
-        return i >= 0 && i < ChildModels.Length ? ChildModels[i] : null;
-    }
-
-    static SceneObject? SelectedOf(SceneObject? a, SceneObject? b, SceneObject? c) => SelectedCharacter.Index switch
-    {
-        0 => a,
-        1 => b,
-        2 => c,
-        _ => null,
-    };
-
-    static void SetAll(bool on, SceneObject? a, SceneObject? b, SceneObject? c)
-    {
-        a?.SetActive(on);
-        b?.SetActive(on);
-        c?.SetActive(on);
     }
 
     void SetJoystickImages(bool on)

@@ -47,7 +47,7 @@ public class CrossPromoFeed : Component
         yield return new WaitUntil(() => request.IsDone);
         if (request.Error != null || string.IsNullOrEmpty(request.Text))
         {
-            Log.Info(": Error: " + (request.Error ?? "empty response"));
+            Log.Warning("Promotion feed could not be downloaded: " + (request.Error ?? "empty response"));
             yield break;
         }
         ReadFeed(request.Text);
@@ -79,11 +79,7 @@ public class CrossPromoFeed : Component
 
     static string Truncate(string? s) => s == null ? "" : s.Length <= 60 ? s : s[..60];
 
-    static bool IsThisApp(PromotedGame g)
-    {
-        string own = StoreIds.PackageName;
-        return g.GameLink == UrlPolicy.StoreWebPage + own || g.GameLink == PromotedApps.StorePrefix + own;
-    }
+    static bool IsThisApp(PromotedGame g) => g.GameLink == UrlPolicy.StoreWebPage + StoreIds.PackageName || g.GameLink == StoreIds.StorePage;
 
     /// <summary>A random entry other than this app, or null when there is none.</summary>
     public PromotedGame? PickOtherGame()

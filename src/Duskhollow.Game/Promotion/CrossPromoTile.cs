@@ -46,13 +46,13 @@ public class CrossPromoTile : Component
         yield return new WaitUntil(() => request.IsDone);
         if (request.Error != null || request.Bytes == null)
         {
-            Log.Info("Promotion picture: " + (request.Error ?? "empty response"));
+            Log.Warning("Promotion picture could not be downloaded: " + (request.Error ?? "empty response"));
             yield break;
         }
         var picture = PngDecoder.Decode(request.Bytes, out var error);
         if (picture == null)
         {
-            Log.Info("Promotion picture: " + error);
+            Log.Warning("Promotion picture could not be read: " + error);
             yield break;
         }
         if (Picture != null) Picture.Picture = picture;

@@ -12,7 +12,5 @@ public static class PromotedApps
         new("Clockwork Attic", "com.duskhollow.clockworkattic", "Puzzle the old gears"),
     };
 
-    public const string StorePrefix = "market://details?id=";
-
-    public static string StorePage(int index) => StorePrefix + All[Math.Clamp(index, 0, All.Length - 1)].StoreId;
+    public static string StorePage(int index) => UrlPolicy.StorePrefix + All[Math.Clamp(index, 0, All.Length - 1)].StoreId;
 }

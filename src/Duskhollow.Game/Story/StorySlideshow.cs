@@ -38,8 +38,8 @@ public class StorySlideshow : Component
     public StoryShot[] Shots = Array.Empty<StoryShot>();
     public bool IsPushingCamera;
 
-    int _scene;
-    int _lastingScene;
+    int _shot;
+    int _lastShot;
     Text? _caption;
     Routine? _typing;
     bool _leaving;
@@ -47,39 +47,33 @@ public class StorySlideshow : Component
     /// <summary>The text typed for a shot, or null when the shot has none.</summary>
     public static string? CaptionOf(int shot) => shot >= 0 && shot < Texts.Length ? Texts[shot] : null;
 
-    public int CurrentShot => _scene;
+    public int CurrentShot => _shot;
 
     protected override void Start()
     {
         foreach (var s in Shots) s.Actors?.SetActive(false);
         _caption = CaptionPanel?.GetComponentInChildren<Text>(includeInactive: true);
         int level = Prefs.GetInt(PrefKeys.LevelIndex);
-        Log.Debug("Level " + level);
         if (level >= 0 && level <= 10)
         {
-            _scene = FirstShot[level];
-            _lastingScene = LastShot[level];
+            _shot = FirstShot[level];
+            _lastShot = LastShot[level];
         }
         StartShot();
     }
 
     void StartShot()
     {
-        if (_scene >= Shots.Length)
+        if (_shot >= Shots.Length)
         {
-            Log.Warning($"Story shot {_scene} is not authored; leaving the story");
+            Log.Warning($"Story shot {_shot} is not authored; leaving the story");
             Skip();
             return;
         }
-        var shot = Shots[_scene];
+        var shot = Shots[_shot];
         shot.Actors?.SetActive(true);
         if (StoryCamera != null && shot.CameraSpot != null) StoryCamera.Transform.Position = shot.CameraSpot.Position;
-        if (shot.LookPoint != null)
-        {
-            Log.Debug(shot.LookPoint.Name);
-            StoryCamera?.Transform.LookAt(shot.LookPoint.Position);
-        }
-        Log.Debug("first ");
+        if (shot.LookPoint != null) StoryCamera?.Transform.LookAt(shot.LookPoint.Position);
         if (_typing != null) StopCoroutine(_typing);
         _typing = StartCoroutine(TypeCaption());
         StartCoroutine(WaitForNextShot(shot.Seconds));
@@ -87,7 +81,7 @@ public class StorySlideshow : Component
 
     IEnumerator TypeCaption()
     {
-        var text = CaptionOf(_scene);
+        var text = CaptionOf(_shot);
         if (text == null) yield break;
         if (_caption != null) _caption.Value = "";
         // One character per 0.02 s of game time, however long a frame is.
@@ -105,32 +99,24 @@ public class StorySlideshow : Component
 
     IEnumerator WaitForNextShot(float time)
     {
-        Log.Debug("aa gya andr ");
         IsPushingCamera = true;
         yield return new WaitForSeconds(time);
         IsPushingCamera = false;
-        Log.Debug("aa gya andr222 ");
-        Shots[_scene].Actors?.SetActive(false);
-        _scene++;
-        Log.Debug("aa gya andr222 ");
-        if (_scene > _lastingScene)
+        Shots[_shot].Actors?.SetActive(false);
+        _shot++;
+        if (_shot > _lastShot)
         {
             yield return new WaitForSeconds(0.2f);
-            Log.Debug("skip seconf");
             Skip();
         }
-        else
-        {
-            StartShot();
-            Log.Debug("first scbeb next");
-        }
+        else StartShot();
     }
 
     protected override void Update()
     {
-        if (!IsPushingCamera || StoryCamera == null || _scene >= Shots.Length) return;
-        if (_scene == 6 || _scene > 11) return;
-        var look = Shots[_scene].LookPoint;
+        if (!IsPushingCamera || StoryCamera == null || _shot >= Shots.Length) return;
+        if (_shot == 6 || _shot > 11) return;
+        var look = Shots[_shot].LookPoint;
         if (look == null) return;
         var cam = StoryCamera.Transform;
         cam.Position = Mathx.MoveTowards(cam.Position, look.Position, 0.1f);
@@ -140,7 +126,7 @@ public class StorySlideshow : Component
     {
         if (_leaving) return;
         _leaving = true;
-        Prefs.SetString(PrefKeys.SceneAfterLoading, "MainScene");
-        Engine.Require().Scenes.LoadScene("Loading");
+        Prefs.SetString(PrefKeys.SceneAfterLoading, SceneNames.LevelAfterLoading);
+        Engine.Require().Scenes.LoadScene(SceneNames.Loading);
     }
 }

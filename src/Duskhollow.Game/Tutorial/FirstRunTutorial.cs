@@ -13,10 +13,11 @@ public class FirstRunTutorial : Component
     public int Page;
     public SceneObject? JoystickBase, JoystickKnob;
     public SceneObject? Minimap;
-    public SceneObject? PauseButton, SecondPauseButton;
+    public SceneObject? PauseButton;
     public SceneObject? ShowInstructionsButton;
     public SceneObject? InstructionsPanel;
-    public SceneObject? Hide, Hide2, Hide3;
+    /// <summary>The children's hide buttons, kept off until the tutorial is done.</summary>
+    public SceneObject?[] HideButtons = new SceneObject?[3];
     public AudioClip? ClickSound;
 
     AudioSource? _audioSource;
@@ -35,9 +36,7 @@ public class FirstRunTutorial : Component
     protected override void Update()
     {
         if (Prefs.GetInt(PrefKeys.TutorialDone) != 0) return;
-        Hide?.SetActive(false);
-        Hide2?.SetActive(false);
-        Hide3?.SetActive(false);
+        HideButtons.SetAllActive(false);
     }
 
     public void NextPage()
@@ -51,7 +50,6 @@ public class FirstRunTutorial : Component
         }
         if (Page > 0) pages.GetChild(Page - 1).SceneObject.SetActive(false);
         pages.GetChild(Page).SceneObject.SetActive(true);
-        Log.Info(Page + "p");
         Reveal(Page);
         Page++;
     }
@@ -61,44 +59,28 @@ public class FirstRunTutorial : Component
         switch (page)
         {
             case 0:
-                Log.Info("y");
-                Hide?.SetActive(false);
-                Hide2?.SetActive(false);
-                Hide3?.SetActive(false);
+                HideButtons.SetAllActive(false);
                 TutorialPanel!.SetActive(true);
                 JoystickImages(true);
                 PauseButton?.SetActive(false);
-                SecondPauseButton?.SetActive(false);
                 Minimap?.SetActive(false);
                 InstructionsPanel?.SetActive(false);
                 ShowInstructionsButton?.SetActive(false);
                 break;
             case 1:
-                Log.Info("y1");
                 JoystickImages(false);
                 var image = Minimap?.GetComponent<UiGraphic>();
                 if (image != null) image.Enabled = true;
                 Minimap?.SetActive(true);
                 break;
+            // Pages 3 and 4 show the pause button, then the objective button, on its own; page 5 shows neither.
             case 2:
-                Log.Info("y2");
-                JoystickImages(false);
-                Minimap?.SetActive(false);
-                PauseButton?.SetActive(true);
-                break;
             case 3:
-                JoystickImages(false);
-                Minimap?.SetActive(false);
-                PauseButton?.SetActive(false);
-                SecondPauseButton?.SetActive(false);
-                ShowInstructionsButton?.SetActive(true);
-                break;
             case 4:
                 JoystickImages(false);
                 Minimap?.SetActive(false);
-                PauseButton?.SetActive(false);
-                SecondPauseButton?.SetActive(false);
-                ShowInstructionsButton?.SetActive(false);
+                PauseButton?.SetActive(page == 2);
+                if (page > 2) ShowInstructionsButton?.SetActive(page == 3);
                 break;
         }
     }

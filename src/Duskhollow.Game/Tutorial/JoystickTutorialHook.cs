@@ -23,9 +23,7 @@ public class JoystickTutorialHook : Component
 
     void Released()
     {
-        Log.Debug("JoyStiock");
         if (Prefs.GetInt(PrefKeys.TutorialDone) != 0) return;
-        Log.Debug("JoyStiock2");
         GameManager!.GetComponent<FirstRunTutorial>()!.NextPage();
     }
 }

@@ -80,7 +80,7 @@ public class HouseChaseSceneTests
         Assert.True(host.RunUntil(() => { Walk(controller, zelvra.Transform.Position, 0.08f); return zelvra.CurrentMode == PatrolAndChase.Mode.Chase; }, 30), Where());
 
         // It runs to the wardrobe, where the hide button shows, and hides; 5 s later she has lost it and heads back to her loop.
-        var hideButton = master.Hide!;
+        var hideButton = master.HideButtons[0]!;
         Assert.True(host.RunUntil(() => { Walk(controller, house.Wardrobe.Position + house.Wardrobe.Forward * 5, 0.25f); return hideButton.ActiveSelf; }, 20), Where());
         child.ToggleHiding();
         Assert.True(child.IsHidden);

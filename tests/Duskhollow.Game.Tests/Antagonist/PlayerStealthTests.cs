@@ -33,7 +33,7 @@ public class PlayerStealthTests
         r.Body = Make.Empty("Body", player.Transform);
         r.Child = player.AddComponent<PlayerStealth>(h =>
         {
-            h.HideButton1 = r.HideBtn; h.HideButton2 = r.HideBtn2; h.ComeOutButton1 = r.ShowBtn;
+            h.HideButtons[0] = r.HideBtn; h.HideButtons[1] = r.HideBtn2; h.ComeOutButtons[0] = r.ShowBtn;
             h.PlayerCamera = r.Camera; h.CatchCamera = r.CatchCam; h.ChildModels = new[] { r.Body };
             h.IsSeen = true;
         });

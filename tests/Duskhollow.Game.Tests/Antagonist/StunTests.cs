@@ -27,7 +27,7 @@ public class StunTests
         r.Timer.SceneObject.SetActive(false);
         r.Stun = new SceneObject("Player").AddComponent<StunAbility>(s =>
         {
-            s.Charges = value; s.Zelvra = r.Zelvra.SceneObject; s.Button = r.Button; s.Button2 = r.Button2;
+            s.Charges = value; s.Zelvra = r.Zelvra.SceneObject; s.Buttons[0] = r.Button; s.Buttons[1] = r.Button2;
             s.AfterStunHint = r.AfterStun; s.FirstStunHint = r.Hint; s.CountdownText = r.Timer; s.CountdownSeconds = starttime;
         });
         return r;

@@ -10,7 +10,6 @@ public class FreeCoinOfferTests
         public readonly Text Coins;
         public readonly Text Countdown;
         public readonly Button CoinButton;
-        public DateTime NextTade;
 
         public Fixture()
         {
@@ -31,7 +30,7 @@ public class FreeCoinOfferTests
 
         public void Frame()
         {
-            FreeCoinOffer.ConsumePayout(Screen, ref NextTade);
+            FreeCoinOffer.ConsumePayout(Screen);
             FreeCoinOffer.UpdatePause(Screen);
         }
 
@@ -58,6 +57,15 @@ public class FreeCoinOfferTests
         Assert.Equal(300, Prefs.GetInt(PrefKeys.Coins));
         Assert.Equal(0, Prefs.GetInt(PrefKeys.RewardPending));
         Assert.Equal(pauseEnd, Prefs.GetString(PrefKeys.FreeCoinPauseEnd));
+    }
+
+    [Fact]
+    public void The_third_video_sets_the_pause_end_a_day_ahead_as_stored()
+    {
+        using var f = new Fixture();
+        for (int i = 0; i < 3; i++) f.Payout();
+        Assert.Equal(f.Now + FreeCoinOffer.Pause, FreeCoinOffer.PauseEnd);
+        Assert.Equal(FreeCoinOffer.PauseEnd, DateTime.Parse(Prefs.GetString(PrefKeys.FreeCoinPauseEnd), null, System.Globalization.DateTimeStyles.RoundtripKind));
     }
 
     [Fact]

@@ -24,13 +24,32 @@ public class LevelEventTests
         Assert.Equal(level, LevelState.CurrentLevel);
     }
 
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    [InlineData(7, false)]
+    [InlineData(8, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    [InlineData(11, true)]
+    [InlineData(12, false)]
+    [InlineData(13, false)]
+    [InlineData(14, true)]
+    [InlineData(15, true)]
+    public void The_attack_button_shows_from_the_set_up_only_on_its_levels(int level, bool shown)
+    {
+        using var f = new LevelFixture(levelIndex: level - 1, character: 2);
+        Assert.Equal(shown, f.Shown("HUD/SecondaryHud/Buttons2/Attack"));
+        Assert.False(f.Shown("HUD/SecondaryHud/Buttons0/Attack"));
+    }
+
     [Fact]
     public void The_child_starts_at_the_level_start_marker()
     {
         var at = new System.Numerics.Vector3(12, 0.1f, 20);
         using var f = new LevelFixture(levelIndex: 0, tutorial: 1);
         f.At("LevelSetup/StartMarkers/Start8").Transform.Position = at;
-        f.Levels.SetUpLevel8();
+        f.Levels.SetUpLevel(8);
         Assert.Equal(at, f.Levels.SelectedPlayer.Transform.Position);
     }
 
@@ -51,7 +70,7 @@ public class LevelEventTests
     {
         using var f = new LevelFixture(levelIndex: 4);
         LevelState.CurrentLevel = 4;
-        f.Levels.SetUpLevel4();
+        f.Levels.SetUpLevel(4);
         f.Levels.ReportObjective();
         Assert.Equal(1, ObjectiveCounter.Count);
         f.Seconds(3.1f);

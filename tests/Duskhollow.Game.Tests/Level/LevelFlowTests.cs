@@ -74,6 +74,7 @@ public class LevelFlowTests
 
     [Theory]
     [InlineData(1, "ChildrenRoomCutscene", 22.2f)]
+    [InlineData(2, "DollCurseCutscene", 22.2f)]
     [InlineData(3, "MagicStickCutscene", 5.2f)]
     public void Intro_cutscenes_of_levels_two_to_four_run_their_length(int levelIndex, string cutscene, float length)
     {
