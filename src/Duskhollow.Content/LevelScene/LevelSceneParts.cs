@@ -45,9 +45,7 @@ public sealed class LevelSceneParts
         });
         Orbit = PlayerCamera.AddComponent<OrbitCamera>(o =>
         {
-            o.Player1 = Players[0].Root;
-            o.Player2 = Players[1].Root;
-            o.Player3 = Players[2].Root;
+            o.Children = Players.Select(p => (SceneObject?)p.Root).ToArray();
         });
         Orbit.Enabled = false;
         Blur = PlayerCamera.AddComponent<MotionBlur>();

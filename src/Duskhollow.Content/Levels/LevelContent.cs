@@ -47,7 +47,7 @@ public static class LevelContent
                     (k.Scene.Antagonist, round[0] + System.Numerics.Vector3.Normalize(round[1] - round[0]) * 2.5f));
         var cutscenes = IntroCutscenes.Build(k);
         var m = scene.Controller;
-        (m.KidsCutscene, m.SecondCutscene, m.ThirdCutscene, m.FourthCutscene) = (cutscenes[0], cutscenes[1], cutscenes[2], cutscenes[3]);
+        m.IntroCutscenes = cutscenes;
     }
 
     static void PlaceZelvra(LevelKit k)

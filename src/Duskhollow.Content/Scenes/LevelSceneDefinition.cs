@@ -129,7 +129,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             h.HideInSound = SoundBank.Get(SoundBank.Wood);
         }
         var orbit = scene.Orbit;
-        (orbit.Hide, orbit.Hide2, orbit.Hide3) = (hud.HideButtons[0], hud.HideButtons[1], hud.HideButtons[2]);
+        orbit.HideButtons = hud.HideButtons;
 
         var fast = new SceneObject("FastRun");
         fast.AddComponent<FastRunParts>(f =>

@@ -14,7 +14,8 @@ public class LevelController : Component
 
     public LevelSetup? LevelSetup;
     /// <summary>The intro cutscenes of levels 1 to 4, in level order.</summary>
-    public SceneObject? KidsCutscene, SecondCutscene, ThirdCutscene, FourthCutscene;
+    /// <summary>The intro cutscenes of levels 1 to 4 and their lengths in seconds, by level - 1.</summary>
+    public SceneObject?[] IntroCutscenes = Array.Empty<SceneObject?>();
     /// <summary>How long each intro cutscene plays, element level - 1.</summary>
     public float[] IntroCutsceneLengths = Array.Empty<float>();
     public SceneObject? StartPopUp, SuccessWindow, FailWindow, SkipWindow, PauseMenu, RateUsWindow;
@@ -36,7 +37,6 @@ public class LevelController : Component
 
     int _levelId;
     AudioSource? _audioSource;
-    SceneObject?[] _introCutscenes = Array.Empty<SceneObject?>();
 
     /// <summary>The stored level index this scene started with.</summary>
     public int LevelId => _levelId;
@@ -53,7 +53,6 @@ public class LevelController : Component
     {
         SuccessPending = true;
         Time.TimeScale = 1;
-        _introCutscenes = new[] { KidsCutscene, SecondCutscene, ThirdCutscene, FourthCutscene };
         _levelId = Prefs.GetInt(PrefKeys.LevelIndex);
         Log.Info($"Level index {_levelId}");
         switch (_levelId)
@@ -187,7 +186,7 @@ public class LevelController : Component
 
     IEnumerator PlayIntro(int level)
     {
-        var cutscene = _introCutscenes[level - 1];
+        var cutscene = IntroCutscenes[level - 1];
         cutscene?.SetActive(true);
         HideHudForIntro();
         yield return new WaitForSeconds(IntroCutsceneLengths[level - 1]);

@@ -7,8 +7,8 @@ public class OrbitCamera : Component
 {
     public Transform? Target;
     /// <summary>Per child: the child and its hide button, which stays off while the camera circles.</summary>
-    public SceneObject? Player1, Player2, Player3;
-    public SceneObject? Hide, Hide2, Hide3;
+    public SceneObject?[] Children = new SceneObject?[3];
+    public SceneObject?[] HideButtons = new SceneObject?[3];
     public Vector3 Axis = Vector3.UnitY;
     public float DegreesPerFrame = 0.5f;
 
@@ -17,8 +17,8 @@ public class OrbitCamera : Component
     /// <summary>One orbit step around the selected child.</summary>
     public void Step()
     {
-        SelectedCharacter.Pick(Hide, Hide2, Hide3)?.SetActive(false);
-        var child = SelectedCharacter.Pick(Player1, Player2, Player3);
+        SelectedCharacter.Pick(HideButtons)?.SetActive(false);
+        var child = SelectedCharacter.Pick(Children);
         if (child == null) return;
         Target = child.Transform;
         Transform.RotateAround(Target.Position, Axis, DegreesPerFrame);

@@ -11,13 +11,5 @@ public static class SelectedCharacter
     public static T? Pick<T>(IReadOnlyList<T?> perCharacter) where T : class =>
         Index >= 0 && Index < perCharacter.Count ? perCharacter[Index] : null;
 
-    public static SceneObject? Pick(SceneObject? first, SceneObject? second, SceneObject? third) => Index switch
-    {
-        0 => first,
-        1 => second,
-        2 => third,
-        _ => null,
-    };
-
     public static void PlayState(SceneObject who, string state) => who.GetComponentInChildren<Animator>()?.Play(state);
 }

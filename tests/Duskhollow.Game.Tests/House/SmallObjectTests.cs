@@ -54,8 +54,8 @@ public class SmallObjectTests
         cam.Transform.Position = kids[character].Transform.Position + new Vector3(0, 10, -20);
         var orbit = cam.AddComponent<OrbitCamera>(o =>
         {
-            o.Player1 = kids[0]; o.Player2 = kids[1]; o.Player3 = kids[2];
-            o.Hide = character == 0 ? hidden : null; o.Hide2 = character == 1 ? hidden : null; o.Hide3 = character == 2 ? hidden : null;
+            o.Children = kids;
+            o.HideButtons = Enumerable.Range(0, 3).Select(i => i == character ? hidden : null).ToArray();
             o.Axis = Vector3.UnitY; o.DegreesPerFrame = 1;
         });
         float radius = Vector3.Distance(Mathx.Flat(cam.Transform.Position), Mathx.Flat(kids[character].Transform.Position));
