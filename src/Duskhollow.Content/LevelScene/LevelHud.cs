@@ -77,6 +77,9 @@ public sealed class LevelHud
 
         MagicTutorial = Hint("MagicTutorial", t, "Use the magic stick to freeze Zelvra for 20 seconds!");
         AfterStunHint = Hint("Afterstunt", t, "Zelvra is frozen. Go now!");
+        StunCountdown = UiBuild.Label("StunCountdown", t, "20", 56, UiBuild.Top, new Vector2(160, 80), new Vector2(0, 226), color: new Color(0.75f, 0.9f, 1f));
+        StunCountdown.Bold = true;
+        StunCountdown.SceneObject.SetActive(false);
 
         // Action buttons: one canvas the level can switch off as a whole.
         var secondary = UiBuild.Canvas("SecondaryHud", 1, t).SceneObject;
@@ -96,7 +99,8 @@ public sealed class LevelHud
             var set = UiBuild.Stretched($"Buttons{i}", s).SceneObject;
             ButtonSets[i] = set;
             AttackButtons[i] = HudBuild.ActionButton("Attack", set.Transform, Sprites.Star, "Attack", UiBuild.BottomRight, new Vector2(-40, -370), null, 100, false).SceneObject;
-            StunButtons[i] = HudBuild.ActionButton("MagicStick", set.Transform, Sprites.Glow, "Magic stick", UiBuild.BottomRight, new Vector2(-190, -370), StunZelvra, 100, false).SceneObject;
+            StunButtons[i] = HudBuild.ActionButton("MagicStick", set.Transform, Sprites.Glow, "Magic stick", UiBuild.BottomRight, new Vector2(-190, -370),
+                () => Selected().Root.GetComponent<StunAbility>()?.Stun(), 100, false).SceneObject;
             set.SetActive(false);
         }
 
@@ -115,12 +119,6 @@ public sealed class LevelHud
         var startBody = HudBuild.Body(StartPopUp);
         StartText = HudBuild.BodyText("StartText", startBody, "", new Vector2(680, 220), new Vector2(0, -10), 30);
         HudBuild.WindowButton("StartButton", startBody, "Start", new Vector2(0, -30), master.StartLevel, HudBuild.GoColor);
-
-        PauseMenu = HudBuild.Window("PauseMenu", w, "Paused", new Vector2(520, 460));
-        var pauseBody = HudBuild.Body(PauseMenu);
-        UiBuild.Button("Resume", pauseBody, "Resume", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -70), master.Resume, HudBuild.GoColor);
-        UiBuild.Button("Restart", pauseBody, "Restart", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 30), master.Restart);
-        UiBuild.Button("Home", pauseBody, "Home", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 130), master.PauseHome, HudBuild.StopColor);
 
         Success = HudBuild.Window("Success", w, "Level complete!", new Vector2(720, 460));
         var successBody = HudBuild.Body(Success);
@@ -172,6 +170,13 @@ public sealed class LevelHud
             page.SetActive(false);
         }
         TutorialPanel.SetActive(false);
+
+        // Last of the windows, so it is drawn and clicked above every panel of the level, the tutorial's included.
+        PauseMenu = HudBuild.Window("PauseMenu", w, "Paused", new Vector2(520, 460));
+        var pauseBody = HudBuild.Body(PauseMenu);
+        UiBuild.Button("Resume", pauseBody, "Resume", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -70), master.Resume, HudBuild.GoColor);
+        UiBuild.Button("Restart", pauseBody, "Restart", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 30), master.Restart);
+        UiBuild.Button("Home", pauseBody, "Home", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 130), master.PauseHome, HudBuild.StopColor);
     }
 
     static SceneObject Hint(string name, Transform parent, string text)
@@ -181,8 +186,6 @@ public sealed class LevelHud
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }
-
-    static void StunZelvra() => SceneObject.FindObjectOfType<StunAbility>()?.Stun();
 
     public SceneObject Root { get; }
     public SceneObject Windows { get; }
@@ -214,6 +217,8 @@ public sealed class LevelHud
     public Text TimeText { get; }
     public SceneObject MagicTutorial { get; }
     public SceneObject AfterStunHint { get; }
+    /// <summary>Seconds left of the magic stick's freeze.</summary>
+    public Text StunCountdown { get; }
     public Image Blood { get; }
     public SceneObject StartPopUp { get; }
     public Text StartText { get; }

@@ -104,6 +104,10 @@ public sealed class LevelSceneDefinition : SceneDefinition
         lm.DoorSound = SoundBank.Get(SoundBank.Door);
         scene.LevelSetup.AddComponent<LevelDebugKeys>(d => d.LevelSetup = lm);
 
+        var zelvra = scene.Antagonist.Antagonist!.GetComponent<PatrolAndChase>()!;
+        var zelvraAnimator = zelvra.Model?.GetComponentInChildren<Animator>(true);
+        var catchCamera = CatchCamera();
+        var castEffects = players.Select(p => StickEffect(p)).ToArray();
         for (int i = 0; i < 3; i++)
         {
             var p = players[i];
@@ -125,9 +129,16 @@ public sealed class LevelSceneDefinition : SceneDefinition
             h.ShowInstructionsButton = hud.ShowInstructionsButton;
             h.PlayerCamera = scene.PlayerCamera;
             h.ChildModels = new[] { players[0].Model, players[1].Model, players[2].Model };
-            h.ZelvraAnimator = p.Animator;
+            h.CatchCamera = catchCamera;
+            h.ZelvraAnimator = zelvraAnimator;
             h.HideInSound = SoundBank.Get(SoundBank.Wood);
+            MagicStick(p, hud, zelvra.SceneObject, castEffects);
         }
+        hud.MagicTutorial.AddComponent<SwitchOffAfterFirstShown>();
+        // Whichever child plays is the one she chases, bought children included.
+        zelvra.ChaseTarget = players[0].Root.Transform;
+        zelvra.ChaseTargetIfChild1Unlocked = players[1].Root.Transform;
+        zelvra.ChaseTargetIfChild2Unlocked = players[2].Root.Transform;
         var orbit = scene.Orbit;
         orbit.HideButtons = hud.HideButtons;
 
@@ -150,6 +161,39 @@ public sealed class LevelSceneDefinition : SceneDefinition
 
         DayAndNight(scene);
     }
+
+    // Switched on when Zelvra catches the child; it glides from the player camera's view to her face.
+    static SceneObject CatchCamera()
+    {
+        var cam = new SceneObject("CatchCamera");
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 60; c.Depth = 2; });
+        cam.SetActive(false);
+        return cam;
+    }
+
+    static SceneObject StickEffect(LevelPlayer p)
+    {
+        var hand = p.Model.Transform.FindDeep("HandHold") ?? p.Model.Transform;
+        var effect = Make.Empty("MagicStickEffect", hand, new Vector3(0, 0.5f, 0.8f));
+        effect.AddComponent<ParticleEffect>(e => { e.Kind = EffectKind.Sparkle; e.Size = 2.5f; e.Color = new Color(0.6f, 0.85f, 1f); });
+        effect.SetActive(false);
+        return effect;
+    }
+
+    // The magic stick sits on each child: its cast plays on that child's animator.
+    static void MagicStick(LevelPlayer p, LevelHud hud, SceneObject zelvra, SceneObject[] castEffects) =>
+        p.Root.AddComponent<StunAbility>(s =>
+        {
+            s.Charges = 1;
+            s.CastEffects = castEffects;
+            s.CastState = "MagicAttack";
+            s.ChildAnimator = p.Animator;
+            s.Zelvra = zelvra;
+            s.Buttons = hud.StunButtons;
+            s.CountdownText = hud.StunCountdown;
+            s.FirstStunHint = hud.MagicTutorial;
+            s.AfterStunHint = hud.AfterStunHint;
+        });
 
     static void DayAndNight(LevelSceneParts scene)
     {

@@ -157,9 +157,11 @@ public class PatrolAndChase : Component
 
     public void StartChase()
     {
-        if (Prefs.GetInt(PrefKeys.Child1Unlocked) == 1) _currentTarget = ChaseTargetIfChild1Unlocked;
-        else if (SelectedCharacter.Index == 1 && Prefs.GetInt(PrefKeys.Child2Unlocked) == 1) _currentTarget = ChaseTargetIfChild2Unlocked;
-        else _currentTarget = ChaseTarget;
+        var target = ChaseTarget;
+        if (Prefs.GetInt(PrefKeys.Child1Unlocked) == 1) target = ChaseTargetIfChild1Unlocked;
+        else if (SelectedCharacter.Index == 1 && Prefs.GetInt(PrefKeys.Child2Unlocked) == 1) target = ChaseTargetIfChild2Unlocked;
+        // A bought child who is not the one playing (switched off, or not set) gives way to the child she sensed.
+        _currentTarget = target != null && target.SceneObject.ActiveInHierarchy ? target : ChaseTarget;
     }
 
     public void ResumePatrol()

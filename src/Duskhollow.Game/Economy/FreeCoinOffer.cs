@@ -35,13 +35,18 @@ public static class FreeCoinOffer
         Prefs.SetInt(PrefKeys.Coins, total);
         if (screen.CoinText != null) screen.CoinText.Value = total.ToString(CultureInfo.InvariantCulture);
         int watched = Prefs.GetInt(PrefKeys.FreeCoinVideosWatched) + 1;
-        Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, watched);
         screen.CountdownText?.SceneObject.SetActive(false);
-        if (watched != VideosPerPeriod) return;
-        Prefs.SetInt(PrefKeys.FreeCoinPaused, 1);
+        if (watched != VideosPerPeriod)
+        {
+            Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, watched);
+            return;
+        }
+        // The pause end goes first: a run killed between these writes must never leave a count or pause without its end.
         PauseEnd = Application.Now + Pause;
         string text = PauseEnd.ToString(DateFormat, CultureInfo.InvariantCulture);
         Prefs.SetString(PrefKeys.FreeCoinPauseEnd, text);
+        Prefs.SetInt(PrefKeys.FreeCoinVideosWatched, watched);
+        Prefs.SetInt(PrefKeys.FreeCoinPaused, 1);
         Log.Debug("Free coins paused until " + text);
     }
 

@@ -36,6 +36,7 @@ public class LevelController : Component
     public bool SuccessPending;
 
     int _levelId;
+    bool _awardPending;
     AudioSource? _audioSource;
 
     /// <summary>The stored level index this scene started with.</summary>
@@ -94,12 +95,16 @@ public class LevelController : Component
         }
     }
 
-    // The device's back key opens the pause menu while playing and leaves it again.
+    // The device's back key opens the pause menu while playing and leaves it again; over an end window it does
+    // nothing, so it can neither hide a pause menu under the window nor stop the clock the coins wait on.
     void BackKey()
     {
+        if (IsShown(SuccessWindow) || IsShown(FailWindow) || IsShown(SkipWindow)) return;
         if (PauseMenu != null && PauseMenu.ActiveSelf) Resume();
         else if (PauseButton != null && PauseButton.ActiveInHierarchy) Pause();
     }
+
+    static bool IsShown(SceneObject? window) => window != null && window.ActiveInHierarchy;
 
     // Shared steps.
 
@@ -204,7 +209,17 @@ public class LevelController : Component
         if (delay > 0) yield return new WaitForSeconds(delay);
         if (sendsSuccessEvent) AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Success, _levelId);
         ShowSuccess();
-        yield return new WaitForSeconds(1.5f);
+        _awardPending = true;
+        // Real time: a video shown over the window must not hold the coins back.
+        yield return new WaitForSecondsRealtime(1.5f);
+        PayLevelAward();
+    }
+
+    // The coins of a won level, paid once: 1.5 s after the window shows, or at once when the player leaves it sooner.
+    void PayLevelAward()
+    {
+        if (!_awardPending) return;
+        _awardPending = false;
         Prefs.SetInt(PrefKeys.Coins, Prefs.GetInt(PrefKeys.Coins) + CoinsPerLevel);
         LevelState.MarkNotCleared();
     }
@@ -304,6 +319,7 @@ public class LevelController : Component
 
     public void NextLevel()
     {
+        PayLevelAward();
         Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 0);
         ShowJoystickAndMap();
         Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
@@ -315,6 +331,7 @@ public class LevelController : Component
 
     public void Home()
     {
+        PayLevelAward();
         AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Home, _levelId);
         AdsManager.Instance?.HideMediumRectangle();
         Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 0);

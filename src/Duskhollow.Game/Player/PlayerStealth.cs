@@ -200,6 +200,12 @@ public class PlayerStealth : Component
     {
         HideButtons.SetAllActive(false);
         _glidingToCatchView = true;
+        if (CatchCamera != null && PlayerCamera != null)
+        {
+            // The catch view takes over from where the player was looking.
+            CatchCamera.Transform.Position = PlayerCamera.Transform.Position;
+            CatchCamera.Transform.Rotation = PlayerCamera.Transform.Rotation;
+        }
         CatchCamera?.SetActive(true);
         SelectedCharacter.Pick(ChildModels)?.SetActive(false);
         StartCoroutine(FlashBlood());

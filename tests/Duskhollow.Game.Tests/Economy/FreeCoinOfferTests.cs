@@ -100,4 +100,27 @@ public class FreeCoinOfferTests
         Assert.Equal(0, Prefs.GetInt(PrefKeys.FreeCoinPaused));
         Assert.Equal(0, f.Host.Engine.Errors.Count);
     }
+
+    [Fact]
+    public void A_run_that_dies_while_the_third_video_starts_the_pause_leaves_an_offer_that_goes_on()
+    {
+        using var f = new Fixture();
+        f.Payout();
+        f.Payout();
+        // The run dies where the pause end is taken from the clock.
+        f.Host.Engine.Services.Clock = () => throw new InvalidOperationException("killed");
+        Prefs.SetInt(PrefKeys.RewardPending, 1);
+        Assert.Throws<InvalidOperationException>(() => FreeCoinOffer.ConsumePayout(f.Screen));
+        Assert.True(Prefs.GetInt(PrefKeys.FreeCoinPaused) == 0 || Prefs.GetString(PrefKeys.FreeCoinPauseEnd).Length > 0,
+            "a pause without its end never opens again");
+
+        f.Host.Engine.Services.Clock = () => f.Now;
+        f.Payout();
+        Assert.Equal(1, Prefs.GetInt(PrefKeys.FreeCoinPaused));
+        Assert.Equal(FreeCoinOffer.VideosPerPeriod, Prefs.GetInt(PrefKeys.FreeCoinVideosWatched));
+        f.Now += FreeCoinOffer.Pause;
+        f.Frame();
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.FreeCoinVideosWatched));
+        Assert.True(f.CoinButton.Interactable);
+    }
 }
