@@ -63,6 +63,8 @@ public class PlayerInputController : Component
         }
         if (o.Name == "Destination") o.SetActive(false);
         if (o.CompareTag("Food")) FoodInReach = o;
+        // Her "Enemy2" collider is a trigger: the child never hits it as a solid body.
+        Bumped(o);
     }
 
     protected override void OnTriggerExit(Collider other)

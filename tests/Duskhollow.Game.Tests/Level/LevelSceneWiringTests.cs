@@ -51,4 +51,41 @@ public class LevelSceneWiringTests
         Assert.NotNull(camera.GetComponent<Camera>());
         Assert.Equal(0, f.Engine.Errors.Count);
     }
+
+    [Fact]
+    public void The_pause_menu_opened_over_the_first_run_tutorial_takes_the_pointer_click()
+    {
+        using var f = new LevelFixture(levelIndex: 0, tutorial: 0);
+        f.Seconds(0.2f);
+        Assert.True(f.Shown("Windows/TutorialPanel/Page1"));
+        f.Master.Pause();
+        f.Host.RunFrames(1);
+        var resume = f.At("Windows/PauseMenu/Window/Resume").GetComponent<UiRect>()!.ScreenCenter;
+        InputState.Current.SetPointer(resume, true);
+        f.Host.RunFrames(1);
+        InputState.Current.SetPointer(resume, false);
+        f.Host.RunFrames(1);
+        Assert.False(f.Shown("Windows/PauseMenu"));
+        Assert.Equal(1, Time.TimeScale);
+        Assert.True(f.Shown("Windows/TutorialPanel/Page1"));
+    }
+
+    [Fact]
+    public void Walking_into_her_in_the_scene_remembers_her_for_the_kill_from_behind()
+    {
+        using var f = new LevelFixture(Level7);
+        var (zelvra, player) = Start(f, 0);
+        player.Transform.Position = zelvra.Transform.Position + new Vector3(8, 0, 0);
+        f.Host.RunFrames(2);
+        Assert.Null(LastBumpedEnemy.Body);
+        var controller = player.GetComponent<CharacterController>()!;
+        for (int i = 0; i < 30 && LastBumpedEnemy.Body == null; i++)
+        {
+            var to = zelvra.Transform.Position - player.Transform.Position;
+            to.Y = 0;
+            controller.Move(Vector3.Normalize(to) * 0.4f + new Vector3(0, -0.1f, 0));
+            f.Host.RunFrames(1);
+        }
+        Assert.Same(zelvra.SceneObject, LastBumpedEnemy.Body);
+    }
 }
