@@ -9,6 +9,9 @@ public class CharacterSelectScreen : Component
     public const int SecondChildPrice = 2500;
     public const int ThirdChildPrice = 3500;
 
+    /// <summary>The last of the three characters.</summary>
+    const int LastIndex = 2;
+
     public int ShownIndex;
     public int PreviousIndex;
     public int StoredLevel;
@@ -44,6 +47,7 @@ public class CharacterSelectScreen : Component
     public SceneObject? CoinsCreditedCanvas;
 
     AudioSource? _audio;
+    bool _started;
     AudioClip? _defaultClip;
 
     FreeCoinOffer.Screen Offer => new(Score, FreeCoinCountdown, FreeCoinButton);
@@ -73,6 +77,7 @@ public class CharacterSelectScreen : Component
         SetPrice("FREE");
         Show(BuyButton, false);
         PricePanel?.SetActive(true);
+        _started = true;
     }
 
     protected override void Update()
@@ -149,11 +154,12 @@ public class CharacterSelectScreen : Component
     public void ShowNextCharacter()
     {
         Click();
-        if (ShownIndex > 2) return;
+        // Before its start the screen still holds an earlier visit's choice: a click of its first frame waits for nothing.
+        if (!_started || ShownIndex >= LastIndex) return;
         ShownIndex++;
         Show(BackButton, true);
         PreviousIndex = ShownIndex - 1;
-        SelectedCharacter.Index++;
+        SelectedCharacter.Index = ShownIndex;
         SetPrice("FREE");
         LockIcon?.SetActive(false);
         if (ShownIndex == 1)
@@ -204,10 +210,10 @@ public class CharacterSelectScreen : Component
     public void ShowPreviousCharacter()
     {
         Click();
-        if (ShownIndex <= 0) return;
+        if (!_started || ShownIndex <= 0) return;
         PreviousIndex = ShownIndex;
         ShownIndex--;
-        SelectedCharacter.Index--;
+        SelectedCharacter.Index = ShownIndex;
         if (ShownIndex == 0)
         {
             PricePanel?.SetActive(false);

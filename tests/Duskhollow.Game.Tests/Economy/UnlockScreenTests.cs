@@ -91,4 +91,23 @@ public class UnlockScreenTests
         Assert.True(g.CharacterModels[2].ActiveSelf);
         Assert.False(g.CharacterModels[1].ActiveSelf);
     }
+
+    [Fact]
+    public void Next_in_the_screens_first_frame_after_an_earlier_third_child_keeps_the_selection_among_the_children()
+    {
+        SelectedCharacter.Index = 2;
+        using var host = new HeadlessHost(SceneCatalog.Create(), AppServices.Headless());
+        Prefs.SetInt(PrefKeys.PrivacyAccepted, 1);
+        host.Load(SceneNames.CharacterSelect);
+        var next = host.Engine.Scenes.FindByPath("maincanvas/next")!.GetComponent<Button>()!;
+        Assert.True(next.Click());
+        Assert.InRange(SelectedCharacter.Index, 0, 2);
+        for (int i = 0; i < 4; i++)
+        {
+            next.Click();
+            host.RunFrames(1);
+        }
+        Assert.Equal(2, SelectedCharacter.Index);
+        Assert.Equal(0, host.Engine.Errors.Count);
+    }
 }
