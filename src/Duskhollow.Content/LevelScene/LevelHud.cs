@@ -155,8 +155,21 @@ public sealed class LevelHud
 
         RateUs = HudBuild.Window("RateUs", w, "Enjoying the game?", new Vector2(640, 380));
         var rateBody = HudBuild.Body(RateUs);
-        HudBuild.BodyText("RateText", rateBody, "Rate us five stars and help other players find the house.", new Vector2(580, 120), new Vector2(0, -30));
-        HudBuild.WindowButton("Rate", rateBody, "Rate us", new Vector2(-130, -30), master.RateNow, HudBuild.GoColor);
+        HudBuild.BodyText("RateText", rateBody, "Rate us and help other players find the house.", new Vector2(580, 60), new Vector2(0, -80));
+        var rate = RateUs.AddComponent<RateUsPanel>();
+        for (int i = 0; i < 5; i++)
+        {
+            int stars = i;
+            rate.Stars.Add(UiBuild.IconButton($"Star{i}", rateBody, Sprites.Star, UiBuild.Center, 64, new Vector2((i - 2) * 76, 10), () => rate.SelectStars(stars), HudBuild.TitleColor).SceneObject);
+        }
+        rate.Panel = RateUs;
+        rate.RateButton = HudBuild.WindowButton("Rate", rateBody, "Rate us", new Vector2(-130, -30), master.RateNow, HudBuild.GoColor).SceneObject;
+        rate.WriteUsButton = HudBuild.WindowButton("WriteUs", rateBody, "Write us", new Vector2(-130, -30), () =>
+        {
+            rate.SendEmail();
+            master.RateLater();
+        }).SceneObject;
+        (rate.SupportEmail, rate.Subject, rate.Body) = (MenuUi.FeedbackEmail, MenuUi.FeedbackSubject, MenuUi.FeedbackBody);
         HudBuild.WindowButton("Later", rateBody, "Later", new Vector2(130, -30), master.RateLater);
 
         TutorialPanel = UiBuild.Panel("TutorialPanel", w, UiBuild.Top, new Vector2(760, 190), new Vector2(0, 150), HudBuild.WindowColor).SceneObject;

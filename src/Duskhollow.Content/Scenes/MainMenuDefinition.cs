@@ -184,9 +184,9 @@ public sealed class MainMenuDefinition : SceneDefinition
         rate.Panel = panel;
         rate.RateButton = store.SceneObject;
         rate.WriteUsButton = write.SceneObject;
-        rate.SupportEmail = "hello@duskhollow.example";
-        rate.Subject = "Duskhollow feedback";
-        rate.Body = "What would make the house scarier?";
+        rate.SupportEmail = MenuUi.FeedbackEmail;
+        rate.Subject = MenuUi.FeedbackSubject;
+        rate.Body = MenuUi.FeedbackBody;
         panel.SetActive(false);
         return rate;
     }
@@ -216,7 +216,8 @@ public sealed class MainMenuDefinition : SceneDefinition
         Label("Heading", box, "Choose a mode", 38, Top, new Vector2(700, 56), new Vector2(0, 22), color: MenuUi.Accent);
         Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.PlayCareer, fontSize: 38);
         var free = Button("FreeMode", box, "FREE MODE", Center, new Vector2(310, 130), new Vector2(175, 0), modes.PlayFreeMode, new Color(0.45f, 0.6f, 0.8f), fontSize: 38);
-        var lockImage = Image("lockImage", free.Transform, Center, new Vector2(310, 130), Vector2.Zero, new Color(0.08f, 0.08f, 0.11f, 0.97f), null, 16);
+        // Over the button, not inside it: a graphic inside a button passes its clicks on to it.
+        var lockImage = Image("lockImage", box, Center, new Vector2(310, 130), new Vector2(175, 0), new Color(0.08f, 0.08f, 0.11f, 0.97f), null, 16);
         Image("Padlock", lockImage.Transform, Top, new Vector2(40, 40), new Vector2(0, 10), MenuUi.Accent, Sprites.Lock);
         Label("LockTitle", lockImage.Transform, "FREE MODE", 30, Center, new Vector2(290, 36), new Vector2(0, 6), color: new Color(0.6f, 0.6f, 0.65f));
         Label("LockText", lockImage.Transform, "Finish more story levels to unlock", 19, Bottom, new Vector2(296, 30), new Vector2(0, -8));

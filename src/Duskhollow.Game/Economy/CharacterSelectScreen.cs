@@ -47,12 +47,12 @@ public class CharacterSelectScreen : Component
     public SceneObject? CoinsCreditedCanvas;
 
     AudioSource? _audio;
-    bool _started;
     AudioClip? _defaultClip;
 
     FreeCoinOffer.Screen Offer => new(Score, FreeCoinCountdown, FreeCoinButton);
 
-    protected override void Start()
+    // Set up on waking, not at start: a click in the screen's first frame must find an earlier visit's choice reset.
+    protected override void Awake()
     {
         StoredLevel = Prefs.GetInt(PrefKeys.LevelIndex);
         if (StageCamera != null && SecondView != null) CameraPathLength = Vector3.Distance(StageCamera.Position, SecondView.Position);
@@ -77,7 +77,6 @@ public class CharacterSelectScreen : Component
         SetPrice("FREE");
         Show(BuyButton, false);
         PricePanel?.SetActive(true);
-        _started = true;
     }
 
     protected override void Update()
@@ -154,8 +153,7 @@ public class CharacterSelectScreen : Component
     public void ShowNextCharacter()
     {
         Click();
-        // Before its start the screen still holds an earlier visit's choice: a click of its first frame waits for nothing.
-        if (!_started || ShownIndex >= LastIndex) return;
+        if (ShownIndex >= LastIndex) return;
         ShownIndex++;
         Show(BackButton, true);
         PreviousIndex = ShownIndex - 1;
@@ -210,7 +208,7 @@ public class CharacterSelectScreen : Component
     public void ShowPreviousCharacter()
     {
         Click();
-        if (!_started || ShownIndex <= 0) return;
+        if (ShownIndex <= 0) return;
         PreviousIndex = ShownIndex;
         ShownIndex--;
         SelectedCharacter.Index = ShownIndex;

@@ -29,7 +29,7 @@ public class LevelController : Component
     public SceneObject? HealthBar;
     public SceneObject? StunTutorial, AfterStunHint;
     public SceneObject? DoubledCoinsNote, DoubleCoinsButton, EarnedCoins;
-    public Component? RateUsStars;
+    public RateUsPanel? RateUsStars;
     public AudioClip? ClickSound, FailSound, DangerSound;
 
     public bool FailRequested;
@@ -259,7 +259,8 @@ public class LevelController : Component
         if (LevelState.CurrentLevel == 3)
         {
             RateUsWindow?.SetActive(true);
-            RateUsStars = PendingFeatureCalls.FindRateUsStars();
+            RateUsStars = RateUsWindow?.GetComponent<RateUsPanel>();
+            RateUsStars?.PlayStarShow();
         }
         if (LevelState.CurrentLevel > 4) SelectedCharacter.Pick(AttackButtons)?.SetActive(true);
         PlaySound(ClickSound, 0.8f);

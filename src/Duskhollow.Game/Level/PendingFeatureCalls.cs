@@ -3,7 +3,7 @@ namespace Duskhollow.Game.Level;
 
 /// <summary>
 /// Calls from the level into components that are not in the game yet (the friends' motor, the police vehicles'
-/// motor, the rate-us stars). Each is one line to swap for the real call; until then it leaves a debug line.
+/// motor). Each is one line to swap for the real call; until then it leaves a debug line.
 /// </summary>
 public static class PendingFeatureCalls
 {
@@ -12,7 +12,4 @@ public static class PendingFeatureCalls
 
     /// <summary>A police vehicle's motor starts its chase.</summary>
     public static void StartVehicle(SceneObject vehicle) => Log.Debug($"vehicle '{vehicle.Name}' starts (vehicle motor not in the game yet)");
-
-    /// <summary>The rate-us stars found in the scene reset for a new rating.</summary>
-    public static Component? FindRateUsStars() { Log.Debug("rate-us stars: test (rate-us panel not in the game yet)"); return null; }
 }
