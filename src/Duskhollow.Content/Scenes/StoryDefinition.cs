@@ -103,8 +103,9 @@ public sealed class StoryDefinition : SceneDefinition
         Make.Shape("Stripe", car.Transform, PrimitiveShape.Cube, new Vector3(0, 2.2f, 0), new Vector3(6.1f, 0.7f, 11), Stripe);
         Make.Shape("Cabin", car.Transform, PrimitiveShape.Cube, new Vector3(0, 4, -0.5f), new Vector3(5.4f, 1.8f, 6), Glass);
         Make.Shape("Roof", car.Transform, PrimitiveShape.Cube, new Vector3(0, 5, -0.5f), new Vector3(5.6f, 0.3f, 6.2f), Police);
-        Make.Shape("SirenRed", car.Transform, PrimitiveShape.Cube, new Vector3(-0.9f, 5.45f, -0.5f), new Vector3(1.6f, 0.6f, 0.9f), Siren);
-        Make.Shape("SirenBlue", car.Transform, PrimitiveShape.Cube, new Vector3(0.9f, 5.45f, -0.5f), new Vector3(1.6f, 0.6f, 0.9f), SirenBlue);
+        var red = Make.Shape("SirenRed", car.Transform, PrimitiveShape.Cube, new Vector3(-0.9f, 5.45f, -0.5f), new Vector3(1.6f, 0.6f, 0.9f), Siren);
+        var blue = Make.Shape("SirenBlue", car.Transform, PrimitiveShape.Cube, new Vector3(0.9f, 5.45f, -0.5f), new Vector3(1.6f, 0.6f, 0.9f), SirenBlue);
+        car.AddComponent<PoliceLight>(l => (l.Red, l.Blue) = (red, blue));
         foreach (var (x, z) in new[] { (-3.1f, -3.8f), (3.1f, -3.8f), (-3.1f, 3.8f), (3.1f, 3.8f) })
         {
             var wheel = Make.Shape("Wheel", car.Transform, PrimitiveShape.Cylinder, new Vector3(x, 1, z), new Vector3(2, 0.8f, 2), Tyre);

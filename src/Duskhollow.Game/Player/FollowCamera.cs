@@ -22,6 +22,7 @@ public class FollowCamera : Component
 
     public int ViewIndex;
     float _yVelocity;
+    bool _missingViewLogged;
 
     /// <summary>The lens is kept this far off anything solid, so its near plane never cuts into a bed or a wall.</summary>
     const float LensClearance = 0.8f;
@@ -53,7 +54,13 @@ public class FollowCamera : Component
         }
         if (ViewIndex != 0)
         {
-            var view = FixedViews[ViewIndex - 1]!;
+            var view = FixedViews[ViewIndex - 1];
+            if (view == null)
+            {
+                if (!_missingViewLogged) Log.Warning($"{SceneObject.Path}: viewpoint {ViewIndex} is not set; the camera holds still");
+                _missingViewLogged = true;
+                return;
+            }
             Transform.Position = view.Position;
             Transform.Rotation = Quaternion.Lerp(Transform.Rotation, view.Rotation, Mathx.Clamp01(5 * Time.DeltaTime));
             return;

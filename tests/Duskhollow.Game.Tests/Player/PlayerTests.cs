@@ -266,6 +266,31 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_viewpoint_is_logged_once_and_the_camera_holds_still()
+    {
+        var cam = _f.At("PlayerCamera").GetComponent<FollowCamera>()!;
+        cam.FixedViews = new Transform?[] { null };
+        _f.Seconds(1);
+        int warnings = 0;
+        void Heard(LogLevel level, string message) { if (level == LogLevel.Warning && message.Contains("viewpoint 1")) warnings++; }
+        Log.Written += Heard;
+        try
+        {
+            Key(Duskhollow.Platform.Input.Key.C, 1);
+            var at = cam.Transform.Position;
+            _f.Seconds(0.5f);
+            Assert.Equal(1, cam.ViewIndex);
+            Assert.Equal(at, cam.Transform.Position);
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
+        Assert.Equal(1, warnings);
+        Assert.Equal(0, _f.Engine.Errors.Count);
+    }
+
+    [Fact]
     public void Bumping_into_zelvra_remembers_her_and_shows_the_kill_button()
     {
         var zelvra = new SceneObject("Zelvra") { Tag = "Enemy2" };
