@@ -45,6 +45,33 @@ public class HouseAdsFlowTests
         AdsManager.ResetForTests();
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, false)]
+    [InlineData(0f, true)]
+    [InlineData(1f, true)]
+    public void Closing_an_ad_gives_back_the_time_scale_it_found(float scale, bool rewarded)
+    {
+        AdsManager.ResetForTests();
+        using var host = new HeadlessHost();
+        AdSettings.Use(new AdSettings { LoadDelaySeconds = 0.5f, Network = NetworkReachability.ReachableViaLocalAreaNetwork });
+        var ads = new SceneObject("AdsManager").AddComponent<AdsManager>();
+        var house = host.Engine.GetSystem<HouseAdNetwork>();
+        host.RunSeconds(1.5f);
+        // A pause menu or fail window holds the game at 0; play runs at 1.
+        Time.TimeScale = scale;
+        if (rewarded) ads.ShowRewardedAd(null);
+        else ads.ShowInterstitial(null);
+        Assert.NotNull(house.ShowingKind);
+        host.RunSeconds(2);
+        Assert.Equal(0, Time.TimeScale);
+        house.CloseShowingAd();
+        host.RunSeconds(HouseAdNetwork.RewardedSeconds + HouseAdNetwork.RewardedLinger + 0.1f);
+        Assert.Null(house.ShowingKind);
+        Assert.Equal(scale, Time.TimeScale);
+        AdsManager.ResetForTests();
+    }
+
     [Fact]
     public void A_free_coin_video_watched_to_the_end_leaves_WatchYes_for_the_menu()
     {
