@@ -23,6 +23,7 @@ public static class LevelOneContent
         spot.AddComponent<ItemSpot>(p => p.ReportsSwitch = true);
         Glow("NoteGlow", marker, note, ObjectiveGlow);
         Item("Note", marker, k.Top("LandingShelf"), new Vector3(1.4f, 0.1f, 1f), Color.FromRgb(230, 220, 190));
+        NoteLamp(k.Roots.Root(level), note);
 
         var objective = k.Roots.Objective(level);
         objective.SetActive(false);
@@ -30,5 +31,16 @@ public static class LevelOneContent
         Trail("TrailToMap", objective, note, Cell(1, 17, 11), Cell(1, 12, 10), map);
         Item("Map", objective, k.Top("ReadingTable"), new Vector3(3f, 0.1f, 2.2f), Color.FromRgb(200, 170, 110));
         GoalPrefabs.Goal<LevelGoal>("MapGoal", objective.Transform, map - objective.Transform.Position, new Vector3(6, 6, 6), ObjectiveGlow);
+    }
+
+    // A lamp above the note sweeping its beam over the landing; the level's pivots go out once the note is read.
+    static void NoteLamp(SceneObject root, Vector3 note)
+    {
+        var pivot = Make.Empty("NoteLamp", root.Transform, note - root.Transform.Position + new Vector3(0, 9, 0));
+        pivot.AddComponent<SweepingPivot>(p => p.Right = true);
+        var beam = Make.Empty("Beam", pivot.Transform, new Vector3(0, -1, 3));
+        beam.Transform.LocalRotation = Mathx.Euler(35, 0, 0);
+        Make.PointLight("Light", beam.Transform, Vector3.Zero, ObjectiveGlow, 1.4f, 14);
+        Make.Shape("Shade", pivot.Transform, PrimitiveShape.Cylinder, Vector3.Zero, new Vector3(1.2f, 0.6f, 1.2f), new Material("NoteLamp", Color.FromRgb(60, 50, 40)));
     }
 }
