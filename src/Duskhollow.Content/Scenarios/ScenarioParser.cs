@@ -143,7 +143,7 @@ public static class ScenarioParser
 
         ScenarioCondition Condition(YamlMappingNode map, string step, params string[] extra)
         {
-            string[] kinds = { "active", "inactive", "text", "pref", "time_scale", "event", "sound", "log", "no_errors" };
+            string[] kinds = { "active", "inactive", "interactable", "not_interactable", "text", "pref", "time_scale", "event", "sound", "log", "no_errors" };
             var found = map.Children.Keys.Select(Text).Where(kinds.Contains).ToList();
             if (found.Count != 1) throw Error(map, $"'{step}' needs exactly one of {string.Join(", ", kinds)}");
             string kind = found[0];
@@ -165,6 +165,8 @@ public static class ScenarioParser
             {
                 "active" => new ActiveCondition(Text(node), true),
                 "inactive" => new ActiveCondition(Text(node), false),
+                "interactable" => new InteractableCondition(Text(node), true),
+                "not_interactable" => new InteractableCondition(Text(node), false),
                 "event" => new RecordCondition("analytics event", Text(node), h => h.AnalyticsEventLogged),
                 "sound" => new RecordCondition("sound", Text(node), h => h.SoundPlayed),
                 "log" => new LogCondition(Text(node)),
