@@ -87,6 +87,17 @@ public class HostRunTests
         Assert.Contains("preferences in memory and no log file", r.Output);
     }
 
+    [Fact]
+    public void A_restart_in_a_headless_scenario_reopens_the_store_file()
+    {
+        var dir = GameProcess.NewTempDir();
+        const string body = "name: restarts\nsteps:\n  - scene: MainMenu\n  - set_pref: { key: TotalScore, value: 77 }\n  - restart\n" +
+                            "  - expect: { pref: TotalScore, equals: 77 }\n  - wait_until: { active: MainMenuCanvas, timeout: 10 }\n";
+        var r = Game($"--headless --scenario {Scenario(body)} --data-dir {dir}");
+        Assert.True(r.Code == 0, r.Output);
+        Assert.Equal(2, File.ReadAllLines(Path.Combine(dir, DataPaths.LogFileName)).Count(l => l.Contains("Scene 'MainMenu' loaded")));
+    }
+
     const string F9Wins =
         "name: f9\ntime_limit: 90\nsteps:\n  - level: 1\n  - wait_until: { active: Windows/StartPopUp/Window/StartButton, timeout: 30 }\n" +
         "  - click: Windows/StartPopUp/Window/StartButton\n  - wait: 1\n  - press: F9\n  - wait_until: { active: Windows/Success, timeout: 10 }\n";

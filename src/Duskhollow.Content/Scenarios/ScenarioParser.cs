@@ -80,6 +80,7 @@ public static class ScenarioParser
             {
                 "scene" => new SceneStep(Text(value)) { Line = line },
                 "level" => Level(value, line),
+                "restart" => new RestartStep { Line = line },
                 "set_pref" => SetPref(value, line),
                 "delete_pref" => new DeletePrefStep(Text(value)) { Line = line },
                 "wait" => new WaitStep(NonNegative(value)) { Line = line },
