@@ -83,3 +83,22 @@ public class FirstLaunchWindowTests
         Assert.Contains("Scene 'InAppPurchase' loaded", log);
     }
 }
+
+public class WindowInputTests
+{
+    [XdotoolFact]
+    public void A_key_tapped_between_two_frames_counts_once()
+    {
+        // xdotool's key sends the press and the release together: both land between two frames.
+        const string input = """
+            for i in $(seq 1 100); do xdotool search --name '^Duskhollow$' >/dev/null 2>&1 && break; sleep 0.1; done
+            sleep 4
+            xdotool key F9
+            sleep 1
+            """;
+        var r = GameProcess.Run("--debug --level 1 --frames 420", input, timeoutSeconds: 90);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var log = GameProcess.ReadLog(r);
+        Assert.Equal(1, log.Split('\n').Count(l => l.Contains("Testing key F9: the level is won")));
+    }
+}
