@@ -31,7 +31,7 @@ public static class RenderBench
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RunUnderXvfb();
 
         using var host = new HeadlessHost();
-        GameWindow.OpenWindow(new HostOptions { Windowed = true });
+        if (!GameWindow.OpenWindow(new HostOptions { Windowed = true })) throw new InvalidOperationException(Duskhollow.Desktop.Program.NoDisplayMessage);
         Raylib.SetTargetFPS(0);
         var registry = host.Engine.GetSystem<RenderRegistry>();
         BuildScene();

@@ -14,18 +14,27 @@ public static class GameWindow
 
     public static int Run(HostOptions options)
     {
+        if (!DisplayNamed())
+        {
+            Console.Error.WriteLine(Program.NoDisplayMessage);
+            return 2;
+        }
         string dataDir = DataPaths.Resolve(options.DataDir);
         Directory.CreateDirectory(dataDir);
         Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
         try
         {
             var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
-            var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir);
+            var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir) { DebugMode = options.Debug };
             using var engine = new Engine(SceneCatalog.Create(), services);
             foreach (var action in Program.StartupActions) action(engine, options);
             if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;
 
-            OpenWindow(options);
+            if (!OpenWindow(options))
+            {
+                Console.Error.WriteLine(Program.NoDisplayMessage);
+                return 2;
+            }
             int code;
             using (var audio = new AudioOutput())
             using (var renderer = new SceneRenderer())
@@ -56,16 +65,32 @@ public static class GameWindow
         return true;
     }
 
-    public static void OpenWindow(HostOptions options)
+    /// <summary>
+    /// On Linux a window needs a Wayland display or an X display that answers; the window library crashes the
+    /// process on one that does not, so it is asked first.
+    /// </summary>
+    static bool DisplayNamed()
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        return XDisplay.Answers();
+    }
+
+    /// <summary>Opens the window; false when no display could be opened (nothing else may be called then).</summary>
+    public static bool OpenWindow(HostOptions options)
+    {
+        // A display that cannot be opened is reported in one line of ours, not in the library's warnings.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(FrameCap);
         if (!options.Windowed) Raylib.ToggleBorderlessWindowed();
         UiDrawer.RenderTextureSource = target => RenderTextures.GetTexture(target);
+        return true;
     }
 
     static int Loop(Engine engine, SceneRenderer renderer, AudioOutput audio, HostOptions options)
@@ -77,7 +102,7 @@ public static class GameWindow
         {
             bool closing = Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            focus.Update(engine);
+            focus.Update(engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
             InputReader.Poll(InputState.Current);
             if (BeforeFrame != null && !BeforeFrame()) closing = true;
@@ -114,19 +139,4 @@ public static class GameWindow
         else Log.Error($"Could not save the screenshot to {full}");
     }
 
-    /// <summary>
-    /// Pauses the game when the window loses focus or is minimised. A window that never had focus (a display
-    /// with no window manager) is not treated as paused.
-    /// </summary>
-    sealed class FocusWatch
-    {
-        bool _hadFocus;
-
-        public void Update(Engine engine)
-        {
-            bool focused = Raylib.IsWindowFocused();
-            _hadFocus |= focused;
-            engine.SetApplicationPaused(Raylib.IsWindowMinimized() || (_hadFocus && !focused));
-        }
-    }
 }

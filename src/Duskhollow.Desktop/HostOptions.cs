@@ -20,6 +20,8 @@ public sealed class HostOptions
     public string? Scenario { get; set; }
     public bool Headless { get; set; }
     public bool Analytics { get; set; }
+    /// <summary>Testing keys (F9 wins a level, F10 loses it) and debug lines in the log file.</summary>
+    public bool Debug { get; set; }
 
     /// <summary>One flag: its name, the value it takes (null for none), its help line and how it applies.</summary>
     public sealed record Flag(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
@@ -36,7 +38,8 @@ public sealed class HostOptions
         new("--level", "N", "start straight into story level N (1..15), tutorial marked done", (o, v) => o.Level = ParsePositive(v, "--level")),
         new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
         new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
-        new("--headless", null, "with --scenario: run without a window, at a fixed frame time", (o, _) => o.Headless = true),
+        new("--headless", null, "with --scenario or --frames: run without a window, at a fixed frame time", (o, _) => o.Headless = true),
+        new("--debug", null, "testing keys (F9 wins the level, F10 loses it) and debug lines in the log", (o, _) => o.Debug = true),
         new("--analytics", null, "print the locally stored analytics events and exit", (o, _) => o.Analytics = true),
     };
 

@@ -9,6 +9,8 @@ namespace Duskhollow.Desktop;
 public static class InputReader
 {
     static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+    /// <summary>Keys pressed since the last frame, by window key code: a tap released before the frame still counts once.</summary>
+    static readonly bool[] PressedSinceLastFrame = new bool[512];
 
     static readonly (RlPadButton From, PadButton To)[] PadMap =
     {
@@ -46,7 +48,11 @@ public static class InputReader
         state.BeginFrame();
         state.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        // Keys of one logical key (two Enters) combine.
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+            if (code > 0 && code < PressedSinceLastFrame.Length) PressedSinceLastFrame[code] = true;
+
+        // Keys of one logical key (two Enters) combine. A key pressed and let go between two frames is held for one.
         Key last = Key.None;
         bool held = false;
         foreach (var (from, to) in KeyMap)
@@ -57,8 +63,9 @@ public static class InputReader
                 last = to;
                 held = false;
             }
-            held |= Raylib.IsKeyDown(from);
+            held |= Raylib.IsKeyDown(from) || PressedSinceLastFrame[(int)from];
         }
+        Array.Clear(PressedSinceLastFrame);
         if (last != Key.None) state.SetKey(last, held);
 
         // A touch wins over the mouse; the first finger is the pointer.

@@ -3,6 +3,10 @@ namespace Duskhollow.Desktop;
 
 public static class Program
 {
+    /// <summary>What the game says, in one line, when it cannot open its window.</summary>
+    public const string NoDisplayMessage =
+        "Duskhollow needs a display to open its window; `--headless --scenario FILE` plays a scenario without one.";
+
     /// <summary>
     /// Run once the engine exists and before the start scene loads (set state, attach a script runner ...).
     /// An action that loads a scene itself replaces the start scene.
@@ -32,10 +36,10 @@ public static class Program
             AnalyticsStore.PrintReport(Console.Out, DataPaths.Resolve(options.DataDir));
             return 0;
         }
-        if (options.Scenario != null && options.Headless)
-            return ScenarioCli.Run(options.Scenario, headless: true);
+        Log.FileLevel = options.Debug ? LogLevel.Debug : LogLevel.Info;
         if (options.Level > 0)
             StartupActions.Add((engine, o) => engine.Scenes.LoadNow(LevelLauncher.Prepare(engine.Services.Prefs, o.Level, o.Tutorial)));
+        if (options.Headless) return HeadlessRun.Run(options);
         if (options.Scenario != null)
         {
             string file = options.Scenario;

@@ -58,3 +58,47 @@ public class GameWindowTests
         Assert.Contains("Demo button 'Quit' clicked", log);
     }
 }
+
+public class FirstLaunchWindowTests
+{
+    [XdotoolFact]
+    public void Accepting_the_policy_after_three_seconds_leaves_a_menu_whose_play_button_works()
+    {
+        // 1280x720: ACCEPT sits at (500, 557) on the policy panel, PLAY at the middle of the menu (640, 370),
+        // shown 4 s after the menu opens. Presses are held a few frames.
+        const string input = """
+            for i in $(seq 1 100); do xdotool search --name '^Duskhollow$' >/dev/null 2>&1 && break; sleep 0.1; done
+            sleep 3
+            xdotool mousemove 500 557; sleep 0.3
+            xdotool mousedown 1; sleep 0.25; xdotool mouseup 1
+            sleep 5.5
+            xdotool mousemove 640 370; sleep 0.3
+            xdotool mousedown 1; sleep 0.25; xdotool mouseup 1
+            """;
+        // At most 60 frames a second: 900 frames outlast the input above.
+        var r = GameProcess.Run("--frames 900", input, timeoutSeconds: 90);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var log = GameProcess.ReadLog(r);
+        Assert.Contains("Scene 'MainMenu' loaded", log);
+        Assert.Contains("Scene 'InAppPurchase' loaded", log);
+    }
+}
+
+public class WindowInputTests
+{
+    [XdotoolFact]
+    public void A_key_tapped_between_two_frames_counts_once()
+    {
+        // xdotool's key sends the press and the release together: both land between two frames.
+        const string input = """
+            for i in $(seq 1 100); do xdotool search --name '^Duskhollow$' >/dev/null 2>&1 && break; sleep 0.1; done
+            sleep 4
+            xdotool key F9
+            sleep 1
+            """;
+        var r = GameProcess.Run("--debug --level 1 --frames 420", input, timeoutSeconds: 90);
+        Assert.True(r.ExitCode == 0, r.Output);
+        var log = GameProcess.ReadLog(r);
+        Assert.Equal(1, log.Split('\n').Count(l => l.Contains("Testing key F9: the level is won")));
+    }
+}

@@ -24,6 +24,24 @@ public sealed class ActiveCondition(string path, bool active) : ScenarioConditio
     }
 }
 
+/// <summary>The Button at the path is active and (not) interactable.</summary>
+public sealed class InteractableCondition(string path, bool interactable) : ScenarioCondition
+{
+    public override string Expected => $"'{path}' {(interactable ? "interactable" : "not interactable")}";
+
+    public override bool Holds(ScenarioContext ctx, out string found)
+    {
+        var o = ctx.Find(path);
+        var button = o?.GetComponent<Button>();
+        if (o == null) { found = $"no object at '{path}'"; return false; }
+        if (button == null) { found = $"no Button on '{path}'"; return false; }
+        if (!o.ActiveInHierarchy) { found = "it inactive"; return false; }
+        bool now = button.Interactable && button.Enabled;
+        found = now ? "it interactable" : "it not interactable";
+        return now == interactable;
+    }
+}
+
 /// <summary>The game clock runs at this scale (0 while paused or on the fail window).</summary>
 public sealed class TimeScaleCondition(float scale) : ScenarioCondition
 {

@@ -2,18 +2,35 @@ using System.Reflection;
 
 namespace Duskhollow.Content.Scenarios;
 
-/// <summary>Clicks the Button at a path, as the pointer would.</summary>
+/// <summary>
+/// Clicks the Button at a path, as the pointer would: it must be active, interactable, and the top-most element
+/// at its middle (a window or shade drawn above it takes the pointer, and the step fails naming it).
+/// </summary>
 public sealed class ClickStep(string path) : ScenarioStep
 {
+    bool _waited;
+
     public override string Describe() => $"click {path}";
+
+    public override void Begin(ScenarioContext ctx) => _waited = false;
 
     public override StepOutcome Tick(ScenarioContext ctx)
     {
+        // A screen that has just opened is first drawn once its components have started: the pointer meets it then.
+        if (!_waited && ctx.Engine.Lifecycle.HasPendingStarts)
+        {
+            _waited = true;
+            return StepOutcome.Running;
+        }
         var o = ctx.Find(path);
         if (o == null) return StepOutcome.Fail($"a button at '{path}'", "no object there");
         var button = o.GetComponent<Button>();
         if (button == null) return StepOutcome.Fail($"a button at '{path}'", "an object without a Button");
         if (!o.ActiveInHierarchy) return StepOutcome.Fail($"an active button at '{path}'", "it inactive");
+        if (!button.Interactable || !button.Enabled)
+            return StepOutcome.Fail($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
+        var blocked = ctx.Engine.GetSystem<UiSystem>().WhyPointerCannotReach(o);
+        if (blocked != null) return StepOutcome.Fail($"a button at '{path}' that the pointer reaches", blocked);
         if (!button.Click()) return StepOutcome.Fail($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
         return StepOutcome.Done;
     }

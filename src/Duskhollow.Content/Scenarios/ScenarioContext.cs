@@ -16,17 +16,29 @@ public sealed class ScenarioContext
         ErrorsAtStart = engine.Errors.Count;
     }
 
-    public Engine Engine { get; }
+    public Engine Engine { get; private set; }
     public ScenarioHooks Hooks { get; }
     /// <summary>Real frame time since the run began (waits count it, so they pass while the time scale is 0).</summary>
     public float Now { get; internal set; }
-    public int ErrorsAtStart { get; }
+    public int ErrorsAtStart { get; private set; }
+    int _errorsInEarlierRuns;
     public string? FirstError { get; internal set; }
     public IReadOnlyList<string> LogLines => _log;
     public Vector2? Joystick { get; private set; }
     bool _joystickChanged;
 
-    public int ErrorsSinceStart => Engine.Errors.Count - ErrorsAtStart;
+    public int ErrorsSinceStart => _errorsInEarlierRuns + Engine.Errors.Count - ErrorsAtStart;
+
+    /// <summary>Goes on with the engine of a new run of the app; errors of the earlier runs still count.</summary>
+    internal void SwitchEngine(Engine engine)
+    {
+        _errorsInEarlierRuns = ErrorsSinceStart;
+        Engine = engine;
+        ErrorsAtStart = engine.Errors.Count;
+    }
+
+    /// <summary>Set by the runner: restarts the app (see <see cref="ScenarioHooks.Restart"/>); false without a way to.</summary>
+    internal Func<bool> RestartApp { get; set; } = () => false;
 
     public void HoldKey(Key k) => _held.Add(k);
 

@@ -30,6 +30,12 @@ public sealed class ScenarioHooks
     public IHidingTactic Hiding { get; set; } = new HideFromZelvra();
 
     /// <summary>
+    /// Ends this run of the app and starts a new one on the same data folder, returning its engine (no scene loaded
+    /// yet). Headless runs get one from <see cref="ScenarioRunner.RunToEnd"/>; without it a `restart` step fails.
+    /// </summary>
+    public Func<Engine>? Restart { get; set; }
+
+    /// <summary>
     /// Turns a walking direction on the ground into a joystick axis for a player driven in direct mode: the horizontal
     /// axis turns the player toward the direction, the vertical one walks forward once it roughly faces it.
     /// </summary>

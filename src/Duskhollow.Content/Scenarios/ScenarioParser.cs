@@ -80,6 +80,7 @@ public static class ScenarioParser
             {
                 "scene" => new SceneStep(Text(value)) { Line = line },
                 "level" => Level(value, line),
+                "restart" => new RestartStep { Line = line },
                 "set_pref" => SetPref(value, line),
                 "delete_pref" => new DeletePrefStep(Text(value)) { Line = line },
                 "wait" => new WaitStep(NonNegative(value)) { Line = line },
@@ -143,7 +144,7 @@ public static class ScenarioParser
 
         ScenarioCondition Condition(YamlMappingNode map, string step, params string[] extra)
         {
-            string[] kinds = { "active", "inactive", "text", "pref", "time_scale", "event", "sound", "log", "no_errors" };
+            string[] kinds = { "active", "inactive", "interactable", "not_interactable", "text", "pref", "time_scale", "event", "sound", "log", "no_errors" };
             var found = map.Children.Keys.Select(Text).Where(kinds.Contains).ToList();
             if (found.Count != 1) throw Error(map, $"'{step}' needs exactly one of {string.Join(", ", kinds)}");
             string kind = found[0];
@@ -165,6 +166,8 @@ public static class ScenarioParser
             {
                 "active" => new ActiveCondition(Text(node), true),
                 "inactive" => new ActiveCondition(Text(node), false),
+                "interactable" => new InteractableCondition(Text(node), true),
+                "not_interactable" => new InteractableCondition(Text(node), false),
                 "event" => new RecordCondition("analytics event", Text(node), h => h.AnalyticsEventLogged),
                 "sound" => new RecordCondition("sound", Text(node), h => h.SoundPlayed),
                 "log" => new LogCondition(Text(node)),

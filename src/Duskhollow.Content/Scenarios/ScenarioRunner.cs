@@ -57,6 +57,11 @@ public sealed class ScenarioRunner : IDisposable
     /// <summary>Runs frames of the host's fixed frame time until the scenario ends.</summary>
     public ScenarioResult RunToEnd(HeadlessHost host)
     {
+        Hooks.Restart ??= () =>
+        {
+            AppRun.ResetStatics();
+            return host.Restart();
+        };
         while (true)
         {
             InputState.Current.BeginFrame();
@@ -69,10 +74,22 @@ public sealed class ScenarioRunner : IDisposable
 
     void Bind(Engine engine)
     {
-        _ctx = new ScenarioContext(engine, Hooks);
+        _ctx = new ScenarioContext(engine, Hooks) { RestartApp = RestartApp };
         Log.Written += OnLog;
         engine.Errors.Raised += OnError;
         Log.Info($"Scenario '{Scenario.Name}': {Scenario.Steps.Count} steps");
+    }
+
+    bool RestartApp()
+    {
+        if (Hooks.Restart == null) return false;
+        var ctx = _ctx!;
+        ctx.ReleaseAllInput();
+        ctx.Engine.Errors.Raised -= OnError;
+        var engine = Hooks.Restart();
+        ctx.SwitchEngine(engine);
+        engine.Errors.Raised += OnError;
+        return true;
     }
 
     void Unbind()

@@ -51,3 +51,23 @@ public sealed class LevelStep(int number, bool tutorial, int? child = null) : Sc
 
     public override StepOutcome Tick(ScenarioContext ctx) => _load.Tick(ctx);
 }
+
+/// <summary>
+/// Quits the game and starts it again on the same data folder, as a player closing and reopening it: the static
+/// state of the run is gone, the stored preferences stay, and the first scene of the build loads.
+/// </summary>
+public sealed class RestartStep : ScenarioStep
+{
+    bool _restarted;
+
+    public override string Describe() => "restart";
+
+    public override void Begin(ScenarioContext ctx)
+    {
+        _restarted = ctx.RestartApp();
+        if (_restarted) ctx.Engine.Scenes.LoadNow(0);
+    }
+
+    public override StepOutcome Tick(ScenarioContext ctx) =>
+        _restarted ? StepOutcome.Done : StepOutcome.Fail("a host that can restart the game", "none (restarts are played headless)");
+}

@@ -28,7 +28,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         var loadingCanvas = Canvas("LoadingCanvas", 5).SceneObject;
         var policyCanvas = Canvas("PolicyCanvas", 10).SceneObject;
         var (slider, version) = BuildLoading(loadingCanvas);
-        BuildPolicy(policyCanvas, loadingCanvas, menuCanvas);
+        var policy = BuildPolicy(policyCanvas, loadingCanvas, menuCanvas);
         var t = menuCanvas.Transform;
 
         // Below the banner strip at the top centre.
@@ -98,7 +98,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         menu.BonusDialog = unlockAll;
         menu.ClickSound = SoundBank.Get(SoundBank.Click);
 
-        new SceneObject("LoadingBar").AddComponent<MainMenuLoadingBar>(l =>
+        policy.LoadingBar = new SceneObject("LoadingBar").AddComponent<MainMenuLoadingBar>(l =>
         {
             l.MainMenuCanvas = menuCanvas;
             l.LoadingCanvas = loadingCanvas;
@@ -122,7 +122,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         return (slider, version);
     }
 
-    static void BuildPolicy(SceneObject canvas, SceneObject loadingCanvas, SceneObject menuCanvas)
+    static PrivacyPolicyGate BuildPolicy(SceneObject canvas, SceneObject loadingCanvas, SceneObject menuCanvas)
     {
         var t = canvas.Transform;
         Stretched("Shade", t).SceneObject.AddComponent<Image>(i => i.Color = new Color(0.02f, 0.02f, 0.04f, 0.92f));
@@ -132,6 +132,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         var policy = canvas.AddComponent<PrivacyPolicyGate>(p => { p.LoadingCanvas = loadingCanvas; p.MainMenuCanvas = menuCanvas; });
         Button("Accept", box.Transform, "ACCEPT", Bottom, new Vector2(230, 66), new Vector2(-140, -30), policy.AcceptPolicy, MenuUi.Calm);
         Button("Exit", box.Transform, "EXIT", Bottom, new Vector2(230, 66), new Vector2(140, -30), policy.Exit, MenuUi.Danger);
+        return policy;
     }
 
     static void BuildRewards(Transform t, Button dailyButton, Button timedButton)

@@ -114,6 +114,8 @@ public class PatrolAndChase : Component
     }
 
     /// <summary>The sensing step: the nearest "Player" collider in her sphere starts or renews a chase.</summary>
+    int _lastSensedFrame = -2;
+
     public void SenseChild()
     {
         float radius = DetectRange;
@@ -136,7 +138,9 @@ public class PatrolAndChase : Component
             if (found && d >= best) continue;
             found = true;
             best = d;
-            if (CurrentMode != Mode.Chase || Driver != DriverKind.Sensing) Log.Debug("Zelvra senses the child: start chasing");
+            // Her mode flips back to patrol between frames while she senses the child: log when sensing begins.
+            if (_lastSensedFrame < Time.FrameCount - 1) Log.Debug("Zelvra senses the child: start chasing");
+            _lastSensedFrame = Time.FrameCount;
             ChaseTarget = c.Transform;
             _sensedDistanceSquared = d;
             CurrentMode = Mode.Chase;

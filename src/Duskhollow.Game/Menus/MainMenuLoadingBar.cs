@@ -17,6 +17,9 @@ public class MainMenuLoadingBar : Component
     public static bool ShownThisRun;
     bool _isStartLoading;
 
+    /// <summary>The bar is still filling (the loading canvas is up and will close when it is full).</summary>
+    public bool IsRunning => _isStartLoading;
+
     protected override void Awake()
     {
         if (VersionText != null) VersionText.Value = "Version: " + Application.Version;

@@ -6,6 +6,8 @@ public class PrivacyPolicyGate : Component
 {
     public SceneObject? LoadingCanvas;
     public SceneObject? MainMenuCanvas;
+    /// <summary>The start-up bar behind the loading canvas: once it has finished, accepting goes straight to the menu.</summary>
+    public MainMenuLoadingBar? LoadingBar;
 
     protected override void Awake()
     {
@@ -17,7 +19,8 @@ public class PrivacyPolicyGate : Component
     public void AcceptPolicy()
     {
         Prefs.SetInt(PrefKeys.PrivacyAccepted, 1);
-        LoadingCanvas?.SetActive(true);
+        // The bar runs once per run of the app, behind the policy; a loading canvas shown after it would never close.
+        if (LoadingBar == null || LoadingBar.IsRunning) LoadingCanvas?.SetActive(true);
         MainMenuCanvas?.SetActive(true);
         SceneObject.SetActive(false);
     }

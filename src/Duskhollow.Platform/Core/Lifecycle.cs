@@ -104,6 +104,9 @@ public sealed class Lifecycle
         }
     }
 
+    /// <summary>Components switched on since the last frame began, whose Start has not run (nor has a frame been drawn with them).</summary>
+    public bool HasPendingStarts => _startQueue.Count > 0;
+
     /// <summary>Runs Start for every component Enabled since the last call.</summary>
     internal void RunStarts()
     {

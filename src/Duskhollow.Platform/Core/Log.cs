@@ -2,11 +2,20 @@ namespace Duskhollow.Platform.Core;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 
-/// <summary>The engine log: console (info and up) and an optional file beside the store.</summary>
+/// <summary>
+/// The engine log: console (info and up) and an optional file beside the store. The file is kept to a few files of
+/// <see cref="MaxFileBytes"/>: when it grows past that it becomes "name.1" (the older ones move up) and a new one begins.
+/// </summary>
 public static class Log
 {
+    public const long MaxFileBytes = 4 * 1024 * 1024;
+    /// <summary>Older files kept beside the current one (name.1 is the newest).</summary>
+    public const int KeptFiles = 2;
+
     static readonly object Gate = new();
     static StreamWriter? _file;
+    static string? _path;
+    static long _fileBytes;
 
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
@@ -18,14 +27,54 @@ public static class Log
         lock (Gate)
         {
             _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            _path = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+            bool rotated = !File.Exists(_path) || new FileInfo(_path).Length < MaxFileBytes || Rotate();
+            OpenCurrent();
+            if (!rotated) _fileBytes = 0;
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate) { _file?.Dispose(); _file = null; }
+        lock (Gate) { _file?.Dispose(); _file = null; _path = null; }
+    }
+
+    static void OpenCurrent()
+    {
+        var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        _fileBytes = stream.Length;
+        _file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    static bool Rotate()
+    {
+        string path = _path!;
+        try
+        {
+            File.Delete($"{path}.{KeptFiles}");
+            for (int i = KeptFiles - 1; i >= 1; i--)
+                if (File.Exists($"{path}.{i}")) File.Move($"{path}.{i}", $"{path}.{i + 1}");
+            if (File.Exists(path)) File.Move(path, path + ".1");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep writing to the old file rather than lose lines; try again after another full file.
+            Console.Error.WriteLine($"The log file could not be rotated: {e.Message}");
+            return false;
+        }
+    }
+
+    static void WriteToFile(string line)
+    {
+        _file!.WriteLine(line);
+        _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+        if (_fileBytes < MaxFileBytes) return;
+        _file.Dispose();
+        bool rotated = Rotate();
+        OpenCurrent();
+        if (!rotated) _fileBytes = 0;
     }
 
     public static void Debug(string message) => Write(LogLevel.Debug, message);
@@ -33,8 +82,8 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Lowest level written to the log file.</summary>
-    public static LogLevel FileLevel { get; set; } = LogLevel.Debug;
+    /// <summary>Lowest level written to the log file (Debug in a --debug run).</summary>
+    public static LogLevel FileLevel { get; set; } = LogLevel.Info;
 
     public static void Write(LogLevel level, string message)
     {
@@ -43,7 +92,7 @@ public static class Log
         var line = $"{DateTime.UtcNow:HH:mm:ss.fff} [{level}] {message}";
         lock (Gate)
         {
-            if (level >= FileLevel) _file?.WriteLine(line);
+            if (level >= FileLevel && _file != null) WriteToFile(line);
             if (level >= ConsoleLevel)
                 (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine(line);
         }

@@ -5,13 +5,28 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultFrameTime = 1f / 60f;
 
+    readonly SceneTable? _scenes;
+
     public HeadlessHost(SceneTable? scenes = null, AppServices? services = null, float frameTime = DefaultFrameTime)
     {
         FrameTime = frameTime;
+        _scenes = scenes;
         Engine = new Engine(scenes, services);
     }
 
-    public Engine Engine { get; }
+    public Engine Engine { get; private set; }
+
+    /// <summary>
+    /// Ends this run of the app and starts a new one on the same scenes and data (<see cref="AppServices.Reopened"/>);
+    /// no scene is loaded yet. Static state of the game is the caller's to reset.
+    /// </summary>
+    public Engine Restart()
+    {
+        var services = Engine.Services;
+        Engine.Dispose();
+        Engine = new Engine(_scenes, services.Reopened());
+        return Engine;
+    }
     public float FrameTime { get; set; }
 
     public void RunFrames(int frames)

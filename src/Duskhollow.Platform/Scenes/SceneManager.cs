@@ -98,6 +98,7 @@ public sealed class SceneManager
             _building = null;
             _engine.Lifecycle.EndDefer(scene.Roots);
         }
+        Log.Info($"Scene '{def.Name}' loaded");
         _engine.NotifySceneLoaded(scene);
         SceneLoaded?.Invoke(scene);
         return scene;

@@ -24,6 +24,9 @@ public sealed class AppServices : IDisposable
 
     public NetworkReachability InternetReachability => Reachability();
 
+    /// <summary>Testing shortcuts and debug log lines are on (the host's --debug).</summary>
+    public bool DebugMode { get; init; }
+
     /// <summary>Local wall-clock time; tests replace it to move days and hours.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
@@ -44,6 +47,17 @@ public sealed class AppServices : IDisposable
     public static AppServices Headless(PreferenceStore? prefs = null) =>
         new(prefs ?? PreferenceStore.InMemory(), new RecordingUrlOpener(), () => NetworkReachability.NotReachable, Path.GetTempPath());
 
+    /// <summary>
+    /// The services of a new run of the app over the same data: the store file opened again (an in-memory store,
+    /// which holds no file, carries on), the same links, network, data folder, clock and debug mode.
+    /// </summary>
+    public AppServices Reopened() =>
+        new(Prefs.FilePath == null ? Prefs : PreferenceStore.Open(Prefs.FilePath), Urls, Reachability, DataDirectory)
+        {
+            DebugMode = DebugMode,
+            Clock = Clock,
+        };
+
     public void Dispose() => Prefs.Dispose();
 }
 
@@ -54,6 +68,8 @@ public static class Application
 
     public static string Version => AppServices.Version;
     public static NetworkReachability InternetReachability => S.InternetReachability;
+    /// <summary>Whether testing shortcuts may be used (started with --debug).</summary>
+    public static bool IsDebugMode => S.DebugMode;
     public static void Quit() => S.Quit();
     public static void OpenURL(string url) => S.Urls.Open(url);
     /// <summary>Local wall-clock time (injectable through <see cref="AppServices.Clock"/>).</summary>

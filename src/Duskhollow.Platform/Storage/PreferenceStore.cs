@@ -19,9 +19,10 @@ public sealed class PreferenceStore : IDisposable
     readonly SqliteCommand? _upsert;
     readonly SqliteCommand? _delete;
 
-    PreferenceStore(SqliteConnection? db)
+    PreferenceStore(SqliteConnection? db, string? filePath)
     {
         _db = db;
+        FilePath = filePath;
         if (db == null) return;
         _upsert = db.CreateCommand();
         _upsert.CommandText = "INSERT INTO prefs(key, kind, ival, fval, sval) VALUES ($k, $kind, $i, $f, $s) " +
@@ -36,7 +37,10 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>A store that lives in memory only (tests, headless runs).</summary>
-    public static PreferenceStore InMemory() => new(null);
+    public static PreferenceStore InMemory() => new(null, null);
+
+    /// <summary>The store's file, or null for a store in memory.</summary>
+    public string? FilePath { get; }
 
     /// <summary>Opens or creates the store file; a damaged file is moved aside and a fresh store begins.</summary>
     public static PreferenceStore Open(string path)
@@ -44,7 +48,7 @@ public sealed class PreferenceStore : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         try
         {
-            return new PreferenceStore(Connect(path));
+            return new PreferenceStore(Connect(path), path);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
@@ -54,7 +58,7 @@ public sealed class PreferenceStore : IDisposable
             MoveAside(path, aside);
             MoveAside(path + "-wal", aside + "-wal");
             MoveAside(path + "-shm", aside + "-shm");
-            return new PreferenceStore(Connect(path));
+            return new PreferenceStore(Connect(path), path);
         }
     }
 

@@ -101,6 +101,25 @@ public sealed class UiSystem : EngineSystem
         return FindNode(obj) != null;
     }
 
+    /// <summary>
+    /// Why the pointer could not press the element at the middle of its rectangle, or null when it could: the
+    /// element is not shown, nothing there takes the pointer, or something drawn above it (a window, a shade)
+    /// takes it first.
+    /// </summary>
+    public string? WhyPointerCannotReach(SceneObject obj)
+    {
+        Layout();
+        var node = FindNode(obj);
+        if (node == null) return "it not shown (under an inactive object or a disabled canvas)";
+        var target = obj.GetComponent<IPointerTarget>();
+        var centre = new Vector2(node.X + node.W / 2, node.Y + node.H / 2);
+        int top = TopGraphicAt(centre);
+        if (top < 0) return "nothing under its middle that takes the pointer";
+        var hit = _nodes[top];
+        if (target != null && hit.Handler == target) return null;
+        return $"it covered by '{hit.Obj.Path}'";
+    }
+
     /// <summary>Presses and releases the element as the pointer would; false (with a log line) when it cannot be clicked.</summary>
     internal bool ScriptClick(SceneObject obj, string path, bool press, bool release)
     {
@@ -235,17 +254,19 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The handler of the top-most graphic under the point; null when nothing or a plain graphic is hit.</summary>
     IPointerTarget? HitTest(Vector2 p, out bool overUi)
     {
+        int top = TopGraphicAt(p);
+        overUi = top >= 0;
+        return top >= 0 ? _nodes[top].Handler : null;
+    }
+
+    int TopGraphicAt(Vector2 p)
+    {
         for (int i = _nodes.Count - 1; i >= 0; i--)
         {
             var n = _nodes[i];
-            if (Hits(n.Text, n, p) || Hits(n.Raw, n, p) || Hits(n.Image, n, p))
-            {
-                overUi = true;
-                return n.Handler;
-            }
+            if (Hits(n.Text, n, p) || Hits(n.Raw, n, p) || Hits(n.Image, n, p)) return i;
         }
-        overUi = false;
-        return null;
+        return -1;
     }
 
     void RoutePointer(InputState input)

@@ -20,6 +20,9 @@ public sealed class WebRequest : IDisposable
     { Timeout = Timeout.InfiniteTimeSpan };
 
     readonly CancellationTokenSource _cancel = new();
+    // The caller and a running transfer both hold the cancel source; the last to let go disposes it.
+    int _holders = 1;
+    int _disposed;
     volatile bool _done;
     byte[]? _bytes;
     string? _error;
@@ -34,7 +37,11 @@ public sealed class WebRequest : IDisposable
     public string? Text => _done && _bytes != null ? System.Text.Encoding.UTF8.GetString(_bytes) : null;
 
     /// <summary>Starts a GET of an http or https address; anything else fails at once.</summary>
-    public static WebRequest Get(string url, int maxBytes = DefaultMaxBytes, TimeSpan? timeout = null)
+    public static WebRequest Get(string url, int maxBytes = DefaultMaxBytes, TimeSpan? timeout = null) =>
+        Get(url, Client, maxBytes, timeout);
+
+    /// <summary>The same through another client (tests put a handler behind it).</summary>
+    internal static WebRequest Get(string url, HttpMessageInvoker client, int maxBytes = DefaultMaxBytes, TimeSpan? timeout = null)
     {
         var req = new WebRequest(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "http" && uri.Scheme != "https"))
@@ -42,16 +49,21 @@ public sealed class WebRequest : IDisposable
             req.Finish(null, "only http and https addresses are fetched");
             return req;
         }
+        req._holders = 2;
+        var token = req._cancel.Token;
         req._cancel.CancelAfter(timeout ?? DefaultTimeout);
-        _ = req.RunAsync(uri, maxBytes);
+        _ = Task.Run(() => req.RunAsync(client, uri, maxBytes, token));
         return req;
     }
 
-    async Task RunAsync(Uri uri, int maxBytes)
+    async Task RunAsync(HttpMessageInvoker client, Uri uri, int maxBytes, CancellationToken token)
     {
         try
         {
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+            using var response = client is HttpClient http
+                ? await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false)
+                : await client.SendAsync(message, token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 Finish(null, $"HTTP {(int)response.StatusCode}");
@@ -62,11 +74,11 @@ public sealed class WebRequest : IDisposable
                 Finish(null, $"response of {len} bytes is over the limit of {maxBytes}");
                 return;
             }
-            await using var stream = await response.Content.ReadAsStreamAsync(_cancel.Token).ConfigureAwait(false);
+            await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
             var buffer = new MemoryStream();
             var chunk = new byte[16 * 1024];
             int read;
-            while ((read = await stream.ReadAsync(chunk, _cancel.Token).ConfigureAwait(false)) > 0)
+            while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
             {
                 if (buffer.Length + read > maxBytes)
                 {
@@ -79,15 +91,20 @@ public sealed class WebRequest : IDisposable
         }
         catch (OperationCanceledException)
         {
-            Finish(null, "timed out");
+            Finish(null, Volatile.Read(ref _disposed) == 1 ? "cancelled" : "timed out");
         }
-        catch (HttpRequestException e)
+        catch (Exception e) when (e is HttpRequestException or IOException)
         {
             Finish(null, e.Message);
         }
-        catch (IOException e)
+        catch (Exception e)
         {
-            Finish(null, e.Message);
+            // Whatever went wrong, the waiting sequence must see the request end.
+            Finish(null, $"request failed: {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            LetGo();
         }
     }
 
@@ -100,7 +117,13 @@ public sealed class WebRequest : IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1) return;
         if (!_done) _cancel.Cancel();
-        _cancel.Dispose();
+        LetGo();
+    }
+
+    void LetGo()
+    {
+        if (Interlocked.Decrement(ref _holders) == 0) _cancel.Dispose();
     }
 }

@@ -31,13 +31,7 @@ public class ScenarioFilesTests
     public void Scenario_file_passes_headless(string file)
     {
         // The statics of a fresh app run: no loading bar shown yet, no ad manager, level one, the first child.
-        MainMenuLoadingBar.ShownThisRun = false;
-        LevelState.ResetForTests();
-        AdsManager.ResetForTests();
-        ObjectiveCounter.Count = 0;
-        PatrolAndChase.LastWaypointIndex = 0;
-        SelectedCharacter.Index = 0;
-        InputState.Current = new InputState();
+        AppRun.ResetStatics();
         var scenario = Scenario.Load(Path.Combine(ScenarioFolder(), file));
         using var host = new HeadlessHost(SceneCatalog.Create(), AppServices.Headless());
         using var runner = new ScenarioRunner(scenario);

@@ -30,6 +30,9 @@ public sealed class KeyCounter : Component
 /// <summary>Operations a scenario can call.</summary>
 public sealed class Bell : Component
 {
+    public SceneObject? Curtain;
+
+    public void DrawCurtain() => Curtain?.SetActive(true);
     public void Ring() => Log.Info("The bell rings");
     public void RingTimes(int times) => Prefs.SetInt("Rings", times);
     public void Break() => SceneObject.AddComponent<Thrower>();
@@ -67,23 +70,20 @@ public static class ScenarioFixture
 
     static void Build()
     {
-        var canvas = new SceneObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        var label = new SceneObject("Label");
-        label.Transform.SetParent(canvas.Transform, false);
-        var text = label.AddComponent<Text>(t => t.Value = "Find the book");
-        var start = new SceneObject("Start");
-        start.Transform.SetParent(canvas.Transform, false);
-        start.AddComponent<Button>().OnClick.AddListener(() => text.Value = "Started");
-        var locked = new SceneObject("Locked");
-        locked.Transform.SetParent(canvas.Transform, false);
-        locked.AddComponent<Button>(b => b.Interactable = false);
+        var canvas = UiBuild.Canvas("Canvas").SceneObject;
+        var t = canvas.Transform;
+        var text = UiBuild.Label("Label", t, "Find the book", 30, UiBuild.Top, new Vector2(600, 60));
+        UiBuild.Button("Start", t, "START", UiBuild.Center, new Vector2(200, 60), Vector2.Zero, () => text.Value = "Started");
+        UiBuild.Button("Locked", t, "LOCKED", UiBuild.Center, new Vector2(200, 60), new Vector2(0, 100)).Interactable = false;
         var hidden = new SceneObject("Hidden");
-        hidden.Transform.SetParent(canvas.Transform, false);
+        hidden.Transform.SetParent(t, false);
         hidden.SetActive(false);
+        // A window over Start that the bell brings up.
+        var curtain = UiBuild.Panel("Curtain", t, UiBuild.Center, new Vector2(400, 300)).SceneObject;
+        curtain.SetActive(false);
 
         new SceneObject("Keys").AddComponent<KeyCounter>();
-        new SceneObject("Bell").AddComponent<Bell>();
+        new SceneObject("Bell").AddComponent<Bell>(b => b.Curtain = curtain);
         var player = new SceneObject("Player") { Tag = "Player" };
         player.AddComponent<StickWalker>();
         var target = new SceneObject("Target");
