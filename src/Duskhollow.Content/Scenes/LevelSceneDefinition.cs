@@ -109,6 +109,10 @@ public sealed class LevelSceneDefinition : SceneDefinition
             var p = players[i];
             p.Status.LevelSetup = lm;
             p.Input.KillButton = hud.KillButton;
+            p.Attack.KillButton = hud.KillButton;
+            p.Attack.AimCamera = scene.PlayerCamera.Transform;
+            p.HealthBars.Health = hud.HealthFill;
+            p.HealthBars.Stamina = hud.StaminaFill;
             var mv = p.ItemHandling;
             mv.LevelSetup = lm;
             mv.PickUpButton = hud.PickUpButton;

@@ -169,6 +169,7 @@ public class AttackTrigger : Component
             ComboStep++;
             NextFire = Time.GameTime + AttackSpeed;
             Spawn(AttackPrefab);
+            Log.Debug($"Attack step {ComboStep}: {clip} spawns {AttackPrefab?.Name}");
             PendingPresses--;
             if (ComboStep < AttackCombo.Length)
             {
