@@ -14,6 +14,7 @@ public class AttackTrigger : Component
     public const string PlayerTag = "Player";
     public const string BehindState = "behind";
     public const string VictimState = "No";
+    public const string CatchingTag = "Enemy2";
     /// <summary>Presses later than this after the last step start the combo again.</summary>
     public const float ComboWindow = 0.5f;
     const float DashSpeed = 5f, KnockSpeed = 6f, DashSeconds = 0.2f, KnockSeconds = 0.2f;
@@ -278,14 +279,23 @@ public class AttackTrigger : Component
         KillButton?.SetActive(false);
         var body = LastBumpedEnemy.Body;
         if (body == null || body.IsDestroyed) return;
-        var capsule = body.GetComponent<CapsuleCollider>();
-        if (capsule != null) capsule.Enabled = false;
+        body = CatchingRoot(body);
+        // Her solid body too, or it would push the child back out from behind her.
+        foreach (var capsule in body.GetComponentsInChildren<CapsuleCollider>(true)) capsule.Enabled = false;
         Transform.Position = body.Transform.Position + new Vector3(0, 0, 0.5f);
         Transform.Rotation = body.Transform.Rotation;
         if (UseAnimator) _animator?.Play(BehindState);
         (body.GetComponent<Animator>() ?? body.GetComponentInChildren<Animator>())?.Play(VictimState);
         Log.Debug($"Kill from behind on {body.Name}");
         StartCoroutine(KillWait());
+    }
+
+    /// <summary>The antagonist a bumped part belongs to (her catching root, tagged "Enemy2"), so her catch goes off with the rest.</summary>
+    static SceneObject CatchingRoot(SceneObject part)
+    {
+        for (var t = part.Transform; t != null; t = t.Parent)
+            if (t.SceneObject.CompareTag(CatchingTag)) return t.SceneObject;
+        return part;
     }
 
     IEnumerator KillWait()
