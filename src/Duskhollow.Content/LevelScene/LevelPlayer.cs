@@ -73,6 +73,7 @@ public sealed class LevelPlayer
             a.Sound.MagicCastVoice = SoundBank.Get(SoundBank.Spell);
             a.Sound.HurtVoice = SoundBank.Get(SoundBank.Hurt);
         });
+        Root.AddComponent<AimModeSwitch>();
         HealthBars = Root.AddComponent<HealthBarFill>(h => h.PotionSound = SoundBank.Get(SoundBank.Potion));
         Root.AddComponent<HitReaction>(h =>
         {

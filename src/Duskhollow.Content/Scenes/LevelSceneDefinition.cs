@@ -132,6 +132,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             h.ZelvraAnimator = p.Animator;
             h.HideInSound = SoundBank.Get(SoundBank.Wood);
         }
+        new SceneObject("MinimapToggle").AddComponent<MinimapToggle>(m => m.MinimapCamera = scene.MinimapCamera);
         var orbit = scene.Orbit;
         orbit.HideButtons = hud.HideButtons;
 
