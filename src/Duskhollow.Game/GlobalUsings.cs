@@ -1,5 +1,6 @@
 global using Duskhollow.Game.Ads;
 global using Duskhollow.Game.Antagonist;
+global using Duskhollow.Game.Combat;
 global using Duskhollow.Game.Economy;
 global using Duskhollow.Game.House.Doors;
 global using Duskhollow.Game.House.Goals;
@@ -13,6 +14,7 @@ global using Duskhollow.Game.Promotion;
 global using Duskhollow.Game.Story;
 global using Duskhollow.Game.Tutorial;
 global using Duskhollow.Game.Vehicles;
+global using Duskhollow.Platform.ActionKit;
 global using Duskhollow.Platform.Ads;
 global using Duskhollow.Platform.Analytics;
 global using Duskhollow.Platform.Animation;

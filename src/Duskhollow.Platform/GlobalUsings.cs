@@ -1,3 +1,4 @@
+global using Duskhollow.Platform.ActionKit;
 global using Duskhollow.Platform.Ads;
 global using Duskhollow.Platform.Analytics;
 global using Duskhollow.Platform.Animation;

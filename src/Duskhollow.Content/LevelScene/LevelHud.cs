@@ -42,10 +42,15 @@ public sealed class LevelHud
         InstructionsPanel.SetActive(false);
 
         var health = UiBuild.Panel("HealthBar", t, UiBuild.TopLeft, new Vector2(260, 34), new Vector2(24, 124), new Color(0, 0, 0, 0.6f));
-        UiBuild.FilledImage("Fill", health.Transform, UiBuild.Left, new Vector2(250, 24), new Vector2(5, 0), new Color(0.8f, 0.15f, 0.15f), FillMethod.Horizontal, null, 0.5f);
+        HealthFill = UiBuild.FilledImage("Fill", health.Transform, UiBuild.Left, new Vector2(250, 24), new Vector2(5, 0), new Color(0.8f, 0.15f, 0.15f), FillMethod.Horizontal, null, 0.5f);
         UiBuild.Image("Heart", health.Transform, UiBuild.Left, new Vector2(40, 40), new Vector2(-20, 0), Color.White, Sprites.Heart);
+        var stamina = UiBuild.Panel("Stamina", health.Transform, UiBuild.BottomLeft, new Vector2(260, 14), new Vector2(0, 18), new Color(0, 0, 0, 0.6f));
+        StaminaFill = UiBuild.FilledImage("Fill", stamina.Transform, UiBuild.Left, new Vector2(250, 8), new Vector2(5, 0), new Color(0.95f, 0.8f, 0.25f), FillMethod.Horizontal);
         HealthBar = health.SceneObject;
         HealthBar.SetActive(false);
+        var healthValue = UiBuild.Label("Value", health.Transform, "", 18, UiBuild.Center, new Vector2(200, 24), new Vector2(10, 0));
+        healthValue.RaycastTarget = false;
+        Status = BuildStatusPanel(t, healthValue);
 
         var minimap = UiBuild.Image("Minimap", t, UiBuild.TopRight, new Vector2(236, 236), new Vector2(-20, 20), new Color(0.55f, 0.42f, 0.28f), Sprites.Circle);
         Minimap = minimap.SceneObject;
@@ -93,14 +98,18 @@ public sealed class LevelHud
         PickUpButton = HudBuild.ActionButton("PickUpButton", s, Sprites.Hand, "Pick up", UiBuild.BottomRight, new Vector2(-200, -50), () => Selected().ItemHandling.PickUpItem(), 110, false).SceneObject;
         MakeButton = HudBuild.ActionButton("MakeButton", s, Sprites.Star, "Make", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.MakeItem(), 100, false).SceneObject;
         PushButton = HudBuild.ActionButton("PushButton", s, Sprites.Hand, "Push", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.Push(), 100, false).SceneObject;
-        KillButton = HudBuild.ActionButton("KillButton", s, Sprites.Star, "Strike", UiBuild.BottomRight, new Vector2(-350, -50), null, 100, false).SceneObject;
+        KillButton = HudBuild.ActionButton("KillButton", s, Sprites.Star, "Strike", UiBuild.BottomRight, new Vector2(-350, -50), () => Selected().Attack.KillEnemyFromBehind(), 100, false).SceneObject;
         for (int i = 0; i < 3; i++)
         {
             var set = UiBuild.Stretched($"Buttons{i}", s).SceneObject;
             ButtonSets[i] = set;
-            AttackButtons[i] = HudBuild.ActionButton("Attack", set.Transform, Sprites.Star, "Attack", UiBuild.BottomRight, new Vector2(-40, -370), null, 100, false).SceneObject;
-            StunButtons[i] = HudBuild.ActionButton("MagicStick", set.Transform, Sprites.Glow, "Magic stick", UiBuild.BottomRight, new Vector2(-190, -370),
-                () => Selected().Root.GetComponent<StunAbility>()?.Stun(), 100, false).SceneObject;
+            var attack = players[i].Attack;
+            var fight = HudBuild.ActionButton("Attack", set.Transform, Sprites.Star, "Attack", UiBuild.BottomRight, new Vector2(-40, -370), null, 100, false);
+            fight.OnPress.AddListener(attack.StartHitting);
+            fight.OnRelease.AddListener(attack.StopHitting);
+            AttackButtons[i] = fight.SceneObject;
+            StunButtons[i] = HudBuild.ActionButton("MagicStick", set.Transform, Sprites.Glow, "Magic stick", UiBuild.BottomRight, new Vector2(-190, -370), () => Selected().Root.GetComponent<StunAbility>()?.Stun(), 100, false).SceneObject;
+            AddFightControls(set, players[i], fight.SceneObject);
             set.SetActive(false);
         }
 
@@ -192,6 +201,52 @@ public sealed class LevelHud
         UiBuild.Button("Home", pauseBody, "Home", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 130), master.PauseHome, HudBuild.StopColor);
     }
 
+    /// <summary>Skill buttons with their mana cost and the weapon toggle, beside the fight button; hidden until it shows.</summary>
+    void AddFightControls(SceneObject set, LevelPlayer player, SceneObject fightButton)
+    {
+        var attack = player.Attack;
+        var t = set.Transform;
+        var fireball = HudBuild.ActionButton("Skill1", t, Sprites.Glow, $"Fireball ({CombatPrefabs.FireballCost})", UiBuild.BottomRight, new Vector2(-330, -375), () => attack.MagicSkill(0), 90, false);
+        var shock = HudBuild.ActionButton("Skill2", t, Sprites.Star, $"Shock wave ({CombatPrefabs.ShockwaveCost})", UiBuild.BottomRight, new Vector2(-460, -375), () => attack.MagicSkill(1), 90, false);
+        var weapon = HudBuild.ActionButton("Weapon", t, Sprites.Hand, "Weapon", UiBuild.BottomRight, new Vector2(-590, -375), player.Weapon.SwitchWeapon, 90, false);
+        set.AddComponent<FightControls>(f =>
+        {
+            f.FightButton = fightButton;
+            f.Attack = attack;
+            f.Weapon = player.Weapon;
+            f.SkillButtons = new[] { fireball, shock };
+            f.WeaponButton = weapon.SceneObject;
+            f.KillButton = KillButton;
+            f.Panel = Status;
+            f.HealthBar = HealthBar;
+        });
+    }
+
+    /// <summary>Mana with its number, the experience bar and the level (and the health number on the health bar), shown while the child can fight.</summary>
+    static StatusPanel BuildStatusPanel(Transform hud, Text healthValue)
+    {
+        var panel = UiBuild.Panel("StatusPanel", hud, UiBuild.TopLeft, new Vector2(260, 62), new Vector2(24, 178), new Color(0, 0, 0, 0.6f));
+        panel.CornerRadius = 8;
+        var p = panel.Transform;
+        UiRect Bar(string name, float y, float height, Color color)
+        {
+            var bar = UiBuild.Image(name, p, UiBuild.TopLeft, new Vector2(160, height), new Vector2(70, y), color);
+            return bar.GetComponent<UiRect>()!;
+        }
+        UiBuild.Label("MpLabel", p, "MP", 18, UiBuild.TopLeft, new Vector2(50, 24), new Vector2(12, 8), TextAnchor.MiddleLeft);
+        var status = panel.SceneObject.AddComponent<StatusPanel>(s =>
+        {
+            s.ManaBar = Bar("Mana", 10, 20, new Color(0.25f, 0.45f, 0.95f));
+            s.ExpBar = Bar("Exp", 40, 8, new Color(0.9f, 0.8f, 0.3f));
+            s.HealthText = healthValue;
+            s.ManaText = UiBuild.Label("ManaValue", p, "", 18, UiBuild.TopLeft, new Vector2(160, 24), new Vector2(70, 8));
+            s.LevelText = UiBuild.Label("Level", p, "", 16, UiBuild.TopLeft, new Vector2(60, 20), new Vector2(12, 34), TextAnchor.MiddleLeft);
+            s.BarMultiply = 1.6f;
+        });
+        panel.SceneObject.SetActive(false);
+        return status;
+    }
+
     static SceneObject Hint(string name, Transform parent, string text)
     {
         var panel = UiBuild.Panel(name, parent, UiBuild.Bottom, new Vector2(620, 70), new Vector2(0, -300), HudBuild.WindowColor);
@@ -208,6 +263,9 @@ public sealed class LevelHud
     public SceneObject InstructionsPanel { get; }
     public Text InstructionsText { get; }
     public SceneObject HealthBar { get; }
+    public Image HealthFill { get; }
+    public Image StaminaFill { get; }
+    public StatusPanel Status { get; }
     public SceneObject Minimap { get; }
     public SceneObject MinimapPicture { get; }
     public SceneObject MinimapMarker { get; }

@@ -28,6 +28,7 @@ public sealed class LevelPlayer
         // The child starts out in plain sight; hiding clears it.
         Stealth = Root.AddComponent<PlayerStealth>(h => h.IsSeen = true);
         Locomotion = Model.AddComponent<JoystickLocomotion>();
+        AddFighting(index);
 
         var hand = Model.Transform.FindDeep("HandHold") ?? Model.Transform;
         ItemHandling.HeldBook = Held("Book", hand, new Vector3(1.2f, 0.3f, 1.5f), new Color(0.45f, 0.2f, 0.15f));
@@ -43,6 +44,57 @@ public sealed class LevelPlayer
         spray.SetActive(false);
     }
 
+    /// <summary>Bare-hand combo and each child's weapon combo (two clips: the swing repeats).</summary>
+    public static readonly string[] UnarmedCombo = { "Punch1", "Punch2", "Kick" };
+    public static readonly string[] WeaponCombo = { "WeaponAttack1", "WeaponAttack2" };
+    public const int FullHealth = 200, FullStamina = 100;
+
+    // The health bar's scale is 200, so the children have 200 health to fill it; stamina is out of 100.
+    void AddFighting(int index)
+    {
+        Status.Health = Status.MaxHealth = FullHealth;
+        (Status.Attack, Status.MagicAttack) = (20, 30);
+        Input.MaxStamina = FullStamina;
+        Status.DeathBody = CombatPrefabs.FallenChild();
+        var point = Make.Empty("AttackPoint", Root.Transform, new Vector3(0, 2.5f, 2.2f));
+        Attack = Root.AddComponent<AttackTrigger>(a =>
+        {
+            a.MainModel = Model;
+            a.AttackPoint = point.Transform;
+            a.AttackPrefab = CombatPrefabs.Blow;
+            a.UseAnimator = true;
+            a.WhileAttack = WhileAttack.MeleeForward;
+            a.AttackCombo = (string?[])UnarmedCombo.Clone();
+            a.SkillPrefabs = new[] { CombatPrefabs.Fireball, CombatPrefabs.Shockwave };
+            a.SkillAnimations = new[] { "MagicAttack", "MagicAttack" };
+            a.ManaCosts = new[] { CombatPrefabs.FireballCost, CombatPrefabs.ShockwaveCost };
+            var swing = SoundBank.Get(SoundBank.Swing);
+            a.Sound.ComboVoices = new[] { swing, swing, swing };
+            a.Sound.MagicCastVoice = SoundBank.Get(SoundBank.Spell);
+            a.Sound.HurtVoice = SoundBank.Get(SoundBank.Hurt);
+        });
+        Root.AddComponent<AimModeSwitch>();
+        HealthBars = Root.AddComponent<HealthBarFill>(h => h.PotionSound = SoundBank.Get(SoundBank.Potion));
+        Root.AddComponent<HitReaction>(h =>
+        {
+            h.Renderers = Model.GetComponentsInChildren<MeshRenderer>(true);
+            h.FlashMaterial = CombatPrefabs.HitFlash;
+            h.HitSound = SoundBank.Get(SoundBank.Hit);
+            h.Stagger = false;
+        });
+        var hand = Model.Transform.FindDeep("HandHold") ?? Model.Transform;
+        Weapon = Root.AddComponent<WeaponToggle>(w =>
+        {
+            w.Player = Root;
+            w.Weapons[index] = CombatPrefabs.Weapon(index, hand);
+            w.WeaponClips[index] = WeaponCombo;
+            w.UnarmedClips = UnarmedCombo;
+        });
+    }
+
+    public AttackTrigger Attack { get; private set; } = null!;
+    public HealthBarFill HealthBars { get; private set; } = null!;
+    public WeaponToggle Weapon { get; private set; } = null!;
     public int Index { get; }
     public SceneObject Root { get; }
     public SceneObject Model { get; }

@@ -30,6 +30,7 @@ public static class LevelContent
         LevelElevenContent.Build(k);
         LevelThirteenContent.Build(k);
         LevelFourteenContent.Build(k);
+        FightContent.Build(k);
 
         // Level 1 moves nobody: the children start where its marker stands.
         var first = scene.Roots.StartMarker(1).Transform;

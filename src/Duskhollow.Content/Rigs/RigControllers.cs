@@ -28,6 +28,9 @@ public static class RigControllers
     /// </summary>
     public static readonly AnimatorControllerAsset Zelvra = BuildZelvra();
 
+    /// <summary>Fighting enemies: bool "walk"; played "attack" (a swing), "Hit" (a flinch), "Death_1".</summary>
+    public static readonly AnimatorControllerAsset Brawler = BuildBrawler();
+
     /// <summary>The principal: bools "walk", "Writing"; trigger "point". States "Idle", "walk", "point", "Writing", "Hit".</summary>
     public static readonly AnimatorControllerAsset Principal = BuildPrincipal(writing: false);
     /// <summary>The principal that starts at his desk writing ("Writing" true until told otherwise).</summary>
@@ -158,6 +161,19 @@ public static class RigControllers
         walk.To(idle).WhenFalse("walk").Fade(0.2f);
         c.AddAnyStateTransition(Action(c, "point", 1.2f, idle)).WhenTrue("point").Fade(0.15f);
         c.AddState("Hit", 1f, loop: false);
+        return c;
+    }
+
+    static AnimatorControllerAsset BuildBrawler()
+    {
+        var c = new AnimatorControllerAsset("Brawler").Bool("walk");
+        var idle = c.AddState("Idle", 2.2f);
+        var walk = c.AddState("walk", WalkLength);
+        idle.To(walk).WhenTrue("walk").Fade(0.15f);
+        walk.To(idle).WhenFalse("walk").Fade(0.2f);
+        Action(c, "attack", 0.8f, idle);
+        Action(c, "Hit", 0.4f, idle);
+        c.AddState("Death_1", 1.6f, loop: false);
         return c;
     }
 

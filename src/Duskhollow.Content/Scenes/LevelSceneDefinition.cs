@@ -113,6 +113,10 @@ public sealed class LevelSceneDefinition : SceneDefinition
             var p = players[i];
             p.Status.LevelSetup = lm;
             p.Input.KillButton = hud.KillButton;
+            p.Attack.KillButton = hud.KillButton;
+            p.Attack.AimCamera = scene.PlayerCamera.Transform;
+            p.HealthBars.Health = hud.HealthFill;
+            p.HealthBars.Stamina = hud.StaminaFill;
             var mv = p.ItemHandling;
             mv.LevelSetup = lm;
             mv.PickUpButton = hud.PickUpButton;
@@ -139,6 +143,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         zelvra.ChaseTarget = players[0].Root.Transform;
         zelvra.ChaseTargetIfChild1Unlocked = players[1].Root.Transform;
         zelvra.ChaseTargetIfChild2Unlocked = players[2].Root.Transform;
+        new SceneObject("MinimapToggle").AddComponent<MinimapToggle>(m => m.MinimapCamera = scene.MinimapCamera);
         var orbit = scene.Orbit;
         orbit.HideButtons = hud.HideButtons;
 

@@ -111,7 +111,7 @@ public class PlayerInputController : Component
         legacy.Stop();
         legacy.SetLayer(EatingClip, 1);
         if (FoodInReach != null) SceneObject.Destroy(FoodInReach);
-        if (_status != null) _status.Health = Math.Min(_status.Health + 40, _status.MaxHealth);
+        GetComponent<Combat.HealthBarFill>()?.IncreaseHealth(Combat.HealthBarFill.PotionHeal);
     }
 
     public IEnumerator JumpWindow()

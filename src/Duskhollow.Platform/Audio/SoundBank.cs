@@ -7,7 +7,8 @@ public static class SoundBank
 {
     public const string Click = "click", Door = "door", Footstep = "footstep", Bottle = "bottle", Wood = "wood",
         Danger = "danger", Heartbeat = "heartbeat", PickUp = "pickup", Push = "push", Success = "success", Fail = "fail",
-        Fire = "fire", Siren = "siren", Bark = "bark", MenuMusic = "menu_music", Ambience = "ambience";
+        Fire = "fire", Siren = "siren", Bark = "bark", MenuMusic = "menu_music", Ambience = "ambience",
+        Hit = "hit", Swing = "swing", Hurt = "hurt", Spell = "spell", Potion = "potion";
 
     static readonly Dictionary<string, Func<AudioClip>> Makers = new()
     {
@@ -15,6 +16,7 @@ public static class SoundBank
         [Danger] = MakeDanger, [Heartbeat] = MakeHeartbeat, [PickUp] = MakePickUp, [Push] = MakePush,
         [Success] = MakeSuccess, [Fail] = MakeFail, [Fire] = MakeFire, [Siren] = MakeSiren, [Bark] = MakeBark,
         [MenuMusic] = MakeMenuMusic, [Ambience] = MakeAmbience,
+        [Hit] = MakeHit, [Swing] = MakeSwing, [Hurt] = MakeHurt, [Spell] = MakeSpell, [Potion] = MakePotion,
     };
 
     static readonly Dictionary<string, AudioClip> Made = new();
@@ -58,6 +60,47 @@ public static class SoundBank
         s.LowPass(1600);
         s.Noise(0, 1.25f, 900, 0.1f, 0.1f);
         return s.ToClip(Door);
+    }
+
+    // A blow landing: a low thud under a short crack.
+    static AudioClip MakeHit()
+    {
+        var s = new Synth(0.25f, 21);
+        s.Tone(0, 0.18f, t => 140 - 300 * t, Wave.Sine, 0.9f, 0.001f, 0.05f);
+        s.Noise(0, 0.06f, 3500, 0.5f, 0.0005f, 0.02f);
+        return s.ToClip(Hit);
+    }
+
+    // Air cut by an arm: a noise sweep.
+    static AudioClip MakeSwing()
+    {
+        var s = new Synth(0.22f, 22);
+        s.Noise(0, 0.2f, 2200, 0.35f, 0.06f, 0.1f);
+        return s.ToClip(Swing);
+    }
+
+    static AudioClip MakeHurt()
+    {
+        var s = new Synth(0.35f, 23);
+        s.Tone(0, 0.3f, t => 520 - 500 * t, Wave.Saw, 0.35f, 0.01f, 0.12f);
+        s.LowPass(2000);
+        return s.ToClip(Hurt);
+    }
+
+    static AudioClip MakeSpell()
+    {
+        var s = new Synth(0.8f, 24);
+        s.Tone(0, 0.7f, t => 300 + 900 * t, Wave.Sine, 0.4f, 0.05f, 0.3f);
+        s.Bell(0.1f, 1760, 0.5f, 0.15f);
+        return s.ToClip(Spell);
+    }
+
+    static AudioClip MakePotion()
+    {
+        var s = new Synth(0.6f, 25);
+        s.Bell(0, Note(3), 0.4f, 0.2f);
+        s.Bell(0.12f, Note(10), 0.4f, 0.2f);
+        return s.ToClip(Potion);
     }
 
     static AudioClip MakeFootstep()

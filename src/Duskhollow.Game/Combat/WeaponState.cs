@@ -1,0 +1,3 @@
+namespace Duskhollow.Game.Combat;
+
+public enum WeaponState { Unarmed = 0, Armed = 1 }
