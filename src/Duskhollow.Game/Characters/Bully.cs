@@ -42,6 +42,7 @@ public class Bully : Component
         _agent ??= GetComponent<NavMeshAgent>();
         if (_agent != null) _agent.Enabled = true;
         Running = true;
+        Log.Debug($"{SceneObject.Name} runs away");
     }
 
     protected override void Update()
@@ -57,6 +58,7 @@ public class Bully : Component
         {
             _animator?.SetBool("run", false);
             Running = false;
+            Log.Debug($"{SceneObject.Name} got away to {Target.Name}");
         }
     }
 

@@ -105,6 +105,7 @@ public class FleeingCreature : Component
         else RunDirection = -Vector3.UnitZ;
         RunningInRange = true;
         CurrentState = State.Moving;
+        Log.Debug($"{SceneObject.Name} flees from {FollowTarget?.SceneObject.Name}");
         TurnModel(Angle);
         RunAnimation(true);
         yield return new WaitForSeconds(TurnDelay);

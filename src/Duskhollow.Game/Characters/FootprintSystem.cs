@@ -23,6 +23,7 @@ public class FootprintSystem : Component
     FootprintFade?[] _fades = Array.Empty<FootprintFade?>();
     int _next;
     float _blockEnds;
+    bool _wrapped;
 
     public int PrintsPlaced { get; private set; }
 
@@ -61,6 +62,11 @@ public class FootprintSystem : Component
         var print = _pool[_next];
         var fade = _fades[_next];
         _next = (_next + 1) % _pool.Length;
+        if (_next == 0 && !_wrapped)
+        {
+            _wrapped = true;
+            Log.Debug($"Footprints: the pool of {_pool.Length} prints is reused");
+        }
         print.SetActive(false);
         print.Transform.Position = at;
         print.Transform.Rotation = Mathx.Euler(0, yaw, 0);

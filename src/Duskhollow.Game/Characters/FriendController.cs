@@ -37,6 +37,7 @@ public class FriendController : Component
             _animator?.SetBool("walk", false);
             Walking = false;
             Enabled = false;
+            Log.Debug($"{SceneObject.Name} stopped at {StoppingPoint!.Name}");
         }
     }
 }

@@ -17,6 +17,7 @@ public class PrincipalMotor : Component
     public bool StartChase;
     NavMeshAgent? _agent;
     Animator? _animator;
+    bool _pointing;
 
     protected override void Start()
     {
@@ -58,9 +59,12 @@ public class PrincipalMotor : Component
         if (Vector3.Distance(Transform.Position, target) <= PointDistance)
         {
             _animator?.SetBool("walk", false);
+            if (!_pointing) Log.Debug($"{SceneObject.Name} points at {Player.Name}");
+            _pointing = true;
             _animator?.SetTrigger("point");
             return;
         }
+        _pointing = false;
         if (_animator != null && !_animator.GetBool("walk")) _animator.SetBool("walk", true);
         Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
     }

@@ -36,8 +36,9 @@ public class CollectionQuest : Component
             Log.Warning($"CollectionQuest on {SceneObject.Path} has no item or position {index}");
             return;
         }
-        var copy = SceneObject.Instantiate(Meat, Positions[index]!.Transform.Position, Quaternion.Identity);
-        copy.Name = Meat.Name;
+        // Numbered under the quest, so each placed item can be told apart.
+        var copy = SceneObject.Instantiate(Meat, Positions[index]!.Transform.Position, Quaternion.Identity, Transform);
+        copy.Name = $"{Meat.Name}{index + 1}";
         copy.SetActive(true);
     }
 }

@@ -9,6 +9,8 @@ public class HomePopUp : Component
     public SceneObject?[] PlayerList = new SceneObject?[3];
     public SceneObject? Mate, Child;
     public Button? LeaveCallButton, SleepWakeUpButton;
+    /// <summary>The pop-up itself, shown while the child stands in the home collider.</summary>
+    public SceneObject? Panel;
 
     public SceneObject? Player;
     Companion? _firstCompanion;
@@ -18,12 +20,18 @@ public class HomePopUp : Component
 
     protected override void Start() => _firstCompanion = SceneObject.FindObjectOfType<Companion>();
 
+    PlayerInputController? _input;
+
     protected override void Update()
     {
-        if (!_startFlow) return;
-        foreach (var p in PlayerList)
-            if (p is { ActiveInHierarchy: true }) Player = p;
-        _startFlow = false;
+        if (_startFlow)
+        {
+            foreach (var p in PlayerList)
+                if (p is { ActiveInHierarchy: true }) Player = p;
+            _startFlow = false;
+            _input = Player?.GetComponent<PlayerInputController>();
+        }
+        if (Panel != null && _input != null && Panel.ActiveSelf != _input.ShowHomePopUp) Panel.SetActive(_input.ShowHomePopUp);
     }
 
     public void SleepWakeUp()

@@ -10,7 +10,6 @@ public class TakePassenger : Component
 {
     public const string PlayerCarTag = "PlayerCar";
     public const string OnFootMessage = "Come with a bike or Car";
-    public const int OnFootLayer = 10;
     const float FadeSeconds = 2f;
 
     public SceneObject? BlackPanel;
@@ -18,6 +17,8 @@ public class TakePassenger : Component
     public SceneObject? HelpingMale, Male, Particles, EndPosition;
     public SceneObject? StartCanvas;
     public Text? StartText;
+    /// <summary>The layer of the player on foot.</summary>
+    public int OnFootLayer = 10;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -63,6 +63,7 @@ public class VehicleAIMotor : Component
         {
             _agent.Acceleration = SlowSpeed;
             _agent.Speed = SlowSpeed;
+            Log.Debug($"{SceneObject.Name} slows down {distance:0} units from {Player.Name}");
         }
         if (distance > SteerDistance) Transform.LookAt(new Vector3(target.X, Transform.Position.Y, target.Z));
     }
