@@ -94,9 +94,9 @@ public static class CharacterShowcase
     {
         var scene = k.Scene;
         var car = VehiclePrefabs.PlayerCar(root, Cell(20, 35), 270);
-        var drive = UiBuild.Button("Drive", hud, "Drive", UiBuild.BottomRight, new Vector2(160, 70), new Vector2(-380, -60), car.Drive).SceneObject;
+        var drive = UiBuild.Button("Drive", hud, "Drive", UiBuild.BottomRight, new Vector2(160, 70), new Vector2(-380, -170), car.Drive).SceneObject;
         drive.SetActive(false);
-        var leave = UiBuild.Button("Leave", hud, "Get out", UiBuild.BottomRight, new Vector2(160, 70), new Vector2(-380, -60), car.Leave).SceneObject;
+        var leave = UiBuild.Button("Leave", hud, "Get out", UiBuild.BottomRight, new Vector2(160, 70), new Vector2(-380, -170), car.Leave).SceneObject;
         leave.SetActive(false);
         car.Stick = scene.Hud.Joystick;
         car.FollowCamera = scene.Follow;

@@ -24,5 +24,6 @@ public static class SceneCatalog
         .Add(new DemoDefinition())
         .Add(new RigShowcaseDefinition())
         .Add(new PrefabShowcaseDefinition())
-        .Add(new CharacterShowcaseDefinition());
+        .Add(new CharacterShowcaseDefinition())
+        .Add(new CharacterSheetDefinition());
 }
