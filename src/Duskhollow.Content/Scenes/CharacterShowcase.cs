@@ -47,10 +47,14 @@ public static class CharacterShowcase
                 PendingFeatureCalls.StartVehicle(car.SceneObject);
             }
         }));
-        Car(k, root, hud, black);
+        var car = Car(k, root, hud, black);
         Outside(k, root, hud, buttons, black);
-        Cutscene(root);
-        buttons.Add(("Quest", "Quest", Quest(root).StartQuest));
+        Cutscene(root, hud, lm);
+        var quest = Quest(root);
+        var panel = QuestPanel(k, hud);
+        buttons.Add(("Quest", "Quest", () => { quest.StartQuest(); panel.PanelWait(); }));
+        RunningKid(root);
+        Views(k, root, hud, car);
         Home(k, root, hud);
         AimingAids(k, root);
 
@@ -90,7 +94,7 @@ public static class CharacterShowcase
     }
 
     // The car by the porch, facing west along the lawn to the passenger, who waits at its west end.
-    static void Car(LevelKit k, Transform root, Transform hud, Image black)
+    static PlayerCar Car(LevelKit k, Transform root, Transform hud, Image black)
     {
         var scene = k.Scene;
         var car = VehiclePrefabs.PlayerCar(root, Cell(20, 35), 270);
@@ -133,6 +137,7 @@ public static class CharacterShowcase
             t.StartText = text;
             t.OnFootLayer = Layers.Player;
         });
+        return car;
     }
 
     // The lawn's west side: the demon and his buttons, the dying monster and the spiders' spawn points, the dog walk.
@@ -188,7 +193,7 @@ public static class CharacterShowcase
     }
 
     // Three stages along the hall's east wall, and a closing card; the child walking into the hall's south-east corner starts it.
-    static void Cutscene(Transform root)
+    static void Cutscene(Transform root, Transform hud, LevelSetup lm)
     {
         var cutscene = Make.Empty("Cutscene", root);
         var at = Cell(29, 22);
@@ -218,8 +223,15 @@ public static class CharacterShowcase
         var walkers = stage1.Transform.Find("Walkers")!.SceneObject;
         var end = Make.Empty("End", cutscene.Transform);
         LevelKit.Glow("TheEnd", end, at, LevelKit.MagicGlow, 5);
-        var closing = Make.Empty("Closing", cutscene.Transform);
-        LevelKit.Glow("Card", closing, at + new Vector3(0, 3, 0), LevelKit.ObjectiveGlow, 3);
+        // The closing card: stars, then "Mission complete", then the level is won.
+        var closing = UiBuild.Panel("Closing", hud, UiBuild.Center, new Vector2(520, 220), new Vector2(0, -40)).SceneObject;
+        var starsCard = UiBuild.Label("Stars", closing.Transform, "* * *", 60, UiBuild.Center, new Vector2(500, 90), Vector2.Zero, color: LevelKit.ObjectiveGlow).SceneObject;
+        var logo = UiBuild.Label("Logo", closing.Transform, "Duskhollow", 26, UiBuild.Bottom, new Vector2(500, 40), new Vector2(0, -30)).SceneObject;
+        var complete = UiBuild.Label("Complete", closing.Transform, "Mission complete", 44, UiBuild.Center, new Vector2(500, 90)).SceneObject;
+        complete.SetActive(false);
+        closing.AddComponent<DelayedPanelSwitch>(d => { d.StarsOff = starsCard; d.MissionCompleteOn = complete; d.LogoOff = logo; });
+        closing.AddComponent<MissionComplete>(m => m.LevelSetup = lm);
+        Rigs.Clips.PlayOnEnable(closing, new AnimationClip("MissionComplete", 3f).Event(2.9f, nameof(MissionComplete.CompleteMission)));
         closing.SetActive(false);
         Rigs.Clips.PlayOnEnable(end, new AnimationClip("End", 2f).Event(1.9f, nameof(LastCutsceneStep.ShowLastScene)));
         end.SetActive(false);
@@ -232,6 +244,75 @@ public static class CharacterShowcase
 
         var trigger = Make.TriggerBox("CutsceneTrigger", cutscene.Transform, Cell(29, 27) + new Vector3(0, 3, 0), new Vector3(6, 6, 6));
         trigger.AddComponent<StageTrigger>(t => t.FirstStage = stage1);
+    }
+
+    // The quest panel: its direction picture slides in and out again after the quest starts; a side note gives the hint.
+    static QuestProgress QuestPanel(LevelKit k, Transform hud)
+    {
+        var panel = UiBuild.Panel("QuestPanel", hud, UiBuild.TopLeft, new Vector2(280, 70), new Vector2(160, 80)).SceneObject;
+        UiBuild.Label("Text", panel.Transform, "Collect the bones", 24, UiBuild.Center, new Vector2(260, 60));
+        var direction = UiBuild.Image("QuestDirection", hud, UiBuild.Right, new Vector2(220, 90), new Vector2(-140, 0), HudBuild.WindowColor);
+        UiBuild.Label("Text", direction.Transform, "Living room", 26, UiBuild.Center, new Vector2(200, 80)).SceneObject.SetActive(false);
+        direction.Enabled = false;
+        direction.SceneObject.AddComponent<LegacyAnimation>(a =>
+        {
+            a.Clips = new[]
+            {
+                new AnimationClip(QuestProgress.OpenClip, 0.3f).Active("Text", (0, true)),
+                new AnimationClip(QuestProgress.CloseClip, 0.3f).Active("Text", (0, false)),
+            };
+            a.PlayAutomatically = false;
+        });
+        var side = UiBuild.Image("SideNotifier", hud, UiBuild.TopLeft, new Vector2(280, 50), new Vector2(160, 130), HudBuild.ActionColor);
+        UiBuild.Label("Text", side.Transform, "", 20, UiBuild.Center, new Vector2(270, 46));
+        var free = side.SceneObject.AddComponent<FreeQuests>(f => f.SideNotifier = side);
+        free.StartFreeQuest(FreeQuests.SleepQuest);
+        foreach (var p in k.Scene.Players) Make.Empty(QuestProgress.RotCamName, p.Root.Transform, new Vector3(0, 8, -10));
+        return panel.AddComponent<QuestProgress>(q =>
+        {
+            q.QuestPanel = panel;
+            q.QuestDirection = direction;
+            for (int i = 0; i < 3; i++) q.PlayerList[i] = k.Scene.Players[i].Root;
+        });
+    }
+
+    // A kid racing round a strip of lawn along the house's east front, from point to point.
+    static void RunningKid(Transform root)
+    {
+        var corners = new[] { (29, 32), (46, 32), (46, 34), (29, 34) };
+        var points = new SceneObject[corners.Length];
+        for (int i = corners.Length - 1; i >= 0; i--)
+            points[i] = CharacterPrefabs.NextPoint($"KidPoint{i}", root, Cell(corners[i].Item1, corners[i].Item2), i + 1 < corners.Length ? points[i + 1].Transform : null);
+        points[^1].GetComponent<NextActivate>()!.Target = points[0].Transform;
+        points[^1].GetComponent<NextActivate>()!.LookAtObject = points[0].Transform;
+        CharacterPrefabs.RunningKid(root, Cell(37, 33), points[0].Transform);
+    }
+
+    // Fixed views for the camera (C cycles them): over the hall on foot, over the lawn in the car; a marker on the lawn
+    // that the car drives through.
+    static void Views(LevelKit k, Transform root, Transform hud, PlayerCar car)
+    {
+        Transform View(string name, Vector3 at, Vector3 lookAt)
+        {
+            var v = Make.Empty(name, root, at).Transform;
+            v.LookAt(lookAt);
+            return v;
+        }
+        var scene = k.Scene;
+        var maker = Make.Empty("MovieMaker", root).AddComponent<MovieMaker>(m =>
+        {
+            m.Camera = scene.PlayerCamera;
+            m.DrivingCamera = scene.PlayerCamera;
+            m.Human = scene.Players[Math.Clamp(SelectedCharacter.Index, 0, 2)].Root;
+            m.Vehicle = car.Transform.Find("Body")!.SceneObject;
+            m.OnFootViews = new[] { View("HallView", Cell(18, 17) + new Vector3(0, 11, 0), Cell(26, 26)), View("LivingView", Cell(2, 17) + new Vector3(0, 11, 0), Cell(12, 27)), View("DiningView", Cell(18, 2) + new Vector3(0, 11, 0), Cell(28, 12)) };
+            m.DrivingViews = new[] { View("LawnWest", Cell(1, 31) + new Vector3(0, 14, 0), Cell(12, 40)), View("LawnEast", Cell(47, 31) + new Vector3(0, 14, 0), Cell(36, 40)), View("LawnHigh", Cell(24, 46) + new Vector3(0, 30, 0), Cell(24, 36)) };
+            m.TransformedViews = m.OnFootViews;
+        });
+        UiBuild.Button("SwitchCam", hud, "Views", UiBuild.TopRight, new Vector2(120, 50), new Vector2(-340, 60), maker.SwitchCam, fontSize: 22);
+        var mark = Make.TriggerBox("CamSwitchPoint", root, Cell(12, 35) + new Vector3(0, 3, 0), new Vector3(8, 6, 8));
+        LevelKit.Glow("Glow", mark, Cell(12, 35), new Color(0.5f, 0.8f, 1f), 3);
+        mark.AddComponent<CamSwitchPoint>(c => c.TriggerTag = TakePassenger.PlayerCarTag);
     }
 
     // Bones to collect in the living room, one after another.

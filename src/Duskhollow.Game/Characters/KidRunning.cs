@@ -10,7 +10,6 @@ public class KidRunning : Component
     public float Speed = 10f;
     public Transform? LookAtObject;
     public Animator? Animator;
-    public SceneObject? Hero;
 
     /// <summary>Whether a kid has won the race; cleared when a kid starts.</summary>
     public static bool KidWon;
