@@ -55,6 +55,7 @@ public static class CharacterShowcase
         buttons.Add(("Quest", "Quest", () => { quest.StartQuest(); panel.PanelWait(); }));
         RunningKid(root);
         Views(k, root, hud, car);
+        Route(root);
         Home(k, root, hud);
         AimingAids(k, root);
 
@@ -313,6 +314,15 @@ public static class CharacterShowcase
         var mark = Make.TriggerBox("CamSwitchPoint", root, Cell(12, 35) + new Vector3(0, 3, 0), new Vector3(8, 6, 8));
         LevelKit.Glow("Glow", mark, Cell(12, 35), new Color(0.5f, 0.8f, 1f), 3);
         mark.AddComponent<CamSwitchPoint>(c => c.TriggerTag = TakePassenger.PlayerCarTag);
+    }
+
+    // The route mission's destination on the lawn's east side: the child walking into it hides it and starts the route action.
+    static void Route(Transform root)
+    {
+        var destination = Make.Empty("Destination", root, Cell(38, 40), "Trigger");
+        destination.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(5, 6, 5); c.Center = new Vector3(0, 3, 0); });
+        LevelKit.Glow("Glow", destination, Cell(38, 40), LevelKit.ObjectiveGlow, 3);
+        Make.Empty("Route", root).AddComponent<PointsAndDestinations>(p => p.Destination = destination);
     }
 
     // Bones to collect in the living room, one after another.
