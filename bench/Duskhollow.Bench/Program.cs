@@ -10,6 +10,7 @@ public static class Program
         ["render"] = RenderBench.Run,
         ["load"] = LoadBench.Run,
         ["fight"] = FightBench.Run,
+        ["crowd"] = CrowdBench.Run,
     };
 
     public static int Main(string[] args)

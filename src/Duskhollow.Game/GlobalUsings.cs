@@ -1,4 +1,7 @@
 global using Duskhollow.Game.Ads;
+global using Duskhollow.Game.Characters;
+global using Duskhollow.Game.Cutscenes;
+global using Duskhollow.Game.Quests;
 global using Duskhollow.Game.Antagonist;
 global using Duskhollow.Game.Combat;
 global using Duskhollow.Game.Economy;

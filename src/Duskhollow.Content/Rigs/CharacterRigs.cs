@@ -231,4 +231,6 @@ public sealed record QuadrupedStyle(string Name, float Size, Color Coat, Color P
     public static readonly QuadrupedStyle Dog = new("Dog", 1f, Color.FromRgb(150, 96, 52), Color.FromRgb(232, 214, 188));
     /// <summary>`Zelvra`'s pet: a big black dog.</summary>
     public static readonly QuadrupedStyle Pet = new("Pet", 1.25f, Color.FromRgb(38, 34, 36), Color.FromRgb(110, 70, 50));
+    /// <summary>The timid creature that flees from the child: a small red fox.</summary>
+    public static readonly QuadrupedStyle Fox = new("Fox", 0.7f, Color.FromRgb(196, 92, 34), Color.FromRgb(240, 232, 220));
 }

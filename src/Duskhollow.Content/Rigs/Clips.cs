@@ -9,11 +9,11 @@ namespace Duskhollow.Content.Rigs;
 /// </summary>
 public static class Clips
 {
-    /// <summary>A looping step cycle that calls <c>drawFootprint(state)</c> at each footfall.</summary>
+    /// <summary>A looping step cycle that calls <see cref="FootprintSystem.DrawFootprint"/> at each footfall.</summary>
     public static AnimationClip Footsteps(string name, float length, string state) =>
         new AnimationClip(name, length, loop: true)
-            .Event(length * 0.25f, "drawFootprint", state)
-            .Event(length * 0.75f, "drawFootprint", state);
+            .Event(length * 0.25f, nameof(FootprintSystem.DrawFootprint), state)
+            .Event(length * 0.75f, nameof(FootprintSystem.DrawFootprint), state);
 
     /// <summary>A yaw swing of one part (a door leaf, a lid), held at its end.</summary>
     public static AnimationClip Swing(string name, string path, float fromYaw, float toYaw, float seconds) =>

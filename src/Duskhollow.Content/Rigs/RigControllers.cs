@@ -15,7 +15,7 @@ public static class RigControllers
     /// <summary>
     /// The playable children. Floats "Vertical", "Horizontal"; bools "Run", "carry", "craft", "point"; triggers
     /// "knock", "pick", "make". Locomotion states "Idle", "Walk", "Run" (root motion 5 and 15 units/s × "Vertical";
-    /// footprint events `drawFootprint("Walking"/"Running")`). Played states: "ButtonPush_RH", "Push", "PickBook",
+    /// footprint events `DrawFootprint("Walking"/"Running")`). Played states: "ButtonPush_RH", "Push", "PickBook",
     /// "OfficeSittingReadingIdle", "PutWeapon", "ThrowAway_RH", "behind", "MagicAttack" (the stun stick),
     /// "Punch1", "Punch2", "Kick", "WeaponAttack1", "WeaponAttack2", "DodgeForward", "DodgeBack", "DodgeLeft",
     /// "DodgeRight", "Hit", "Eating", "Death_1"; parameter states "knock", "pick", "make", "carry", "craft", "point".
@@ -76,8 +76,8 @@ public static class RigControllers
     static void Locomotion(AnimatorControllerAsset c, out AnimatorState idle, out AnimatorState walk, out AnimatorState run)
     {
         idle = c.AddState("Idle", 2.4f);
-        walk = c.AddState("Walk", WalkLength, clip: Clips.Footsteps("ChildWalk", WalkLength, "Walking")).WithRootMotion(WalkSpeed, "Vertical");
-        run = c.AddState("Run", RunLength, clip: Clips.Footsteps("ChildRun", RunLength, "Running")).WithRootMotion(RunSpeed, "Vertical");
+        walk = c.AddState("Walk", WalkLength, clip: Clips.Footsteps("ChildWalk", WalkLength, FootprintSystem.Walking)).WithRootMotion(WalkSpeed, "Vertical");
+        run = c.AddState("Run", RunLength, clip: Clips.Footsteps("ChildRun", RunLength, FootprintSystem.Running)).WithRootMotion(RunSpeed, "Vertical");
         foreach (var axis in new[] { "Vertical", "Horizontal" })
         {
             idle.To(walk).WhenAbove(axis, 0.1f).WhenFalse("Run").Fade(0.15f);
@@ -211,8 +211,8 @@ public static class RigControllers
     // Idle, walk and run driven by the "walk" and "run" flags; run wins over walk.
     static void WalkAndRun(AnimatorControllerAsset c, AnimatorState idle, float walkLength, float runLength, float fadeIn, float walkOut, float runOut)
     {
-        var walk = c.AddState("walk", walkLength);
-        var run = c.AddState("run", runLength);
+        var walk = c.AddState("walk", walkLength).WithRootMotion(WalkSpeed);
+        var run = c.AddState("run", runLength).WithRootMotion(RunSpeed);
         idle.To(walk).WhenTrue("walk").WhenFalse("run").Fade(fadeIn);
         walk.To(idle).WhenFalse("walk").Fade(walkOut);
         idle.To(run).WhenTrue("run").Fade(fadeIn);

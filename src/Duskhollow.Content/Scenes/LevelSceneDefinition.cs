@@ -8,7 +8,13 @@ namespace Duskhollow.Content.Scenes;
 /// </summary>
 public sealed class LevelSceneDefinition : SceneDefinition
 {
-    public LevelSceneDefinition(string name) { Name = name; }
+    readonly Action<LevelKit>? _moreContent;
+
+    public LevelSceneDefinition(string name, Action<LevelKit>? moreContent = null)
+    {
+        Name = name;
+        _moreContent = moreContent;
+    }
 
     public override string Name { get; }
 
@@ -16,8 +22,11 @@ public sealed class LevelSceneDefinition : SceneDefinition
     {
         var scene = new LevelSceneParts();
         var house = HouseScene.Build(null);
-        LevelContent.Fill(new LevelKit(scene, house));
+        var kit = new LevelKit(scene, house);
+        LevelContent.Fill(kit);
         Wire(scene);
+        CharacterPrefabs.Footprints(scene);
+        _moreContent?.Invoke(kit);
     }
 
     static void Wire(LevelSceneParts scene)

@@ -23,5 +23,7 @@ public static class SceneCatalog
         .Add(new StoryDefinition())
         .Add(new DemoDefinition())
         .Add(new RigShowcaseDefinition())
-        .Add(new PrefabShowcaseDefinition());
+        .Add(new PrefabShowcaseDefinition())
+        .Add(new CharacterShowcaseDefinition())
+        .Add(new CharacterSheetDefinition());
 }

@@ -8,6 +8,8 @@ public static class LevelState
     public static bool ArrowNeeded = true;
     /// <summary>1-based number of the running story level (stored index + 1).</summary>
     public static int CurrentLevel = 1;
+    /// <summary>Where the guidance arrow points (a passenger's drop-off point).</summary>
+    public static System.Numerics.Vector3 Pointer;
 
     /// <summary>The level-cleared flag, read by the level controller every frame.</summary>
     public static bool IsCleared => _cleared;

@@ -2,14 +2,21 @@
 namespace Duskhollow.Game.Level;
 
 /// <summary>
-/// Calls from the level into components that are not in the game yet (the friends' motor, the police vehicles'
-/// motor). Each is one line to swap for the real call; until then it leaves a debug line.
+/// Calls from the level into the characters and vehicles its events start.
 /// </summary>
 public static class PendingFeatureCalls
 {
     /// <summary>The friends of levels 3 and 4 start walking in.</summary>
-    public static void FriendsCome(SceneObject root) => Log.Debug($"friends under '{root.Name}' come (friend motor not in the game yet)");
+    public static void FriendsCome(SceneObject root)
+    {
+        foreach (var principal in root.GetComponentsInChildren<Characters.PrincipalMotor>(true))
+        {
+            if (principal.GetComponent<NavMeshAgent>() is { } agent) agent.Enabled = true;
+            principal.Enabled = true;
+            principal.StartDelay();
+        }
+    }
 
     /// <summary>A police vehicle's motor starts its chase.</summary>
-    public static void StartVehicle(SceneObject vehicle) => Log.Debug($"vehicle '{vehicle.Name}' starts (vehicle motor not in the game yet)");
+    public static void StartVehicle(SceneObject vehicle) => vehicle.GetComponent<VehicleAIMotor>()?.StartWorking();
 }

@@ -36,6 +36,7 @@ public class PlayerInputController : Component
     public bool Waiting;
 
     CharacterStatus? _status;
+    PointsAndDestinations? _route;
 
     protected override void Start()
     {
@@ -45,6 +46,7 @@ public class PlayerInputController : Component
         Stamina = MaxStamina;
         if (MainModel == null) MainModel = _status?.MainModel;
         DayNight = SceneObject.FindObjectOfType<DayNight>(true);
+        _route = SceneObject.FindObjectOfType<PointsAndDestinations>(true);
     }
 
     protected override void Update()
@@ -59,7 +61,7 @@ public class PlayerInputController : Component
         if (o.CompareTag("Trigger"))
         {
             o.SetActive(false);
-            // The route mission's action starts here once route missions are in the game.
+            _route?.Action();
         }
         if (o.Name == "Destination") o.SetActive(false);
         if (o.CompareTag("Food")) FoodInReach = o;

@@ -1,0 +1,400 @@
+using System.Numerics;
+
+namespace Duskhollow.Content.Scenes;
+
+/// <summary>What <see cref="CharacterShowcaseDefinition"/> adds to the level scene.</summary>
+public static class CharacterShowcase
+{
+    static Vector3 Cell(float column, float row) => LevelKit.Cell(0, column, row);
+
+    public static void Fill(LevelKit k)
+    {
+        var scene = k.Scene;
+        var lm = scene.Setup;
+        var root = Make.Empty("Showcase").Transform;
+        var hud = UiBuild.Canvas("ShowcaseHud", 2).SceneObject.Transform;
+
+        // Zelvra keeps out of it, and the main door stands open.
+        scene.Antagonist.Antagonist?.SetActive(false);
+        k.Placed.MainDoor.SetActive(false);
+        k.StartAt(CharacterShowcaseDefinition.PlayedLevel, Cell(21, 25), 0);
+
+        var black = UiBuild.Image("BlackScreen", hud, UiBuild.Center, new Vector2(4000, 4000), Vector2.Zero, Color.Black);
+        black.SceneObject.AddComponent<FadeOut>();
+        black.SceneObject.SetActive(false);
+        var buttons = new List<(string name, string caption, Action click)>();
+
+        var principal = CharacterPrefabs.Principal(root, Cell(6, 20), 90, lm, startsWriting: true);
+        buttons.Add(("Principal", "Principal", principal.StartWorking));
+
+        Bullies(k, root);
+        var stop = Make.Empty("FriendStop", root, Cell(40, 27));
+        CharacterPrefabs.Friend(root, Cell(40, 17), 180, stop);
+        CharacterPrefabs.Creature(root, Cell(8, 9), 180);
+        var pet = Rigs.CharacterRigs.Pet(root);
+        pet.Transform.Position = Cell(40, 4);
+        pet.Transform.Rotation = Mathx.Euler(0, 270, 0);
+        var petController = pet.AddComponent<PetController>();
+        buttons.Add(("FeedPet", "Feed pet", petController.Eating));
+
+        var police = Police(k, root);
+        // As the level's objective does: the agents come on, then the motors start.
+        buttons.Add(("Police", "Police", () =>
+        {
+            foreach (var car in police)
+            {
+                car.GetComponent<NavMeshAgent>()!.Enabled = true;
+                PendingFeatureCalls.StartVehicle(car.SceneObject);
+            }
+        }));
+        var car = Car(k, root, hud, black);
+        Outside(k, root, hud, buttons, black);
+        Cutscene(root, hud, lm);
+        var quest = Quest(root);
+        var panel = QuestPanel(k, hud);
+        buttons.Add(("Quest", "Quest", () => { quest.StartQuest(); panel.PanelWait(); }));
+        RunningKid(root);
+        Views(k, root, hud, car);
+        Route(root);
+        Home(k, root, hud);
+        AimingAids(k, root);
+
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            var (name, caption, click) = buttons[i];
+            UiBuild.Button(name, hud, caption, UiBuild.Left, new Vector2(170, 56), new Vector2(100, -200 + 64 * i), click, fontSize: 24);
+        }
+    }
+
+    // The pushed bully stands by his glow in the dining room; the other runs to the kitchen's far corner when he falls.
+    static void Bullies(LevelKit k, Transform root)
+    {
+        var push = k.Hud.PushButton;
+        var spot = Make.Empty("PushedBullySpot", root, Cell(22, 6));
+        LevelKit.Glow("Glow", spot, Cell(22, 6), LevelKit.ObjectiveGlow, 3);
+        var pushed = CharacterPrefabs.Bully("PushedBully", spot.Transform, Cell(22, 6), 180, 0, new[] { push, push, push });
+        var away = Make.Empty("BullyGetaway", root, Cell(3, 3));
+        var fleeing = CharacterPrefabs.Bully("FleeingBully", root, Cell(27, 9), 270, 1, target: away);
+        foreach (var p in k.Scene.Players)
+        {
+            p.ItemHandling.PushedBully = pushed.SceneObject;
+            p.ItemHandling.FleeingBully = fleeing.SceneObject;
+        }
+    }
+
+    // Two police cars at the lawn's far corners; the level's objective (or the button) sends them after the child.
+    static VehicleAIMotor[] Police(LevelKit k, Transform root)
+    {
+        var cars = new[]
+        {
+            VehiclePrefabs.PoliceCar("PoliceCar0", root, Cell(3, 43), 45, k.Scene.Setup),
+            VehiclePrefabs.PoliceCar("PoliceCar1", root, Cell(45, 43), -45, k.Scene.Setup),
+        };
+        k.Scene.Setup.Level9Vehicles = cars.Select(c => c.SceneObject).ToArray();
+        return cars;
+    }
+
+    // The car by the porch, facing west along the lawn to the passenger, who waits at its west end.
+    static PlayerCar Car(LevelKit k, Transform root, Transform hud, Image black)
+    {
+        var scene = k.Scene;
+        var car = VehiclePrefabs.PlayerCar(root, Cell(20, 35), 270);
+        var drive = UiBuild.Button("Drive", hud, "Drive", UiBuild.BottomRight, new Vector2(160, 70), new Vector2(-380, -170), car.Drive).SceneObject;
+        drive.SetActive(false);
+        var leave = UiBuild.Button("Leave", hud, "Get out", UiBuild.BottomRight, new Vector2(160, 70), new Vector2(-380, -170), car.Leave).SceneObject;
+        leave.SetActive(false);
+        car.Stick = scene.Hud.Joystick;
+        car.FollowCamera = scene.Follow;
+        car.DriveButton = drive;
+        car.LeaveButton = leave;
+        for (int i = 0; i < 3; i++) car.Children[i] = scene.Players[i].Root;
+
+        var message = UiBuild.Panel("PassengerMessage", hud, UiBuild.Top, new Vector2(520, 70), new Vector2(0, 110)).SceneObject;
+        var text = UiBuild.Label("Text", message.Transform, "", 28, UiBuild.Center, new Vector2(500, 60));
+        message.SetActive(false);
+
+        var pickUp = Make.TriggerBox("PassengerPickUp", root, Cell(6, 35), new Vector3(8, 6, 8));
+        var waiting = Rigs.CharacterRigs.Friend(2, pickUp.Transform);
+        waiting.Name = "WaitingPassenger";
+        waiting.Transform.Position = Cell(6, 32);
+        waiting.Transform.Rotation = Mathx.Euler(0, 180, 0);
+        var riding = Rigs.CharacterRigs.Friend(2, car.Transform);
+        riding.Name = "Passenger";
+        riding.Transform.LocalPosition = new Vector3(0.9f, 1.2f, -0.8f);
+        riding.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+        riding.SetActive(false);
+        var marker = LevelKit.Glow("Marker", pickUp, Cell(6, 35), LevelKit.ObjectiveGlow, 5);
+        var dropOff = LevelKit.Glow("DropOff", root.SceneObject, Cell(40, 40), LevelKit.MagicGlow, 6);
+        dropOff.SetActive(false);
+        pickUp.AddComponent<TakePassenger>(t =>
+        {
+            t.BlackPanel = black.SceneObject;
+            t.BlackScreen = black;
+            t.HelpingMale = waiting;
+            t.Male = riding;
+            t.Particles = marker;
+            t.EndPosition = dropOff;
+            t.StartCanvas = message;
+            t.StartText = text;
+            t.OnFootLayer = Layers.Player;
+        });
+        return car;
+    }
+
+    // The lawn's west side: the demon and his buttons, the dying monster and the spiders' spawn points, the dog walk.
+    static void Outside(LevelKit k, Transform root, Transform hud, List<(string, string, Action)> buttons, Image black)
+    {
+        var demon = CharacterPrefabs.Demon(root, Cell(30, 38));
+        demon.Transform.Rotation = Mathx.Euler(0, 180, 0);
+        var controls = Make.Empty("DemonControls", root);
+        controls.AddComponent<DemonController>(d =>
+        {
+            d.Left = UiBuild.Button("Left", hud, "<", UiBuild.Bottom, new Vector2(70, 70), new Vector2(-90, -50)).GetComponent<Button>();
+            d.Up = UiBuild.Button("Up", hud, "^", UiBuild.Bottom, new Vector2(70, 70), new Vector2(0, -50)).GetComponent<Button>();
+            d.Right = UiBuild.Button("Right", hud, ">", UiBuild.Bottom, new Vector2(70, 70), new Vector2(90, -50)).GetComponent<Button>();
+        });
+
+        var spider = CharacterPrefabs.SpiderTemplate();
+        foreach (var (c, r) in new[] { (33, 42), (40, 42) })
+            Make.Empty("SpawnPoint", root, Cell(c, r), "SpawnPoint");
+        var dying = Make.Empty("DyingSpider", root, Cell(36, 36));
+        SceneObject.Instantiate(spider, dying.Transform).Transform.LocalRotation = Mathx.Euler(0, 0, 180);
+        dying.AddComponent<RespawnMonster>(r => { r.Enemy = spider; r.Delay = 3; r.RandomPoint = 6; });
+
+        var stage = Make.Empty("DogWalkStage", root, Cell(12, 38));
+        var plan = LevelKit.Item("PlacePlan", stage, Cell(12, 38), new Vector3(2, 0.2f, 2), Color.FromRgb(200, 190, 150));
+        var bones = Make.Empty("BoneThrowingThings", root);
+        foreach (var (c, r) in new[] { (10, 41), (14, 41) })
+            LevelKit.Item("Bone", bones, Cell(c, r), new Vector3(1.6f, 0.4f, 0.4f), Color.FromRgb(240, 236, 220));
+        var walkers = Make.Empty("DogWhoWalks", root, Cell(6, 40));
+        var dog = Rigs.CharacterRigs.Dog(walkers.Transform);
+        dog.Transform.LocalRotation = Mathx.Euler(0, 90, 0);
+        dog.GetComponent<Animator>()!.SetBool("walk", true);
+        var girl = Rigs.CharacterRigs.Girl(root);
+        girl.Transform.Position = Cell(6, 42);
+        girl.Transform.Rotation = Mathx.Euler(0, 90, 0);
+        girl.GetComponent<Animator>()!.SetBool("walk", true);
+        Rigs.Clips.PlayOnEnable(walkers, Rigs.Clips.Move("DogWalks", "", Vector3.Zero, new Vector3(14, 0, 0), 2.6f));
+        walkers.SetActive(false);
+        girl.SetActive(false);
+        var freedom = LevelKit.Glow("FreedomOn", root.SceneObject, Cell(18, 40), LevelKit.MagicGlow, 5);
+        freedom.SetActive(false);
+        stage.AddComponent<DogWalk>(d =>
+        {
+            d.PlacePlan = plan;
+            d.BlackScreen = black.SceneObject;
+            d.DogWhoWalks = walkers;
+            d.GirlModel = girl;
+            d.BoneThrowingThings = bones;
+            d.FreedomOn = freedom;
+        });
+        Rigs.Clips.PlayOnEnable(stage, new AnimationClip("DogWalkCue", 0.5f).Event(0.1f, nameof(DogWalk.StartDogWalk)));
+        stage.SetActive(false);
+        buttons.Add(("DogWalk", "Dog walk", () => stage.SetActive(true)));
+    }
+
+    // Three stages along the hall's east wall, and a closing card; the child walking into the hall's south-east corner starts it.
+    static void Cutscene(Transform root, Transform hud, LevelSetup lm)
+    {
+        var cutscene = Make.Empty("Cutscene", root);
+        var at = Cell(29, 22);
+        var stars = Make.Empty("Stars", cutscene.Transform);
+        var star = LevelKit.Glow("Star1", stars, at + new Vector3(0, 6, 0), LevelKit.ObjectiveGlow, 2);
+        star.SetActive(false);
+
+        // Each stage walks its actor (under "Walkers") across, then its last event calls the stage's step.
+        SceneObject Stage(string name, Rigs.RigStyle look, Vector3 from, Vector3 to, string step, bool starHalfway = false)
+        {
+            const float length = 3f;
+            var s = Make.Empty(name, cutscene.Transform);
+            var walkers = Make.Empty("Walkers", s.Transform);
+            var actor = Rigs.CharacterRigs.Humanoid(look, walkers.Transform, Rigs.RigControllers.CutsceneActor);
+            actor.Name = "Actor";
+            actor.GetComponent<Animator>()!.Play("Walk");
+            actor.Transform.LocalRotation = Mathx.Euler(0, MathF.Atan2(to.X - from.X, to.Z - from.Z) * Mathx.Rad2Deg, 0);
+            var clip = new AnimationClip(name, length).Position("Walkers/Actor", (0, from), (length * 0.9f, to)).Event(length * 0.95f, step);
+            if (starHalfway) clip = clip.Event(length * 0.5f, nameof(NextStarOn.ShowNextStar));
+            Rigs.Clips.PlayOnEnable(s, clip);
+            s.SetActive(false);
+            return s;
+        }
+        var stage1 = Stage("Stage1", Rigs.RigStyles.Friend(0), Cell(29, 17), Cell(29, 23), nameof(FirstCutsceneNextStep.ShowNextPoints), starHalfway: true);
+        var stage2 = Stage("Stage2", Rigs.RigStyles.Bully(2), Cell(31, 23), Cell(28, 23), nameof(SecondStepOn.ShowSecondStep));
+        var stage3 = Stage("Stage3", Rigs.RigStyles.Friend(0), Cell(29, 23), Cell(29, 17), nameof(FourthStepOn.ShowFourthStep));
+        var walkers = stage1.Transform.Find("Walkers")!.SceneObject;
+        var end = Make.Empty("End", cutscene.Transform);
+        LevelKit.Glow("TheEnd", end, at, LevelKit.MagicGlow, 5);
+        // The closing card: stars, then "Mission complete", then the level is won.
+        var closing = UiBuild.Panel("Closing", hud, UiBuild.Center, new Vector2(520, 220), new Vector2(0, -40)).SceneObject;
+        var starsCard = UiBuild.Label("Stars", closing.Transform, "* * *", 60, UiBuild.Center, new Vector2(500, 90), Vector2.Zero, color: LevelKit.ObjectiveGlow).SceneObject;
+        var logo = UiBuild.Label("Logo", closing.Transform, "Duskhollow", 26, UiBuild.Bottom, new Vector2(500, 40), new Vector2(0, -30)).SceneObject;
+        var complete = UiBuild.Label("Complete", closing.Transform, "Mission complete", 44, UiBuild.Center, new Vector2(500, 90)).SceneObject;
+        complete.SetActive(false);
+        closing.AddComponent<DelayedPanelSwitch>(d => { d.StarsOff = starsCard; d.MissionCompleteOn = complete; d.LogoOff = logo; });
+        closing.AddComponent<MissionComplete>(m => m.LevelSetup = lm);
+        Rigs.Clips.PlayOnEnable(closing, new AnimationClip("MissionComplete", 3f).Event(2.9f, nameof(MissionComplete.CompleteMission)));
+        closing.SetActive(false);
+        Rigs.Clips.PlayOnEnable(end, new AnimationClip("End", 2f).Event(1.9f, nameof(LastCutsceneStep.ShowLastScene)));
+        end.SetActive(false);
+
+        stage1.AddComponent<FirstCutsceneNextStep>(s => { s.NextPoints = stage2; s.CharactersWalking = walkers; });
+        stage1.AddComponent<NextStarOn>(s => s.NextStar = star);
+        stage2.AddComponent<SecondStepOn>(s => { s.SecondStep = stage3; s.FirstStep = stage1; });
+        stage3.AddComponent<FourthStepOn>(s => { s.NextStep = end; s.ThisStep = stage3; s.SecondStep = stage2; });
+        end.AddComponent<LastCutsceneStep>(s => { s.LastScene = closing; s.ThisScene = end; });
+
+        var trigger = Make.TriggerBox("CutsceneTrigger", cutscene.Transform, Cell(29, 27) + new Vector3(0, 3, 0), new Vector3(6, 6, 6));
+        trigger.AddComponent<StageTrigger>(t => t.FirstStage = stage1);
+    }
+
+    // The quest panel: its direction picture slides in and out again after the quest starts; a side note gives the hint.
+    static QuestProgress QuestPanel(LevelKit k, Transform hud)
+    {
+        var panel = UiBuild.Panel("QuestPanel", hud, UiBuild.TopLeft, new Vector2(280, 70), new Vector2(160, 80)).SceneObject;
+        UiBuild.Label("Text", panel.Transform, "Collect the bones", 24, UiBuild.Center, new Vector2(260, 60));
+        var direction = UiBuild.Image("QuestDirection", hud, UiBuild.Right, new Vector2(220, 90), new Vector2(-140, 0), HudBuild.WindowColor);
+        UiBuild.Label("Text", direction.Transform, "Living room", 26, UiBuild.Center, new Vector2(200, 80)).SceneObject.SetActive(false);
+        direction.Enabled = false;
+        direction.SceneObject.AddComponent<LegacyAnimation>(a =>
+        {
+            a.Clips = new[]
+            {
+                new AnimationClip(QuestProgress.OpenClip, 0.3f).Active("Text", (0, true)),
+                new AnimationClip(QuestProgress.CloseClip, 0.3f).Active("Text", (0, false)),
+            };
+            a.PlayAutomatically = false;
+        });
+        var side = UiBuild.Image("SideNotifier", hud, UiBuild.TopLeft, new Vector2(280, 50), new Vector2(160, 130), HudBuild.ActionColor);
+        UiBuild.Label("Text", side.Transform, "", 20, UiBuild.Center, new Vector2(270, 46));
+        var free = side.SceneObject.AddComponent<FreeQuests>(f => f.SideNotifier = side);
+        free.StartFreeQuest(FreeQuests.SleepQuest);
+        foreach (var p in k.Scene.Players) Make.Empty(QuestProgress.RotCamName, p.Root.Transform, new Vector3(0, 8, -10));
+        return panel.AddComponent<QuestProgress>(q =>
+        {
+            q.QuestPanel = panel;
+            q.QuestDirection = direction;
+            for (int i = 0; i < 3; i++) q.PlayerList[i] = k.Scene.Players[i].Root;
+        });
+    }
+
+    // A kid racing round a strip of lawn along the house's east front, from point to point.
+    static void RunningKid(Transform root)
+    {
+        var corners = new[] { (29, 32), (46, 32), (46, 34), (29, 34) };
+        var points = new SceneObject[corners.Length];
+        for (int i = corners.Length - 1; i >= 0; i--)
+            points[i] = CharacterPrefabs.NextPoint($"KidPoint{i}", root, Cell(corners[i].Item1, corners[i].Item2), i + 1 < corners.Length ? points[i + 1].Transform : null);
+        points[^1].GetComponent<NextActivate>()!.Target = points[0].Transform;
+        points[^1].GetComponent<NextActivate>()!.LookAtObject = points[0].Transform;
+        CharacterPrefabs.RunningKid(root, Cell(37, 33), points[0].Transform);
+    }
+
+    // Fixed views for the camera (C cycles them): over the hall on foot, over the lawn in the car; a marker on the lawn
+    // that the car drives through.
+    static void Views(LevelKit k, Transform root, Transform hud, PlayerCar car)
+    {
+        Transform View(string name, Vector3 at, Vector3 lookAt)
+        {
+            var v = Make.Empty(name, root, at).Transform;
+            v.LookAt(lookAt);
+            return v;
+        }
+        var scene = k.Scene;
+        var maker = Make.Empty("MovieMaker", root).AddComponent<MovieMaker>(m =>
+        {
+            m.Camera = scene.PlayerCamera;
+            m.DrivingCamera = scene.PlayerCamera;
+            m.Human = scene.Players[Math.Clamp(SelectedCharacter.Index, 0, 2)].Root;
+            m.Vehicle = car.Transform.Find("Body")!.SceneObject;
+            m.OnFootViews = new[] { View("HallView", Cell(18, 17) + new Vector3(0, 11, 0), Cell(26, 26)), View("LivingView", Cell(2, 17) + new Vector3(0, 11, 0), Cell(12, 27)), View("DiningView", Cell(18, 2) + new Vector3(0, 11, 0), Cell(28, 12)) };
+            m.DrivingViews = new[] { View("LawnWest", Cell(1, 31) + new Vector3(0, 14, 0), Cell(12, 40)), View("LawnEast", Cell(47, 31) + new Vector3(0, 14, 0), Cell(36, 40)), View("LawnHigh", Cell(24, 46) + new Vector3(0, 30, 0), Cell(24, 36)) };
+            m.TransformedViews = m.OnFootViews;
+        });
+        UiBuild.Button("SwitchCam", hud, "Views", UiBuild.TopRight, new Vector2(120, 50), new Vector2(-340, 60), maker.SwitchCam, fontSize: 22);
+        var mark = Make.TriggerBox("CamSwitchPoint", root, Cell(12, 35) + new Vector3(0, 3, 0), new Vector3(8, 6, 8));
+        LevelKit.Glow("Glow", mark, Cell(12, 35), new Color(0.5f, 0.8f, 1f), 3);
+        mark.AddComponent<CamSwitchPoint>(c => c.TriggerTag = TakePassenger.PlayerCarTag);
+    }
+
+    // The route mission's destination on the lawn's east side: the child walking into it hides it and starts the route action.
+    static void Route(Transform root)
+    {
+        var destination = Make.Empty("Destination", root, Cell(38, 40), "Trigger");
+        destination.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(5, 6, 5); c.Center = new Vector3(0, 3, 0); });
+        LevelKit.Glow("Glow", destination, Cell(38, 40), LevelKit.ObjectiveGlow, 3);
+        Make.Empty("Route", root).AddComponent<PointsAndDestinations>(p => p.Destination = destination);
+    }
+
+    // Bones to collect in the living room, one after another.
+    static CollectionQuest Quest(Transform root)
+    {
+        var quest = Make.Empty("CollectionQuest", root);
+        var bone = SceneObject.Template("Bone");
+        Make.Shape("Model", bone.Transform, PrimitiveShape.Cube, new Vector3(0, 0.8f, 0), new Vector3(1.8f, 0.5f, 0.5f), new Material("QuestBone", Color.FromRgb(245, 240, 225)) { Emission = new Color(0.3f, 0.28f, 0.2f) });
+        bone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 4, 3); c.Center = new Vector3(0, 2, 0); });
+        var c = quest.AddComponent<CollectionQuest>(q =>
+        {
+            q.Meat = bone;
+            q.Positions = new[] { (6, 26), (12, 26), (12, 18) }.Select((p, i) => (SceneObject?)Make.Empty($"Position{i}", quest.Transform, Cell(p.Item1, p.Item2))).ToArray();
+        });
+        bone.AddComponent<CollectedItem>(i => i.Quest = c);
+        return c;
+    }
+
+    // The home corner of the living room: its collider opens the home pop-up; two companions wait by it.
+    static void Home(LevelKit k, Transform root, Transform hud)
+    {
+        var scene = k.Scene;
+        Make.TriggerBox("HomeCollider", root, Cell(3, 28) + new Vector3(0, 3, 0), new Vector3(6, 6, 6));
+        SceneObject Mate(string name, int variant, Vector3 at)
+        {
+            var rig = Rigs.CharacterRigs.Friend(variant, root);
+            rig.SetActive(false);
+            rig.Name = name;
+            rig.Transform.Position = at;
+            rig.AddComponent<NavMeshAgent>(a => { a.Speed = 6; a.Radius = 1; a.Height = 5; a.StoppingDistance = 4; });
+            rig.AddComponent<Companion>(c => c.AllowFollowing = false);
+            rig.SetActive(true);
+            return rig;
+        }
+        var mate = Mate("Mate", 3, Cell(6, 28));
+        var child = Mate("Child", 4, Cell(9, 28));
+
+        var popUp = Make.Empty("Home", root).AddComponent<HomePopUp>();
+        var panel = UiBuild.Panel("HomePopUp", hud, UiBuild.Center, new Vector2(420, 220), new Vector2(0, -60)).SceneObject;
+        UiBuild.Label("Title", panel.Transform, "Home", 34, UiBuild.Top, new Vector2(400, 50), new Vector2(0, 35));
+        var sleep = UiBuild.Button("Sleep", panel.Transform, "Sleep", UiBuild.Center, new Vector2(170, 70), new Vector2(-95, 20), popUp.SleepWakeUp);
+        var call = UiBuild.Button("LeaveCall", panel.Transform, HomePopUp.CallCaption, UiBuild.Center, new Vector2(170, 70), new Vector2(95, 20), popUp.LeaveCallMate);
+        panel.SetActive(false);
+        for (int i = 0; i < 3; i++) popUp.PlayerList[i] = scene.Players[i].Root;
+        popUp.Mate = mate;
+        popUp.Child = child;
+        popUp.SleepWakeUpButton = sleep;
+        popUp.LeaveCallButton = call;
+        popUp.Panel = panel;
+    }
+
+    // An owl on the hall's newel post watches the child; a scarecrow on the lawn watches the demon; an arrow over each child points at the nearest spider.
+    static void AimingAids(LevelKit k, Transform root)
+    {
+        var owl = Make.Empty("Owl", root, Cell(23, 20) + new Vector3(0, 4, 0));
+        var brown = new Material("Owl", Color.FromRgb(120, 90, 60));
+        Make.Shape("Body", owl.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.2f, 1.6f, 1.1f), brown);
+        Make.Shape("Beak", owl.Transform, PrimitiveShape.Cube, new Vector3(0, 0.3f, 0.6f), new Vector3(0.2f, 0.2f, 0.3f), new Material("Beak", Color.FromRgb(230, 180, 40)));
+        Make.Box("Post", root, Cell(23, 20) + new Vector3(0, 1.6f, 0), new Vector3(1, 3.2f, 1), Palette.WoodFloor);
+        owl.AddComponent<LookAtPlayer>();
+
+        var scarecrow = Make.Empty("Scarecrow", root, Cell(26, 40) + new Vector3(0, 5, 0));
+        Make.Shape("Head", scarecrow.Transform, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(1.4f, 1.4f, 1.4f), new Material("Straw", Color.FromRgb(220, 190, 100)));
+        Make.Shape("Nose", scarecrow.Transform, PrimitiveShape.Cube, new Vector3(0, 0, 0.8f), new Vector3(0.2f, 0.2f, 0.5f), new Material("Carrot", Color.FromRgb(230, 110, 30)));
+        Make.Box("Pole", root, Cell(26, 40) + new Vector3(0, 2.2f, 0), new Vector3(0.4f, 4.4f, 0.4f), Palette.WoodFloor);
+        scarecrow.AddComponent<LookAtTarget>(l => l.Enemy = SceneObject.Find(DemonController.DemonName)?.Transform);
+
+        foreach (var p in k.Scene.Players)
+        {
+            var pointer = Make.Empty("EnemyPointer", p.Root.Transform, new Vector3(0, 7, 0));
+            var arrow = Make.Shape("Arrow", pointer.Transform, PrimitiveShape.Cube, new Vector3(0, 0, 0.8f), new Vector3(0.3f, 0.3f, 1.6f), new Material("Arrow", Color.Red) { Emission = Color.Red });
+            pointer.AddComponent<NearestEnemyPointer>(n => n.Arrow = arrow);
+        }
+    }
+}

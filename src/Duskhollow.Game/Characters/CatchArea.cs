@@ -1,0 +1,23 @@
+namespace Duskhollow.Game.Characters;
+
+/// <summary>A pursuer's catch radius: the child walking into it loses the level, once.</summary>
+public class CatchArea : Component
+{
+    public const string PlayerTag = "Player";
+
+    public LevelSetup? LevelSetup;
+    public bool Caught;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (Caught || !other.SceneObject.CompareTag(PlayerTag)) return;
+        Caught = true;
+        if (LevelSetup == null)
+        {
+            Log.Warning($"CatchArea on {SceneObject.Path} has no level setup to report the catch to");
+            return;
+        }
+        LevelSetup.PlayCaughtSound();
+        LevelSetup.FailLevel();
+    }
+}
