@@ -37,9 +37,9 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Compiles a variant; null (with a log line) when the driver refuses it.</summary>
-    public static LitShader? Load(bool instanced)
+    public static LitShader? Load(bool instanced, bool flat = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, flat ? LitShaderSource.FlatFragment : LitShaderSource.Fragment);
         if (!Raylib.IsShaderValid(shader))
         {
             Duskhollow.Platform.Core.Log.Error($"The {(instanced ? "instanced " : "")}lit shader did not compile; drawing falls back to flat colour");

@@ -115,4 +115,16 @@ public static class LitShaderSource
             finalColor = vec4(color, colDiffuse.a * texel.a);
         }
         """;
+
+    /// <summary>Surface colour only: the floor under every lighting cost, for the house benchmark's comparison.</summary>
+    public const string FlatFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec3 patternPosition;
+        in vec3 patternNormal;
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+        void main() { finalColor = colDiffuse; }
+        """;
 }

@@ -19,10 +19,23 @@ public sealed class SceneRenderer : IDisposable
     readonly MotionBlurPass _blur = new();
     readonly LitShader? _lit = LitShader.Load(instanced: false);
     readonly LitShader? _litInstanced = LitShader.Load(instanced: true);
+    LitShader? _flat, _flatInstanced;
     readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
     Scene? _scene;
     float[] _drawDistance = new float[64];
     int[] _drawIndex = new int[64];
+
+    /// <summary>Surface colours only, no lighting, fog or vignette (the house benchmark's floor).</summary>
+    public bool FlatShading
+    {
+        get => _flat != null;
+        set
+        {
+            if (value == FlatShading) return;
+            if (value) { _flat = LitShader.Load(false, flat: true); _flatInstanced = LitShader.Load(true, flat: true); }
+            else { _flat?.Dispose(); _flatInstanced?.Dispose(); _flat = _flatInstanced = null; }
+        }
+    }
 
     /// <summary>Draws every camera of the frame; clears to black when no camera draws the screen.</summary>
     public void Draw(RenderRegistry registry, int screenWidth, int screenHeight)
@@ -135,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawBatch(StaticBatches.Batch b)
     {
-        var lit = _lit!;
+        var lit = _flat ?? _lit!;
         Surface.Apply(lit, b.Material, _textures);
         _lights.Pick(b.Min, b.Max, _lightSet);
         lit.SetLights(_lightSet);
@@ -144,7 +157,7 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawGroup(DynamicDraws.Group g)
     {
-        var shader = g.Count == 1 ? _lit! : _litInstanced!;
+        var shader = g.Count == 1 ? _flat ?? _lit! : _flatInstanced ?? _litInstanced!;
         Surface.Apply(shader, g.Material, _textures);
         _lights.Pick(g.Min, g.Max, _lightSet);
         shader.SetLights(_lightSet);
@@ -181,6 +194,7 @@ public sealed class SceneRenderer : IDisposable
         _blur.Dispose();
         _lit?.Dispose();
         _litInstanced?.Dispose();
+        FlatShading = false;
         RenderTextures.ReleaseAll();
     }
 }
