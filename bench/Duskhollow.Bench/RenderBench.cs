@@ -31,7 +31,7 @@ public static class RenderBench
         if (VirtualDisplay.Missing) return VirtualDisplay.Rerun(new[] { "render" });
 
         using var host = new HeadlessHost();
-        GameWindow.OpenWindow(new HostOptions { Windowed = true });
+        GameWindow.OpenWindow(new HostOptions { Windowed = true }, paced: false);
         Raylib.SetTargetFPS(0);
         var registry = host.Engine.GetSystem<RenderRegistry>();
         BuildScene();

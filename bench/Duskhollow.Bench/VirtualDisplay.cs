@@ -13,6 +13,8 @@ public static class VirtualDisplay
         var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(VirtualDisplay).Assembly.Location }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // The budgets are set for four rasteriser threads; a busy many-core machine otherwise measures its neighbours.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("LP_NUM_THREADS"))) psi.Environment["LP_NUM_THREADS"] = "4";
         try
         {
             using var p = Process.Start(psi)!;

@@ -2,13 +2,10 @@ using Raylib_cs;
 
 namespace Duskhollow.Desktop;
 
-/// <summary>The window and its frame loop: input, engine frame, sound, world, UI, then the frame cap.</summary>
+/// <summary>The window and its frame loop: input, engine frame, sound, world, UI, then vsync or the frame cap.</summary>
 public static class GameWindow
 {
     public const string Title = "Duskhollow";
-    /// <summary>Vsync does nothing under some drivers, so the loop caps itself.</summary>
-    public const int FrameCap = 60;
-
     /// <summary>Runs after input is read and before each engine frame; returning false closes the window (scripts).</summary>
     public static Func<bool>? BeforeFrame { get; set; }
 
@@ -26,6 +23,7 @@ public static class GameWindow
             if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;
 
             OpenWindow(options);
+            DisplaySettings.ChooseDefaults(prefs);
             int code;
             using (var audio = new AudioOutput())
             using (var renderer = new SceneRenderer())
@@ -56,14 +54,15 @@ public static class GameWindow
         return true;
     }
 
-    public static void OpenWindow(HostOptions options)
+    /// <summary>Opens the window; <paramref name="paced"/> false leaves vsync off (benchmarks run uncapped).</summary>
+    public static void OpenWindow(HostOptions options, bool paced = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (paced ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FrameCap);
+        Raylib.SetTargetFPS(paced ? RenderQuality.FallbackFrameCap : 0);
         if (!options.Windowed) Raylib.ToggleBorderlessWindowed();
         UiDrawer.RenderTextureSource = target => RenderTextures.GetTexture(target);
     }
@@ -72,12 +71,14 @@ public static class GameWindow
     {
         var registry = engine.GetSystem<RenderRegistry>();
         var focus = new FocusWatch();
+        var display = new DisplaySettings();
         int frames = 0;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             focus.Update(engine);
+            display.Apply(engine.Services.Prefs, renderer, Raylib.GetFrameTime());
 
             InputReader.Poll(InputState.Current);
             if (BeforeFrame != null && !BeforeFrame()) closing = true;

@@ -17,13 +17,27 @@ public sealed class SceneRenderer : IDisposable
     readonly LightSet _lightSet = new();
     readonly EffectsRenderer _effects = new();
     readonly MotionBlurPass _blur = new();
-    readonly LitShader? _lit = LitShader.Load(instanced: false);
-    readonly LitShader? _litInstanced = LitShader.Load(instanced: true);
+    readonly ScaledTarget _scaled = new();
+    float _renderScale = 1f;
+    readonly LitShaders _shaders = new();
     LitShader? _flat, _flatInstanced;
     readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
     Scene? _scene;
     float[] _drawDistance = new float[64];
     int[] _drawIndex = new int[64];
+
+    /// <summary>
+    /// The fraction of the window's resolution the world is drawn at (0.5 to 1), scaled up with filtering;
+    /// the UI is drawn after, at full resolution.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = RenderQuality.ClampScale(value);
+    }
+
+    /// <summary>Shader variants by light count (on by default); the house benchmark turns them off to measure them.</summary>
+    public bool LightVariants { get => _shaders.Variants; set => _shaders.Variants = value; }
 
     /// <summary>Surface colours only, no lighting, fog or vignette (the house benchmark's floor).</summary>
     public bool FlatShading
@@ -62,22 +76,32 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var blur = registry.BlurFor(screen);
-        if (blur == null)
+        int width = Math.Max(1, (int)MathF.Round(screenWidth * RenderScale));
+        int height = Math.Max(1, (int)MathF.Round(screenHeight * RenderScale));
+        if (blur != null)
         {
-            _blur.Skip();
+            _blur.Begin(width, height);
+            Render(registry, screen, width, height, vignette: true);
+            _blur.End(blur.Amount, screenWidth, screenHeight);
+            return;
+        }
+        _blur.Skip();
+        if (width == screenWidth && height == screenHeight)
+        {
             Render(registry, screen, screenWidth, screenHeight, vignette: true);
             return;
         }
-        _blur.Begin(screenWidth, screenHeight);
-        Render(registry, screen, screenWidth, screenHeight, vignette: true);
-        _blur.End(blur.Amount);
+        var scaled = _scaled.Begin(width, height);
+        Render(registry, screen, width, height, vignette: true);
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(scaled, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     void Render(RenderRegistry registry, Duskhollow.Platform.Rendering.Camera camera, int width, int height, bool vignette)
     {
         var bg = camera.Background;
         Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
-        if (_lit == null || _litInstanced == null) return;
+        if (!_shaders.Valid) return;
         var view = CameraView.Of(camera, width / (float)Math.Max(height, 1));
 
         Raylib.BeginMode3D(_placeholderCamera);
@@ -86,8 +110,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         var frame = Lighting(registry.ActiveSettings, camera, view, width, height, vignette);
-        _lit.SetFrame(frame);
-        _litInstanced.SetFrame(frame);
+        _shaders.BeginPass(frame);
+        _flat?.SetFrame(frame);
+        _flatInstanced?.SetFrame(frame);
         _dynamic.Gather(registry.DynamicRenderers, view);
 
         DrawPass(view, transparent: false);
@@ -148,18 +173,18 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawBatch(StaticBatches.Batch b)
     {
-        var lit = _flat ?? _lit!;
-        Surface.Apply(lit, b.Material, _textures);
         _lights.Pick(b.Min, b.Max, _lightSet);
+        var lit = _flat ?? _shaders.For(_lightSet, instanced: false);
+        Surface.Apply(lit, b.Material, _textures);
         lit.SetLights(_lightSet);
         Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
     }
 
     void DrawGroup(DynamicDraws.Group g)
     {
-        var shader = g.Count == 1 ? _flat ?? _lit! : _flatInstanced ?? _litInstanced!;
-        Surface.Apply(shader, g.Material, _textures);
         _lights.Pick(g.Min, g.Max, _lightSet);
+        var shader = g.Count == 1 ? _flat ?? _shaders.For(_lightSet, instanced: false) : _flatInstanced ?? _shaders.For(_lightSet, instanced: true);
+        Surface.Apply(shader, g.Material, _textures);
         shader.SetLights(_lightSet);
         var mesh = _primitives.Mesh(g.Shape);
         if (g.Count == 1) Raylib.DrawMesh(mesh, shader.Material, g.Transforms[0]);
@@ -192,8 +217,8 @@ public sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _effects.Dispose();
         _blur.Dispose();
-        _lit?.Dispose();
-        _litInstanced?.Dispose();
+        _scaled.Dispose();
+        _shaders.Dispose();
         FlatShading = false;
         RenderTextures.ReleaseAll();
     }
