@@ -19,6 +19,7 @@ public sealed class SceneRenderer : IDisposable
     readonly MotionBlurPass _blur = new();
     readonly ScaledTarget _scaled = new();
     float _renderScale = 1f;
+    int _staticVersionDrawn = -1;
     readonly LitShaders _shaders = new();
     LitShader? _flat, _flatInstanced;
     readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
@@ -59,9 +60,12 @@ public sealed class SceneRenderer : IDisposable
         _lights.Gather(registry.Lights);
         _static.Sync(registry, _primitives);
 
+        // Maps drawn on request are drawn again whenever the static world changed.
+        bool staticChanged = registry.StaticVersion != _staticVersionDrawn;
+        _staticVersionDrawn = registry.StaticVersion;
         foreach (var camera in registry.Cameras)
         {
-            if (camera.TargetTexture == null) continue;
+            if (camera.TargetTexture == null || (!camera.TakeRenderRequest() && !staticChanged)) continue;
             var target = RenderTextures.GetTarget(camera.TargetTexture);
             Raylib.BeginTextureMode(target);
             Render(registry, camera, target.Texture.Width, target.Texture.Height, vignette: false);
@@ -113,16 +117,17 @@ public sealed class SceneRenderer : IDisposable
         _shaders.BeginPass(frame);
         _flat?.SetFrame(frame);
         _flatInstanced?.SetFrame(frame);
-        _dynamic.Gather(registry.DynamicRenderers, view);
+        bool dynamic = !camera.StaticOnRequest;
+        if (dynamic) _dynamic.Gather(registry.DynamicRenderers, view);
 
-        DrawPass(view, transparent: false);
+        DrawPass(view, transparent: false, dynamic);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawPass(view, transparent: true);
+        DrawPass(view, transparent: true, dynamic);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
-        _effects.Draw(registry, view);
+        if (dynamic) _effects.Draw(registry, view);
 
         Raylib.EndMode3D();
     }
@@ -131,7 +136,7 @@ public sealed class SceneRenderer : IDisposable
     /// Draws the batches and groups of one pass, nearest first: the software rasteriser then skips shading
     /// most hidden pixels.
     /// </summary>
-    void DrawPass(in CameraView view, bool transparent)
+    void DrawPass(in CameraView view, bool transparent, bool dynamic)
     {
         int n = 0;
         var batches = _static.Batches;
@@ -142,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
             AddDraw(ref n, DistanceToBox(view.Position, b.Min, b.Max), i);
         }
         var groups = _dynamic.Groups;
-        for (int i = 0; i < groups.Count; i++)
+        for (int i = 0; dynamic && i < groups.Count; i++)
         {
             var g = groups[i];
             if (g.Count == 0 || g.Transparent != transparent) continue;
