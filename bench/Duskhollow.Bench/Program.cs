@@ -3,14 +3,16 @@ namespace Duskhollow.Bench;
 /// <summary>Benchmarks: each prints "name: value unit" lines.</summary>
 public static class Program
 {
-    static readonly Dictionary<string, Func<int>> Benches = new()
+    static readonly Dictionary<string, Func<string[], int>> Benches = new()
     {
-        ["frame"] = FrameBench.Run,
-        ["physics"] = PhysicsBench.Run,
-        ["render"] = RenderBench.Run,
-        ["load"] = LoadBench.Run,
-        ["fight"] = FightBench.Run,
-        ["crowd"] = CrowdBench.Run,
+        ["frame"] = _ => FrameBench.Run(),
+        ["physics"] = _ => PhysicsBench.Run(),
+        ["render"] = _ => RenderBench.Run(),
+        ["load"] = _ => LoadBench.Run(),
+        ["level"] = _ => LevelBench.Run(),
+        ["house"] = HouseBench.Run,
+        ["fight"] = _ => FightBench.Run(),
+        ["crowd"] = _ => CrowdBench.Run(),
     };
 
     public static int Main(string[] args)
@@ -20,6 +22,6 @@ public static class Program
             Console.Error.WriteLine($"usage: Duskhollow.Bench <{string.Join("|", Benches.Keys)}>");
             return 2;
         }
-        return run();
+        return run(args);
     }
 }

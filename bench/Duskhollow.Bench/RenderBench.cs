@@ -28,10 +28,10 @@ public static class RenderBench
 
     public static int Run()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return RunUnderXvfb();
+        if (VirtualDisplay.Missing) return VirtualDisplay.Rerun(new[] { "render" });
 
         using var host = new HeadlessHost();
-        if (!GameWindow.OpenWindow(new HostOptions { Windowed = true })) throw new InvalidOperationException(Duskhollow.Desktop.Program.NoDisplayMessage);
+        if (!GameWindow.OpenWindow(new HostOptions { Windowed = true }, paced: false)) throw new InvalidOperationException(Duskhollow.Desktop.Program.NoDisplayMessage);
         Raylib.SetTargetFPS(0);
         var registry = host.Engine.GetSystem<RenderRegistry>();
         BuildScene();
@@ -300,24 +300,6 @@ public static class RenderBench
             _textures.Dispose();
             _lit.Dispose();
             _instanced.Dispose();
-        }
-    }
-
-    /// <summary>No display: run this same benchmark again under a virtual one.</summary>
-    static int RunUnderXvfb()
-    {
-        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", typeof(RenderBench).Assembly.Location, "render" }) psi.ArgumentList.Add(a);
-        try
-        {
-            using var p = Process.Start(psi)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Console.Error.WriteLine("render benchmark needs a display: run it under xvfb-run");
-            return 1;
         }
     }
 }

@@ -2,13 +2,10 @@ using Raylib_cs;
 
 namespace Duskhollow.Desktop;
 
-/// <summary>The window and its frame loop: input, engine frame, sound, world, UI, then the frame cap.</summary>
+/// <summary>The window and its frame loop: input, engine frame, sound, world, UI, then vsync or the frame cap.</summary>
 public static class GameWindow
 {
     public const string Title = "Duskhollow";
-    /// <summary>Vsync does nothing under some drivers, so the loop caps itself.</summary>
-    public const int FrameCap = 60;
-
     /// <summary>Runs after input is read and before each engine frame; returning false closes the window (scripts).</summary>
     public static Func<bool>? BeforeFrame { get; set; }
 
@@ -35,6 +32,7 @@ public static class GameWindow
                 Console.Error.WriteLine(Program.NoDisplayMessage);
                 return 2;
             }
+            DisplaySettings.ChooseDefaults(prefs);
             int code;
             using (var audio = new AudioOutput())
             using (var renderer = new SceneRenderer())
@@ -76,18 +74,21 @@ public static class GameWindow
         return XDisplay.Answers();
     }
 
-    /// <summary>Opens the window; false when no display could be opened (nothing else may be called then).</summary>
-    public static bool OpenWindow(HostOptions options)
+    /// <summary>
+    /// Opens the window; false when no display could be opened (nothing else may be called then).
+    /// <paramref name="paced"/> false leaves vsync off (benchmarks run uncapped).
+    /// </summary>
+    public static bool OpenWindow(HostOptions options, bool paced = true)
     {
         // A display that cannot be opened is reported in one line of ours, not in the library's warnings.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (paced ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(FrameCap);
+        Raylib.SetTargetFPS(paced ? RenderQuality.FallbackFrameCap : 0);
         if (!options.Windowed) Raylib.ToggleBorderlessWindowed();
         UiDrawer.RenderTextureSource = target => RenderTextures.GetTexture(target);
         return true;
@@ -97,12 +98,14 @@ public static class GameWindow
     {
         var registry = engine.GetSystem<RenderRegistry>();
         var focus = new FocusWatch();
+        var display = new DisplaySettings();
         int frames = 0;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             focus.Update(engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            display.Apply(engine.Services.Prefs, renderer, Raylib.GetFrameTime());
 
             InputReader.Poll(InputState.Current);
             if (BeforeFrame != null && !BeforeFrame()) closing = true;

@@ -233,8 +233,7 @@ public static unsafe class UiDrawer
         var color = ToRl(it.Color);
         if (it.Texture != null && RenderTextureSource?.Invoke(it.Texture) is { } rt)
         {
-            // Render textures come out upside down unless read with a negative height.
-            Raylib.DrawTexturePro(rt, new Rectangle(0, 0, rt.Width, -rt.Height), dest, Vector2.Zero, 0, color);
+            DrawTextureWindow(rt, dest, it.UvRect, it.Round, bottomUp: true, color);
             return;
         }
         var pic = it.Picture;
@@ -247,10 +246,56 @@ public static unsafe class UiDrawer
                 Pictures[pic] = p;
             }
             p.LastFrame = _frame;
-            Raylib.DrawTexturePro(p.Texture, new Rectangle(0, 0, pic.Width, pic.Height), dest, Vector2.Zero, 0, color);
+            DrawTextureWindow(p.Texture, dest, it.UvRect, it.Round, bottomUp: false, color);
             return;
         }
         Raylib.DrawRectangleRec(dest, color);
+    }
+
+    /// <summary>
+    /// Draws part of a texture (uv: x, y from the top, width, height as fractions) into the rectangle, or into the
+    /// ellipse inside it when round. Render textures are stored bottom-up and are read flipped.
+    /// </summary>
+    static void DrawTextureWindow(Texture2D tex, Rectangle dest, Vector4 uv, bool round, bool bottomUp, RColor color)
+    {
+        if (!round)
+        {
+            var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Z * tex.Width, uv.W * tex.Height);
+            if (bottomUp) src = new Rectangle(src.X, tex.Height - src.Y, src.Width, -src.Height);
+            Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
+            return;
+        }
+        const int segments = 64;
+        var c = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
+        float hw = dest.Width / 2, hh = dest.Height / 2;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.CheckRenderBatchLimit(segments * 3);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var prev = c + new Vector2(hw, 0);
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = MathF.Tau * i / segments;
+            var next = c + new Vector2(MathF.Cos(a) * hw, MathF.Sin(a) * hh);
+            WindowVertex(c, dest, uv, bottomUp);
+            WindowVertex(next, dest, uv, bottomUp);
+            WindowVertex(prev, dest, uv, bottomUp);
+            prev = next;
+        }
+        Rlgl.SetTexture(0);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void WindowVertex(Vector2 p, Rectangle r, Vector4 uv, bool bottomUp)
+    {
+        float u = uv.X + uv.Z * (p.X - r.X) / MathF.Max(1, r.Width);
+        float v = uv.Y + uv.W * (p.Y - r.Y) / MathF.Max(1, r.Height);
+        Rlgl.TexCoord2f(u, bottomUp ? 1 - v : v);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     static void DropStalePictures()

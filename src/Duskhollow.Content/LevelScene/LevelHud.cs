@@ -54,10 +54,12 @@ public sealed class LevelHud
 
         var minimap = UiBuild.Image("Minimap", t, UiBuild.TopRight, new Vector2(236, 236), new Vector2(-20, 20), new Color(0.55f, 0.42f, 0.28f), Sprites.Circle);
         Minimap = minimap.SceneObject;
-        MinimapTexture = new RenderTextureRef(256, 256);
+        MinimapTexture = new RenderTextureRef(512, 512);
         var view = UiBuild.Rect("MinimapPicture", minimap.Transform, UiBuild.Center, new Vector2(212, 212));
-        view.SceneObject.AddComponent<RawImage>(r => { r.Texture = MinimapTexture; r.RaycastTarget = false; });
+        view.SceneObject.AddComponent<RawImage>(r => { r.Texture = MinimapTexture; r.RaycastTarget = false; r.Round = true; });
         MinimapPicture = view.SceneObject;
+        MinimapZelvra = UiBuild.Image("ZelvraMarker", view.Transform, UiBuild.Center, new Vector2(20, 20), Vector2.Zero, new Color(0.9f, 0.2f, 0.15f), Sprites.Circle).SceneObject;
+        MinimapZelvra.SetActive(false);
         MinimapMarker = UiBuild.Image("Marker", view.Transform, UiBuild.Center, new Vector2(22, 22), Vector2.Zero, new Color(0.3f, 0.85f, 1f), Sprites.Circle).SceneObject;
         MinimapArrow = UiBuild.Image("Arrow", view.Transform, UiBuild.Top, new Vector2(28, 28), new Vector2(0, 8), new Color(1f, 0.85f, 0.3f), Sprites.Arrow).SceneObject;
 
@@ -270,6 +272,7 @@ public sealed class LevelHud
     public SceneObject MinimapPicture { get; }
     public SceneObject MinimapMarker { get; }
     public SceneObject MinimapArrow { get; }
+    public SceneObject MinimapZelvra { get; }
     public RenderTextureRef MinimapTexture { get; }
     public VirtualJoystick Joystick { get; }
     public SceneObject JoystickKnob { get; }

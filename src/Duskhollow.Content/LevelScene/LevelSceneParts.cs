@@ -56,10 +56,19 @@ public sealed class LevelSceneParts
 
         MinimapCamera = new SceneObject("MinimapCamera");
         Hud = new LevelHud(this);
-        MinimapCamera.AddComponent<Camera>(c => { c.Orthographic = true; c.OrthographicSize = 45; c.Fog = false; c.TargetTexture = Hud.MinimapTexture; c.Depth = -1; });
-        MinimapCamera.AddComponent<MinimapFollow>(m =>
+        MinimapCamera.AddComponent<Camera>(c => { c.Orthographic = true; c.Fog = false; c.TargetTexture = Hud.MinimapTexture; c.Depth = -1; c.Background = new Color(0.16f, 0.12f, 0.09f); });
+        // The map covers the whole plan, with a margin so the window round a child at the edge stays on it.
+        var plan = HousePlan.Default.Floors[0];
+        var corner = HouseLayout.CellCentre(0, 0, 0);
+        var farCorner = HouseLayout.CellCentre(0, plan.Columns - 1, plan.Rows - 1);
+        Minimap = MinimapCamera.AddComponent<MinimapFollow>(m =>
         {
             for (int i = 0; i < 3; i++) m.Players[i] = Players[i].Root;
+            m.StoreyHeight = HouseLayout.StoreyHeight;
+            m.MapCentre = new Vector2(corner.X + farCorner.X, corner.Z + farCorner.Z) / 2;
+            m.MapSize = MathF.Max(farCorner.X - corner.X, corner.Z - farCorner.Z) + 2 * HouseLayout.Cell + m.ViewSize;
+            m.Picture = Hud.MinimapPicture.GetComponent<RawImage>();
+            m.ZelvraMarker = Hud.MinimapZelvra;
         });
     }
 
@@ -80,5 +89,7 @@ public sealed class LevelSceneParts
     public MotionBlur Blur { get; }
     public SceneObject SpeedTrail { get; }
     public SceneObject MinimapCamera { get; }
+    /// <summary>The minimap camera's component; give it `Zelvra` for her marker.</summary>
+    public MinimapFollow Minimap { get; }
     public LevelHud Hud { get; }
 }

@@ -69,5 +69,6 @@ public static class LevelContent
         // would hold her there for good; the doors open for her on entry, so she goes without it.
         if (zelvra.GetComponent<HoldAtShutDoor>() is { } stop) stop.Enabled = false;
         manager.Antagonist = zelvra.SceneObject;
+        k.Scene.Minimap.Zelvra = zelvra.SceneObject;
     }
 }

@@ -72,6 +72,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         t.JoystickBase = hud.Joystick.SceneObject;
         t.JoystickKnob = hud.JoystickKnob;
         t.Minimap = hud.Minimap;
+        t.MinimapPicture = hud.MinimapPicture;
         t.PauseButton = hud.PauseButton;
         t.ShowInstructionsButton = hud.ShowInstructionsButton;
         t.InstructionsPanel = hud.InstructionsPanel;

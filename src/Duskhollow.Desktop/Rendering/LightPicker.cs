@@ -9,6 +9,19 @@ public sealed class LightSet
     public readonly Vector4[] ColorKind = new Vector4[LitShaderSource.MaxLights];
     public readonly Vector4[] DirCone = new Vector4[LitShaderSource.MaxLights];
     public int Count;
+    /// <summary>True when one of the set's lights is a spot (the shader then needs its cone code).</summary>
+    public bool HasSpot;
+
+    /// <summary>Fills the slots from <see cref="Count"/> up to <paramref name="slots"/> with lights that add nothing.</summary>
+    public void PadTo(int slots)
+    {
+        for (int k = Count; k < slots; k++)
+        {
+            PosRange[k] = new Vector4(0, -1e6f, 0, 1e-3f);
+            ColorKind[k] = Vector4.Zero;
+            DirCone[k] = new Vector4(0, 0, 1, -1);
+        }
+    }
 }
 
 /// <summary>
@@ -88,12 +101,14 @@ public sealed class LightPicker
             _bestIndex[j] = i;
         }
         set.Count = found;
+        set.HasSpot = false;
         for (int k = 0; k < found; k++)
         {
             ref var l = ref _lights[_bestIndex[k]];
             set.PosRange[k] = new Vector4(l.Position, l.Range);
             set.ColorKind[k] = l.ColorKind;
             set.DirCone[k] = l.DirCone;
+            set.HasSpot |= l.ColorKind.W > 0.5f;
         }
     }
 }

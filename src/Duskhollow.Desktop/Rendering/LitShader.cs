@@ -7,15 +7,20 @@ namespace Duskhollow.Desktop.Rendering;
 public sealed unsafe class LitShader : IDisposable
 {
     readonly int _tiling, _emission, _unlit, _viewPos, _ambient, _sunDirection, _sunColor;
-    readonly int _lightCount, _lightPosRange, _lightColorKind, _lightDirCone, _fogColorOn, _fogRange, _vignette;
+    readonly int _lightPosRange, _lightColorKind, _lightDirCone, _fogColorOn, _fogRange, _vignette;
 
     public Shader Shader { get; }
+    /// <summary>How many lights this variant evaluates per pixel.</summary>
+    public int LightSlots { get; }
+    /// <summary>The camera pass whose frame uniforms the shader holds (see <see cref="LitShaders"/>).</summary>
+    public int Pass { get; set; } = -1;
     /// <summary>The material handed to DrawMesh; its diffuse map's texture and colour are set per draw.</summary>
     public Raylib_cs.Material Material;
 
-    LitShader(Shader shader, bool instanced)
+    LitShader(Shader shader, bool instanced, int lightSlots)
     {
         Shader = shader;
+        LightSlots = lightSlots;
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         else Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(shader, "matModel");
         _tiling = Raylib.GetShaderLocation(shader, "tiling");
@@ -25,7 +30,6 @@ public sealed unsafe class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        _lightCount = Raylib.GetShaderLocation(shader, "lightCount");
         _lightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
         _lightColorKind = Raylib.GetShaderLocation(shader, "lightColorKind");
         _lightDirCone = Raylib.GetShaderLocation(shader, "lightDirCone");
@@ -37,15 +41,16 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>Compiles a variant; null (with a log line) when the driver refuses it.</summary>
-    public static LitShader? Load(bool instanced)
+    public static LitShader? Load(bool instanced, int lights = LitShaderSource.MaxLights, bool spot = true, bool flat = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
+        var fragment = flat ? LitShaderSource.FlatFragment : LitShaderSource.Fragment(lights, spot);
+        var shader = Raylib.LoadShaderFromMemory(instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, fragment);
         if (!Raylib.IsShaderValid(shader))
         {
-            Duskhollow.Platform.Core.Log.Error($"The {(instanced ? "instanced " : "")}lit shader did not compile; drawing falls back to flat colour");
+            Duskhollow.Platform.Core.Log.Error($"The {(instanced ? "instanced " : "")}lit shader ({lights} lights{(spot ? ", spots" : "")}) did not compile; that part of the world is not drawn");
             return null;
         }
-        return new LitShader(shader, instanced);
+        return new LitShader(shader, instanced, flat ? 0 : lights);
     }
 
     public void SetFrame(in FrameLighting f)
@@ -68,13 +73,14 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Uploads the set into this variant's slots; slots past the set's lights get lights that add nothing.</summary>
     public void SetLights(LightSet lights)
     {
-        Raylib.SetShaderValue(Shader, _lightCount, lights.Count, ShaderUniformDataType.Int);
-        if (lights.Count == 0) return;
-        Raylib.SetShaderValueV(Shader, _lightPosRange, lights.PosRange, ShaderUniformDataType.Vec4, lights.Count);
-        Raylib.SetShaderValueV(Shader, _lightColorKind, lights.ColorKind, ShaderUniformDataType.Vec4, lights.Count);
-        Raylib.SetShaderValueV(Shader, _lightDirCone, lights.DirCone, ShaderUniformDataType.Vec4, lights.Count);
+        if (LightSlots == 0) return;
+        lights.PadTo(LightSlots);
+        Raylib.SetShaderValueV(Shader, _lightPosRange, lights.PosRange, ShaderUniformDataType.Vec4, LightSlots);
+        Raylib.SetShaderValueV(Shader, _lightColorKind, lights.ColorKind, ShaderUniformDataType.Vec4, LightSlots);
+        if (_lightDirCone >= 0) Raylib.SetShaderValueV(Shader, _lightDirCone, lights.DirCone, ShaderUniformDataType.Vec4, LightSlots);
     }
 
     void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);

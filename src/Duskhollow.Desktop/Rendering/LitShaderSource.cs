@@ -1,6 +1,6 @@
 namespace Duskhollow.Desktop.Rendering;
 
-/// <summary>GLSL 330 of the lit surface shader, in a single-draw and an instanced variant.</summary>
+/// <summary>GLSL 330 of the lit surface shader: single-draw and instanced vertex stages, fragment variants by light count.</summary>
 public static class LitShaderSource
 {
     public const int MaxLights = 4;
@@ -45,9 +45,14 @@ public static class LitShaderSource
         void main() { emit(instanceTransform, mvp); }
         """;
 
-    public const string Fragment = """
-        #version 330
-        #define MAX_LIGHTS 4
+    /// <summary>
+    /// The fragment shader for a fixed number of lights (the loop unrolls; none skips it), with the spot-cone
+    /// code only where a spot light is lit: on the software rasteriser every instruction is paid per pixel.
+    /// </summary>
+    public static string Fragment(int lights, bool spot) =>
+        $"#version 330\n#define LIGHT_COUNT {lights}\n#define SPOT_LIGHTS {(spot ? 1 : 0)}\n" + FragmentBody;
+
+    const string FragmentBody = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 patternPosition;
@@ -64,10 +69,13 @@ public static class LitShaderSource
         uniform vec3 ambient;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int lightCount;
-        uniform vec4 lightPosRange[MAX_LIGHTS];
-        uniform vec4 lightColorKind[MAX_LIGHTS];
-        uniform vec4 lightDirCone[MAX_LIGHTS];
+        #if LIGHT_COUNT > 0
+        uniform vec4 lightPosRange[LIGHT_COUNT];
+        uniform vec4 lightColorKind[LIGHT_COUNT];
+        #if SPOT_LIGHTS
+        uniform vec4 lightDirCone[LIGHT_COUNT];
+        #endif
+        #endif
         uniform vec4 fogColorOn;
         uniform vec2 fogRange;
         uniform vec3 vignette;
@@ -78,34 +86,39 @@ public static class LitShaderSource
             vec2 uv = an.y >= max(an.x, an.z) ? patternPosition.xz : (an.x >= an.z ? patternPosition.zy : patternPosition.xy);
             vec4 texel = texture(texture0, uv * tiling);
             vec3 base = colDiffuse.rgb * texel.rgb * 1.25;
+            vec3 toView = viewPos - fragPosition;
+            float viewDistance = length(toView);
             vec3 color;
             if (unlit > 0.5) {
                 color = base + emission;
             } else {
                 vec3 n = normalize(fragNormal);
-                vec3 viewDir = normalize(viewPos - fragPosition);
-                if (dot(n, viewDir) < 0.0) n = -n;
+                if (dot(n, toView) < 0.0) n = -n;
                 // A hint of sky from above keeps dark rooms readable.
                 vec3 light = ambient * (0.8 + 0.35 * n.y);
                 light += sunColor * max(dot(n, -sunDirection), 0.0);
-                for (int i = 0; i < lightCount; i++) {
+        #if LIGHT_COUNT > 0
+                for (int i = 0; i < LIGHT_COUNT; i++) {
                     vec3 toLight = lightPosRange[i].xyz - fragPosition;
                     float dist = length(toLight);
                     vec3 l = toLight / max(dist, 1e-4);
                     float fall = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
                     fall *= fall;
+        #if SPOT_LIGHTS
                     if (lightColorKind[i].w > 0.5) {
                         float cosAngle = dot(-l, lightDirCone[i].xyz);
                         float edge = lightDirCone[i].w;
                         fall *= smoothstep(edge, edge + (1.0 - edge) * 0.35, cosAngle);
                     }
+        #endif
                     float wrap = (dot(n, l) + 0.2) / 1.2;
                     light += lightColorKind[i].rgb * fall * max(wrap, 0.0);
                 }
+        #endif
                 color = base * light + emission;
             }
             if (fogColorOn.w > 0.5) {
-                float f = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+                float f = clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
                 color = mix(color, fogColorOn.rgb, f);
             }
             if (vignette.x > 0.5) {
@@ -114,5 +127,17 @@ public static class LitShaderSource
             }
             finalColor = vec4(color, colDiffuse.a * texel.a);
         }
+        """;
+
+    /// <summary>Surface colour only: the floor under every lighting cost, for the house benchmark's comparison.</summary>
+    public const string FlatFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec3 patternPosition;
+        in vec3 patternNormal;
+        out vec4 finalColor;
+        uniform vec4 colDiffuse;
+        void main() { finalColor = colDiffuse; }
         """;
 }

@@ -19,14 +19,15 @@ public sealed class MotionBlurPass : IDisposable
             Release();
             _scene = Raylib.LoadRenderTexture(width, height);
             _history = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(_history.Texture, TextureFilter.Bilinear);
             _loaded = true;
             _historyValid = false;
         }
         Raylib.BeginTextureMode(_scene);
     }
 
-    /// <summary>Blends the new frame into the history by 1 - amount and shows the history on the screen.</summary>
-    public void End(float amount)
+    /// <summary>Blends the new frame into the history by 1 - amount and shows the history over the whole screen.</summary>
+    public void End(float amount, int screenWidth, int screenHeight)
     {
         Raylib.EndTextureMode();
         var w = _scene.Texture.Width;
@@ -41,7 +42,7 @@ public sealed class MotionBlurPass : IDisposable
         Rlgl.ColorMask(true, true, true, true);
         Raylib.EndTextureMode();
         _historyValid = true;
-        Raylib.DrawTextureRec(_history.Texture, flipped, System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(_history.Texture, flipped, new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     /// <summary>The blur was off this frame: the next blur starts from a sharp frame.</summary>

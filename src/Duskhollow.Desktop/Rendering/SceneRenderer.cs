@@ -17,12 +17,40 @@ public sealed class SceneRenderer : IDisposable
     readonly LightSet _lightSet = new();
     readonly EffectsRenderer _effects = new();
     readonly MotionBlurPass _blur = new();
-    readonly LitShader? _lit = LitShader.Load(instanced: false);
-    readonly LitShader? _litInstanced = LitShader.Load(instanced: true);
+    readonly ScaledTarget _scaled = new();
+    float _renderScale = 1f;
+    int _staticVersionDrawn = -1;
+    readonly LitShaders _shaders = new();
+    LitShader? _flat, _flatInstanced;
     readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
     Scene? _scene;
     float[] _drawDistance = new float[64];
     int[] _drawIndex = new int[64];
+
+    /// <summary>
+    /// The fraction of the window's resolution the world is drawn at (0.5 to 1), scaled up with filtering;
+    /// the UI is drawn after, at full resolution.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = RenderQuality.ClampScale(value);
+    }
+
+    /// <summary>Shader variants by light count (on by default); the house benchmark turns them off to measure them.</summary>
+    public bool LightVariants { get => _shaders.Variants; set => _shaders.Variants = value; }
+
+    /// <summary>Surface colours only, no lighting, fog or vignette (the house benchmark's floor).</summary>
+    public bool FlatShading
+    {
+        get => _flat != null;
+        set
+        {
+            if (value == FlatShading) return;
+            if (value) { _flat = LitShader.Load(false, flat: true); _flatInstanced = LitShader.Load(true, flat: true); }
+            else { _flat?.Dispose(); _flatInstanced?.Dispose(); _flat = _flatInstanced = null; }
+        }
+    }
 
     /// <summary>Draws every camera of the frame; clears to black when no camera draws the screen.</summary>
     public void Draw(RenderRegistry registry, int screenWidth, int screenHeight)
@@ -32,9 +60,12 @@ public sealed class SceneRenderer : IDisposable
         _lights.Gather(registry.Lights);
         _static.Sync(registry, _primitives);
 
+        // Maps drawn on request are drawn again whenever the static world changed.
+        bool staticChanged = registry.StaticVersion != _staticVersionDrawn;
+        _staticVersionDrawn = registry.StaticVersion;
         foreach (var camera in registry.Cameras)
         {
-            if (camera.TargetTexture == null) continue;
+            if (camera.TargetTexture == null || (!camera.TakeRenderRequest() && !staticChanged)) continue;
             var target = RenderTextures.GetTarget(camera.TargetTexture);
             Raylib.BeginTextureMode(target);
             Render(registry, camera, target.Texture.Width, target.Texture.Height, vignette: false);
@@ -49,22 +80,32 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var blur = registry.BlurFor(screen);
-        if (blur == null)
+        int width = Math.Max(1, (int)MathF.Round(screenWidth * RenderScale));
+        int height = Math.Max(1, (int)MathF.Round(screenHeight * RenderScale));
+        if (blur != null)
         {
-            _blur.Skip();
+            _blur.Begin(width, height);
+            Render(registry, screen, width, height, vignette: true);
+            _blur.End(blur.Amount, screenWidth, screenHeight);
+            return;
+        }
+        _blur.Skip();
+        if (width == screenWidth && height == screenHeight)
+        {
             Render(registry, screen, screenWidth, screenHeight, vignette: true);
             return;
         }
-        _blur.Begin(screenWidth, screenHeight);
-        Render(registry, screen, screenWidth, screenHeight, vignette: true);
-        _blur.End(blur.Amount);
+        var scaled = _scaled.Begin(width, height);
+        Render(registry, screen, width, height, vignette: true);
+        Raylib.EndTextureMode();
+        Raylib.DrawTexturePro(scaled, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
     }
 
     void Render(RenderRegistry registry, Duskhollow.Platform.Rendering.Camera camera, int width, int height, bool vignette)
     {
         var bg = camera.Background;
         Raylib.ClearBackground(new Raylib_cs.Color(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), (byte)255));
-        if (_lit == null || _litInstanced == null) return;
+        if (!_shaders.Valid) return;
         var view = CameraView.Of(camera, width / (float)Math.Max(height, 1));
 
         Raylib.BeginMode3D(_placeholderCamera);
@@ -73,18 +114,20 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         var frame = Lighting(registry.ActiveSettings, camera, view, width, height, vignette);
-        _lit.SetFrame(frame);
-        _litInstanced.SetFrame(frame);
-        _dynamic.Gather(registry.DynamicRenderers, view);
+        _shaders.BeginPass(frame);
+        _flat?.SetFrame(frame);
+        _flatInstanced?.SetFrame(frame);
+        bool dynamic = !camera.StaticOnRequest;
+        if (dynamic) _dynamic.Gather(registry.DynamicRenderers, view);
 
-        DrawPass(view, transparent: false);
+        DrawPass(view, transparent: false, dynamic);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawPass(view, transparent: true);
+        DrawPass(view, transparent: true, dynamic);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
-        _effects.Draw(registry, view);
+        if (dynamic) _effects.Draw(registry, view);
 
         Raylib.EndMode3D();
     }
@@ -93,7 +136,7 @@ public sealed class SceneRenderer : IDisposable
     /// Draws the batches and groups of one pass, nearest first: the software rasteriser then skips shading
     /// most hidden pixels.
     /// </summary>
-    void DrawPass(in CameraView view, bool transparent)
+    void DrawPass(in CameraView view, bool transparent, bool dynamic)
     {
         int n = 0;
         var batches = _static.Batches;
@@ -104,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
             AddDraw(ref n, DistanceToBox(view.Position, b.Min, b.Max), i);
         }
         var groups = _dynamic.Groups;
-        for (int i = 0; i < groups.Count; i++)
+        for (int i = 0; dynamic && i < groups.Count; i++)
         {
             var g = groups[i];
             if (g.Count == 0 || g.Transparent != transparent) continue;
@@ -135,18 +178,18 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawBatch(StaticBatches.Batch b)
     {
-        var lit = _lit!;
-        Surface.Apply(lit, b.Material, _textures);
         _lights.Pick(b.Min, b.Max, _lightSet);
+        var lit = _flat ?? _shaders.For(_lightSet, instanced: false);
+        Surface.Apply(lit, b.Material, _textures);
         lit.SetLights(_lightSet);
         Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
     }
 
     void DrawGroup(DynamicDraws.Group g)
     {
-        var shader = g.Count == 1 ? _lit! : _litInstanced!;
-        Surface.Apply(shader, g.Material, _textures);
         _lights.Pick(g.Min, g.Max, _lightSet);
+        var shader = g.Count == 1 ? _flat ?? _shaders.For(_lightSet, instanced: false) : _flatInstanced ?? _shaders.For(_lightSet, instanced: true);
+        Surface.Apply(shader, g.Material, _textures);
         shader.SetLights(_lightSet);
         var mesh = _primitives.Mesh(g.Shape);
         if (g.Count == 1) Raylib.DrawMesh(mesh, shader.Material, g.Transforms[0]);
@@ -179,8 +222,9 @@ public sealed class SceneRenderer : IDisposable
         _textures.Dispose();
         _effects.Dispose();
         _blur.Dispose();
-        _lit?.Dispose();
-        _litInstanced?.Dispose();
+        _scaled.Dispose();
+        _shaders.Dispose();
+        FlatShading = false;
         RenderTextures.ReleaseAll();
     }
 }

@@ -13,6 +13,8 @@ public class FirstRunTutorial : Component
     public int Page;
     public SceneObject? JoystickBase, JoystickKnob;
     public SceneObject? Minimap;
+    /// <summary>The map inside the minimap's frame; shown with it on the minimap's page.</summary>
+    public SceneObject? MinimapPicture;
     public SceneObject? PauseButton;
     public SceneObject? ShowInstructionsButton;
     public SceneObject? InstructionsPanel;
@@ -69,8 +71,8 @@ public class FirstRunTutorial : Component
                 break;
             case 1:
                 JoystickImages(false);
-                var image = Minimap?.GetComponent<UiGraphic>();
-                if (image != null) image.Enabled = true;
+                foreach (var part in new[] { Minimap, MinimapPicture })
+                    if (part?.GetComponent<UiGraphic>() is { } image) image.Enabled = true;
                 Minimap?.SetActive(true);
                 break;
             // Pages 3 and 4 show the pause button, then the objective button, on its own; page 5 shows neither.

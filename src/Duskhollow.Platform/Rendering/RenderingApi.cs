@@ -97,8 +97,31 @@ public sealed class Camera : Component
     public Color Background = new(0.02f, 0.02f, 0.03f);
     /// <summary>Draw into this texture (the minimap) instead of the screen.</summary>
     public RenderTextureRef? TargetTexture;
+    /// <summary>
+    /// With a target texture: draw only the static world, and only when asked (<see cref="RequestRender"/>);
+    /// a map of the house is drawn once, not every frame. Asked once when enabled.
+    /// </summary>
+    public bool StaticOnRequest;
 
-    protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Cameras.Add(this);
+    bool _renderRequested = true;
+
+    /// <summary>Asks a <see cref="StaticOnRequest"/> camera to draw its texture again in the coming frame.</summary>
+    public void RequestRender() => _renderRequested = true;
+
+    /// <summary>For the drawing host: whether this camera draws this frame (clears the request).</summary>
+    public bool TakeRenderRequest()
+    {
+        if (!StaticOnRequest) return true;
+        bool requested = _renderRequested;
+        _renderRequested = false;
+        return requested;
+    }
+
+    protected override void OnEnable()
+    {
+        _renderRequested = true;
+        Engine.Require().GetSystem<RenderRegistry>().Cameras.Add(this);
+    }
     protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Cameras.Remove(this);
 
     /// <summary>The enabled camera tagged "MainCamera", if any.</summary>

@@ -143,6 +143,10 @@ public sealed class RawImage : UiGraphic
     public RenderTextureRef? Texture;
     /// <summary>Decoded picture pixels (RGBA8) when showing a downloaded picture.</summary>
     public PictureData? Picture;
+    /// <summary>The part of the texture shown: x, y (from the top left), width and height, as fractions of it.</summary>
+    public Vector4 UvRect = new(0, 0, 1, 1);
+    /// <summary>Shows only the ellipse inside the rectangle (a round map in a round frame).</summary>
+    public bool Round;
 }
 
 /// <summary>Decoded picture: width, height and RGBA8 pixels.</summary>

@@ -16,6 +16,9 @@ public struct UiDrawItem
     public float CornerRadius;
     public RenderTextureRef? Texture;
     public PictureData? Picture;
+    /// <summary>Raw images: the texture's part shown (x, y, width, height as fractions) and whether clipped round.</summary>
+    public System.Numerics.Vector4 UvRect;
+    public bool Round;
     public string? Text;
     /// <summary>Window pixels.</summary>
     public float FontSize;

@@ -342,6 +342,8 @@ public sealed class UiSystem : EngineSystem
                 it.Color = raw.Color;
                 it.Texture = raw.Texture;
                 it.Picture = raw.Picture;
+                it.UvRect = raw.UvRect;
+                it.Round = raw.Round;
             }
             var text = n.Text;
             if (text != null && text.IsActiveAndEnabled && !string.IsNullOrEmpty(text.Value) && text.Color.A > 0.001f)
