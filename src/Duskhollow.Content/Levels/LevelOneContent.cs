@@ -29,7 +29,7 @@ public static class LevelOneContent
         objective.SetActive(false);
         var map = k.Front("ReadingTable", 4f);
         Trail("TrailToMap", objective, note, Cell(1, 17, 11), Cell(1, 12, 10), map);
-        Item("Map", objective, k.Top("ReadingTable"), new Vector3(3f, 0.1f, 2.2f), Color.FromRgb(200, 170, 110));
+        Item("Map", objective, k.Top("ReadingTable"), new Vector3(3f, 0.1f, 2.2f), Color.FromRgb(200, 170, 110)).AddComponent<Spinner>();
         GoalPrefabs.Goal<LevelGoal>("MapGoal", objective.Transform, map - objective.Transform.Position, new Vector3(6, 6, 6), ObjectiveGlow);
     }
 
