@@ -23,13 +23,19 @@ public static class LevelOneContent
         spot.AddComponent<ItemSpot>(p => p.ReportsSwitch = true);
         Glow("NoteGlow", marker, note, ObjectiveGlow);
         Item("Note", marker, k.Top("LandingShelf"), new Vector3(1.4f, 0.1f, 1f), Color.FromRgb(230, 220, 190));
-        NoteLamp(k.Roots.Root(level), note);
+        var root = k.Roots.Root(level);
+        NoteLamp(root, note);
+        // A glow where the child wakes, gone once the level is under way; a cobweb over the note the child breaks.
+        Glow("WakeUpGlow", root, start, ObjectiveGlow, 6f).AddComponent<SwitchOffAfterStart>();
+        var web = Make.TriggerBox("NoteCobweb", root.Transform, note - root.Transform.Position + new Vector3(0, 3, 0), new Vector3(5, 6, 5));
+        Make.Shape("Web", web.Transform, PrimitiveShape.Cube, new Vector3(0, 1.5f, 0), new Vector3(3.5f, 2.5f, 0.05f), new Material("Cobweb", new Color(0.85f, 0.85f, 0.9f, 0.35f)));
+        web.AddComponent<SwitchOffOnTouch>();
 
         var objective = k.Roots.Objective(level);
         objective.SetActive(false);
         var map = k.Front("ReadingTable", 4f);
         Trail("TrailToMap", objective, note, Cell(1, 17, 11), Cell(1, 12, 10), map);
-        Item("Map", objective, k.Top("ReadingTable"), new Vector3(3f, 0.1f, 2.2f), Color.FromRgb(200, 170, 110));
+        Item("Map", objective, k.Top("ReadingTable"), new Vector3(3f, 0.1f, 2.2f), Color.FromRgb(200, 170, 110)).AddComponent<Spinner>();
         GoalPrefabs.Goal<LevelGoal>("MapGoal", objective.Transform, map - objective.Transform.Position, new Vector3(6, 6, 6), ObjectiveGlow);
     }
 

@@ -10,10 +10,10 @@ public static class MenuUi
     public static readonly Color Danger = new(0.62f, 0.24f, 0.2f);
     public static readonly Color Calm = new(0.36f, 0.62f, 0.42f);
 
-    /// <summary>A full-screen shade with a centred box, a message and buttons named after their captions.</summary>
     /// <summary>Where the rate-us panels send a poor rating: the feedback e-mail's address, subject and text.</summary>
     public const string FeedbackEmail = "hello@duskhollow.example", FeedbackSubject = "Duskhollow feedback", FeedbackBody = "What would make the house scarier?";
 
+    /// <summary>A full-screen shade with a centred box, a message and buttons named after their captions.</summary>
     public static SceneObject Dialog(Transform parent, string name, string message, Vector2? size = null, params (string caption, Action? onClick)[] buttons)
     {
         var shade = Stretched(name, parent);

@@ -18,7 +18,7 @@ public class StunAbility : Component
     public string CastState = "";
     public Animator? ChildAnimator;
     public SceneObject? Zelvra;
-    /// <summary>The stun buttons, one per child: all go while Zelvra is frozen, and the first comes back.</summary>
+    /// <summary>The stun buttons, one per child: all go while Zelvra is frozen, and the playing child's comes back.</summary>
     public SceneObject?[] Buttons = new SceneObject?[3];
     public Text? CountdownText;
     public float CountdownSeconds = 20f;
@@ -79,7 +79,8 @@ public class StunAbility : Component
     IEnumerator ButtonBackRoutine()
     {
         yield return new WaitForSeconds(ButtonBack);
-        Buttons[0]?.SetActive(true);
+        // The playing child's button comes back; the others' were never shown.
+        SelectedCharacter.Pick(Buttons)?.SetActive(true);
     }
 
     protected override void Update()

@@ -48,6 +48,21 @@ public class StunTests
     }
 
     [Fact]
+    public void The_second_childs_stick_comes_back_to_her_after_a_stun()
+    {
+        Sim.ResetStatics();
+        SelectedCharacter.Index = 1;
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var r = Build(starttime: 20);
+        host.RunFrames(1);
+        r.Stun.Stun();
+        host.RunSeconds(21.5f);
+        Assert.True(r.Button2.ActiveSelf);
+        Assert.False(r.Button.ActiveSelf);
+        SelectedCharacter.Index = 0;
+    }
+
+    [Fact]
     public void One_stun_follows_its_timeline_and_a_second_press_at_21_3_seconds_freezes_her_again()
     {
         Sim.ResetStatics();
