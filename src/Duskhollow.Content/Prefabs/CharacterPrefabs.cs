@@ -26,7 +26,7 @@ public static class CharacterPrefabs
             });
     }
 
-    /// <summary>The principal on his agent, his catch radius (switched on by <see cref="PrincipalMotor.StartWorking"/> callers) reporting to the level.</summary>
+    /// <summary>The principal on his agent, with his catch radius (on once he starts working) reporting to the level.</summary>
     public static PrincipalMotor Principal(Transform parent, Vector3 position, float yaw, LevelSetup levelSetup, bool startsWriting = false)
     {
         var root = Make.Empty("Principal", parent, position);
@@ -34,10 +34,11 @@ public static class CharacterPrefabs
         root.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
         Rigs.CharacterRigs.Principal(root.Transform, startsWriting);
         root.AddComponent<NavMeshAgent>(a => { a.Speed = PrincipalSpeed; a.Radius = 1.2f; a.Height = 7; a.StoppingDistance = 1.5f; a.AngularSpeed = 360; });
-        var motor = root.AddComponent<PrincipalMotor>(m => m.HasStartAnimation = startsWriting);
         var area = Make.Empty("CatchRadius", root.Transform);
         area.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = CatchRadius; c.Center = new Vector3(0, 2.5f, 0); });
         area.AddComponent<CatchArea>(c => c.LevelSetup = levelSetup);
+        area.SetActive(false);
+        var motor = root.AddComponent<PrincipalMotor>(m => { m.HasStartAnimation = startsWriting; m.Radius = area; });
         root.SetActive(true);
         return motor;
     }

@@ -4,7 +4,7 @@ namespace Duskhollow.Game.Characters;
 
 /// <summary>
 /// A pursuer on a navigation agent: after the call it walks up to the child (or walks its patrol route) and,
-/// within five units, stops and points.
+/// within five units, stops and points. Its catch area comes on with it.
 /// </summary>
 public class PrincipalMotor : Component
 {
@@ -13,6 +13,8 @@ public class PrincipalMotor : Component
     public bool Waypoint;
     public bool HasStartAnimation;
     public SceneObject? Player;
+    /// <summary>His catch area, switched on when he starts working.</summary>
+    public SceneObject? Radius;
 
     public bool StartChase;
     NavMeshAgent? _agent;
@@ -31,6 +33,7 @@ public class PrincipalMotor : Component
     {
         _agent ??= GetComponent<NavMeshAgent>();
         _animator ??= GetComponentInChildren<Animator>();
+        Radius?.SetActive(true);
         if (HasStartAnimation) _animator?.SetBool("Writing", false);
         _animator?.SetBool("walk", true);
         if (Waypoint)

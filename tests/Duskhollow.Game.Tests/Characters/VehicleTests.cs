@@ -56,4 +56,54 @@ public class VehicleTests
         Assert.False(pickUp.ActiveSelf);
         Assert.Equal(end.Transform.Position, LevelState.Pointer);
     }
+
+    [Fact]
+    public void The_police_light_shows_red_then_blue_for_two_seconds_each_never_both()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var red = new SceneObject("Red");
+        var blue = new SceneObject("Blue");
+        new SceneObject("Car").AddComponent<PoliceLight>(l => { l.Red = red; l.Blue = blue; });
+        var seen = new List<(bool red, bool blue)>();
+        for (int i = 0; i < 90; i++)
+        {
+            host.RunFrames(1);
+            seen.Add((red.ActiveSelf, blue.ActiveSelf));
+        }
+        Assert.DoesNotContain((true, true), seen);
+        Assert.All(seen.Skip(2).Take(17), f => Assert.True(f.red));
+        Assert.All(seen.Skip(22).Take(17), f => Assert.True(f.blue));
+        Assert.All(seen.Skip(42).Take(17), f => Assert.True(f.red));
+    }
+
+    [Fact]
+    public void Getting_into_the_car_hands_it_the_stick_and_camera_and_getting_out_gives_them_back()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(frameTime: 0.02f);
+        var child = new SceneObject("Child") { Tag = "Player" };
+        var stick = new SceneObject("Stick").AddComponent<VirtualJoystick>(j => j.SetTargets(child.Transform));
+        var follow = new SceneObject("Camera").AddComponent<FollowCamera>(f => f.Target = child.Transform);
+        var carObject = new SceneObject("PlayerCar") { Tag = TakePassenger.PlayerCarTag };
+        carObject.Transform.Position = new Vector3(3, 0, 0);
+        var drive = new SceneObject("Drive");
+        var leave = new SceneObject("Leave");
+        leave.SetActive(false);
+        var car = carObject.AddComponent<PlayerCar>(c => { c.Stick = stick; c.FollowCamera = follow; c.Children[0] = child; c.DriveButton = drive; c.LeaveButton = leave; });
+        host.RunFrames(2);
+        Assert.True(drive.ActiveSelf);
+
+        car.Drive();
+        Assert.False(child.ActiveSelf);
+        Assert.Null(stick.VerticalTarget);
+        Assert.Same(carObject.Transform, follow.Target);
+        Assert.True(leave.ActiveSelf);
+
+        car.Leave();
+        Assert.True(child.ActiveSelf);
+        Assert.Same(child.Transform, stick.VerticalTarget);
+        Assert.Same(child.Transform, follow.Target);
+        Assert.Equal(carObject.Transform.TransformPoint(car.ExitOffset), child.Transform.Position);
+    }
 }
