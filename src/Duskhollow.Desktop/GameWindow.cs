@@ -90,6 +90,7 @@ public static class GameWindow
         Raylib.SetTargetFPS(FrameCap);
         if (!options.Windowed) Raylib.ToggleBorderlessWindowed();
         UiDrawer.RenderTextureSource = target => RenderTextures.GetTexture(target);
+        MouseTaps.Open();
         return true;
     }
 

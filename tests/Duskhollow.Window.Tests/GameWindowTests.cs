@@ -101,4 +101,21 @@ public class WindowInputTests
         var log = GameProcess.ReadLog(r);
         Assert.Equal(1, log.Split('\n').Count(l => l.Contains("Testing key F9: the level is won")));
     }
+
+    [XdotoolFact]
+    public void A_plain_click_lands_though_it_is_pressed_and_let_go_between_two_frames()
+    {
+        // xdotool's click presses and releases at once; ACCEPT is at (500, 557) on the privacy policy.
+        const string input = """
+            for i in $(seq 1 100); do xdotool search --name '^Duskhollow$' >/dev/null 2>&1 && break; sleep 0.1; done
+            sleep 2
+            xdotool mousemove 500 557; sleep 0.5
+            xdotool click 1
+            sleep 1
+            """;
+        var r = GameProcess.Run("--frames 300", input, timeoutSeconds: 90);
+        Assert.True(r.ExitCode == 0, r.Output);
+        using var store = PreferenceStore.Open(Path.Combine(r.DataDir, DataPaths.StoreFileName));
+        Assert.Equal(1, store.GetInt("PrivacyPolicy"));
+    }
 }
