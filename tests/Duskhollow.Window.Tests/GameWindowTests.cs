@@ -119,3 +119,35 @@ public class WindowInputTests
         Assert.Equal(1, store.GetInt("PrivacyPolicy"));
     }
 }
+
+public class UiDrawingWindowTests
+{
+    static Screenshot LoadingScreenAfter(float seconds)
+    {
+        var dir = GameProcess.NewTempDir();
+        var yaml = Path.Combine(dir, "spin.yaml");
+        File.WriteAllText(yaml, "name: spin\nsteps:\n  - set_pref: { key: PrivacyPolicy, value: 1 }\n  - scene: MainMenu\n" +
+                                $"  - wait: {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}\n");
+        var png = Path.Combine(dir, "spin.png");
+        var r = GameProcess.Run($"--scenario '{yaml}' --screenshot '{png}'");
+        Assert.True(r.ExitCode == 0, r.Output);
+        return Screenshot.Load(png);
+    }
+
+    [XvfbFact]
+    public void The_loading_screens_spinner_turns()
+    {
+        // The five-pointed star turns 140 degrees a second: a quarter of a second apart it stands 35 degrees on.
+        var early = LoadingScreenAfter(0.3f);
+        var later = LoadingScreenAfter(0.55f);
+        int differing = 0;
+        for (int y = 334; y < 406; y++)
+            for (int x = 604; x < 676; x++)
+            {
+                var (a, b) = (early.Pixel(x, y), later.Pixel(x, y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) differing++;
+            }
+        Assert.True(differing > 300, $"only {differing} pixels of the spinner changed");
+    }
+}
+
