@@ -91,6 +91,7 @@ public static class GameWindow
         Raylib.SetTargetFPS(paced ? RenderQuality.FallbackFrameCap : 0);
         if (!options.Windowed) Raylib.ToggleBorderlessWindowed();
         UiDrawer.RenderTextureSource = target => RenderTextures.GetTexture(target);
+        MouseTaps.Open();
         return true;
     }
 

@@ -34,11 +34,11 @@ public sealed class HostOptions
         new("--scene", "NAME", "start in this scene instead of the first one", (o, v) => o.Scene = v),
         new("--frames", "N", "close after N frames", (o, v) => o.Frames = ParsePositive(v, "--frames")),
         new("--screenshot", "PATH", "save the last frame as a PNG when closing", (o, v) => o.ScreenshotPath = v),
-        new("--data-dir", "DIR", "keep preferences and the log in DIR", (o, v) => o.DataDir = v),
+        new("--data-dir", "DIR", "keep preferences and the log in DIR (headless runs too; else DUSKHOLLOW_DATA_DIR)", (o, v) => o.DataDir = v),
         new("--level", "N", "start straight into story level N (1..15), tutorial marked done", (o, v) => o.Level = ParsePositive(v, "--level")),
         new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
         new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
-        new("--headless", null, "with --scenario or --frames: run without a window, at a fixed frame time", (o, _) => o.Headless = true),
+        new("--headless", null, "with --scenario or --frames: run without a window (no display needed), at a fixed frame time", (o, _) => o.Headless = true),
         new("--debug", null, "testing keys (F9 wins the level, F10 loses it) and debug lines in the log", (o, _) => o.Debug = true),
         new("--analytics", null, "print the locally stored analytics events and exit", (o, _) => o.Analytics = true),
     };

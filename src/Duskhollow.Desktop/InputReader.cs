@@ -68,9 +68,17 @@ public static class InputReader
         Array.Clear(PressedSinceLastFrame);
         if (last != Key.None) state.SetKey(last, held);
 
+        int taps = MouseTaps.TakeLeftPresses();
         // A touch wins over the mouse; the first finger is the pointer.
         if (Raylib.GetTouchPointCount() > 0) state.SetPointer(Raylib.GetTouchPosition(0), true);
-        else state.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        else
+        {
+            // A click pressed and let go between two frames holds the button for one frame, over the window only.
+            var at = Raylib.GetMousePosition();
+            bool over = at.X >= 0 && at.Y >= 0 && at.X < Raylib.GetScreenWidth() && at.Y < Raylib.GetScreenHeight();
+            bool tapped = taps > 0 && over;
+            state.SetPointer(at, Raylib.IsMouseButtonDown(MouseButton.Left) || tapped);
+        }
 
         bool pad = Raylib.IsGamepadAvailable(0);
         state.GamepadConnected = pad;

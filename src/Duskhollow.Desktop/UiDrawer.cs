@@ -55,12 +55,22 @@ public static unsafe class UiDrawer
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var it = ref list[i];
+            bool turned = it.Rotation != 0;
+            if (turned)
+            {
+                // The batch turns every vertex drawn until the matrix is popped.
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(it.PivotX, it.PivotY, 0);
+                Rlgl.Rotatef(it.Rotation, 0, 0, 1);
+                Rlgl.Translatef(-it.PivotX, -it.PivotY, 0);
+            }
             switch (it.Kind)
             {
                 case UiDrawKind.Image: DrawImage(in it); break;
                 case UiDrawKind.RawImage: DrawRaw(in it); break;
                 case UiDrawKind.Text: DrawText(in it); break;
             }
+            if (turned) Rlgl.PopMatrix();
         }
         Raylib.SetShapesTexture(shapes, shapesRect);
         atlas.FinishFrame();

@@ -101,4 +101,53 @@ public class WindowInputTests
         var log = GameProcess.ReadLog(r);
         Assert.Equal(1, log.Split('\n').Count(l => l.Contains("Testing key F9: the level is won")));
     }
+
+    [XdotoolFact]
+    public void A_plain_click_lands_though_it_is_pressed_and_let_go_between_two_frames()
+    {
+        // xdotool's click presses and releases at once; ACCEPT is at (500, 557) on the privacy policy.
+        const string input = """
+            for i in $(seq 1 100); do xdotool search --name '^Duskhollow$' >/dev/null 2>&1 && break; sleep 0.1; done
+            sleep 2
+            xdotool mousemove 500 557; sleep 0.5
+            xdotool click 1
+            sleep 1
+            """;
+        var r = GameProcess.Run("--frames 300", input, timeoutSeconds: 90);
+        Assert.True(r.ExitCode == 0, r.Output);
+        using var store = PreferenceStore.Open(Path.Combine(r.DataDir, DataPaths.StoreFileName));
+        Assert.Equal(1, store.GetInt("PrivacyPolicy"));
+    }
 }
+
+public class UiDrawingWindowTests
+{
+    static Screenshot LoadingScreenAfter(float seconds)
+    {
+        var dir = GameProcess.NewTempDir();
+        var yaml = Path.Combine(dir, "spin.yaml");
+        File.WriteAllText(yaml, "name: spin\nsteps:\n  - set_pref: { key: PrivacyPolicy, value: 1 }\n  - scene: MainMenu\n" +
+                                $"  - wait: {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}\n");
+        var png = Path.Combine(dir, "spin.png");
+        var r = GameProcess.Run($"--scenario '{yaml}' --screenshot '{png}'");
+        Assert.True(r.ExitCode == 0, r.Output);
+        return Screenshot.Load(png);
+    }
+
+    [XvfbFact]
+    public void The_loading_screens_spinner_turns()
+    {
+        // The five-pointed star turns 140 degrees a second: a quarter of a second apart it stands 35 degrees on.
+        var early = LoadingScreenAfter(0.3f);
+        var later = LoadingScreenAfter(0.55f);
+        int differing = 0;
+        for (int y = 334; y < 406; y++)
+            for (int x = 604; x < 676; x++)
+            {
+                var (a, b) = (early.Pixel(x, y), later.Pixel(x, y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60) differing++;
+            }
+        Assert.True(differing > 300, $"only {differing} pixels of the spinner changed");
+    }
+}
+

@@ -15,7 +15,7 @@ public sealed class BootDefinition : SceneDefinition
         overlay.AddComponent<Canvas>(c => c.SortOrder = 50);
         overlay.AddComponent<SafeAreaCanvas>();
         new SceneObject("Services").AddComponent<ServicesStartup>();
-        new SceneObject("CrossPromo").AddComponent<CrossPromoFeed>();
+        new SceneObject("CrossPromo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = AdSettings.Current.PromotionFeedUrl);
         new SceneObject("Boot").AddComponent<BootSequence>();
     }
 

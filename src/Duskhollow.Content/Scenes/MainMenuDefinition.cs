@@ -206,6 +206,18 @@ public sealed class MainMenuDefinition : SceneDefinition
             buttons.Add(b.SceneObject);
         }
         holder.AddComponent<PromoButtonCarousel>(m => m.Buttons = buttons);
+
+        // A tile from the promotion feed, left of the play button: see-through until its picture arrives.
+        var tile = RawImageTile("CrossPromoTile", t, Left, new Vector2(240, 200), new Vector2(24, 40));
+        tile.AddComponent<Button>();
+        tile.AddComponent<CrossPromoTile>(c => c.PictureKind = PromoPictureKind.Native);
+    }
+
+    static SceneObject RawImageTile(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var obj = Rect(name, parent, anchor, size, position).SceneObject;
+        obj.AddComponent<RawImage>(r => { r.Color = new Color(1, 1, 1, 0); r.RaycastTarget = false; });
+        return obj;
     }
 
     static SceneObject BuildModes(Transform t)

@@ -7,7 +7,7 @@ public class CrossPromoFeed : Component
 {
     public static CrossPromoFeed? Instance;
 
-    /// <summary>Address of the feed; empty means no request is ever made.</summary>
+    /// <summary>Address of the feed (the "promotionFeedUrl" setting); empty turns the feed off, without a word.</summary>
     public string FeedUrl = "";
     public List<PromotedGame> Games = new();
     public bool IsLoaded;
@@ -33,12 +33,13 @@ public class CrossPromoFeed : Component
 
     void OnSceneLoaded(Scene scene)
     {
+        if (FeedUrl.Length == 0) return;
         if (Application.InternetReachability == NetworkReachability.NotReachable)
         {
             Log.Info("No Internet Connection");
             return;
         }
-        if (Games.Count == 0 && FeedUrl.Length > 0) StartCoroutine(DownloadFeed());
+        if (Games.Count == 0) StartCoroutine(DownloadFeed());
     }
 
     IEnumerator DownloadFeed()
@@ -68,10 +69,18 @@ public class CrossPromoFeed : Component
     static bool IsValid(PromotedGame? g)
     {
         if (g == null) return false;
-        bool ok = UrlPolicy.Resolve(g.GameLink) != null
+        bool ok = IsOpenable(g.GameLink)
                   && IsPicture(g.Interstitial) && IsPicture(g.Banner) && IsPicture(g.Native);
         if (!ok) Log.Warning($"Promotion entry '{Truncate(g.GameId)}' dropped: bad link or picture address");
         return ok;
+    }
+
+    /// <summary>A feed may only send the player to a store page or an https address.</summary>
+    public static bool IsOpenable(string? link)
+    {
+        if (link == null) return false;
+        if (link.StartsWith(UrlPolicy.StorePrefix, StringComparison.Ordinal)) return UrlPolicy.Resolve(link) != null;
+        return Uri.TryCreate(link, UriKind.Absolute, out var u) && u.Scheme == "https" && u.Host.Length > 0;
     }
 
     static bool IsPicture(string? address) =>

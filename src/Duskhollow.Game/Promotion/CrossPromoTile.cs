@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace Duskhollow.Game.Promotion;
 
-/// <summary>A promotion tile: shows a fed game's picture and opens its store link when pressed.</summary>
+/// <summary>
+/// A promotion tile: shows a fed game's picture and opens its store link when pressed. Until a picture has arrived
+/// it keeps its authored look; a tile authored see-through and deaf to the pointer comes up with its picture.
+/// </summary>
 public class CrossPromoTile : Component
 {
     public PromoPictureKind PictureKind;
@@ -30,7 +33,7 @@ public class CrossPromoTile : Component
 
     public void OpenGameLink()
     {
-        if (Game != null) Application.OpenURL(Game.GameLink);
+        if (Game != null && CrossPromoFeed.IsOpenable(Game.GameLink)) Application.OpenURL(Game.GameLink);
     }
 
     public string PictureAddress() => Game == null ? "" : PictureKind switch
@@ -49,12 +52,19 @@ public class CrossPromoTile : Component
             Log.Warning("Promotion picture could not be downloaded: " + (request.Error ?? "empty response"));
             yield break;
         }
-        var picture = PngDecoder.Decode(request.Bytes, out var error);
+        // Decoding a large picture would stall a frame: it runs beside the game.
+        var bytes = request.Bytes;
+        var decoding = Task.Run(() => (Picture: PngDecoder.Decode(bytes, out var error), Error: error));
+        yield return new WaitUntil(() => decoding.IsCompleted);
+        var (picture, decodeError) = decoding.Result;
         if (picture == null)
         {
-            Log.Warning("Promotion picture could not be read: " + error);
+            Log.Warning("Promotion picture could not be read: " + decodeError);
             yield break;
         }
-        if (Picture != null) Picture.Picture = picture;
+        if (Picture == null) yield break;
+        Picture.Picture = picture;
+        Picture.Color = Color.White;
+        Picture.RaycastTarget = true;
     }
 }

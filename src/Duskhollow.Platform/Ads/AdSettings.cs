@@ -25,6 +25,8 @@ public sealed class AdSettings
     public string AppOpenAdUnitId { get; init; } = "5d1f8a02c47be913";
     /// <summary>The game's own store identifier (store links, rate-us).</summary>
     public string PackageName { get; init; } = "com.duskhollow.escape";
+    /// <summary>Address of the promotion feed (http or https); empty turns the feed off.</summary>
+    public string PromotionFeedUrl { get; init; } = "";
 
     /// <summary>Share of loads that fill: 1 always, 0 never.</summary>
     public double FillRatio { get; init; } = 1;
@@ -108,6 +110,7 @@ public sealed class AdSettings
                 MRecAdUnitId = ReadString(root, "mrecAdUnitId", d.MRecAdUnitId),
                 AppOpenAdUnitId = ReadString(root, "appOpenAdUnitId", d.AppOpenAdUnitId),
                 PackageName = ReadString(root, "packageName", d.PackageName),
+                PromotionFeedUrl = ReadFeedUrl(root),
                 FillRatio = ReadFill(root, d.FillRatio),
                 LoadDelaySeconds = ReadDelay(root, d.LoadDelaySeconds),
                 LoadSequences = ReadSequences(root),
@@ -123,6 +126,14 @@ public sealed class AdSettings
         // The value may be a secret: name the field, never the value.
         Log.Warning($"Ad setting '{name}' must be a short string; using the default");
         return fallback;
+    }
+
+    static string ReadFeedUrl(JsonElement root)
+    {
+        var url = ReadString(root, "promotionFeedUrl", "").Trim();
+        if (url.Length == 0 || (Uri.TryCreate(url, UriKind.Absolute, out var u) && u.Scheme is "http" or "https" && u.Host.Length > 0)) return url;
+        Log.Warning("Ad setting 'promotionFeedUrl' must be an http or https address; the promotion feed stays off");
+        return "";
     }
 
     static double ReadFill(JsonElement root, double fallback)

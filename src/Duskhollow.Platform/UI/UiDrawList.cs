@@ -6,7 +6,11 @@ public enum UiDrawKind { Image, RawImage, Text }
 public struct UiDrawItem
 {
     public UiDrawKind Kind;
+    /// <summary>The upright rectangle; a turned element is then turned by <see cref="Rotation"/> about the pivot point.</summary>
     public float X, Y, W, H;
+    /// <summary>Degrees, clockwise on screen, about (<see cref="PivotX"/>, <see cref="PivotY"/>) in window pixels.</summary>
+    public float Rotation;
+    public float PivotX, PivotY;
     public Color Color;
     public Sprite? Sprite;
     public bool Filled;

@@ -21,6 +21,30 @@ public sealed class UiSystem : EngineSystem
         public Slider? Slider;
         public IPointerTarget? Handler;
         public float X, Y, W, H;
+        /// <summary>Where the laid-out rectangle lands on screen: turned by Angle (radians, clockwise), then moved by Offset.</summary>
+        public float Angle;
+        public Vector2 Offset;
+
+        public Vector2 ToScreen(Vector2 p) => Angle == 0 ? p + Offset : Rotate(p, Angle) + Offset;
+        public Vector2 FromScreen(Vector2 p) => Angle == 0 ? p - Offset : Rotate(p - Offset, -Angle);
+        public Vector2 PivotPoint => new(X + (Rect?.Pivot.X ?? 0.5f) * W, Y + (Rect?.Pivot.Y ?? 0.5f) * H);
+    }
+
+    static Vector2 Rotate(Vector2 p, float angle)
+    {
+        float c = MathF.Cos(angle), s = MathF.Sin(angle);
+        return new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
+    }
+
+    /// <summary>
+    /// The element's own turn on screen, clockwise in radians: a positive turn about its forward (z) axis turns it
+    /// anticlockwise as the player sees it.
+    /// </summary>
+    static float OwnAngle(Transform t)
+    {
+        var q = t.LocalRotation;
+        if (q.Z == 0) return 0;
+        return -2 * MathF.Atan2(q.Z, q.W);
     }
 
     readonly List<Canvas> _canvases = new();
@@ -112,7 +136,7 @@ public sealed class UiSystem : EngineSystem
         var node = FindNode(obj);
         if (node == null) return "it not shown (under an inactive object or a disabled canvas)";
         var target = obj.GetComponent<IPointerTarget>();
-        var centre = new Vector2(node.X + node.W / 2, node.Y + node.H / 2);
+        var centre = node.ToScreen(new Vector2(node.X + node.W / 2, node.Y + node.H / 2));
         int top = TopGraphicAt(centre);
         if (top < 0) return "nothing under its middle that takes the pointer";
         var hit = _nodes[top];
@@ -221,12 +245,18 @@ public sealed class UiSystem : EngineSystem
             if (n.Parent < 0)
             {
                 n.X = 0; n.Y = 0; n.W = sw; n.H = sh;
+                n.Angle = 0; n.Offset = Vector2.Zero;
             }
             else
             {
                 var p = _nodes[n.Parent];
                 if (n.Rect == null) { n.X = p.X; n.Y = p.Y; n.W = p.W; n.H = p.H; }
                 else Place(n.Rect, p, scale, out n.X, out n.Y, out n.W, out n.H);
+                // A turned element turns about its pivot, and takes its children with it.
+                float own = n.Rect != null ? OwnAngle(n.Obj.Transform) : 0;
+                n.Angle = p.Angle + own;
+                var pivot = n.PivotPoint;
+                n.Offset = p.ToScreen(pivot) - Rotate(pivot, n.Angle);
             }
             if (n.Rect != null)
             {
@@ -248,8 +278,12 @@ public sealed class UiSystem : EngineSystem
         y = py - r.Pivot.Y * h;
     }
 
-    static bool Hits(UiGraphic? g, Node n, Vector2 p) =>
-        g != null && g.RaycastTarget && g.IsActiveAndEnabled && p.X >= n.X && p.X < n.X + n.W && p.Y >= n.Y && p.Y < n.Y + n.H;
+    static bool Hits(UiGraphic? g, Node n, Vector2 screen)
+    {
+        if (g == null || !g.RaycastTarget || !g.IsActiveAndEnabled) return false;
+        var p = n.FromScreen(screen);
+        return p.X >= n.X && p.X < n.X + n.W && p.Y >= n.Y && p.Y < n.Y + n.H;
+    }
 
     /// <summary>The handler of the top-most graphic under the point; null when nothing or a plain graphic is hit.</summary>
     IPointerTarget? HitTest(Vector2 p, out bool overUi)
@@ -365,7 +399,20 @@ public sealed class UiSystem : EngineSystem
 
     static void Bounds(ref UiDrawItem it, Node n)
     {
-        it.X = n.X; it.Y = n.Y; it.W = n.W; it.H = n.H;
+        it.W = n.W; it.H = n.H;
+        if (n.Angle == 0)
+        {
+            it.X = n.X + n.Offset.X; it.Y = n.Y + n.Offset.Y;
+            return;
+        }
+        // Drawn upright with its pivot where it lands, then turned about that point.
+        var pivot = n.PivotPoint;
+        var onScreen = n.ToScreen(pivot);
+        it.X = onScreen.X - (pivot.X - n.X);
+        it.Y = onScreen.Y - (pivot.Y - n.Y);
+        it.PivotX = onScreen.X;
+        it.PivotY = onScreen.Y;
+        it.Rotation = n.Angle * Mathx.Rad2Deg;
     }
 
     // A dark rounded strip low on the screen, fading out over its last moments.
