@@ -46,6 +46,7 @@ public static class CombatPrefabs
     {
         var o = SceneObject.Template("Spark");
         o.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Sparkle; p.Size = 3; p.Loop = false; p.Duration = 0.4f; p.Color = new Color(1f, 0.9f, 0.5f); });
+        o.AddComponent<DestroyAfter>(d => d.Duration = 0.5f);
         return o;
     }
 

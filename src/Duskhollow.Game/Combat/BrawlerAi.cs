@@ -64,7 +64,7 @@ public class BrawlerAi : Component
         _nextAttack = Time.GameTime + AttackInterval;
         Animator?.Play(AttackState);
         if (AttackPrefab == null) return;
-        var shot = SceneObject.Instantiate(AttackPrefab, Transform.Position + facing * 2f + new Vector3(0, 2.5f, 0), Transform.Rotation);
+        var shot = SpawnPool.Spawn(AttackPrefab, Transform.Position + facing * 2f + new Vector3(0, 2.5f, 0), Transform.Rotation);
         shot.GetComponent<DamageCarrier>()?.SetUp(_status?.Attack ?? 10, _status?.MagicAttack ?? 0, EnemyTag, SceneObject);
     }
 
