@@ -29,6 +29,8 @@ public class AttackTrigger : Component
     public WhileAttack WhileAttack;
     public AimType AimType;
     public Transform? AimCamera;
+    /// <summary>What the aim ray can stop at (the child's own layer left out, or it aims at its own back).</summary>
+    public int AimMask = PhysicsQueries.AllLayers;
     public bool Freeze;
     /// <summary>Seconds between combo steps; also the earliest next attack.</summary>
     public float AttackSpeed = 0.15f;
@@ -149,7 +151,8 @@ public class AttackTrigger : Component
     {
         if (_aimCamera == null || AttackPoint == null) return;
         var eye = _aimCamera.Transform;
-        if (PhysicsQueries.Raycast(eye.Position, eye.Forward, out var hit)) AttackPoint.LookAt(hit.Point);
+        if (PhysicsQueries.Raycast(eye.Position, eye.Forward, out var hit, float.PositiveInfinity, AimMask, QueryTriggerInteraction.Ignore))
+            AttackPoint.LookAt(hit.Point);
         else AttackPoint.Rotation = eye.Rotation;
     }
 

@@ -22,7 +22,7 @@ public class BrawlerAi : Component
     ActorStatus? _status;
     ActorStatus? _targetStatus;
     CharacterController? _controller;
-    float _nextAttack;
+    float _nextAttack, _nextLook;
     bool _walking;
 
     protected override void Start()
@@ -43,7 +43,13 @@ public class BrawlerAi : Component
     protected override void Update()
     {
         if (_status is { Dead: true } || (_status != null && _status.Freeze)) return;
-        if (_target == null || _target.SceneObject.IsDestroyed || !_target.SceneObject.ActiveInHierarchy) { FindTarget(); Walk(false); return; }
+        if (_target == null || _target.SceneObject.IsDestroyed || !_target.SceneObject.ActiveInHierarchy)
+        {
+            Walk(false);
+            // Looked for again now and then, not every frame: the level may switch another child on.
+            if (Time.GameTime >= _nextLook) { _nextLook = Time.GameTime + 1f; FindTarget(); }
+            return;
+        }
         if (_targetStatus is { Dead: true }) { Walk(false); return; }
         var to = _target.Position - Transform.Position;
         to.Y = 0;

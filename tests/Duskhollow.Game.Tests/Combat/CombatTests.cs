@@ -85,4 +85,18 @@ public class CombatTests
         Assert.Equal(fails, run.Master.FailWindow!.ActiveSelf);
         Assert.Equal(before + (counted ? 1 : 0), ObjectiveCounter.Count);
     }
+
+    [Fact]
+    public void Aiming_through_the_screen_centre_turns_the_attack_point_the_way_the_camera_looks_past_the_child()
+    {
+        using var run = new LevelRun(12, 0);
+        run.StopZelvra();
+        run.Start();
+        var attack = run.Player.GetComponent<AttackTrigger>()!;
+        run.Player.GetComponent<AimModeSwitch>()!.SwitchMode();
+        run.Host.RunFrames(3);
+        Assert.Equal(AimType.Raycast, attack.AimType);
+        float along = Vector3.Dot(attack.AttackPoint!.Forward, attack.AimCamera!.Forward);
+        Assert.True(along > 0.5f, $"the attack point faces {attack.AttackPoint.Forward}, the camera {attack.AimCamera.Forward}");
+    }
 }
