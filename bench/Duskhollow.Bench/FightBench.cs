@@ -4,7 +4,8 @@ namespace Duskhollow.Bench;
 
 /// <summary>
 /// A fight in the level scene: the child stands between the two puppets of level 12 and keeps attacking while they
-/// hit back (both sides too tough to fall), frame after frame at 60 fps.
+/// hit back (both sides too tough to fall), frame after frame at 60 fps. The warm-up lets the pools of blows,
+/// swings and sparks grow to what the fight needs at once; from then on a frame allocates nothing.
 /// </summary>
 public static class FightBench
 {
@@ -37,7 +38,7 @@ public static class FightBench
             if (frame++ % 20 == 0) attack.StartHitting();
             host.Engine.Frame(1f / 60f);
         }
-        double alloc = Measure.AllocPerCall(Frame, 600, 600);
+        double alloc = Measure.AllocPerCall(Frame, 1800, 600);
         double ms = Measure.MedianMs(Frame, 60, 600);
         int hits = puppets.Sum(p => p.GetComponent<HitReaction>()!.Hits);
         int taken = child.GetComponent<HitReaction>()!.Hits;

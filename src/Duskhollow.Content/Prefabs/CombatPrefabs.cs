@@ -46,6 +46,7 @@ public static class CombatPrefabs
     {
         var o = SceneObject.Template("Spark");
         o.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Sparkle; p.Size = 3; p.Loop = false; p.Duration = 0.4f; p.Color = new Color(1f, 0.9f, 0.5f); });
+        o.AddComponent<DestroyAfter>(d => d.Duration = 0.5f);
         return o;
     }
 
@@ -132,6 +133,8 @@ public static class CombatPrefabs
         m.Transform.EulerAngles = new Vector3(90, 0, 0);
         var smoke = Make.Empty("Smoke", o.Transform, new Vector3(0, 1, 0));
         smoke.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Smoke; p.Size = 4; p.Loop = false; p.Duration = 1.2f; });
+        // Beating a puppet is worth experience.
+        o.AddComponent<GainExp>(g => g.ExpGain = 40);
         return o;
     }
 

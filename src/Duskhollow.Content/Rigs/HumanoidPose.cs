@@ -25,7 +25,7 @@ public enum HumanoidMotion
 {
     Idle, Walk, Run, Reach, PushButton, Push, Hit, PickLow, SitRead, SitWrite, DrawWeapon, Throw, Choke, HeadShake,
     Stun, Grab, Point, Anger, Hurt, Death, Knock, Make, Carry, Spray, Magic, PunchRight, PunchLeft, Kick, Swing,
-    Dodge, Eat, Wave, Scared, Talk, Sit, OpenDoor,
+    Dodge, Eat, Wave, Scared, Talk, Sit, OpenDoor, Sweep,
 }
 
 /// <summary>The procedural motions: a pose for each motion at a normalized time.</summary>
@@ -44,7 +44,7 @@ public static class HumanoidMotions
         ["hurt"] = HumanoidMotion.Hurt, ["Death_1"] = HumanoidMotion.Death, ["knock"] = HumanoidMotion.Knock,
         ["make"] = HumanoidMotion.Make, ["carry"] = HumanoidMotion.Carry, ["craft"] = HumanoidMotion.Spray,
         ["MagicAttack"] = HumanoidMotion.Magic, ["Punch1"] = HumanoidMotion.PunchRight, ["Punch2"] = HumanoidMotion.PunchLeft,
-        ["Kick"] = HumanoidMotion.Kick, ["WeaponAttack1"] = HumanoidMotion.Swing, ["WeaponAttack2"] = HumanoidMotion.Swing,
+        ["Kick"] = HumanoidMotion.Kick, ["WeaponAttack1"] = HumanoidMotion.Swing, ["WeaponAttack2"] = HumanoidMotion.Sweep,
         ["DodgeForward"] = HumanoidMotion.Dodge, ["DodgeBack"] = HumanoidMotion.Dodge, ["DodgeLeft"] = HumanoidMotion.Dodge,
         ["DodgeRight"] = HumanoidMotion.Dodge, ["Eating"] = HumanoidMotion.Eat, ["Wave"] = HumanoidMotion.Wave,
         ["Scared"] = HumanoidMotion.Scared, ["Talk"] = HumanoidMotion.Talk, ["Sit"] = HumanoidMotion.Sit,
@@ -208,6 +208,14 @@ public static class HumanoidMotions
                 float wind = u < 0.3f ? Ease(u / 0.3f) : 1 - Ease((u - 0.3f) / 0.4f);
                 p.ArmR = -150 * wind - 60 * (1 - wind) * Bell(u); p.ElbowR = -40 * wind; p.Spine = 20 * (1 - wind) * Bell(u); p.SpineYaw = -20 * wind + 20 * Bell(u);
                 p.LegL = -20; p.KneeL = 15;
+                break;
+            }
+            case HumanoidMotion.Sweep:
+            {
+                // The second weapon blow: held out to the side, then swept across the body.
+                float across = Ease(u / 0.7f), reach = Bell(u);
+                p.ArmR = -85 * reach; p.ArmROut = 70 * (1 - across) - 30 * across; p.ElbowR = -15;
+                p.SpineYaw = 35 - 70 * across; p.Spine = 12 * reach; p.LegR = -15; p.KneeR = 12; p.ArmL = -30; p.ElbowL = -70;
                 break;
             }
             case HumanoidMotion.Dodge:

@@ -125,6 +125,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
             p.Input.KillButton = hud.KillButton;
             p.Attack.KillButton = hud.KillButton;
             p.Attack.AimCamera = scene.PlayerCamera.Transform;
+            p.Attack.AimMask = ~(1 << Layers.Player);
             p.HealthBars.Health = hud.HealthFill;
             p.HealthBars.Stamina = hud.StaminaFill;
             var mv = p.ItemHandling;

@@ -29,6 +29,8 @@ public class AttackTrigger : Component
     public WhileAttack WhileAttack;
     public AimType AimType;
     public Transform? AimCamera;
+    /// <summary>What the aim ray can stop at (the child's own layer left out, or it aims at its own back).</summary>
+    public int AimMask = PhysicsQueries.AllLayers;
     public bool Freeze;
     /// <summary>Seconds between combo steps; also the earliest next attack.</summary>
     public float AttackSpeed = 0.15f;
@@ -68,6 +70,13 @@ public class AttackTrigger : Component
     Animator? _animator;
     LegacyAnimation? _legacy;
     Camera? _aimCamera;
+    ComboPhase _phase;
+    float _phaseLeft, _recovery, _dashLeft, _knockLeft;
+    string _stepClip = "";
+    string[] _stepLines = Array.Empty<string>();
+    string?[] _stepLineClips = Array.Empty<string?>();
+
+    enum ComboPhase { Idle, BeforeBlow, BetweenSteps, Recovering }
 
     protected override void Awake()
     {
@@ -75,6 +84,11 @@ public class AttackTrigger : Component
         _status = GetComponent<CharacterStatus>();
         if (_status != null) _status.MainModel = MainModel;
         SceneObject.Tag = PlayerTag;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_status != null) _status.Flinched -= Flinch;
     }
 
     protected override void Start()
@@ -85,6 +99,7 @@ public class AttackTrigger : Component
         _animator = MainModel!.GetComponent<Animator>();
         _legacy = MainModel.GetComponent<LegacyAnimation>();
         _aimCamera = AimCamera?.SceneObject.GetComponent<Camera>();
+        if (_status != null) _status.Flinched += Flinch;
         TakeStrength();
         if (!UseAnimator && _legacy != null)
             foreach (var clip in AttackCombo)
@@ -110,8 +125,12 @@ public class AttackTrigger : Component
 
     protected override void Update()
     {
-        if (Freeze || IsRecovering || Time.TimeScale == 0 || (_status != null && _status.Freeze)) return;
         float dt = Time.DeltaTime;
+        // The combo, the dash and the knock-back run on game time whatever else stops the component.
+        RunCombo(dt);
+        if (_dashLeft > 0 && (_dashLeft -= dt) <= 0) IsDashing = false;
+        if (_knockLeft > 0 && (_knockLeft -= dt) <= 0) IsFlinching = false;
+        if (Freeze || IsRecovering || Time.TimeScale == 0 || (_status != null && _status.Freeze)) return;
         if (IsFlinching)
         {
             _controller?.Move(Knock * KnockSpeed * dt);
@@ -125,14 +144,15 @@ public class AttackTrigger : Component
         IsHitting = false;
         if (AttackCombo.Length == 0) return;
         PendingPresses++;
-        StartCoroutine(ComboRoutine());
+        BeginCombo();
     }
 
     void Aim()
     {
         if (_aimCamera == null || AttackPoint == null) return;
         var eye = _aimCamera.Transform;
-        if (PhysicsQueries.Raycast(eye.Position, eye.Forward, out var hit)) AttackPoint.LookAt(hit.Point);
+        if (PhysicsQueries.Raycast(eye.Position, eye.Forward, out var hit, float.PositiveInfinity, AimMask, QueryTriggerInteraction.Ignore))
+            AttackPoint.LookAt(hit.Point);
         else AttackPoint.Rotation = eye.Rotation;
     }
 
@@ -148,42 +168,94 @@ public class AttackTrigger : Component
         if (_motor != null) _motor.CanControl = !still;
     }
 
-    IEnumerator ComboRoutine()
+    // The combo: a step's clip, the wait before its attack object, then the wait before the next step (or, after the
+    // last step, the recovery pause); it serves the presses made meanwhile and ends when none is left.
+    void BeginCombo()
     {
-        var clip = AttackCombo[ComboStep];
-        if (clip == null)
+        if (AttackCombo[ComboStep] == null)
         {
             Log.Warning($"{SceneObject.Path}: combo step {ComboStep + 1} has no clip");
             PendingPresses = 0;
-            yield break;
+            return;
         }
         TakeStrength();
         IsCasting = true;
-        if (WhileAttack == WhileAttack.MeleeForward) { HoldStill(true); StartCoroutine(MeleeDash()); }
+        if (WhileAttack == WhileAttack.MeleeForward)
+        {
+            HoldStill(true);
+            IsDashing = true;
+            _dashLeft = DashSeconds;
+        }
         else if (WhileAttack == WhileAttack.Immobile) HoldStill(true);
         if (ComboStep < Sound.ComboVoices.Length && Sound.ComboVoices[ComboStep] is { } voice) _audio?.PlayOneShot(voice);
-        while (PendingPresses > 0)
+        _stepClip = AttackCombo[ComboStep]!;
+        NextStepOrEnd();
+    }
+
+    void NextStepOrEnd()
+    {
+        if (PendingPresses <= 0)
         {
-            clip = AttackCombo[ComboStep] ?? clip;
-            float recovery = PlayClip(clip, AttackAnimationSpeed, 15);
-            yield return new WaitForSeconds(StepDelay);
-            ComboStep++;
-            NextFire = Time.GameTime + AttackSpeed;
-            Spawn(AttackPrefab);
-            Log.Debug($"Attack step {ComboStep}: {clip} spawns {AttackPrefab?.Name}");
-            PendingPresses--;
-            if (ComboStep < AttackCombo.Length)
-            {
-                yield return new WaitForSeconds(AttackSpeed);
-                continue;
-            }
-            ComboStep = 0;
-            IsRecovering = true;
-            yield return new WaitForSeconds(recovery);
-            IsRecovering = false;
+            _phase = ComboPhase.Idle;
+            IsCasting = false;
+            HoldStill(false);
+            return;
         }
-        IsCasting = false;
-        HoldStill(false);
+        _stepClip = AttackCombo[ComboStep] ?? _stepClip;
+        _recovery = PlayClip(_stepClip, AttackAnimationSpeed, 15);
+        Wait(ComboPhase.BeforeBlow, StepDelay);
+    }
+
+    void Wait(ComboPhase phase, float seconds)
+    {
+        _phase = phase;
+        _phaseLeft = seconds;
+    }
+
+    void RunCombo(float dt)
+    {
+        if (_phase == ComboPhase.Idle || (_phaseLeft -= dt) > 0) return;
+        switch (_phase)
+        {
+            case ComboPhase.BeforeBlow:
+                ComboStep++;
+                NextFire = Time.GameTime + AttackSpeed;
+                Spawn(AttackPrefab);
+                Log.Debug(StepLine(ComboStep - 1, _stepClip));
+                PendingPresses--;
+                if (ComboStep < AttackCombo.Length)
+                {
+                    Wait(ComboPhase.BetweenSteps, AttackSpeed);
+                    return;
+                }
+                ComboStep = 0;
+                IsRecovering = true;
+                Wait(ComboPhase.Recovering, _recovery);
+                return;
+            case ComboPhase.Recovering:
+                IsRecovering = false;
+                NextStepOrEnd();
+                return;
+            default:
+                NextStepOrEnd();
+                return;
+        }
+    }
+
+    /// <summary>The debug line of a step, made once per step and clip.</summary>
+    string StepLine(int step, string clip)
+    {
+        if (_stepLines.Length != AttackCombo.Length)
+        {
+            _stepLines = new string[AttackCombo.Length];
+            _stepLineClips = new string[AttackCombo.Length];
+        }
+        if (!ReferenceEquals(_stepLineClips[step], clip))
+        {
+            _stepLineClips[step] = clip;
+            _stepLines[step] = $"Attack step {step + 1}: {clip} spawns {AttackPrefab?.Name}";
+        }
+        return _stepLines[step];
     }
 
     /// <summary>Plays a clip and returns how long the child needs to recover from it.</summary>
@@ -205,30 +277,17 @@ public class AttackTrigger : Component
     void Spawn(SceneObject? prefab)
     {
         if (prefab == null || AttackPoint == null) return;
-        var shot = SceneObject.Instantiate(prefab, AttackPoint.Position, AttackPoint.Rotation);
+        var shot = SpawnPool.Spawn(prefab, AttackPoint.Position, AttackPoint.Rotation);
         shot.GetComponent<DamageCarrier>()?.SetUp(Strength, MagicStrength, PlayerTag, SceneObject);
     }
 
-    IEnumerator MeleeDash()
-    {
-        IsDashing = true;
-        yield return new WaitForSeconds(DashSeconds);
-        IsDashing = false;
-    }
-
-    /// <summary>Knocked back along the direction of a hit (sent by the damage carrier that hit the child).</summary>
+    /// <summary>Knocked back along the direction of a hit the child survived.</summary>
     public void Flinch(Vector3 direction)
     {
         if (Sound.HurtVoice != null && _status != null && _status.Health > 0) _audio?.PlayOneShot(Sound.HurtVoice);
         Knock = direction;
-        StartCoroutine(KnockBack());
-    }
-
-    IEnumerator KnockBack()
-    {
         IsFlinching = true;
-        yield return new WaitForSeconds(KnockSeconds);
-        IsFlinching = false;
+        _knockLeft = KnockSeconds;
     }
 
     /// <summary>2 sets walking free, 1 standing still, anything else the forward dash (a weapon's way of attacking).</summary>

@@ -22,7 +22,7 @@ public class BrawlerAi : Component
     ActorStatus? _status;
     ActorStatus? _targetStatus;
     CharacterController? _controller;
-    float _nextAttack;
+    float _nextAttack, _nextLook;
     bool _walking;
 
     protected override void Start()
@@ -43,7 +43,13 @@ public class BrawlerAi : Component
     protected override void Update()
     {
         if (_status is { Dead: true } || (_status != null && _status.Freeze)) return;
-        if (_target == null || _target.SceneObject.IsDestroyed || !_target.SceneObject.ActiveInHierarchy) { FindTarget(); Walk(false); return; }
+        if (_target == null || _target.SceneObject.IsDestroyed || !_target.SceneObject.ActiveInHierarchy)
+        {
+            Walk(false);
+            // Looked for again now and then, not every frame: the level may switch another child on.
+            if (Time.GameTime >= _nextLook) { _nextLook = Time.GameTime + 1f; FindTarget(); }
+            return;
+        }
         if (_targetStatus is { Dead: true }) { Walk(false); return; }
         var to = _target.Position - Transform.Position;
         to.Y = 0;
@@ -64,7 +70,7 @@ public class BrawlerAi : Component
         _nextAttack = Time.GameTime + AttackInterval;
         Animator?.Play(AttackState);
         if (AttackPrefab == null) return;
-        var shot = SceneObject.Instantiate(AttackPrefab, Transform.Position + facing * 2f + new Vector3(0, 2.5f, 0), Transform.Rotation);
+        var shot = SpawnPool.Spawn(AttackPrefab, Transform.Position + facing * 2f + new Vector3(0, 2.5f, 0), Transform.Rotation);
         shot.GetComponent<DamageCarrier>()?.SetUp(_status?.Attack ?? 10, _status?.MagicAttack ?? 0, EnemyTag, SceneObject);
     }
 

@@ -12,22 +12,28 @@ public class BulletShot : Component
     public float Duration = 1f;
 
     SceneObject? _hitEffect;
+    float _left;
 
     protected override void Start()
     {
         _hitEffect = GetComponent<DamageCarrier>()?.HitEffect;
         var body = GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
-        SceneObject.Destroy(SceneObject, Duration);
     }
 
-    protected override void Update() =>
+    protected override void OnEnable() => _left = Duration;
+
+    protected override void Update()
+    {
         Transform.Position += Vector3.Transform(RelativeDirection, Transform.Rotation) * Speed * Time.DeltaTime;
+        _left -= Time.DeltaTime;
+        if (_left <= 0) SpawnPool.Release(SceneObject);
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(WallTag)) return;
-        if (_hitEffect != null) SceneObject.Destroy(SceneObject.Instantiate(_hitEffect, Transform.Position, Transform.Rotation), 1f);
-        SceneObject.Destroy(SceneObject);
+        if (_hitEffect != null) SpawnPool.Spawn(_hitEffect, Transform.Position, Transform.Rotation);
+        SpawnPool.Release(SceneObject);
     }
 }

@@ -5,7 +5,7 @@ namespace Duskhollow.Game.Combat;
 
 /// <summary>
 /// Makes a hit read: the struck character flashes red, staggers back a little and plays the hurt clip and a thud.
-/// Reacts to every hit its status takes and to the "Flinch" a damage carrier sends.
+/// Reacts to every hit its status takes and to each flinch.
 /// </summary>
 public class HitReaction : Component
 {
@@ -35,12 +35,16 @@ public class HitReaction : Component
         _audio = GetComponent<AudioSource>();
         _own = new Material?[Renderers.Length];
         for (int i = 0; i < Renderers.Length; i++) _own[i] = Renderers[i]?.Material;
-        if (_status != null) _status.Damaged += OnDamaged;
+        if (_status == null) return;
+        _status.Damaged += OnDamaged;
+        _status.Flinched += Flinch;
     }
 
     protected override void OnDestroy()
     {
-        if (_status != null) _status.Damaged -= OnDamaged;
+        if (_status == null) return;
+        _status.Damaged -= OnDamaged;
+        _status.Flinched -= Flinch;
     }
 
     void OnDamaged(int damage)

@@ -37,6 +37,11 @@ public abstract class ActorStatus : Component
     /// <summary>Raised with the health taken by a hit that landed.</summary>
     public event Action<int>? Damaged;
 
+    /// <summary>Raised with the direction of a hit the character survived ("Flinch").</summary>
+    public event Action<System.Numerics.Vector3>? Flinched;
+
+    public void Flinch(System.Numerics.Vector3 direction) => Flinched?.Invoke(direction);
+
     public void OnDamage(int amount, int element) => Take(amount - Defense, element);
 
     public void OnMagicDamage(int amount, int element) => Take(amount - MagicDefense, element);

@@ -4,12 +4,11 @@ namespace Duskhollow.Platform.ActionKit;
 
 /// <summary>
 /// On an attack object: hurts each character of the other side within <see cref="Radius"/> once, through its status,
-/// and sends it "Flinch" with the direction of the hit. The shooter's side is its tag: "Player" attacks hit "Enemy",
+/// and makes it flinch (<see cref="ActorStatus.Flinch"/>) along the direction of the hit. The shooter's side is its tag: "Player" attacks hit "Enemy",
 /// anything else hits "Player".
 /// </summary>
 public sealed class DamageCarrier : Component
 {
-    public const string FlinchMessage = "Flinch";
     const int MaxHits = 8;
 
     public int Attack;
@@ -88,10 +87,10 @@ public sealed class DamageCarrier : Component
         var away = body.Transform.Position - from;
         away.Y = 0;
         var direction = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Transform.Forward;
-        if (HitEffect != null) SceneObject.Destroy(SceneObject.Instantiate(HitEffect, body.Transform.Position + new Vector3(0, 2.5f, 0), Quaternion.Identity), 1f);
+        if (HitEffect != null) SpawnPool.Spawn(HitEffect, body.Transform.Position + new Vector3(0, 2.5f, 0), Quaternion.Identity);
         foreach (var l in _listeners) l.OnHit(body);
         if (IsMagic) status.OnMagicDamage(TotalDamage, Element);
         else status.OnDamage(TotalDamage, Element);
-        if (!status.Dead) body.SendMessage(FlinchMessage, direction);
+        if (!status.Dead) status.Flinch(direction);
     }
 }

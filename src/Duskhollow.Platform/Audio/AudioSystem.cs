@@ -13,7 +13,8 @@ public sealed class AudioSystem : EngineSystem
 
     readonly List<AudioVoice> _voices = new();
     readonly Stack<AudioVoice> _spare = new();
-    readonly List<AudioPlay> _record = new(256);
+    // Sized once, so a noisy scene does not grow it frame after frame.
+    readonly List<AudioPlay> _record = new(RecordCapacity);
     int _nextId = 1;
     Transform? _sceneCamera;
 

@@ -92,16 +92,29 @@ public sealed class Lifecycle
     internal void OnObjectActivated(SceneObject obj)
     {
         if (Deferring) return;
-        foreach (var c in obj.ComponentList.ToArray()) Wake(c);
+        // A copy, since a waking component may add others; rented, so switching objects on and off allocates nothing.
+        int n = obj.ComponentList.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        obj.ComponentList.CopyTo(copy);
+        try { for (int i = 0; i < n; i++) Wake(copy[i]); }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
     }
 
     internal void OnObjectDeactivated(SceneObject obj)
     {
-        foreach (var c in obj.ComponentList.ToArray())
+        int n = obj.ComponentList.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        obj.ComponentList.CopyTo(copy);
+        try
         {
-            if (c.EnabledLive) Disable(c);
-            _engine.Routines.StopAll(c);
+            for (int i = 0; i < n; i++)
+            {
+                var c = copy[i];
+                if (c.EnabledLive) Disable(c);
+                _engine.Routines.StopAll(c);
+            }
         }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
     }
 
     /// <summary>Components switched on since the last frame began, whose Start has not run (nor has a frame been drawn with them).</summary>

@@ -79,9 +79,9 @@ public sealed class SceneObject
             if (now) engine.Lifecycle.OnObjectActivated(this);
             else engine.Lifecycle.OnObjectDeactivated(this);
         }
-        foreach (var child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            var co = child.SceneObject;
+            var co = Transform.GetChild(i).SceneObject;
             co.RefreshActive(co._activeInHierarchy);
         }
     }

@@ -85,4 +85,37 @@ public class CombatTests
         Assert.Equal(fails, run.Master.FailWindow!.ActiveSelf);
         Assert.Equal(before + (counted ? 1 : 0), ObjectiveCounter.Count);
     }
+
+    [Fact]
+    public void Aiming_through_the_screen_centre_turns_the_attack_point_the_way_the_camera_looks_past_the_child()
+    {
+        using var run = new LevelRun(12, 0);
+        run.StopZelvra();
+        run.Start();
+        var attack = run.Player.GetComponent<AttackTrigger>()!;
+        run.Player.GetComponent<AimModeSwitch>()!.SwitchMode();
+        run.Host.RunFrames(3);
+        Assert.Equal(AimType.Raycast, attack.AimType);
+        float along = Vector3.Dot(attack.AttackPoint!.Forward, attack.AimCamera!.Forward);
+        Assert.True(along > 0.5f, $"the attack point faces {attack.AttackPoint.Forward}, the camera {attack.AimCamera.Forward}");
+    }
+
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(31, true)]
+    public void A_skill_button_is_greyed_until_the_child_has_more_mana_than_it_costs(int mana, bool pressable)
+    {
+        using var run = new LevelRun(12, 1);
+        run.StopZelvra();
+        run.Start();
+        var status = run.Player.GetComponent<CharacterStatus>()!;
+        status.ManaRegen = 0;
+        status.Mana = mana;
+        run.Host.RunFrames(2);
+        var fireball = SceneObject.Find("HUD/SecondaryHud/Buttons1/Skill1")!.GetComponent<Button>()!;
+        Assert.Equal(pressable, fireball.Interactable);
+        Assert.Equal(pressable, fireball.Click());
+        run.Host.RunSeconds(1.5f);
+        Assert.Equal(pressable ? 1 : 30, status.Mana);
+    }
 }

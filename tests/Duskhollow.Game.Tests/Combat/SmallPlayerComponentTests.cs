@@ -80,4 +80,37 @@ public class SmallPlayerComponentTests
         Assert.True(other.IsDestroyed);
         Assert.False(own.IsDestroyed);
     }
+
+    [Fact]
+    public void A_special_attack_freezes_the_joystick_for_3_s_and_ignores_a_second_launch_meanwhile()
+    {
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var stick = new SceneObject("Stick").AddComponent<VirtualJoystick>(j => { j.ForwardSpeed = 5; j.TurnRate = 140; });
+        var shot = SceneObject.Template("Shot");
+        shot.AddComponent<DestroyAfter>(d => d.Duration = 60);
+        var special = new SceneObject("Special").AddComponent<SpecialAttack>(s => { s.Joystick = stick; s.AttackPrefabs[1] = shot; });
+        var point = new SceneObject("Point").Transform;
+        host.RunFrames(1);
+        special.LaunchAttack(1, point, null);
+        host.RunSeconds(1f);
+        special.LaunchAttack(1, point, null);
+        Assert.Equal((0f, 0f), (stick.ForwardSpeed, stick.TurnRate));
+        Assert.Single(SceneObject.FindObjectsOfType<DestroyAfter>());
+        host.RunSeconds(2.1f);
+        Assert.Equal((SpecialAttack.FreedForwardSpeed, SpecialAttack.FreedTurnRate, true), (stick.ForwardSpeed, stick.TurnRate, special.AllowAttack));
+    }
+
+    [Fact]
+    public void A_projectiles_pieces_deal_its_damage_for_its_side()
+    {
+        using var host = new HeadlessHost();
+        var shooter = new SceneObject("Shooter") { Tag = "Player" };
+        var master = new SceneObject("Fireball");
+        master.AddComponent<DamageCarrier>(d => { d.IsMagic = true; d.BonusDamage = 5; }).SetUp(10, 30, "Player", shooter);
+        var piece = new SceneObject("Piece");
+        var own = piece.AddComponent<DamageCarrier>(d => d.ShooterTag = "Enemy");
+        piece.AddComponent<InheritedDamage>(i => i.Master = master);
+        host.RunFrames(1);
+        Assert.Equal((35, "Player", "Enemy"), (own.TotalDamage, own.ShooterTag, own.TargetTag));
+    }
 }
