@@ -51,7 +51,12 @@ public class FleeingCreature : Component
         _controller = GetComponent<CharacterController>();
         _status = GetComponent<CharacterStatus>();
         _audio = GetComponent<AudioSource>();
-        if (_status != null) _status.MainModel = MainModel;
+        if (_status != null)
+        {
+            _status.MainModel = MainModel;
+            // A hit the creature survives knocks it back.
+            _status.Flinched += Flinch;
+        }
         CurrentState = State.Idle;
         if (UseAnimator)
         {
@@ -62,6 +67,11 @@ public class FleeingCreature : Component
         if (_legacy == null) return;
         _legacy.Play(IdleAnimation);
         _legacy.SetLayer(HurtAnimation, 10);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_status != null) _status.Flinched -= Flinch;
     }
 
     protected override void Update()

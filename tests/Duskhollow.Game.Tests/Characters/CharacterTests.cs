@@ -82,6 +82,22 @@ public class CharacterTests
     }
 
     [Fact]
+    public void A_hit_the_creature_survives_knocks_it_back()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(frameTime: Step);
+        var root = new SceneObject("Creature");
+        var status = root.AddComponent<CharacterStatus>();
+        var creature = root.AddComponent<FleeingCreature>();
+        host.RunFrames(2);
+        status.Flinch(Vector3.UnitX);
+        host.RunFrames(1);
+        Assert.True(creature.Flinching);
+        host.RunFrames(30);
+        Assert.False(creature.Flinching);
+    }
+
+    [Fact]
     public void With_no_spawn_point_the_dying_monster_only_goes_after_its_delay_and_a_second()
     {
         Sim.ResetStatics();
