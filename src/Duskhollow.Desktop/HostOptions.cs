@@ -31,9 +31,9 @@ public sealed class HostOptions
         new("--size", "WxH", "window size, e.g. 1600x900 (default 1280x720)", (o, v) => (o.Width, o.Height) = ParseSize(v)),
         new("--scene", "NAME", "start in this scene instead of the first one", (o, v) => o.Scene = v),
         new("--frames", "N", "close after N frames", (o, v) => o.Frames = ParsePositive(v, "--frames")),
-        new("--screenshot", "PATH", "save the last frame as a PNG when closing", (o, v) => o.ScreenshotPath = v),
-        new("--data-dir", "DIR", "keep preferences and the log in DIR", (o, v) => o.DataDir = v),
-        new("--level", "N", "start straight into story level N (1..15), tutorial marked done", (o, v) => o.Level = ParsePositive(v, "--level")),
+        new("--screenshot", "PATH", "save the last frame as a PNG when closing", (o, v) => o.ScreenshotPath = ParsePng(v)),
+        new("--data-dir", "DIR", "keep preferences and the log in DIR", (o, v) => o.DataDir = ParseFolder(v)),
+        new("--level", "N", $"start straight into story level N (1..{LevelContentRoots.Count}), tutorial marked done", (o, v) => o.Level = ParseLevel(v)),
         new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
         new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
         new("--headless", null, "with --scenario: run without a window, at a fixed frame time", (o, _) => o.Headless = true),
@@ -80,6 +80,25 @@ public sealed class HostOptions
             && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
             return (w, h);
         throw new ArgumentException($"--size expects WxH between 320x240 and 7680x4320, not '{v}'");
+    }
+
+    static int ParseLevel(string v)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= LevelContentRoots.Count) return n;
+        throw new ArgumentException($"--level expects a story level from 1 to {LevelContentRoots.Count}, not '{v}'");
+    }
+
+    static string ParsePng(string v)
+    {
+        if (v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !Directory.Exists(v)) return v;
+        throw new ArgumentException($"--screenshot expects a file name ending in .png, not '{v}'");
+    }
+
+    static string ParseFolder(string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--data-dir expects a folder, not an empty name");
+        if (File.Exists(v)) throw new ArgumentException($"--data-dir expects a folder, but '{v}' is a file");
+        return v;
     }
 
     static int ParsePositive(string v, string name)

@@ -18,8 +18,7 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"Duskhollow: {e.Message}");
-            Console.Error.WriteLine(HostOptions.HelpText());
+            Console.Error.WriteLine($"Duskhollow: {e.Message} (--help lists the options)");
             return 2;
         }
         if (options.Help)

@@ -26,13 +26,14 @@ public sealed class PreferenceStore : IDisposable
     readonly SqliteConnection? _db;
     readonly SqliteCommand? _upsert;
     readonly SqliteCommand? _delete;
-    readonly bool _persistent;
+    // Null for a store that lives in memory only.
+    readonly string? _path;
 
-    PreferenceStore(SqliteConnection? db, bool persistent, string? problem = null)
+    PreferenceStore(SqliteConnection? db, string? path, string? problem = null, string? detail = null)
     {
         _db = db;
-        _persistent = persistent;
-        if (problem != null) Fail(problem);
+        _path = path;
+        if (problem != null) Fail(problem, detail);
         if (db == null) return;
         _upsert = db.CreateCommand();
         _upsert.CommandText = $"INSERT INTO {Table}({Columns}) VALUES ($k, $kind, $i, $f, $s) " +
@@ -53,7 +54,7 @@ public sealed class PreferenceStore : IDisposable
     public event Action<string>? SavingFailed;
 
     /// <summary>A store that lives in memory only (tests, headless runs).</summary>
-    public static PreferenceStore InMemory() => new(null, persistent: false);
+    public static PreferenceStore InMemory() => new(null, null);
 
     /// <summary>
     /// Opens or creates the store file. A damaged or foreign file is moved aside and a fresh store begins; a file or
@@ -69,14 +70,14 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Unsaved($"cannot create the folder '{folder}' ({e.Message})");
+            return Unsaved(full, $"cannot create the folder '{folder}'", e.Message);
         }
-        if (Directory.Exists(full)) return Unsaved($"'{full}' is a folder, not a preference file");
+        if (Directory.Exists(full)) return Unsaved(full, $"'{full}' is a folder, not a file");
         try
         {
             var db = Connect(full, SqliteOpenMode.ReadWriteCreate);
-            if (!IsReadOnly(db)) return new PreferenceStore(db, persistent: true);
-            return new PreferenceStore(db, persistent: true, $"'{full}' is read-only");
+            if (!IsReadOnly(db)) return new PreferenceStore(db, full);
+            return new PreferenceStore(db, full, $"'{full}' is read-only");
         }
         catch (Exception e) when (IsDamage(e))
         {
@@ -84,14 +85,14 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (SqliteException e)
         {
-            return OpenReadOnly(full, $"cannot write to '{full}' ({e.Message})");
+            return OpenReadOnly(full, e.Message);
         }
     }
 
     static bool IsDamage(Exception e) =>
         e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
 
-    static PreferenceStore Unsaved(string problem) => new(null, persistent: true, problem);
+    static PreferenceStore Unsaved(string path, string problem, string? detail = null) => new(null, path, problem, detail);
 
     static PreferenceStore OpenFresh(string path, string reason)
     {
@@ -106,36 +107,37 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preference store '{path}' is damaged ({reason}) and cannot be moved aside ({e.Message})");
-            return Unsaved($"'{path}' is damaged and cannot be replaced");
+            return Unsaved(path, $"'{path}' is damaged and cannot be replaced");
         }
         Log.Error($"Preference store '{path}' is damaged ({reason}); moved aside to '{aside}', starting fresh");
         try
         {
-            return new PreferenceStore(Connect(path, SqliteOpenMode.ReadWriteCreate), persistent: true);
+            return new PreferenceStore(Connect(path, SqliteOpenMode.ReadWriteCreate), path);
         }
         catch (SqliteException e)
         {
-            return Unsaved($"cannot write to '{path}' ({e.Message})");
+            return Unsaved(path, $"cannot write to '{path}'", e.Message);
         }
     }
 
     // What a read-only folder or file still lets us read; anything unreadable starts empty.
-    static PreferenceStore OpenReadOnly(string path, string problem)
+    static PreferenceStore OpenReadOnly(string path, string detail)
     {
+        string problem = $"cannot write to '{path}'";
         SqliteConnection.ClearAllPools();
-        if (!File.Exists(path)) return Unsaved(problem);
+        if (!File.Exists(path)) return Unsaved(path, problem, detail);
         foreach (var source in new[] { path, new Uri(path).AbsoluteUri + "?immutable=1" })
         {
             try
             {
-                return new PreferenceStore(Connect(source, SqliteOpenMode.ReadOnly), persistent: true, problem);
+                return new PreferenceStore(Connect(source, SqliteOpenMode.ReadOnly), path, problem, detail);
             }
             catch (Exception e) when (e is SqliteException or InvalidDataException)
             {
                 Log.Debug($"Reading '{source}' failed: {e.Message}");
             }
         }
-        return Unsaved(problem);
+        return Unsaved(path, problem, detail);
     }
 
     static void MoveAside(string from, string to)
@@ -257,14 +259,14 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (SqliteException e)
         {
-            Fail(e.Message);
+            Fail($"cannot write to '{_path}'", e.Message);
         }
     }
 
     // Writes the key's value (or its absence) to disk; after a failure, the keys left behind go first.
     void Save(string key)
     {
-        if (!_persistent) return;
+        if (_path == null) return;
         if (_db == null)
         {
             _unsaved.Add(key);
@@ -289,7 +291,7 @@ public sealed class PreferenceStore : IDisposable
         catch (SqliteException e)
         {
             _unsaved.Add(key);
-            Fail(e.Message);
+            Fail($"cannot write to '{_path}'", e.Message);
         }
     }
 
@@ -309,11 +311,11 @@ public sealed class PreferenceStore : IDisposable
         _upsert.ExecuteNonQuery();
     }
 
-    void Fail(string problem)
+    void Fail(string problem, string? detail)
     {
         if (SaveProblem != null) return;
         SaveProblem = problem;
-        Log.Error($"Progress is not being saved: {problem}");
+        Log.Error($"Progress is not being saved: {problem}{(detail == null ? "" : $" ({detail})")}");
         SavingFailed?.Invoke(problem);
     }
 

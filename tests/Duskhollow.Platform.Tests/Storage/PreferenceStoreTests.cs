@@ -313,3 +313,23 @@ public sealed class PreferenceStoreTests : IDisposable
         if (before != null && !kind.StartsWith("another user", StringComparison.Ordinal)) Assert.Equal(before, File.ReadAllBytes(StorePath));
     }
 }
+
+public sealed class SaveNoticeTests
+{
+    [Fact]
+    public void The_player_is_told_on_screen_when_progress_is_not_being_saved()
+    {
+        var dir = Directory.CreateTempSubdirectory("duskhollow-notice-").FullName;
+        File.WriteAllText(Path.Combine(dir, "data"), "a file where the data folder should be");
+        var prefs = PreferenceStore.Open(Path.Combine(dir, "data", "prefs.db"));
+        using var host = new HeadlessHost(services: new AppServices(prefs, new RecordingUrlOpener(), () => NetworkReachability.NotReachable, dir));
+        host.Engine.GetSystem<SaveNotice>();
+        host.RunFrames(2);
+        Assert.Contains("Progress is not being saved", Toast.Current);
+        Assert.Contains(Path.Combine(dir, "data"), Toast.Current);
+        host.RunSeconds(SaveNotice.Seconds + 1);
+        Assert.Null(Toast.Current);
+        prefs.SetInt("TotalScore", 5);
+        Assert.Equal(5, prefs.GetInt("TotalScore"));
+    }
+}
