@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["load"] = LoadBench.Run,
+        ["soak"] = SoakBench.Run,
     };
 
     public static int Main(string[] args)

@@ -7,6 +7,7 @@ global using Duskhollow.Content.Prefabs;
 global using Duskhollow.Content.Rigs;
 global using Duskhollow.Content.Scenarios;
 global using Duskhollow.Content.Scenes;
+global using Duskhollow.Content.Soak;
 global using Duskhollow.Desktop;
 global using Duskhollow.Desktop.Rendering;
 global using Duskhollow.Game.Ads;

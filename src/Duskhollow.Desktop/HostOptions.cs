@@ -20,6 +20,9 @@ public sealed class HostOptions
     public string? Scenario { get; set; }
     public bool Headless { get; set; }
     public bool Analytics { get; set; }
+    /// <summary>Simulated seconds of a careless player to run headless, or 0.</summary>
+    public int SoakSeconds { get; set; }
+    public int? Seed { get; set; }
 
     /// <summary>One flag: its name, the value it takes (null for none), its help line and how it applies.</summary>
     public sealed record Flag(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
@@ -37,6 +40,8 @@ public sealed class HostOptions
         new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
         new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
         new("--headless", null, "with --scenario: run without a window, at a fixed frame time", (o, _) => o.Headless = true),
+        new("--soak", "SECONDS", "headless: a careless random player plays SECONDS of simulated time; exit code 1 on any error", (o, v) => o.SoakSeconds = ParsePositive(v, "--soak")),
+        new("--seed", "N", "with --soak: the seed of the player's chances (default: from the clock, printed)", (o, v) => o.Seed = ParseSeed(v)),
         new("--analytics", null, "print the locally stored analytics events and exit", (o, _) => o.Analytics = true),
     };
 
@@ -100,6 +105,10 @@ public sealed class HostOptions
         if (File.Exists(v)) throw new ArgumentException($"--data-dir expects a folder, but '{v}' is a file");
         return v;
     }
+
+    static int ParseSeed(string v) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n
+            : throw new ArgumentException($"--seed expects a whole number, not '{v}'");
 
     static int ParsePositive(string v, string name)
     {

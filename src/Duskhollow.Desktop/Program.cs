@@ -31,6 +31,12 @@ public static class Program
             AnalyticsStore.PrintReport(Console.Out, DataPaths.Resolve(options.DataDir));
             return 0;
         }
+        if (options.SoakSeconds > 0)
+        {
+            var report = SoakRun.Run(options.SoakSeconds, options.Seed ?? Environment.TickCount);
+            report.Print(Console.Out);
+            return report.Passed ? 0 : 1;
+        }
         if (options.Scenario != null && options.Headless)
             return ScenarioCli.Run(options.Scenario, headless: true);
         if (options.Level > 0)

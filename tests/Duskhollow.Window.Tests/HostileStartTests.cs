@@ -45,7 +45,7 @@ public class HostileStartTests
         string[] cases =
         {
             "--bogus", "--level 0", "--level 16", "--level 99", "--level many", "--frames -3", "--size 10x10",
-            "--screenshot x.txt", $"--screenshot '{dir}'", $"--data-dir '{aFile}'", "--data-dir=", "--scene",
+            "--soak 0", "--soak ten", "--seed 1.5", "--screenshot x.txt", $"--screenshot '{dir}'", $"--data-dir '{aFile}'", "--data-dir=", "--scene",
             $"--scenario '{unclosed}' --headless", $"--scenario '{truncated}' --headless", $"--scenario '{binary}' --headless",
             $"--scenario '{dir}' --headless", $"--scenario '{dir}/missing.yaml' --headless",
         };
