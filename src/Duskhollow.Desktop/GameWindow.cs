@@ -25,11 +25,21 @@ public static class GameWindow
             foreach (var action in Program.StartupActions) action(engine, options);
             if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;
 
+            using var recorder = ReplayFiles.StartSession(dataDir, engine);
+            void OnCrash(object? sender, UnhandledExceptionEventArgs e)
+            {
+                recorder?.Flush();
+                Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}" +
+                          (recorder == null ? "" : $"\nThis session's input is in '{recorder.Path}': --replay plays it back"));
+            }
+            AppDomain.CurrentDomain.UnhandledException += OnCrash;
             OpenWindow(options);
             int code;
             using (var audio = new AudioOutput())
             using (var renderer = new SceneRenderer())
-                code = Loop(engine, renderer, audio, options);
+                code = Loop(engine, renderer, audio, options, recorder);
+            recorder?.Finish(engine);
+            AppDomain.CurrentDomain.UnhandledException -= OnCrash;
             UiDrawer.Unload();
             Raylib.CloseWindow();
             return code;
@@ -68,7 +78,7 @@ public static class GameWindow
         UiDrawer.RenderTextureSource = target => RenderTextures.GetTexture(target);
     }
 
-    static int Loop(Engine engine, SceneRenderer renderer, AudioOutput audio, HostOptions options)
+    static int Loop(Engine engine, SceneRenderer renderer, AudioOutput audio, HostOptions options, InputRecorder? recorder)
     {
         var registry = engine.GetSystem<RenderRegistry>();
         var focus = new FocusWatch();
@@ -81,7 +91,9 @@ public static class GameWindow
 
             InputReader.Poll(InputState.Current);
             if (BeforeFrame != null && !BeforeFrame()) closing = true;
-            engine.Frame(Math.Min(Raylib.GetFrameTime(), TimeState.MaxFrameTime));
+            float frameTime = Math.Min(Raylib.GetFrameTime(), TimeState.MaxFrameTime);
+            recorder?.Capture(InputState.Current, frameTime, engine.ApplicationPaused);
+            engine.Frame(frameTime);
             audio.Update(engine);
             frames++;
             bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);

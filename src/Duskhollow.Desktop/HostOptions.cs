@@ -23,6 +23,7 @@ public sealed class HostOptions
     /// <summary>Simulated seconds of a careless player to run headless, or 0.</summary>
     public int SoakSeconds { get; set; }
     public int? Seed { get; set; }
+    public string? Replay { get; set; }
 
     /// <summary>One flag: its name, the value it takes (null for none), its help line and how it applies.</summary>
     public sealed record Flag(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
@@ -42,6 +43,7 @@ public sealed class HostOptions
         new("--headless", null, "with --scenario: run without a window, at a fixed frame time", (o, _) => o.Headless = true),
         new("--soak", "SECONDS", "headless: a careless random player plays SECONDS of simulated time; exit code 1 on any error", (o, v) => o.SoakSeconds = ParsePositive(v, "--soak")),
         new("--seed", "N", "with --soak: the seed of the player's chances (default: from the clock, printed)", (o, v) => o.Seed = ParseSeed(v)),
+        new("--replay", "FILE", "play a recorded session (data folder, replays/) headless; exit code 0 reproduced, 1 diverged", (o, v) => o.Replay = v),
         new("--analytics", null, "print the locally stored analytics events and exit", (o, _) => o.Analytics = true),
     };
 

@@ -31,6 +31,7 @@ public static class Program
             AnalyticsStore.PrintReport(Console.Out, DataPaths.Resolve(options.DataDir));
             return 0;
         }
+        if (options.Replay != null) return ReplayCli.Run(options.Replay);
         if (options.SoakSeconds > 0)
         {
             var report = SoakRun.Run(options.SoakSeconds, options.Seed ?? Environment.TickCount);

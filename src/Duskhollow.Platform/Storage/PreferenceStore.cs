@@ -230,6 +230,15 @@ public sealed class PreferenceStore : IDisposable
     public bool HasKey(string key) => _values.ContainsKey(key);
     public IEnumerable<string> Keys => _values.Keys;
 
+    /// <summary>Every stored value, boxed as its type (int, float or string), in key order.</summary>
+    public IEnumerable<KeyValuePair<string, object>> Entries =>
+        _values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
+        {
+            Kind.Int => p.Value.Int,
+            Kind.Float => p.Value.Float,
+            _ => p.Value.Text ?? "",
+        }));
+
     public void SetInt(string key, int value) => Write(key, new Value(Kind.Int, value, 0, null));
     public void SetFloat(string key, float value) => Write(key, new Value(Kind.Float, 0, value, null));
     public void SetString(string key, string value) => Write(key, new Value(Kind.String, 0, 0, value ?? ""));
