@@ -88,4 +88,17 @@ public class HostileStartTests
         Assert.Contains("Ad SDK started", output);
         Assert.True(Screenshot.Load(png).DistinctColours() > 8, "the menu did not draw");
     }
+
+    [XvfbFact]
+    public void A_window_session_is_recorded_and_its_replay_reaches_the_same_end_headless()
+    {
+        var dataDir = GameProcess.NewTempDir();
+        var (code, output) = Shell($"xvfb-run -a -s '{GameProcess.Screen}' {Game($"--windowed --data-dir '{dataDir}' --level 4 --frames 240")}", 90);
+        Assert.True(code == 0, output);
+        string replay = Assert.Single(Directory.GetFiles(Path.Combine(dataDir, ReplayFiles.FolderName)));
+        Assert.Contains(replay, output);
+        var (replayCode, replayOutput) = Shell(Game($"--replay '{replay}'"));
+        Assert.True(replayCode == 0, replayOutput);
+        Assert.Contains("reached the recorded end (scene CrazyLevelScene, frame 240", replayOutput);
+    }
 }

@@ -109,6 +109,8 @@ public sealed class CarelessPlayer
             return;
         }
         var rect = _buttons[_random.Next(_buttons.Count)].GetComponent<UiRect>();
+        // Holding on to them would keep a left scene alive.
+        _buttons.Clear();
         if (rect == null) return;
         input.SetPointer(rect.ScreenCenter, true);
         _pointerHeld = true;
