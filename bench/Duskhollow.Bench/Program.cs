@@ -13,6 +13,7 @@ public static class Program
         ["house"] = HouseBench.Run,
         ["fight"] = _ => FightBench.Run(),
         ["crowd"] = _ => CrowdBench.Run(),
+        ["soak"] = _ => SoakBench.Run(),
     };
 
     public static int Main(string[] args)

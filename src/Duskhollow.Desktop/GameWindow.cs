@@ -17,16 +17,24 @@ public static class GameWindow
             return 2;
         }
         string dataDir = DataPaths.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
         Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
         try
         {
             var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
             var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir) { DebugMode = options.Debug };
             using var engine = new Engine(SceneCatalog.Create(), services);
+            engine.GetSystem<SaveNotice>();
             foreach (var action in Program.StartupActions) action(engine, options);
             if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;
 
+            using var recorder = ReplayFiles.StartSession(dataDir, engine);
+            void OnCrash(object? sender, UnhandledExceptionEventArgs e)
+            {
+                recorder?.Flush();
+                Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}" +
+                          (recorder == null ? "" : $"\nThis session's input is in '{recorder.Path}': --replay plays it back"));
+            }
+            AppDomain.CurrentDomain.UnhandledException += OnCrash;
             if (!OpenWindow(options))
             {
                 Console.Error.WriteLine(Program.NoDisplayMessage);
@@ -36,7 +44,9 @@ public static class GameWindow
             int code;
             using (var audio = new AudioOutput())
             using (var renderer = new SceneRenderer())
-                code = Loop(engine, renderer, audio, options);
+                code = Loop(engine, renderer, audio, options, recorder);
+            recorder?.Finish(engine);
+            AppDomain.CurrentDomain.UnhandledException -= OnCrash;
             UiDrawer.Unload();
             Raylib.CloseWindow();
             return code;
@@ -95,7 +105,7 @@ public static class GameWindow
         return true;
     }
 
-    static int Loop(Engine engine, SceneRenderer renderer, AudioOutput audio, HostOptions options)
+    static int Loop(Engine engine, SceneRenderer renderer, AudioOutput audio, HostOptions options, InputRecorder? recorder)
     {
         var registry = engine.GetSystem<RenderRegistry>();
         var focus = new FocusWatch();
@@ -110,37 +120,49 @@ public static class GameWindow
 
             InputReader.Poll(InputState.Current);
             if (BeforeFrame != null && !BeforeFrame()) closing = true;
-            engine.Frame(Math.Min(Raylib.GetFrameTime(), TimeState.MaxFrameTime));
+            float frameTime = Math.Min(Raylib.GetFrameTime(), TimeState.MaxFrameTime);
+            recorder?.Capture(InputState.Current, frameTime, engine.ApplicationPaused);
+            engine.Frame(frameTime);
             audio.Update(engine);
             frames++;
             bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
 
-            DrawFrame(engine, renderer, registry, last ? options.ScreenshotPath : null);
-            if (last) return 0;
+            bool saved = DrawFrame(engine, renderer, registry, last ? options.ScreenshotPath : null);
+            if (last) return saved ? 0 : 1;
         }
     }
 
-    /// <summary>Draws one frame: the world, then the UI; saves it first when a screenshot path is given.</summary>
-    public static void DrawFrame(Engine engine, SceneRenderer renderer, RenderRegistry registry, string? screenshotPath = null)
+    /// <summary>Draws one frame: the world, then the UI; saves it first when a screenshot path is given (false when that failed).</summary>
+    public static bool DrawFrame(Engine engine, SceneRenderer renderer, RenderRegistry registry, string? screenshotPath = null)
     {
         Raylib.BeginDrawing();
         renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         UiDrawer.Draw(engine);
-        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
+        return saved;
     }
 
-    static void SaveScreenshot(string path)
+    static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (dir != null) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
+        bool ok;
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (dir != null) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ok = false;
+        }
         if (ok) Log.Info($"Screenshot saved to {full}");
         else Log.Error($"Could not save the screenshot to {full}");
+        return ok;
     }
 
 }

@@ -22,6 +22,10 @@ public sealed class HostOptions
     public bool Analytics { get; set; }
     /// <summary>Testing keys (F9 wins a level, F10 loses it) and debug lines in the log file.</summary>
     public bool Debug { get; set; }
+    /// <summary>Simulated seconds of a careless player to run headless, or 0.</summary>
+    public int SoakSeconds { get; set; }
+    public int? Seed { get; set; }
+    public string? Replay { get; set; }
 
     /// <summary>One flag: its name, the value it takes (null for none), its help line and how it applies.</summary>
     public sealed record Flag(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
@@ -33,13 +37,16 @@ public sealed class HostOptions
         new("--size", "WxH", "window size, e.g. 1600x900 (default 1280x720)", (o, v) => (o.Width, o.Height) = ParseSize(v)),
         new("--scene", "NAME", "start in this scene instead of the first one", (o, v) => o.Scene = v),
         new("--frames", "N", "close after N frames", (o, v) => o.Frames = ParsePositive(v, "--frames")),
-        new("--screenshot", "PATH", "save the last frame as a PNG when closing", (o, v) => o.ScreenshotPath = v),
-        new("--data-dir", "DIR", "keep preferences and the log in DIR (headless runs too; else DUSKHOLLOW_DATA_DIR)", (o, v) => o.DataDir = v),
-        new("--level", "N", "start straight into story level N (1..15), tutorial marked done", (o, v) => o.Level = ParsePositive(v, "--level")),
+        new("--screenshot", "PATH", "save the last frame as a PNG when closing", (o, v) => o.ScreenshotPath = ParsePng(v)),
+        new("--data-dir", "DIR", "keep preferences and the log in DIR (headless runs too; else DUSKHOLLOW_DATA_DIR)", (o, v) => o.DataDir = ParseFolder(v)),
+        new("--level", "N", $"start straight into story level N (1..{LevelContentRoots.Count}), tutorial marked done", (o, v) => o.Level = ParseLevel(v)),
         new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
         new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
         new("--headless", null, "with --scenario or --frames: run without a window (no display needed), at a fixed frame time", (o, _) => o.Headless = true),
         new("--debug", null, "testing keys (F9 wins the level, F10 loses it) and debug lines in the log", (o, _) => o.Debug = true),
+        new("--soak", "SECONDS", "headless: a careless random player plays SECONDS of simulated time; exit code 1 on any error", (o, v) => o.SoakSeconds = ParsePositive(v, "--soak")),
+        new("--seed", "N", "with --soak: the seed of the player's chances (default: from the clock, printed)", (o, v) => o.Seed = ParseSeed(v)),
+        new("--replay", "FILE", "play a recorded session (data folder, replays/) headless; exit code 0 reproduced, 1 diverged", (o, v) => o.Replay = v),
         new("--analytics", null, "print the locally stored analytics events and exit", (o, _) => o.Analytics = true),
     };
 
@@ -84,6 +91,29 @@ public sealed class HostOptions
             return (w, h);
         throw new ArgumentException($"--size expects WxH between 320x240 and 7680x4320, not '{v}'");
     }
+
+    static int ParseLevel(string v)
+    {
+        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n is >= 1 and <= LevelContentRoots.Count) return n;
+        throw new ArgumentException($"--level expects a story level from 1 to {LevelContentRoots.Count}, not '{v}'");
+    }
+
+    static string ParsePng(string v)
+    {
+        if (v.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && !Directory.Exists(v)) return v;
+        throw new ArgumentException($"--screenshot expects a file name ending in .png, not '{v}'");
+    }
+
+    static string ParseFolder(string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--data-dir expects a folder, not an empty name");
+        if (File.Exists(v)) throw new ArgumentException($"--data-dir expects a folder, but '{v}' is a file");
+        return v;
+    }
+
+    static int ParseSeed(string v) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n
+            : throw new ArgumentException($"--seed expects a whole number, not '{v}'");
 
     static int ParsePositive(string v, string name)
     {

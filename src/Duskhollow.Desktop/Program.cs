@@ -22,8 +22,7 @@ public static class Program
         }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"Duskhollow: {e.Message}");
-            Console.Error.WriteLine(HostOptions.HelpText());
+            Console.Error.WriteLine($"Duskhollow: {e.Message} (--help lists the options)");
             return 2;
         }
         if (options.Help)
@@ -37,6 +36,13 @@ public static class Program
             return 0;
         }
         Log.FileLevel = options.Debug ? LogLevel.Debug : LogLevel.Info;
+        if (options.Replay != null) return ReplayCli.Run(options.Replay);
+        if (options.SoakSeconds > 0)
+        {
+            var report = SoakRun.Run(options.SoakSeconds, options.Seed ?? Environment.TickCount);
+            report.Print(Console.Out);
+            return report.Passed ? 0 : 1;
+        }
         if (options.Level > 0)
             StartupActions.Add((engine, o) => engine.Scenes.LoadNow(LevelLauncher.Prepare(engine.Services.Prefs, o.Level, o.Tutorial)));
         if (options.Headless) return HeadlessRun.Run(options);

@@ -33,6 +33,7 @@ global using Duskhollow.Platform.Hosting;
 global using Duskhollow.Platform.Input;
 global using Duskhollow.Platform.Navigation;
 global using Duskhollow.Platform.Physics;
+global using Duskhollow.Platform.Replays;
 global using Duskhollow.Platform.Rendering;
 global using Duskhollow.Platform.Rewards;
 global using Duskhollow.Platform.Scenes;

@@ -18,3 +18,12 @@ public sealed class XdotoolFactAttribute : FactAttribute
         else if (GameProcess.FindOnPath("xdotool") == null) Skip = "xdotool is not installed (apt-get install xdotool)";
     }
 }
+
+/// <summary>A theory that needs a virtual X display, as <see cref="XvfbFactAttribute"/>.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (GameProcess.FindOnPath("xvfb-run") == null) Skip = "xvfb-run is not installed (apt-get install xvfb)";
+    }
+}

@@ -13,6 +13,11 @@ public static class ScenarioParser
         var stream = new YamlStream();
         try { stream.Load(new StringReader(yaml)); }
         catch (YamlException e) { throw new FormatException($"{source} line {e.Start.Line}: {e.Message}", e); }
+        // The YAML reader throws other exceptions on some broken input (an unclosed flow list, for one).
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            throw new FormatException($"{source}: not readable YAML ({e.Message})", e);
+        }
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException($"{source}: expected a mapping with 'name' and 'steps'");
         var reader = new Reader(source);

@@ -14,8 +14,6 @@ public class CrossPromoFeed : Component
     /// <summary>Feeds larger than this are refused.</summary>
     public int MaxFeedBytes = 256 * 1024;
 
-    readonly Random _random = new();
-
     protected override void Awake()
     {
         if (Instance != null && Instance != this)
@@ -94,6 +92,6 @@ public class CrossPromoFeed : Component
     public PromotedGame? PickOtherGame()
     {
         var others = Games.Where(g => !IsThisApp(g)).ToList();
-        return others.Count == 0 ? null : others[_random.Next(others.Count)];
+        return others.Count == 0 ? null : others[Engine.Require().Services.Random.Next(others.Count)];
     }
 }

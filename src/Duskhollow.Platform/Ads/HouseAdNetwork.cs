@@ -51,7 +51,6 @@ public sealed class HouseAdNetwork : AdNetwork
     readonly HashSet<(AdKind, string)> _loading = new();
     readonly int[] _sequenceStep = new int[6];
     readonly ViewSlot _banner = new(), _mrec = new();
-    readonly Random _random = new();
     AdSettings? _settings;
     HouseAdViews? _views;
     Showing? _showing;
@@ -211,7 +210,7 @@ public sealed class HouseAdNetwork : AdNetwork
     {
         if (Settings.LoadSequences.TryGetValue(kind, out var sequence) && _sequenceStep[(int)kind] < sequence.Count)
             return sequence[_sequenceStep[(int)kind]++];
-        return Settings.FillRatio >= 1 || _random.NextDouble() < Settings.FillRatio ? AdLoadOutcome.Fill : AdLoadOutcome.Fail;
+        return Settings.FillRatio >= 1 || Engine.Services.Random.NextDouble() < Settings.FillRatio ? AdLoadOutcome.Fill : AdLoadOutcome.Fail;
     }
 
     /// <summary>Why a load fails now, or null when it fills.</summary>

@@ -17,6 +17,7 @@ public sealed class AnalyticsStore : IDisposable
 
     readonly SqliteConnection _db;
     readonly SqliteCommand _insert;
+    bool _writeFailed;
 
     AnalyticsStore(SqliteConnection db)
     {
@@ -40,8 +41,24 @@ public sealed class AnalyticsStore : IDisposable
         return new AnalyticsStore(db);
     }
 
-    /// <summary>Opens or creates the store file; a damaged file is moved aside with a log line and a fresh one begins.</summary>
+    /// <summary>
+    /// Opens or creates the store file; a damaged file is moved aside with a log line and a fresh one begins. Where
+    /// nothing can be written, this session's events stay in memory.
+    /// </summary>
     public static AnalyticsStore Open(string path)
+    {
+        try
+        {
+            return OpenFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            Log.Warning($"Analytics store '{path}' cannot be written ({e.Message}); this session's events stay in memory");
+            return InMemory();
+        }
+    }
+
+    static AnalyticsStore OpenFile(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         try
@@ -98,7 +115,15 @@ public sealed class AnalyticsStore : IDisposable
         _insert.Parameters["$t"].Value = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
         _insert.Parameters["$n"].Value = name;
         _insert.Parameters["$p"].Value = json;
-        _insert.ExecuteNonQuery();
+        try
+        {
+            _insert.ExecuteNonQuery();
+        }
+        catch (SqliteException e)
+        {
+            if (!_writeFailed) Log.Warning($"Analytics events are not being stored: {e.Message}");
+            _writeFailed = true;
+        }
     }
 
     /// <summary>Every stored event, oldest first.</summary>

@@ -22,16 +22,27 @@ public static class Log
     /// <summary>Raised for every line; tests and the scenario runner listen here.</summary>
     public static event Action<LogLevel, string>? Written;
 
+    /// <summary>Adds the file to the log; a file that cannot be written is left out with a warning on the console.</summary>
     public static void OpenFile(string path)
     {
         lock (Gate)
         {
             _file?.Dispose();
-            _path = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            bool rotated = !File.Exists(_path) || new FileInfo(_path).Length < MaxFileBytes || Rotate();
-            OpenCurrent();
-            if (!rotated) _fileBytes = 0;
+            _file = null;
+            try
+            {
+                _path = Path.GetFullPath(path);
+                Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+                bool rotated = !File.Exists(_path) || new FileInfo(_path).Length < MaxFileBytes || Rotate();
+                OpenCurrent();
+                if (!rotated) _fileBytes = 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                _path = null;
+                Console.Error.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} [{LogLevel.Warning}] No log file: cannot write to '{path}' ({e.Message})");
+            }
         }
     }
 

@@ -50,6 +50,37 @@ public sealed class InputState
         LeftStick = Vector2.Zero;
     }
 
+    /// <summary>The held keys as bits by <see cref="Key"/> value (replays).</summary>
+    public ulong HeldKeyBits
+    {
+        get
+        {
+            ulong bits = 0;
+            for (int i = 0; i < KeyCount; i++) if (_held[i]) bits |= 1UL << i;
+            return bits;
+        }
+    }
+
+    public byte HeldGamepadBits
+    {
+        get
+        {
+            int bits = 0;
+            for (int i = 0; i < ButtonCount; i++) if (_padHeld[i]) bits |= 1 << i;
+            return (byte)bits;
+        }
+    }
+
+    public void SetHeldKeyBits(ulong bits)
+    {
+        for (int i = 0; i < KeyCount; i++) _held[i] = (bits & (1UL << i)) != 0;
+    }
+
+    public void SetHeldGamepadBits(byte bits)
+    {
+        for (int i = 0; i < ButtonCount; i++) _padHeld[i] = (bits & (1 << i)) != 0;
+    }
+
     public bool Held(Key k) => _held[(int)k];
     public bool Down(Key k) => _held[(int)k] && !_prev[(int)k];
     public bool Up(Key k) => !_held[(int)k] && _prev[(int)k];

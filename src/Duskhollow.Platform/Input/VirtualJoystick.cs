@@ -57,7 +57,11 @@ public sealed class VirtualJoystick : Component, IPointerTarget
     public bool IsHeld => _wasHeld;
 
     /// <summary>Holds the stick at this deflection until called with null (which counts as letting go).</summary>
-    public void SetScriptedAxis(Vector2? axis) => _scripted = axis;
+    public void SetScriptedAxis(Vector2? axis)
+    {
+        _scripted = axis;
+        InputRecorder.Active?.NoteScriptedAxis(axis);
+    }
 
     /// <summary>Points both direct-mode axes at one object (the player character).</summary>
     public void SetTargets(Transform? target)

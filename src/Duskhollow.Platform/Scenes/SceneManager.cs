@@ -52,6 +52,9 @@ public sealed class SceneManager
         _pendingIndex = buildIndex;
     }
 
+    /// <summary>The scene a <see cref="LoadScene(int)"/> will load at the end of this frame, or null.</summary>
+    public string? PendingSceneName => _pendingIndex >= 0 ? Table[_pendingIndex].Name : null;
+
     public AsyncLoad LoadSceneAsync(string name) => LoadSceneAsync(ResolveIndex(name));
 
     public AsyncLoad LoadSceneAsync(int buildIndex)

@@ -13,7 +13,10 @@ public sealed class AppServices : IDisposable
         Urls = urls;
         Reachability = reachability;
         DataDirectory = dataDirectory;
+        Seed = Environment.TickCount;
     }
+
+    int _seed;
 
     public PreferenceStore Prefs { get; }
     public IUrlOpener Urls { get; }
@@ -26,6 +29,20 @@ public sealed class AppServices : IDisposable
 
     /// <summary>Testing shortcuts and debug log lines are on (the host's --debug).</summary>
     public bool DebugMode { get; init; }
+
+    /// <summary>The seed of <see cref="Random"/>; a replay or soak run sets it to play the same chances again.</summary>
+    public int Seed
+    {
+        get => _seed;
+        set
+        {
+            _seed = value;
+            Random = new Random(value);
+        }
+    }
+
+    /// <summary>The game's chances (ad fills, promotion picks), from <see cref="Seed"/>.</summary>
+    public Random Random { get; private set; } = null!;
 
     /// <summary>Local wall-clock time; tests replace it to move days and hours.</summary>
     public Func<DateTime> Clock { get; set; } = () => DateTime.Now;

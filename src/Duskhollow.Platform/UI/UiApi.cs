@@ -202,6 +202,7 @@ public sealed class Button : Component, IPointerTarget
     public bool Click()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
+        InputRecorder.Active?.NoteScriptClick(SceneObject.Path);
         OnClick.Invoke();
         return true;
     }
