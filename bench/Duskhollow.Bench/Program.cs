@@ -11,6 +11,7 @@ public static class Program
         ["load"] = _ => LoadBench.Run(),
         ["level"] = _ => LevelBench.Run(),
         ["house"] = HouseBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)

@@ -16,16 +16,22 @@ public static class GameWindow
         Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
         try
         {
+            // The sound device opens while the start scene is built.
+            var audioStart = Task.Run(() => new AudioOutput());
             var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
             var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir);
             using var engine = new Engine(SceneCatalog.Create(), services);
             foreach (var action in Program.StartupActions) action(engine, options);
-            if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;
+            if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene))
+            {
+                audioStart.Result.Dispose();
+                return 2;
+            }
 
             OpenWindow(options);
             DisplaySettings.ChooseDefaults(prefs);
             int code;
-            using (var audio = new AudioOutput())
+            using (var audio = audioStart.Result)
             using (var renderer = new SceneRenderer())
                 code = Loop(engine, renderer, audio, options);
             UiDrawer.Unload();
@@ -88,6 +94,7 @@ public static class GameWindow
             bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
 
             DrawFrame(engine, renderer, registry, last ? options.ScreenshotPath : null);
+            if (frames == 1) Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
             if (last) return 0;
         }
     }
