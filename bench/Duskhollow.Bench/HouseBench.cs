@@ -56,6 +56,8 @@ public static class HouseBench
         // The scale a first start on this machine would store.
         float defaultScale = RenderScaleProbe.Choose(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var times = new Dictionary<(Mode, int), List<double>>();
+        long tShaders = Stopwatch.GetTimestamp();
+        using (new LitShaders()) Measure.Print("house_shader_variants_compile_ms", Stopwatch.GetElapsedTime(tShaders).TotalMilliseconds, "ms");
         double alloc;
         using (var renderer = new SceneRenderer())
         {
