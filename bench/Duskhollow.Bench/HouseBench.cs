@@ -37,7 +37,7 @@ public static class HouseBench
         """;
 
     /// <summary>Default, full and flat give the figures; each "Without" mode is the default with one saving undone.</summary>
-    enum Mode { Default, Full, Flat, WithoutLightVariants }
+    enum Mode { Default, Full, Flat, WithoutLightVariants, WithoutRoomLights, WithoutStaticMinimap }
 
     public static int Run(string[] args)
     {
@@ -56,6 +56,8 @@ public static class HouseBench
         // The scale a first start on this machine would store.
         float defaultScale = RenderScaleProbe.Choose(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var times = new Dictionary<(Mode, int), List<double>>();
+        long tShaders = Stopwatch.GetTimestamp();
+        using (new LitShaders()) Measure.Print("house_shader_variants_compile_ms", Stopwatch.GetElapsedTime(tShaders).TotalMilliseconds, "ms");
         double alloc;
         using (var renderer = new SceneRenderer())
         {
@@ -114,6 +116,9 @@ public static class HouseBench
         renderer.RenderScale = mode is Mode.Full or Mode.Flat ? 1f : defaultScale;
         renderer.FlatShading = mode == Mode.Flat;
         renderer.LightVariants = mode != Mode.WithoutLightVariants;
+        renderer.RoomLights = mode != Mode.WithoutRoomLights;
+        // Drawn every frame, the map costs what the old following map camera cost.
+        if (SceneObject.Find("MinimapCamera")?.GetComponent<Duskhollow.Platform.Rendering.Camera>() is { } map) map.StaticOnRequest = mode != Mode.WithoutStaticMinimap;
     }
 
     /// <summary>One game frame with the screen camera put back at the viewpoint after the game moved it.</summary>

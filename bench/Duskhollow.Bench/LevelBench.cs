@@ -35,6 +35,7 @@ public static class LevelBench
         // The intro plays first: warm up until the autopilot walks.
         for (int i = 0; i < Warmup || runner.CurrentStep < FirstWalk; i++) Step(host, runner);
         long allocated = 0;
+        int allocatingFrames = 0;
         for (int i = 0; i < Frames; i++)
         {
             InputState.Current.BeginFrame();
@@ -46,6 +47,7 @@ public static class LevelBench
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             allocated += bytes;
             worst = Math.Max(worst, bytes);
+            if (bytes > 0) allocatingFrames++;
             times[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         }
         var sorted = (double[])times.Clone();
@@ -55,6 +57,7 @@ public static class LevelBench
         Measure.Print("level_frame_ms_max", sorted[^1], "ms");
         Measure.Print("level_alloc_bytes_per_frame", allocated / (double)Frames, "B");
         Measure.Print("level_alloc_bytes_max_frame", worst, "B");
+        Measure.Print("level_allocating_frames", allocatingFrames, "frames");
         Measure.Print("level_scenario_step", runner.CurrentStep, "");
         return 0;
     }

@@ -14,6 +14,7 @@ public static class Program
         ["fight"] = _ => FightBench.Run(),
         ["crowd"] = _ => CrowdBench.Run(),
         ["soak"] = _ => SoakBench.Run(),
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)

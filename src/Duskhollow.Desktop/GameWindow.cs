@@ -20,12 +20,18 @@ public static class GameWindow
         Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
         try
         {
+            // The sound device opens while the start scene is built.
+            var audioStart = Task.Run(() => new AudioOutput());
             var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
             var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir) { DebugMode = options.Debug };
             using var engine = new Engine(SceneCatalog.Create(), services);
             engine.GetSystem<SaveNotice>();
             foreach (var action in Program.StartupActions) action(engine, options);
-            if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;
+            if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene))
+            {
+                audioStart.Result.Dispose();
+                return 2;
+            }
 
             using var recorder = ReplayFiles.StartSession(dataDir, engine);
             void OnCrash(object? sender, UnhandledExceptionEventArgs e)
@@ -37,12 +43,13 @@ public static class GameWindow
             AppDomain.CurrentDomain.UnhandledException += OnCrash;
             if (!OpenWindow(options))
             {
+                audioStart.Result.Dispose();
                 Console.Error.WriteLine(Program.NoDisplayMessage);
                 return 2;
             }
             DisplaySettings.ChooseDefaults(prefs);
             int code;
-            using (var audio = new AudioOutput())
+            using (var audio = audioStart.Result)
             using (var renderer = new SceneRenderer())
                 code = Loop(engine, renderer, audio, options, recorder);
             recorder?.Finish(engine);
@@ -128,6 +135,7 @@ public static class GameWindow
             bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
 
             bool saved = DrawFrame(engine, renderer, registry, last ? options.ScreenshotPath : null);
+            if (frames == 1) Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
             if (last) return saved ? 0 : 1;
         }
     }

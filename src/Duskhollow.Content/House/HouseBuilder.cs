@@ -159,17 +159,52 @@ public static class HouseBuilder
     static void BuildLights(BuiltHouse house, Transform parent)
     {
         var t = Make.Empty("Lights", parent).Transform;
+        var lamps = new Dictionary<string, List<Light>>();
+        void Lamp(string room, SceneObject light)
+        {
+            if (!lamps.TryGetValue(room, out var list)) lamps[room] = list = new();
+            list.Add(light.GetComponent<Light>()!);
+        }
         foreach (var room in house.Rooms)
         {
             if (room.Outdoors) continue;
             float across = MathF.Max(room.Max.X - room.Min.X, room.Max.Z - room.Min.Z);
-            Make.PointLight($"{room.Name}Light", t, room.Centre + new Vector3(0, HouseLayout.CeilingHeight - 2f, 0), RoomLight, 1.1f, across * 1.1f);
+            Lamp(room.Name, Make.PointLight($"{room.Name}Light", t, room.Centre + new Vector3(0, HouseLayout.CeilingHeight - 2f, 0), RoomLight, 1.1f, across * 1.1f));
         }
         var lawn = house.Lawn;
         Make.PointLight("MoonLight", t, lawn.Centre + new Vector3(0, 30f, 0), MoonLight, 0.7f, 90f);
         Make.PointLight("PorchLight", t, house.MainDoorPosition + new Vector3(0, 8f, -3f), RoomLight, 0.9f, 24f);
         foreach (var f in house.Furniture.Where(f => f.Kind == FurnitureKind.Fireplace))
-            Make.PointLight($"{f.Name}Glow", t, f.Position + new Vector3(0, 2f, 0) + f.SceneObject.Transform.Forward * 3f, new Color(1f, 0.5f, 0.2f), 1.3f, 22f);
+            Lamp(f.Room, Make.PointLight($"{f.Name}Glow", t, f.Position + new Vector3(0, 2f, 0) + f.SceneObject.Transform.Forward * 3f, new Color(1f, 0.5f, 0.2f), 1.3f, 22f));
+        BuildLightRooms(house, lamps, t);
+    }
+
+    /// <summary>
+    /// Each indoor room lists its lamps and those of the rooms seen through its doorways and stairwells, so the
+    /// renderer lights a room with what can reach it rather than with lamps behind its walls. The moon and the
+    /// porch lamp, listed by no room, light whatever they reach.
+    /// </summary>
+    static void BuildLightRooms(BuiltHouse house, Dictionary<string, List<Light>> lamps, Transform parent)
+    {
+        var t = Make.Empty("Rooms", parent).Transform;
+        var joins = house.Doors.Select(d => (d.RoomA, d.RoomB)).ToList();
+        foreach (var s in house.Stairs.Where(s => s.ToFloor != null))
+            if (house.RoomAt(s.Bottom) is { } bottom && house.RoomAt(s.Top) is { } top) joins.Add((bottom.Name, top.Name));
+        foreach (var room in house.Rooms)
+        {
+            if (room.Outdoors || !lamps.TryGetValue(room.Name, out var own)) continue;
+            var seen = joins.Where(j => j.Item1 == room.Name || j.Item2 == room.Name)
+                .Select(j => j.Item1 == room.Name ? j.Item2 : j.Item1)
+                .Distinct()
+                .SelectMany(other => lamps.TryGetValue(other, out var l) ? l : Enumerable.Empty<Light>());
+            float floor = HouseLayout.FloorLevel(room.Floor);
+            Make.Empty($"{room.Name}Lighting", t).AddComponent<LightRoom>(r =>
+            {
+                r.Min = new Vector3(room.Min.X, floor - HouseLayout.SlabThickness, room.Min.Z);
+                r.Max = new Vector3(room.Max.X, floor + HouseLayout.StoreyHeight, room.Max.Z);
+                r.Lights = own.Concat(seen).Distinct().ToArray();
+            });
+        }
     }
 
     static void BuildAnchors(BuiltHouse house, IReadOnlyList<HouseWaypoints.LoopPlan> loops, Transform parent)

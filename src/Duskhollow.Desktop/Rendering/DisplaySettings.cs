@@ -13,8 +13,8 @@ public sealed class DisplaySettings
 
     int _appliedCap = int.MinValue;
     bool _vsyncPaces = true, _vsyncKnown;
+    readonly float[] _probeSeconds = new float[VsyncProbeFrames];
     int _probeFrames;
-    double _probeSeconds;
 
     /// <summary>On first start (no stored scale) measures this machine and stores the scale it chose.</summary>
     public static void ChooseDefaults(PreferenceStore prefs)
@@ -38,15 +38,16 @@ public sealed class DisplaySettings
     }
 
     // A display without vsync (a virtual one, some drivers) swaps at once: frames then come faster than it refreshes.
+    // The median leaves out the slow frames of loading.
     void WatchVsync(float frameSeconds)
     {
         if (_probeFrames++ == 0) return;
-        _probeSeconds += frameSeconds;
+        _probeSeconds[_probeFrames - 2] = frameSeconds;
         if (_probeFrames <= VsyncProbeFrames) return;
-        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        double mean = _probeSeconds / (_probeFrames - 1);
-        _vsyncPaces = refresh > 0 && mean > 0.75 / refresh;
-        if (!_vsyncPaces) Log.Info($"The display does not pace frames (vsync); capping at {RenderQuality.FallbackFrameCap} per second");
         _vsyncKnown = true;
+        Array.Sort(_probeSeconds);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        _vsyncPaces = refresh > 0 && _probeSeconds[VsyncProbeFrames / 2] > 0.75 / refresh;
+        if (!_vsyncPaces) Log.Info($"The display does not pace frames (vsync); capping at {RenderQuality.FallbackFrameCap} per second");
     }
 }

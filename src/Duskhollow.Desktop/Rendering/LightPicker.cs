@@ -35,19 +35,28 @@ public sealed class LightPicker
         public float Range;
         public Vector4 ColorKind;
         public Vector4 DirCone;
+        /// <summary>Listed by a room: it lights only the batches of the rooms that list it.</summary>
+        public bool Owned;
     }
 
     Gathered[] _lights = new Gathered[16];
     int _count;
+    readonly Dictionary<Light, int> _indexOf = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Light> _owned = new(ReferenceEqualityComparer.Instance);
+    int _found;
     readonly float[] _bestDistance = new float[LitShaderSource.MaxLights];
     readonly int[] _bestIndex = new int[LitShaderSource.MaxLights];
 
     public Vector3 SunDirection { get; private set; }
     public Vector3 SunColor { get; private set; }
 
-    public void Gather(List<Light> lights)
+    public void Gather(List<Light> lights, IReadOnlyList<LightRoom> rooms)
     {
         _count = 0;
+        _indexOf.Clear();
+        _owned.Clear();
+        for (int r = 0; r < rooms.Count; r++)
+            foreach (var l in rooms[r].Lights) if (l != null) _owned.Add(l);
         SunDirection = -Vector3.UnitY;
         SunColor = Vector3.Zero;
         bool sun = false;
@@ -65,6 +74,7 @@ public sealed class LightPicker
             }
             if (l.Range <= 0 || l.Intensity <= 0) continue;
             if (_count == _lights.Length) Array.Resize(ref _lights, _count * 2);
+            _indexOf[l] = _count;
             float cone = l.Type == LightType.Spot ? MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f) : -1f;
             _lights[_count++] = new Gathered
             {
@@ -72,34 +82,52 @@ public sealed class LightPicker
                 Range = l.Range,
                 ColorKind = new Vector4(rgb, l.Type == LightType.Spot ? 1 : 0),
                 DirCone = new Vector4(l.Type == LightType.Spot ? Vector3.Normalize(l.Transform.Forward) : Vector3.UnitZ, cone),
+                Owned = _owned.Contains(l),
             };
         }
     }
 
-    /// <summary>Fills <paramref name="set"/> with the nearest lights whose range reaches the box.</summary>
-    public void Pick(Vector3 min, Vector3 max, LightSet set)
+    /// <summary>
+    /// Fills <paramref name="set"/> with the strongest lights whose range reaches the box: of a room's batch, the
+    /// room's lamps and the lamps no room lists; otherwise any.
+    /// </summary>
+    public void Pick(Vector3 min, Vector3 max, LightSet set, LightRoom? room = null)
     {
-        int found = 0;
-        for (int i = 0; i < _count; i++)
+        _found = 0;
+        if (room == null)
+            for (int i = 0; i < _count; i++) Consider(i, min, max);
+        else
         {
-            ref var l = ref _lights[i];
-            var closest = Vector3.Clamp(l.Position, min, max);
-            float d = Vector3.Distance(closest, l.Position);
-            if (d >= l.Range) continue;
-            // Rank by how strongly the light can reach the box, so a big bright lamp beats a faint near one.
-            float score = d / l.Range;
-            if (found < _bestIndex.Length) found++;
-            else if (score >= _bestDistance[found - 1]) continue;
-            int j = found - 1;
-            while (j > 0 && _bestDistance[j - 1] > score)
-            {
-                _bestDistance[j] = _bestDistance[j - 1];
-                _bestIndex[j] = _bestIndex[j - 1];
-                j--;
-            }
-            _bestDistance[j] = score;
-            _bestIndex[j] = i;
+            for (int i = 0; i < _count; i++) if (!_lights[i].Owned) Consider(i, min, max);
+            foreach (var l in room.Lights)
+                if (l != null && _indexOf.TryGetValue(l, out int i)) Consider(i, min, max);
         }
+        Fill(set, _found);
+    }
+
+    void Consider(int i, Vector3 min, Vector3 max)
+    {
+        ref var l = ref _lights[i];
+        var closest = Vector3.Clamp(l.Position, min, max);
+        float d = Vector3.Distance(closest, l.Position);
+        if (d >= l.Range) return;
+        // Rank by how strongly the light can reach the box, so a big bright lamp beats a faint near one.
+        float score = d / l.Range;
+        if (_found < _bestIndex.Length) _found++;
+        else if (score >= _bestDistance[_found - 1]) return;
+        int j = _found - 1;
+        while (j > 0 && _bestDistance[j - 1] > score)
+        {
+            _bestDistance[j] = _bestDistance[j - 1];
+            _bestIndex[j] = _bestIndex[j - 1];
+            j--;
+        }
+        _bestDistance[j] = score;
+        _bestIndex[j] = i;
+    }
+
+    void Fill(LightSet set, int found)
+    {
         set.Count = found;
         set.HasSpot = false;
         for (int k = 0; k < found; k++)

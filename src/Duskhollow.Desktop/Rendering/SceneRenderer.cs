@@ -40,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Shader variants by light count (on by default); the house benchmark turns them off to measure them.</summary>
     public bool LightVariants { get => _shaders.Variants; set => _shaders.Variants = value; }
 
+    /// <summary>A room's batches lit by its own lamps only (on by default); the house benchmark turns it off to measure it.</summary>
+    public bool RoomLights { get; set; } = true;
+
     /// <summary>Surface colours only, no lighting, fog or vignette (the house benchmark's floor).</summary>
     public bool FlatShading
     {
@@ -57,7 +60,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var active = registry.Engine.Scenes.ActiveScene;
         if (!ReferenceEquals(active, _scene)) { _scene = active; _dynamic.Reset(); }
-        _lights.Gather(registry.Lights);
+        _lights.Gather(registry.Lights, registry.Rooms);
         _static.Sync(registry, _primitives);
 
         // Maps drawn on request are drawn again whenever the static world changed.
@@ -178,7 +181,7 @@ public sealed class SceneRenderer : IDisposable
 
     void DrawBatch(StaticBatches.Batch b)
     {
-        _lights.Pick(b.Min, b.Max, _lightSet);
+        _lights.Pick(b.Min, b.Max, _lightSet, RoomLights ? b.Room : null);
         var lit = _flat ?? _shaders.For(_lightSet, instanced: false);
         Surface.Apply(lit, b.Material, _textures);
         lit.SetLights(_lightSet);

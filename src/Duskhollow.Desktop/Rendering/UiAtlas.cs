@@ -66,8 +66,10 @@ public sealed unsafe class UiAtlas : IDisposable
             var atlas = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             _texture = Raylib.LoadTextureFromImage(atlas);
         }
-        Raylib.GenTextureMipmaps(ref _texture);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        // Making mip levels is slow on a software rasteriser: the first frame adds its sprites anyway, so the levels are
+        // made once at its end; until then the atlas draws without them.
+        Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
+        _mipmapsStale = true;
         for (int f = 0; f < fonts.Length; f++) fonts[f].Texture = _texture;
     }
 
@@ -100,6 +102,7 @@ public sealed unsafe class UiAtlas : IDisposable
         if (!_mipmapsStale) return;
         _mipmapsStale = false;
         Raylib.GenTextureMipmaps(ref _texture);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
     }
 
     Rectangle NextCell()

@@ -226,7 +226,11 @@ internal sealed class AnimatorPlayback
         if (Controller == null) return;
         foreach (var layer in Controller.Layers)
             foreach (var s in layer.States)
-                if (s.Clip != null) Binding(s, _owner.Transform);
+                if (s.Clip != null)
+                {
+                    Binding(s, _owner.Transform);
+                    foreach (var e in s.Clip.Events) MessageCache.Prepare(_owner.SceneObject, e.Operation);
+                }
         for (int i = 0; i < _layers.Length; i++) ApplyClips(_layers[i], _owner.Transform);
     }
 

@@ -143,7 +143,10 @@ internal sealed class LegacyPlayback
     public void BindClips()
     {
         foreach (var s in _states)
+        {
             if (s.Clip.Tracks.Count > 0) s.Binding ??= new ClipBinding(s.Clip, _owner.Transform);
+            foreach (var e in s.Clip.Events) MessageCache.Prepare(_owner.SceneObject, e.Operation);
+        }
     }
 
     public void Step(float dt)

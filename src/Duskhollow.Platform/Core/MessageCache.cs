@@ -7,16 +7,32 @@ namespace Duskhollow.Platform.Core;
 internal static class MessageCache
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> NoArgMethods = new();
+    /// <summary>An operation found once: its method and the type of its one parameter (null for none).</summary>
+    internal sealed record Operation(MethodInfo Method, Type? Parameter);
 
-    public static MethodInfo? Find(Type type, string name) => Methods.GetOrAdd((type, name), static k =>
+    static readonly ConcurrentDictionary<(Type, string), Operation?> Methods = new();
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> NoArgMethods = new();
+    // Messages run on the main thread; reflection copies the arguments before the call, so one array serves all.
+    static readonly object?[] OneArgument = new object?[1];
+
+    public static Operation? Find(Type type, string name) => Methods.GetOrAdd((type, name), static k =>
     {
         for (var t = k.Item1; t != null && t != typeof(object); t = t.BaseType)
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == k.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition) return m;
+            {
+                if (m.Name != k.Item2 || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length <= 1) return new Operation(m, ps.Length == 0 ? null : ps[0].ParameterType);
+            }
         return null;
     });
+
+    /// <summary>Looks the operation up on each of the object's components now, so the first message costs no search.</summary>
+    public static void Prepare(SceneObject target, string name)
+    {
+        var components = target.ComponentList;
+        for (int i = 0; i < components.Count; i++) Find(components[i].GetType(), name);
+    }
 
     public static MethodInfo? FindNoArg(Type type, string name) => NoArgMethods.GetOrAdd((type, name), static k =>
     {
@@ -31,17 +47,24 @@ internal static class MessageCache
     /// <summary>Calls the operation if the component has it; true when it did.</summary>
     public static bool Send(Component c, string name, object? argument)
     {
-        var m = Find(c.GetType(), name);
-        if (m == null) return false;
-        var ps = m.GetParameters();
+        var op = Find(c.GetType(), name);
+        if (op == null) return false;
         try
         {
-            if (ps.Length == 0) m.Invoke(c, null);
-            else m.Invoke(c, new[] { Coerce(argument, ps[0].ParameterType) });
+            if (op.Parameter == null) op.Method.Invoke(c, null);
+            else
+            {
+                OneArgument[0] = Coerce(argument, op.Parameter);
+                op.Method.Invoke(c, OneArgument);
+            }
         }
         catch (Exception e)
         {
             Engine.Current?.Errors.Report(c, name, e);
+        }
+        finally
+        {
+            OneArgument[0] = null;
         }
         return true;
     }

@@ -18,6 +18,9 @@ public sealed class RenderRegistry : EngineSystem
     public List<LineRenderer> Lines { get; } = new();
     public List<TrailRenderer> Trails { get; } = new();
     public List<ParticleEffect> Effects { get; } = new();
+    readonly List<LightRoom> _rooms = new();
+    /// <summary>The rooms static batches are grouped by; a change rebuilds the batches.</summary>
+    public IReadOnlyList<LightRoom> Rooms => _rooms;
 
     /// <summary>Changes whenever the set of static renderers changes: merged batches are rebuilt then.</summary>
     public int StaticVersion { get; private set; }
@@ -61,6 +64,17 @@ public sealed class RenderRegistry : EngineSystem
         else _dynamic.Remove(r);
     }
 
+    internal void AddRoom(LightRoom room)
+    {
+        _rooms.Add(room);
+        StaticVersion++;
+    }
+
+    internal void RemoveRoom(LightRoom room)
+    {
+        if (_rooms.Remove(room)) StaticVersion++;
+    }
+
     public override void SceneLoaded(Scene scene) => StaticVersion++;
 
     public override void Shutdown()
@@ -74,5 +88,6 @@ public sealed class RenderRegistry : EngineSystem
         Lines.Clear();
         Trails.Clear();
         Effects.Clear();
+        _rooms.Clear();
     }
 }
