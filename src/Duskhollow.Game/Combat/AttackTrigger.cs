@@ -338,7 +338,7 @@ public class AttackTrigger : Component
         KillButton?.SetActive(false);
         var body = LastBumpedEnemy.Body;
         if (body == null || body.IsDestroyed) return;
-        body = CatchingRoot(body);
+        body = CatchingRoot(body) ?? body;
         // Her solid body too, or it would push the child back out from behind her.
         foreach (var capsule in body.GetComponentsInChildren<CapsuleCollider>(true)) capsule.Enabled = false;
         Transform.Position = body.Transform.Position + new Vector3(0, 0, 0.5f);
@@ -349,12 +349,15 @@ public class AttackTrigger : Component
         StartCoroutine(KillWait());
     }
 
-    /// <summary>The antagonist a bumped part belongs to (her catching root, tagged "Enemy2"), so her catch goes off with the rest.</summary>
-    static SceneObject CatchingRoot(SceneObject part)
+    /// <summary>
+    /// The antagonist a bumped part belongs to (her catching root, tagged "Enemy2"), so her catch goes off with the
+    /// rest; null for a part of anyone else.
+    /// </summary>
+    public static SceneObject? CatchingRoot(SceneObject part)
     {
         for (var t = part.Transform; t != null; t = t.Parent)
             if (t.SceneObject.CompareTag(CatchingTag)) return t.SceneObject;
-        return part;
+        return null;
     }
 
     IEnumerator KillWait()

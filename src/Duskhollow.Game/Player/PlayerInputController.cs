@@ -78,10 +78,15 @@ public class PlayerInputController : Component
 
     protected override void OnCollisionEnter(Collision collision) => Bumped(collision.SceneObject);
 
+    /// <summary>
+    /// Her catching trigger or her solid body: while she is stunned the trigger is off, and walking into her is
+    /// meeting the body under it.
+    /// </summary>
     void Bumped(SceneObject other)
     {
-        if (!other.CompareTag("Enemy2")) return;
-        LastBumpedEnemy.Body = other;
+        var enemy = Combat.AttackTrigger.CatchingRoot(other);
+        if (enemy == null) return;
+        LastBumpedEnemy.Body = enemy;
         KillButton?.SetActive(true);
     }
 

@@ -290,13 +290,23 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(0, _f.Engine.Errors.Count);
     }
 
-    [Fact]
-    public void Bumping_into_zelvra_remembers_her_and_shows_the_kill_button()
+    [Theory]
+    [InlineData("catching root", true)]
+    [InlineData("solid body", true)] // stunned, her catching trigger is off: the child meets the body under it
+    [InlineData("puppet", false)]    // tagged "Enemy" too, but nobody's catching root
+    public void Bumping_into_zelvra_remembers_her_and_shows_the_kill_button(string bumped, bool counts)
     {
+        LastBumpedEnemy.Body = null;
         var zelvra = new SceneObject("Zelvra") { Tag = "Enemy2" };
-        var body = zelvra.AddComponent<BoxCollider>();
-        Sim.ControllerHit(_f.At("Players/Player0").GetComponent<PlayerInputController>()!, body);
-        Assert.Same(zelvra, LastBumpedEnemy.Body);
-        Assert.True(_f.Shown("HUD/SecondaryHud/KillButton"));
+        var hit = bumped switch
+        {
+            "catching root" => zelvra.AddComponent<BoxCollider>(),
+            "solid body" => Sim.Body("EnemyBody", "Enemy"),
+            _ => Sim.Body("Puppet", "Enemy"),
+        };
+        if (bumped == "solid body") hit.Transform.SetParent(zelvra.Transform);
+        Sim.ControllerHit(_f.At("Players/Player0").GetComponent<PlayerInputController>()!, hit);
+        Assert.Same(counts ? zelvra : null, LastBumpedEnemy.Body);
+        Assert.Equal(counts, _f.Shown("HUD/SecondaryHud/KillButton"));
     }
 }
