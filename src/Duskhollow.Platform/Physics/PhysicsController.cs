@@ -55,6 +55,8 @@ public sealed partial class PhysicsWorld
         cc.Velocity = dt > 0 ? delta / dt : Vector3.Zero;
         cc.Flags = flags;
         cc.IsGrounded = (flags & CollisionFlags.Below) != 0;
+        // The query filter let go of the controller, so that a left level is not kept alive through it.
+        _qSelf = null;
         DeliverControllerHits(cc);
         return flags;
     }
@@ -204,6 +206,9 @@ public sealed partial class PhysicsWorld
                 try { c.CallOnControllerColliderHit(hit); }
                 catch (Exception e) { Engine.Errors.Report(c, "OnControllerColliderHit", e); }
             }
+            // A pooled hit that kept its controller would keep a left level's whole scene alive.
+            hit.Controller = null!;
+            hit.Collider = null!;
         }
         _moveHits.Clear();
     }

@@ -89,3 +89,32 @@ public class ControllerTests
         Assert.True(cc.Transform.Position.X <= 0.5f - 1.2f + 0.01f, $"still inside: {cc.Transform.Position}");
     }
 }
+
+public class ControllerReleaseTests
+{
+    static WeakReference WalkIntoAWallThenLeave(HeadlessHost host)
+    {
+        host.Load("Level");
+        World.Floor();
+        World.Box("Wall", new Vector3(0, 5, 3), new Vector3(100, 10, 1));
+        var cc = World.Child(Vector3.Zero);
+        host.RunFrames(1);
+        World.Walk(host, cc, new Vector3(0, 0, 10), 1f);
+        var weak = new WeakReference(cc.SceneObject);
+        host.Load("Menu");
+        host.RunFrames(2);
+        return weak;
+    }
+
+    [Fact]
+    public void A_controller_that_walked_into_things_is_not_kept_alive_after_its_scene_is_gone()
+    {
+        var table = new SceneTable().Add(new DelegateScene("Level", () => { })).Add(new DelegateScene("Menu", () => { }));
+        using var host = new HeadlessHost(table);
+        var weak = WalkIntoAWallThenLeave(host);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(weak.IsAlive, "the physics world still holds the left scene's controller");
+    }
+}
