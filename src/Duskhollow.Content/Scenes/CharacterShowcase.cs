@@ -26,6 +26,7 @@ public static class CharacterShowcase
 
         var principal = CharacterPrefabs.Principal(root, Cell(6, 20), 90, lm, startsWriting: true);
         buttons.Add(("Principal", "Principal", principal.StartWorking));
+        PrincipalCatchMeter(principal, hud);
 
         Bullies(k, root);
         var stop = Make.Empty("FriendStop", root, Cell(40, 27));
@@ -64,6 +65,16 @@ public static class CharacterShowcase
             var (name, caption, click) = buttons[i];
             UiBuild.Button(name, hud, caption, UiBuild.Left, new Vector2(170, 56), new Vector2(100, -200 + 64 * i), click, fontSize: 24);
         }
+    }
+
+    // Lingering near the principal, even while he writes, fills a bar under the objective until he has the child.
+    static void PrincipalCatchMeter(PrincipalMotor principal, Transform hud)
+    {
+        var bar = UiBuild.Panel("CatchBar", hud, UiBuild.Top, new Vector2(360, 40), new Vector2(0, 190), new Color(0, 0, 0, 0.6f));
+        UiBuild.Label("Caption", bar.Transform, "Spotted", 20, UiBuild.Left, new Vector2(90, 30), new Vector2(8, 0));
+        var fill = UiBuild.FilledImage("Fill", bar.Transform, UiBuild.Left, new Vector2(250, 24), new Vector2(100, 0), new Color(0.85f, 0.2f, 0.1f), FillMethod.Horizontal, null, 0);
+        bar.SceneObject.SetActive(false);
+        CharacterPrefabs.CatchMeter(principal.Transform, CharacterPrefabs.CatchMeterRadius, bar.SceneObject, fill);
     }
 
     // The pushed bully stands by his glow in the dining room; the other runs to the kitchen's far corner when he falls.
