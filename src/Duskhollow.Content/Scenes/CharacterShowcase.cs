@@ -59,6 +59,7 @@ public static class CharacterShowcase
         Route(root);
         Home(k, root, hud);
         AimingAids(k, root);
+        Guard(root);
 
         for (int i = 0; i < buttons.Count; i++)
         {
@@ -386,6 +387,14 @@ public static class CharacterShowcase
     }
 
     // An owl on the hall's newel post watches the child; a scarecrow on the lawn watches the demon; an arrow over each child points at the nearest spider.
+    // A puppet keeps embers alight in the bathroom while it stands; once it falls they go out.
+    static void Guard(Transform root)
+    {
+        var guard = Make.Empty("Guard", root);
+        var embers = CombatPrefabs.Embers(guard.Transform, Cell(40, 12), new Vector2(10, 4), 20);
+        CombatPrefabs.Puppet(guard.Transform, Cell(40, 11), 270, health: 30, deathBody: CombatPrefabs.FallingGuard(embers));
+    }
+
     static void AimingAids(LevelKit k, Transform root)
     {
         var owl = Make.Empty("Owl", root, Cell(23, 20) + new Vector3(0, 4, 0));
