@@ -60,6 +60,7 @@ public static class CharacterShowcase
         Home(k, root, hud);
         AimingAids(k, root);
         Guard(root);
+        ToyTrain(root);
 
         for (int i = 0; i < buttons.Count; i++)
         {
@@ -393,6 +394,20 @@ public static class CharacterShowcase
         var guard = Make.Empty("Guard", root);
         var embers = CombatPrefabs.Embers(guard.Transform, Cell(40, 12), new Vector2(10, 4), 20);
         CombatPrefabs.Puppet(guard.Transform, Cell(40, 11), 270, health: 30, deathBody: CombatPrefabs.FallingGuard(embers));
+    }
+
+    // A wind-up toy train runs once round the store room on its own waypoints, no navigation needed.
+    static void ToyTrain(Transform root)
+    {
+        var route = WaypointPrefabs.Loop("ToyTrainRoute", root, new[] { Cell(46, 2), Cell(46, 6), Cell(34, 6), Cell(34, 2) }, active: true);
+        var train = Make.Empty("ToyTrain", root, Cell(34, 2));
+        train.SetActive(false);
+        Make.Shape("Engine", train.Transform, PrimitiveShape.Cube, new Vector3(0, 0.5f, 0), new Vector3(0.8f, 0.8f, 1.6f), new Material("ToyRed", Color.FromRgb(200, 40, 30)));
+        Make.Shape("Chimney", train.Transform, PrimitiveShape.Cylinder, new Vector3(0, 1.1f, 0.5f), new Vector3(0.3f, 0.3f, 0.3f), new Material("ToyBlack", Color.FromRgb(30, 30, 30)));
+        train.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        train.AddComponent<SphereCollider>(c => { c.Radius = 0.6f; c.Center = new Vector3(0, 0.5f, 0); });
+        train.AddComponent<WaypointWalker>(w => { w.Route = route; w.FollowOnStart = true; w.Speed = 10; });
+        train.SetActive(true);
     }
 
     static void AimingAids(LevelKit k, Transform root)
