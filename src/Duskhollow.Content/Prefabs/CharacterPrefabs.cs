@@ -11,6 +11,8 @@ public static class CharacterPrefabs
 {
     public const float PrincipalSpeed = 4.5f;
     public const float CatchRadius = 3.2f;
+    /// <summary>How near the principal the catch meter starts filling: well outside his reach.</summary>
+    public const float CatchMeterRadius = 9f;
 
     /// <summary>A pooled footprint system on each child's model (the walk and run clips call it at each footfall).</summary>
     public static void Footprints(LevelSceneParts scene)
@@ -41,6 +43,17 @@ public static class CharacterPrefabs
         var motor = root.AddComponent<PrincipalMotor>(m => { m.HasStartAnimation = startsWriting; m.Radius = area; });
         root.SetActive(true);
         return motor;
+    }
+
+    /// <summary>
+    /// A catch meter around a pursuer: a trigger volume whose bar (given by the scene's HUD) shows once the child
+    /// lingers inside and fills until the level fails. Its grace is short so that standing near him is felt in seconds.
+    /// </summary>
+    public static CatchMeter CatchMeter(Transform pursuer, float radius, SceneObject bar, Image fill)
+    {
+        var volume = Make.Empty("CatchMeter", pursuer);
+        volume.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = radius; c.Center = new Vector3(0, 2.5f, 0); });
+        return volume.AddComponent<CatchMeter>(m => { m.Meter = bar; m.MeterFill = fill; m.GraceSeconds = 2.5f; });
     }
 
     /// <summary>

@@ -139,7 +139,7 @@ public static class CombatPrefabs
     }
 
     /// <summary>A puppet that comes at the child and hits; it falls apart when its health runs out.</summary>
-    public static SceneObject Puppet(Transform parent, Vector3 world, float yaw, int health = 60)
+    public static SceneObject Puppet(Transform parent, Vector3 world, float yaw, int health = 60, SceneObject? deathBody = null)
     {
         var root = Make.Empty(PuppetName, parent, Vector3.Zero, BrawlerAi.EnemyTag);
         root.Transform.Position = world;
@@ -152,7 +152,7 @@ public static class CombatPrefabs
         {
             (s.Health, s.MaxHealth, s.Attack, s.Defense) = (health, health, 12, 2);
             s.MainModel = model;
-            s.DeathBody = BrokenPuppet;
+            s.DeathBody = deathBody ?? BrokenPuppet;
         });
         root.AddComponent<BrawlerAi>(b => { b.AttackPrefab = Swing; b.Animator = animator; b.DetectRange = 9; });
         root.AddComponent<HitReaction>(h =>
@@ -163,6 +163,19 @@ public static class CombatPrefabs
             h.HitSound = SoundBank.Get(SoundBank.Hit);
         });
         return root;
+    }
+
+    /// <summary>
+    /// A puppet's body that plays its fall where it died and then takes away the area it kept (embers it stood
+    /// in, a way it barred): the area is a scene object, so each guard gets its own body.
+    /// </summary>
+    public static SceneObject FallingGuard(SceneObject area)
+    {
+        var o = SceneObject.Template("FallingGuard");
+        var m = CharacterRigs.Humanoid(PuppetStyle, o.Transform, RigControllers.FallingBrawler);
+        m.AddComponent<RemoveAreaOnDeath>(r => r.Area = area);
+        o.AddComponent<GainExp>(g => g.ExpGain = 40);
+        return o;
     }
 
     /// <summary>The weapon each child draws: a rolling pin, a cricket bat, a slingshot-like broom handle.</summary>

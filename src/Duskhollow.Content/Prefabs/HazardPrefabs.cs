@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Duskhollow.Content.Prefabs;
 
-/// <summary>Lasers and swinging hinges.</summary>
+/// <summary>Lasers, swinging hinges and the stun rune laid for `Zelvra`.</summary>
 public static class HazardPrefabs
 {
     /// <summary>A laser emitter shooting along its forward (+Z after <paramref name="yaw"/>); call <c>startlaser()</c> to fire.</summary>
@@ -25,5 +25,17 @@ public static class HazardPrefabs
         Make.Shape("Panel", swing.Transform, PrimitiveShape.Cube, new Vector3(size.X / 2, size.Y / 2, 0), size, PrefabLook.DoorWood);
         swing.AddComponent<HingeJoint>(h => { h.Anchor = Vector3.Zero; h.Axis = Vector3.UnitY; h.UseLimits = true; h.Limits = new JointLimits { Min = minLimit, Max = maxLimit }; });
         return swing.AddComponent<SwingingHinge>();
+    }
+
+    static readonly Material Rune = new("StunRune", Color.FromRgb(150, 120, 255)) { Emission = Color.FromRgb(110, 80, 230), Unlit = true };
+
+    /// <summary>A glowing rune on the floor that freezes `Zelvra` when she steps on it, and is used up.</summary>
+    public static StunProjectile StunRune(string name, Transform parent, Vector3 world)
+    {
+        var rune = Make.TriggerBox(name, parent, Vector3.Zero, new Vector3(3, 5, 3));
+        rune.Transform.Position = world + new Vector3(0, 2.5f, 0);
+        Make.Shape("Disc", rune.Transform, PrimitiveShape.Cylinder, new Vector3(0, -2.45f, 0), new Vector3(2.6f, 0.05f, 2.6f), Rune);
+        Make.PointLight("Glow", rune.Transform, new Vector3(0, -1.5f, 0), Rune.Color, 1.2f, 8);
+        return rune.AddComponent<StunProjectile>();
     }
 }

@@ -47,7 +47,12 @@ public static class VehiclePrefabs
         var root = Make.Empty("PlayerCar", parent, position, TakePassenger.PlayerCarTag);
         root.SetActive(false);
         root.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
-        Body(root.Transform, new Material("CarYellow", Color.FromRgb(235, 180, 40)), new Material("CarStripe", Color.FromRgb(40, 40, 44)));
+        var body = Body(root.Transform, new Material("CarYellow", Color.FromRgb(235, 180, 40)), new Material("CarStripe", Color.FromRgb(40, 40, 44)));
+        // The stripe takes the shirt colour of the child who plays.
+        body.Find("Stripe")!.SceneObject.AddComponent<SelectedCharacterMaterial>(m => m.Materials = new Material?[]
+        {
+            new("StripeBoy", Rigs.RigStyles.Boy.Shirt), new("StripeGirl", Rigs.RigStyles.Girl.Shirt), new("StripeSmallBoy", Rigs.RigStyles.SmallBoy.Shirt),
+        });
         root.AddComponent<Rigidbody>(b => { b.Mass = 800; b.Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ | RigidbodyConstraints.FreezeRotationY; b.Drag = 0.2f; });
         root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4.4f, 3f, 8f); c.Center = new Vector3(0, 1.9f, 0); });
         root.AddComponent<AudioSource>();

@@ -29,7 +29,9 @@ public static class RigControllers
     public static readonly AnimatorControllerAsset Zelvra = BuildZelvra();
 
     /// <summary>Fighting enemies: bool "walk"; played "attack" (a swing), "Hit" (a flinch), "Death_1".</summary>
-    public static readonly AnimatorControllerAsset Brawler = BuildBrawler();
+    public static readonly AnimatorControllerAsset Brawler = BuildBrawler("Brawler");
+    /// <summary>A fighting enemy's body left where it fell: the brawler's states, playing "Death_1" from the start.</summary>
+    public static readonly AnimatorControllerAsset FallingBrawler = BuildFallingBrawler();
 
     /// <summary>The principal: bools "walk", "Writing"; trigger "point". States "Idle", "walk", "point", "Writing", "Hit".</summary>
     public static readonly AnimatorControllerAsset Principal = BuildPrincipal(writing: false);
@@ -164,9 +166,16 @@ public static class RigControllers
         return c;
     }
 
-    static AnimatorControllerAsset BuildBrawler()
+    static AnimatorControllerAsset BuildFallingBrawler()
     {
-        var c = new AnimatorControllerAsset("Brawler").Bool("walk");
+        var c = BuildBrawler("FallingBrawler");
+        c.Layers[0].DefaultState = c.RequireState("Death_1");
+        return c;
+    }
+
+    static AnimatorControllerAsset BuildBrawler(string name)
+    {
+        var c = new AnimatorControllerAsset(name).Bool("walk");
         var idle = c.AddState("Idle", 2.2f);
         var walk = c.AddState("walk", WalkLength);
         idle.To(walk).WhenTrue("walk").Fade(0.15f);

@@ -26,6 +26,7 @@ public static class CharacterShowcase
 
         var principal = CharacterPrefabs.Principal(root, Cell(6, 20), 90, lm, startsWriting: true);
         buttons.Add(("Principal", "Principal", principal.StartWorking));
+        PrincipalCatchMeter(principal, hud);
 
         Bullies(k, root);
         var stop = Make.Empty("FriendStop", root, Cell(40, 27));
@@ -58,12 +59,24 @@ public static class CharacterShowcase
         Route(root);
         Home(k, root, hud);
         AimingAids(k, root);
+        Guard(root);
+        ToyTrain(root);
 
         for (int i = 0; i < buttons.Count; i++)
         {
             var (name, caption, click) = buttons[i];
             UiBuild.Button(name, hud, caption, UiBuild.Left, new Vector2(170, 56), new Vector2(100, -200 + 64 * i), click, fontSize: 24);
         }
+    }
+
+    // Lingering near the principal, even while he writes, fills a bar under the objective until he has the child.
+    static void PrincipalCatchMeter(PrincipalMotor principal, Transform hud)
+    {
+        var bar = UiBuild.Panel("CatchBar", hud, UiBuild.Top, new Vector2(360, 40), new Vector2(0, 190), new Color(0, 0, 0, 0.6f));
+        UiBuild.Label("Caption", bar.Transform, "Spotted", 20, UiBuild.Left, new Vector2(90, 30), new Vector2(8, 0));
+        var fill = UiBuild.FilledImage("Fill", bar.Transform, UiBuild.Left, new Vector2(250, 24), new Vector2(100, 0), new Color(0.85f, 0.2f, 0.1f), FillMethod.Horizontal, null, 0);
+        bar.SceneObject.SetActive(false);
+        CharacterPrefabs.CatchMeter(principal.Transform, CharacterPrefabs.CatchMeterRadius, bar.SceneObject, fill);
     }
 
     // The pushed bully stands by his glow in the dining room; the other runs to the kitchen's far corner when he falls.
@@ -375,6 +388,28 @@ public static class CharacterShowcase
     }
 
     // An owl on the hall's newel post watches the child; a scarecrow on the lawn watches the demon; an arrow over each child points at the nearest spider.
+    // A puppet keeps embers alight in the bathroom while it stands; once it falls they go out.
+    static void Guard(Transform root)
+    {
+        var guard = Make.Empty("Guard", root);
+        var embers = CombatPrefabs.Embers(guard.Transform, Cell(40, 12), new Vector2(10, 4), 20);
+        CombatPrefabs.Puppet(guard.Transform, Cell(40, 11), 270, health: 30, deathBody: CombatPrefabs.FallingGuard(embers));
+    }
+
+    // A wind-up toy train runs once round the store room on its own waypoints, no navigation needed.
+    static void ToyTrain(Transform root)
+    {
+        var route = WaypointPrefabs.Loop("ToyTrainRoute", root, new[] { Cell(46, 2), Cell(46, 6), Cell(34, 6), Cell(34, 2) }, active: true);
+        var train = Make.Empty("ToyTrain", root, Cell(34, 2));
+        train.SetActive(false);
+        Make.Shape("Engine", train.Transform, PrimitiveShape.Cube, new Vector3(0, 0.5f, 0), new Vector3(0.8f, 0.8f, 1.6f), new Material("ToyRed", Color.FromRgb(200, 40, 30)));
+        Make.Shape("Chimney", train.Transform, PrimitiveShape.Cylinder, new Vector3(0, 1.1f, 0.5f), new Vector3(0.3f, 0.3f, 0.3f), new Material("ToyBlack", Color.FromRgb(30, 30, 30)));
+        train.AddComponent<Rigidbody>(b => { b.IsKinematic = true; b.UseGravity = false; });
+        train.AddComponent<SphereCollider>(c => { c.Radius = 0.6f; c.Center = new Vector3(0, 0.5f, 0); });
+        train.AddComponent<WaypointWalker>(w => { w.Route = route; w.FollowOnStart = true; w.Speed = 10; });
+        train.SetActive(true);
+    }
+
     static void AimingAids(LevelKit k, Transform root)
     {
         var owl = Make.Empty("Owl", root, Cell(23, 20) + new Vector3(0, 4, 0));

@@ -24,6 +24,8 @@ public sealed class LevelSceneDefinition : SceneDefinition
         var house = HouseScene.Build(null);
         var kit = new LevelKit(scene, house);
         LevelContent.Fill(kit);
+        // On level 5 a rune lies on her round upstairs: the stick's magic left on the floor.
+        HazardPrefabs.StunRune("StunRune", scene.Roots.Root(5).Transform, LevelKit.Cell(1, 45, 22));
         Wire(scene);
         CharacterPrefabs.Footprints(scene);
         _moreContent?.Invoke(kit);

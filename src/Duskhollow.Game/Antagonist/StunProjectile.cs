@@ -8,7 +8,12 @@ public class StunProjectile : Component
     {
         if (!other.CompareTag("Enemy")) return;
         // Her "Enemy" body may be a part of the object that carries the stun state.
-        other.SceneObject.GetComponentInParent<Stunnable>()?.Stun();
+        var stunnable = other.SceneObject.GetComponentInParent<Stunnable>();
+        if (stunnable != null)
+        {
+            Log.Debug($"{SceneObject.Name} stuns {stunnable.SceneObject.Name}");
+            stunnable.Stun();
+        }
         SceneObject.Destroy(SceneObject);
     }
 }

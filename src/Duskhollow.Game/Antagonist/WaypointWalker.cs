@@ -54,6 +54,7 @@ public class WaypointWalker : Component
             _waypointNum = -1;
             if (!Loop)
             {
+                Log.Debug($"{SceneObject.Name} walked its route");
                 StopWalking();
                 return;
             }
