@@ -88,7 +88,7 @@ public class SmallPlayerComponentTests
         var stick = new SceneObject("Stick").AddComponent<VirtualJoystick>(j => { j.ForwardSpeed = 5; j.TurnRate = 140; });
         var shot = SceneObject.Template("Shot");
         shot.AddComponent<DestroyAfter>(d => d.Duration = 60);
-        var special = new SceneObject("Special").AddComponent<SpecialAttack>(s => { s.Joystick = stick; s.AttackPrefabs[1] = shot; });
+        var special = new SceneObject("Special").AddComponent<PowerAttack>(s => { s.Joystick = stick; s.AttackPrefabs[1] = shot; });
         var point = new SceneObject("Point").Transform;
         host.RunFrames(1);
         special.LaunchAttack(1, point, null);
@@ -97,7 +97,7 @@ public class SmallPlayerComponentTests
         Assert.Equal((0f, 0f), (stick.ForwardSpeed, stick.TurnRate));
         Assert.Single(SceneObject.FindObjectsOfType<DestroyAfter>());
         host.RunSeconds(2.1f);
-        Assert.Equal((SpecialAttack.FreedForwardSpeed, SpecialAttack.FreedTurnRate, true), (stick.ForwardSpeed, stick.TurnRate, special.AllowAttack));
+        Assert.Equal((PowerAttack.FreedForwardSpeed, PowerAttack.FreedTurnRate, true), (stick.ForwardSpeed, stick.TurnRate, special.AllowAttack));
     }
 
     [Fact]

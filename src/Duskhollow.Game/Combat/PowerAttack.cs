@@ -3,7 +3,7 @@ using System.Collections;
 namespace Duskhollow.Game.Combat;
 
 /// <summary>Launches a special attack and holds the joystick still for 3 s; one at a time.</summary>
-public class SpecialAttack : Component
+public class PowerAttack : Component
 {
     public const float FrozenSeconds = 3f, FreedForwardSpeed = 16f, FreedTurnRate = 80f;
 
