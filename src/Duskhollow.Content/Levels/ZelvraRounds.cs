@@ -32,6 +32,8 @@ public static class ZelvraRounds
         [8] = new(0, new[] { (40, 11), (22, 8), (41, 3), (28, 8), (28, 20), (38, 22), (41, 26), (44, 22) }),
         // The lawn's east side, and the porch now and then.
         [11] = new(0, new[] { (46, 35), (44, 42), (33, 41), (38, 41), (47, 39), (20, 34), (34, 33) }),
+        // The dining room, the way to the kitchen: cross it while she is at its east end.
+        [12] = new(0, new[] { (27, 5), (21, 4), (23, 8), (28, 9) }),
         // Upstairs between the library and the children's room, across the landing's west side: climb and cross
         // while she is in a room.
         [13] = new(1, new[] { (8, 10), (3, 8), (8, 22), (7, 26), (12, 25) }),

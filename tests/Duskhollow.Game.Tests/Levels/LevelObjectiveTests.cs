@@ -74,6 +74,17 @@ public class LevelObjectiveTests
                 Assert.Null(run.Levels.Transform.Find("Level11/Objective/GateChain"));
                 run.StepOnto(run.Part(11, "Objective/GateStage/ParentsGoal"));
                 break;
+            case 12:
+                run.StepOnto(run.Part(12, "Objective/FridgeFruit"));
+                Assert.True(run.Part(12, "Objective/Eating/TrailToDoor").ActiveSelf, "the fruit did not show the way out");
+                Assert.False(run.Part(12, "Objective/Eating/WayOut").ActiveSelf, "the door showed before the fruit was eaten");
+                run.Host.RunSeconds(4f);
+                Assert.True(run.Part(12, "Objective/Eating/WayOut").ActiveSelf, "eating the fruit did not show the door");
+                Assert.False(SceneObject.Find("House/Doors/MainDoor")?.ActiveSelf ?? false, "the locked main door still stands");
+                run.StepOnto(run.Part(12, "Objective/Eating/WayOut/DoorGoal"));
+                Assert.True(run.Part(12, "Objective/Eating/WayOut/FrontDoor").GetComponent<Animator>()!.Enabled, "the door did not open");
+                Assert.False(run.WaitForWin(2), "the level ended before the door had opened");
+                break;
             case 13:
                 run.StepOnto(run.Part(13, "Objective/BagGoal"));
                 break;
