@@ -65,7 +65,7 @@ public static class LevelFiveContent
     static readonly Material Beam = new("LaserBeam", Color.FromRgb(255, 40, 30)) { Unlit = true, Emission = Color.FromRgb(255, 30, 20) };
 
     /// <summary>Red beams across the head of the stairs, with a solid fence behind them.</summary>
-    static void Lasers(SceneObject lazer, StairAnchor stairs)
+    internal static void Lasers(SceneObject lazer, StairAnchor stairs)
     {
         var at = stairs.Top + new Vector3(0, 0, -1f);
         float width = stairs.Cells.Width * HouseLayout.Cell + 1f;

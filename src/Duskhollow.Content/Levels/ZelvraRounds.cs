@@ -27,6 +27,8 @@ public static class ZelvraRounds
         // The guest bedroom, with a look out onto the landing's south end: the landing's north side and the stairs
         // are clear while she is in the room.
         [5] = new(1, new[] { (38, 23), (42, 20), (38, 28), (28, 27), (36, 19), (45, 22) }),
+        // The landing by the library door, then the bedroom: cross the landing while she is in the bedroom.
+        [7] = new(1, new[] { (21, 11), (38, 9), (44, 8), (39, 13), (27, 18) }),
         // The dining room, the bathroom and the store room, then the hall and her own room: the hall and her room are
         // clear while she is behind the dining room's doors.
         [8] = new(0, new[] { (40, 11), (22, 8), (41, 3), (28, 8), (28, 20), (38, 22), (41, 26), (44, 22) }),

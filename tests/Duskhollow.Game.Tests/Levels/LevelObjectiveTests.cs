@@ -63,6 +63,20 @@ public class LevelObjectiveTests
                 Assert.False(run.WaitForWin(1), "the level was won before the key was put down");
                 PickUpAt(run, run.Part(5, "Marker/MainDoorSpot"));
                 break;
+            case 7:
+                run.StepOnto(run.Part(7, "Objective/StoryBook1"), 1.2f);
+                run.StepOnto(run.Part(7, "Objective/SecondBook/StoryBook2"), 1.2f);
+                Assert.True(run.Part(7, "Objective/BagStage").ActiveSelf, "the books did not show the way to the bag");
+                PickUpAt(run, run.Part(7, "Objective/BagStage/BagSpot"));
+                Assert.False(run.Part(7, "Objective").ActiveSelf);
+                Assert.True(run.Part(7, "Marker").ActiveSelf, "the bag did not show the way back to the friend");
+                run.StepOnto(run.Part(7, "Marker/FriendSpot"));
+                Assert.True(Button(run, "PushButton").ActiveSelf, "the friend showed no hand-over button");
+                run.Movement.Push();
+                run.Host.RunSeconds(0.5f);
+                Assert.False(run.Part(7, "Lazer").ActiveSelf, "handing the bag over did not switch the lasers off");
+                run.StepOnto(run.Part(7, "WayDown/StairsGoal"));
+                break;
             case 8:
                 run.StepOnto(run.Part(8, "Objective/NecklaceGoal"));
                 break;
