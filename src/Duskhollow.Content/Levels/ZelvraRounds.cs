@@ -27,6 +27,8 @@ public static class ZelvraRounds
         // The guest bedroom, with a look out onto the landing's south end: the landing's north side and the stairs
         // are clear while she is in the room.
         [5] = new(1, new[] { (38, 23), (42, 20), (38, 28), (28, 27), (36, 19), (45, 22) }),
+        // Her own room and the hall's east side: cross the hall while she is back in her room.
+        [6] = new(0, new[] { (36, 24), (44, 27), (41, 25), (38, 20), (30, 19) }),
         // The landing by the library door, then the bedroom: cross the landing while she is in the bedroom.
         [7] = new(1, new[] { (21, 11), (38, 9), (44, 8), (39, 13), (27, 18) }),
         // The dining room, the bathroom and the store room, then the hall and her own room: the hall and her room are

@@ -63,6 +63,20 @@ public class LevelObjectiveTests
                 Assert.False(run.WaitForWin(1), "the level was won before the key was put down");
                 PickUpAt(run, run.Part(5, "Marker/MainDoorSpot"));
                 break;
+            case 6:
+                PickUpAt(run, run.Part(6, "Objective/FoodSpot"));
+                Assert.False(run.Part(6, "Lazer").ActiveSelf, "the food did not switch the lasers off");
+                run.StepOnto(run.Part(6, "Objective/CarSpot"));
+                Assert.True(Button(run, "PushButton").ActiveSelf, "the car showed no push button");
+                run.Movement.Push();
+                run.Host.RunSeconds(0.5f);
+                Assert.True(run.Part(6, "Fire").ActiveSelf, "the car did not catch fire");
+                Assert.False(run.Part(6, "Objective").ActiveSelf);
+                // Out of the blast's reach before it goes off.
+                run.StepOnto(run.Part(6, "Marker/RoadGoal"), 7f);
+                Assert.True(run.Part(6, "Explosion/BlastArea").ActiveSelf, "the car did not blow up");
+                Assert.Null(run.Levels.Transform.Find("Level6/Officer1"));
+                break;
             case 7:
                 run.StepOnto(run.Part(7, "Objective/StoryBook1"), 1.2f);
                 run.StepOnto(run.Part(7, "Objective/SecondBook/StoryBook2"), 1.2f);
