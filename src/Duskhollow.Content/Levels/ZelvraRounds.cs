@@ -34,6 +34,8 @@ public static class ZelvraRounds
         // The dining room, the bathroom and the store room, then the hall and her own room: the hall and her room are
         // clear while she is behind the dining room's doors.
         [8] = new(0, new[] { (40, 11), (22, 8), (41, 3), (28, 8), (28, 20), (38, 22), (41, 26), (44, 22) }),
+        // The dining room, looking out at the hall door: go while she is at its east end.
+        [10] = new(0, new[] { (27, 5), (21, 4), (23, 8), (28, 9) }),
         // The lawn's east side, and the porch now and then.
         [11] = new(0, new[] { (46, 35), (44, 42), (33, 41), (38, 41), (47, 39), (20, 34), (34, 33) }),
         // The dining room, the way to the kitchen: cross it while she is at its east end.

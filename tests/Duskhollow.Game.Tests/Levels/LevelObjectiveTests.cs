@@ -94,6 +94,15 @@ public class LevelObjectiveTests
             case 8:
                 run.StepOnto(run.Part(8, "Objective/NecklaceGoal"));
                 break;
+            case 10:
+                PickUpAt(run, run.Part(10, "Objective/DocumentsSpot"));
+                Assert.False(run.Part(10, "Marker").ActiveSelf);
+                Assert.True(run.Part(10, "EscapeStage").ActiveSelf, "the documents did not show the way back");
+                Assert.True(run.Part(10, "PoliceCar0/Radius").ActiveSelf, "the documents did not send the police");
+                run.StepOnto(run.Part(10, "EscapeStage/PorchGoal"), 0.2f);
+                Assert.False(run.Part(10, "PoliceCar0/Radius").ActiveSelf, "the police can still catch the child once the level is won");
+                Assert.False(run.Part(10, "PoliceCar1/Radius").ActiveSelf, "the police can still catch the child once the level is won");
+                break;
             case 11:
                 Assert.False(SceneObject.Find("House/Doors/MainDoor")?.ActiveSelf ?? false, "the main door is still shut on the lawn level");
                 run.StepOnto(run.Part(11, "Objective/Key"));
