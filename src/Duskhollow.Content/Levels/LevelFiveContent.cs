@@ -65,10 +65,12 @@ public static class LevelFiveContent
     static readonly Material Beam = new("LaserBeam", Color.FromRgb(255, 40, 30)) { Unlit = true, Emission = Color.FromRgb(255, 30, 20) };
 
     /// <summary>Red beams across the head of the stairs, with a solid fence behind them.</summary>
-    static void Lasers(SceneObject lazer, StairAnchor stairs)
+    internal static void Lasers(SceneObject lazer, StairAnchor stairs) =>
+        Lasers(lazer, stairs.Top + new Vector3(0, 0, -1f), stairs.Cells.Width * HouseLayout.Cell + 1f);
+
+    /// <summary>Red beams across an east-west opening of the given width, with a solid fence behind them.</summary>
+    internal static void Lasers(SceneObject lazer, Vector3 at, float width)
     {
-        var at = stairs.Top + new Vector3(0, 0, -1f);
-        float width = stairs.Cells.Width * HouseLayout.Cell + 1f;
         Make.Box("Fence", lazer.Transform, at + new Vector3(0, 5, 0) - lazer.Transform.Position, new Vector3(width, 10, 0.6f), Beam, solid: true)
             .GetComponent<MeshRenderer>()!.Enabled = false;
         for (int i = 0; i < 4; i++)

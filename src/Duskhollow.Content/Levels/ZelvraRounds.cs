@@ -27,11 +27,19 @@ public static class ZelvraRounds
         // The guest bedroom, with a look out onto the landing's south end: the landing's north side and the stairs
         // are clear while she is in the room.
         [5] = new(1, new[] { (38, 23), (42, 20), (38, 28), (28, 27), (36, 19), (45, 22) }),
+        // Her own room and the hall's east side: cross the hall while she is back in her room.
+        [6] = new(0, new[] { (36, 24), (44, 27), (41, 25), (38, 20), (30, 19) }),
+        // The landing by the library door, then the bedroom: cross the landing while she is in the bedroom.
+        [7] = new(1, new[] { (21, 11), (38, 9), (44, 8), (39, 13), (27, 18) }),
         // The dining room, the bathroom and the store room, then the hall and her own room: the hall and her room are
         // clear while she is behind the dining room's doors.
         [8] = new(0, new[] { (40, 11), (22, 8), (41, 3), (28, 8), (28, 20), (38, 22), (41, 26), (44, 22) }),
+        // The dining room, looking out at the hall door: go while she is at its east end.
+        [10] = new(0, new[] { (27, 5), (21, 4), (23, 8), (28, 9) }),
         // The lawn's east side, and the porch now and then.
         [11] = new(0, new[] { (46, 35), (44, 42), (33, 41), (38, 41), (47, 39), (20, 34), (34, 33) }),
+        // The dining room, the way to the kitchen: cross it while she is at its east end.
+        [12] = new(0, new[] { (27, 5), (21, 4), (23, 8), (28, 9) }),
         // Upstairs between the library and the children's room, across the landing's west side: climb and cross
         // while she is in a room.
         [13] = new(1, new[] { (8, 10), (3, 8), (8, 22), (7, 26), (12, 25) }),

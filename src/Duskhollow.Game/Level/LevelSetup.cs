@@ -288,6 +288,14 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         PendingFeatureCalls.StartVehicle(vehicle);
     }
 
+    // A won level's pursuers stop where they are: a catch during the success wait would open the fail window too.
+    static void StopVehicle(SceneObject vehicle)
+    {
+        var agent = vehicle.GetComponent<NavMeshAgent>();
+        if (agent != null) agent.Enabled = false;
+        vehicle.GetComponent<Vehicles.VehicleAIMotor>()?.Radius?.SetActive(false);
+    }
+
     public void ReportDoor()
     {
         if (LevelState.CurrentLevel == 2) Say(LevelTexts.Level2Door);
@@ -340,12 +348,13 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
     IEnumerator SuccessWait()
     {
         GameManager!.GetComponent<AntagonistManager>()!.StopAntagonist();
+        int level = LevelState.CurrentLevel;
+        foreach (var vehicle in level == 9 ? Level9Vehicles : level == 10 ? Level10Vehicles : []) StopVehicle(vehicle);
         var player = SelectedPlayer;
         player.GetComponent<PlayerStealth>()!.HideButtonsOff();
         _watchingCounter = false;
         LevelState.ArrowNotNeeded();
         JoystickImage(false);
-        int level = LevelState.CurrentLevel;
         if (level >= 2 && level <= 12) Child(Root(level), 1, false);
         StopPlayer();
         FollowCamera()!.Enabled = false;

@@ -63,8 +63,45 @@ public class LevelObjectiveTests
                 Assert.False(run.WaitForWin(1), "the level was won before the key was put down");
                 PickUpAt(run, run.Part(5, "Marker/MainDoorSpot"));
                 break;
+            case 6:
+                PickUpAt(run, run.Part(6, "Objective/FoodSpot"));
+                Assert.False(run.Part(6, "Lazer").ActiveSelf, "the food did not switch the lasers off");
+                run.StepOnto(run.Part(6, "Objective/CarSpot"));
+                Assert.True(Button(run, "PushButton").ActiveSelf, "the car showed no push button");
+                run.Movement.Push();
+                run.Host.RunSeconds(0.5f);
+                Assert.True(run.Part(6, "Fire").ActiveSelf, "the car did not catch fire");
+                Assert.False(run.Part(6, "Objective").ActiveSelf);
+                // Out of the blast's reach before it goes off.
+                run.StepOnto(run.Part(6, "Marker/RoadGoal"), 7f);
+                Assert.True(run.Part(6, "Explosion/BlastArea").ActiveSelf, "the car did not blow up");
+                Assert.Null(run.Levels.Transform.Find("Level6/Officer1"));
+                break;
+            case 7:
+                run.StepOnto(run.Part(7, "Objective/StoryBook1"), 1.2f);
+                run.StepOnto(run.Part(7, "Objective/SecondBook/StoryBook2"), 1.2f);
+                Assert.True(run.Part(7, "Objective/BagStage").ActiveSelf, "the books did not show the way to the bag");
+                PickUpAt(run, run.Part(7, "Objective/BagStage/BagSpot"));
+                Assert.False(run.Part(7, "Objective").ActiveSelf);
+                Assert.True(run.Part(7, "Marker").ActiveSelf, "the bag did not show the way back to the friend");
+                run.StepOnto(run.Part(7, "Marker/FriendSpot"));
+                Assert.True(Button(run, "PushButton").ActiveSelf, "the friend showed no hand-over button");
+                run.Movement.Push();
+                run.Host.RunSeconds(0.5f);
+                Assert.False(run.Part(7, "Lazer").ActiveSelf, "handing the bag over did not switch the lasers off");
+                run.StepOnto(run.Part(7, "WayDown/StairsGoal"));
+                break;
             case 8:
                 run.StepOnto(run.Part(8, "Objective/NecklaceGoal"));
+                break;
+            case 10:
+                PickUpAt(run, run.Part(10, "Objective/DocumentsSpot"));
+                Assert.False(run.Part(10, "Marker").ActiveSelf);
+                Assert.True(run.Part(10, "EscapeStage").ActiveSelf, "the documents did not show the way back");
+                Assert.True(run.Part(10, "PoliceCar0/Radius").ActiveSelf, "the documents did not send the police");
+                run.StepOnto(run.Part(10, "EscapeStage/PorchGoal"), 0.2f);
+                Assert.False(run.Part(10, "PoliceCar0/Radius").ActiveSelf, "the police can still catch the child once the level is won");
+                Assert.False(run.Part(10, "PoliceCar1/Radius").ActiveSelf, "the police can still catch the child once the level is won");
                 break;
             case 11:
                 Assert.False(SceneObject.Find("House/Doors/MainDoor")?.ActiveSelf ?? false, "the main door is still shut on the lawn level");
@@ -73,6 +110,17 @@ public class LevelObjectiveTests
                 Assert.True(run.Part(11, "Objective/GateStage/TrailToGate").ActiveSelf);
                 Assert.Null(run.Levels.Transform.Find("Level11/Objective/GateChain"));
                 run.StepOnto(run.Part(11, "Objective/GateStage/ParentsGoal"));
+                break;
+            case 12:
+                run.StepOnto(run.Part(12, "Objective/FridgeFruit"));
+                Assert.True(run.Part(12, "Objective/Eating/TrailToDoor").ActiveSelf, "the fruit did not show the way out");
+                Assert.False(run.Part(12, "Objective/Eating/WayOut").ActiveSelf, "the door showed before the fruit was eaten");
+                run.Host.RunSeconds(4f);
+                Assert.True(run.Part(12, "Objective/Eating/WayOut").ActiveSelf, "eating the fruit did not show the door");
+                Assert.False(SceneObject.Find("House/Doors/MainDoor")?.ActiveSelf ?? false, "the locked main door still stands");
+                run.StepOnto(run.Part(12, "Objective/Eating/WayOut/DoorGoal"));
+                Assert.True(run.Part(12, "Objective/Eating/WayOut/FrontDoor").GetComponent<Animator>()!.Enabled, "the door did not open");
+                Assert.False(run.WaitForWin(2), "the level ended before the door had opened");
                 break;
             case 13:
                 run.StepOnto(run.Part(13, "Objective/BagGoal"));
