@@ -103,8 +103,11 @@ public sealed class LevelHud
         var blood = UiBuild.Image("Blood", t, UiBuild.Center, Vector2.Zero, Vector2.Zero, new Color(0.6f, 0f, 0f, 0.55f));
         blood.GetComponent<UiRect>()!.Stretch();
         blood.RaycastTarget = false;
+        blood.SceneObject.AddComponent<SoftenedFlash>();
         Blood = blood;
         blood.SceneObject.SetActive(false);
+
+        CaptionPanel.Build();
 
         // Windows.
         var windows = UiBuild.Canvas("Windows", 10).SceneObject;
@@ -116,11 +119,13 @@ public sealed class LevelHud
         StartText = HudBuild.BodyText("StartText", startBody, "", new Vector2(680, 220), new Vector2(0, -10), 30);
         HudBuild.WindowButton("StartButton", startBody, "Start", new Vector2(0, -30), master.StartLevel, HudBuild.GoColor);
 
-        PauseMenu = HudBuild.Window("PauseMenu", w, "Paused", new Vector2(520, 460));
+        PauseMenu = HudBuild.Window("PauseMenu", w, "Paused", new Vector2(520, 560));
         var pauseBody = HudBuild.Body(PauseMenu);
-        UiBuild.Button("Resume", pauseBody, "Resume", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -70), master.Resume, HudBuild.GoColor);
-        UiBuild.Button("Restart", pauseBody, "Restart", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 30), master.Restart);
-        UiBuild.Button("Home", pauseBody, "Home", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 130), master.PauseHome, HudBuild.StopColor);
+        UiBuild.Button("Resume", pauseBody, "Resume", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -110), master.Resume, HudBuild.GoColor).InitialFocus = true;
+        UiBuild.Button("Restart", pauseBody, "Restart", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -20), master.Restart);
+        Settings = SettingsMenu.Build();
+        UiBuild.Button("Settings", pauseBody, "Settings", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 70), Settings.Open);
+        UiBuild.Button("Home", pauseBody, "Home", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 160), master.PauseHome, HudBuild.StopColor);
 
         Success = HudBuild.Window("Success", w, "Level complete!", new Vector2(720, 460));
         var successBody = HudBuild.Body(Success);
@@ -218,6 +223,7 @@ public sealed class LevelHud
     public SceneObject StartPopUp { get; }
     public Text StartText { get; }
     public SceneObject PauseMenu { get; }
+    public SettingsScreen Settings { get; }
     public SceneObject Success { get; }
     public SceneObject EarnedCoins { get; }
     public SceneObject DoubledCoinsNote { get; }

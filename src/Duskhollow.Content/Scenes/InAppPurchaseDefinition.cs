@@ -46,7 +46,7 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
 
         var music = new SceneObject("Screen");
         var screen = music.AddComponent<CharacterSelectScreen>();
-        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.MenuMusic); a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.5f; });
+        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.MenuMusic); a.IsMusic = true; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.5f; });
         music.AddComponent<SkipLevelVideoOffer>();
 
         var main = Canvas("maincanvas", 1).SceneObject;

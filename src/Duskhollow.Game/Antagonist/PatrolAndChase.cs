@@ -136,7 +136,11 @@ public class PatrolAndChase : Component
             if (found && d >= best) continue;
             found = true;
             best = d;
-            if (CurrentMode != Mode.Chase || Driver != DriverKind.Sensing) Log.Debug("Zelvra senses the child: start chasing");
+            if (CurrentMode != Mode.Chase || Driver != DriverKind.Sensing)
+            {
+                Log.Debug("Zelvra senses the child: start chasing");
+                CaptionSystem.Show(CaptionTexts.Chase, here);
+            }
             ChaseTarget = c.Transform;
             _sensedDistanceSquared = d;
             CurrentMode = Mode.Chase;

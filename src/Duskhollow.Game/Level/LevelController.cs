@@ -79,7 +79,7 @@ public class LevelController : Component
 
     protected override void Update()
     {
-        if (GameInput.BackPressed) BackKey();
+        if (GameInput.BackPressed || (!InputState.Current.BackTaken && GameInput.GetActionDown(GameAction.Pause))) BackKey();
         if (FailRequested)
         {
             StartCoroutine(OpenFailWindow());

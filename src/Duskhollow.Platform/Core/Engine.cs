@@ -104,6 +104,9 @@ public sealed class Engine : IDisposable
         t.FrameCount++;
     }
 
+    /// <summary>The app is in the background (window focus lost, minimised).</summary>
+    public bool IsApplicationPaused => _paused;
+
     /// <summary>The app lost or regained the foreground (window focus, minimising).</summary>
     public void SetApplicationPaused(bool paused)
     {
