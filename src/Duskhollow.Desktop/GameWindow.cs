@@ -26,6 +26,7 @@ public static class GameWindow
             if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene)) return 2;
 
             OpenWindow(options);
+            DisplaySettings.Attach(engine, options);
             int code;
             using (var audio = new AudioOutput())
             using (var renderer = new SceneRenderer())

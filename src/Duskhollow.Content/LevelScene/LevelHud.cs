@@ -100,6 +100,10 @@ public sealed class LevelHud
             set.SetActive(false);
         }
 
+        var actionButtons = new[] { RunButton, FastRunButton, PickUpButton, MakeButton, PushButton, KillButton }
+            .Concat(HideButtons).Concat(ComeOutButtons).Concat(AttackButtons).Concat(StunButtons);
+        Joystick.SceneObject.AddComponent<JoystickSettings>(j => j.OppositeSide = actionButtons.Select(b => b.GetComponent<UiRect>()!).ToArray());
+
         var blood = UiBuild.Image("Blood", t, UiBuild.Center, Vector2.Zero, Vector2.Zero, new Color(0.6f, 0f, 0f, 0.55f));
         blood.GetComponent<UiRect>()!.Stretch();
         blood.RaycastTarget = false;
