@@ -121,7 +121,7 @@ public sealed class LevelHud
         StartPopUp = HudBuild.Window("StartPopUp", w, "Your task", new Vector2(760, 420));
         var startBody = HudBuild.Body(StartPopUp);
         StartText = HudBuild.BodyText("StartText", startBody, "", new Vector2(680, 220), new Vector2(0, -10), 30);
-        HudBuild.WindowButton("StartButton", startBody, "Start", new Vector2(0, -30), master.StartLevel, HudBuild.GoColor);
+        HudBuild.WindowButton("StartButton", startBody, "Start", new Vector2(0, -30), master.StartLevel, HudBuild.GoColor).InitialFocus = true;
 
         PauseMenu = HudBuild.Window("PauseMenu", w, "Paused", new Vector2(520, 560));
         var pauseBody = HudBuild.Body(PauseMenu);
@@ -140,13 +140,13 @@ public sealed class LevelHud
         DoubledCoinsNote.SetActive(false);
         DoubleCoinsButton = UiBuild.Button("Coin2x", successBody, "Double coins", UiBuild.Center, new Vector2(300, 70), new Vector2(0, 40), master.DoubleCoins, new Color(0.95f, 0.78f, 0.3f)).SceneObject;
         HudBuild.WindowButton("Home", successBody, "Home", new Vector2(-130, -30), master.Home, HudBuild.StopColor);
-        HudBuild.WindowButton("NextLevel", successBody, "Next level", new Vector2(130, -30), master.NextLevel, HudBuild.GoColor);
+        HudBuild.WindowButton("NextLevel", successBody, "Next level", new Vector2(130, -30), master.NextLevel, HudBuild.GoColor).InitialFocus = true;
 
         Failed = HudBuild.Window("Failed", w, "Caught!", new Vector2(720, 420));
         var failedBody = HudBuild.Body(Failed);
         HudBuild.BodyText("FailText", failedBody, "Zelvra caught you. Try again?", new Vector2(640, 120), new Vector2(0, -40));
         HudBuild.WindowButton("Home", failedBody, "Home", new Vector2(-230, -30), master.PauseHome, HudBuild.StopColor, 190);
-        HudBuild.WindowButton("Restart", failedBody, "Restart", new Vector2(0, -30), master.Restart, HudBuild.GoColor, 190);
+        HudBuild.WindowButton("Restart", failedBody, "Restart", new Vector2(0, -30), master.Restart, HudBuild.GoColor, 190).InitialFocus = true;
         HudBuild.WindowButton("Skip", failedBody, "Skip level", new Vector2(230, -30), () =>
         {
             master.BeginSkip();
@@ -162,13 +162,13 @@ public sealed class LevelHud
             watch.OnVideoWatched();
             Engine.Require().Scenes.LoadSceneAsync(SceneNames.Level);
         }), HudBuild.GoColor, 240);
-        HudBuild.WindowButton("No", skipBody, "No thanks", new Vector2(130, -30), master.DeclineSkip, HudBuild.StopColor, 240);
+        HudBuild.WindowButton("No", skipBody, "No thanks", new Vector2(130, -30), master.DeclineSkip, HudBuild.StopColor, 240).IsCancel = true;
 
         RateUs = HudBuild.Window("RateUs", w, "Enjoying the game?", new Vector2(640, 380));
         var rateBody = HudBuild.Body(RateUs);
         HudBuild.BodyText("RateText", rateBody, "Rate us five stars and help other players find the house.", new Vector2(580, 120), new Vector2(0, -30));
         HudBuild.WindowButton("Rate", rateBody, "Rate us", new Vector2(-130, -30), master.RateNow, HudBuild.GoColor);
-        HudBuild.WindowButton("Later", rateBody, "Later", new Vector2(130, -30), master.RateLater);
+        HudBuild.WindowButton("Later", rateBody, "Later", new Vector2(130, -30), master.RateLater).IsCancel = true;
 
         TutorialPanel = UiBuild.Panel("TutorialPanel", w, UiBuild.Top, new Vector2(760, 190), new Vector2(0, 150), HudBuild.WindowColor).SceneObject;
         for (int i = 0; i < TutorialPages.Count; i++)
@@ -177,7 +177,7 @@ public sealed class LevelHud
             HudBuild.BodyText("Text", page.Transform, TutorialPages[i], new Vector2(700, 110), new Vector2(0, -30), 28);
             bool last = i == TutorialPages.Count - 1;
             UiBuild.Button(last ? "Play" : "Next", page.Transform, last ? "Play" : "Next", UiBuild.Bottom, new Vector2(200, 56), new Vector2(0, -14),
-                last ? tutorial.FinishAndPlay : tutorial.NextPageClicked, last ? HudBuild.GoColor : null, 26);
+                last ? tutorial.FinishAndPlay : tutorial.NextPageClicked, last ? HudBuild.GoColor : null, 26).InitialFocus = true;
             page.SetActive(false);
         }
         TutorialPanel.SetActive(false);

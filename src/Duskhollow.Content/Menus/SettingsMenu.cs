@@ -167,7 +167,7 @@ public static class SettingsMenu
             screen.AddRefresher(() =>
             {
                 Show(key, keyText, S.Bindings.KeyOf(action).ToString(), S.Bindings.ConflictOf(action, false));
-                Show(pad, padText, S.Bindings.PadOf(action).ToString(), S.Bindings.ConflictOf(action, true));
+                Show(pad, padText, ActionNames.Of(S.Bindings.PadOf(action)), S.Bindings.ConflictOf(action, true));
             });
         }
         Button("ResetKeys", page, "RESET TO DEFAULTS", BottomLeft, new Vector2(300, 56), new Vector2(30, -24), screen.ResetBindings, fontSize: 24);

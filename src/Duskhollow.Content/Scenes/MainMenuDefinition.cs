@@ -217,7 +217,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         var modes = panel.AddComponent<ModeSelect>();
         panel.AddComponent<SkipLevelVideoOffer>();
         Label("Heading", box, "Choose a mode", 38, Top, new Vector2(700, 56), new Vector2(0, 22), color: MenuUi.Accent);
-        Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.PlayCareer, fontSize: 38);
+        Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.PlayCareer, fontSize: 38).InitialFocus = true;
         var free = Button("FreeMode", box, "FREE MODE", Center, new Vector2(310, 130), new Vector2(175, 0), modes.PlayFreeMode, new Color(0.45f, 0.6f, 0.8f), fontSize: 38);
         var lockImage = Image("lockImage", free.Transform, Center, new Vector2(310, 130), Vector2.Zero, new Color(0.08f, 0.08f, 0.11f, 0.97f), null, 16);
         Image("Padlock", lockImage.Transform, Top, new Vector2(40, 40), new Vector2(0, 10), MenuUi.Accent, Sprites.Lock);

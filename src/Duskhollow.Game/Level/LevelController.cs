@@ -237,6 +237,7 @@ public class LevelController : Component
 
     public void StartLevel()
     {
+        Log.Info($"Level {_levelId + 1} started");
         AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Start, _levelId);
         AdsManager.Instance?.HideMediumRectangle();
         AdsManager.Instance?.ShowInterstitial(null);

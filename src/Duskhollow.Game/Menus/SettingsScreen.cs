@@ -118,4 +118,21 @@ public static class ActionNames
         GameAction.Pause => "Pause",
         _ => a.ToString(),
     };
+
+    /// <summary>A gamepad button as the common pad prints it (face buttons by their letters).</summary>
+    public static string Of(GamepadButton b) => b switch
+    {
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "Left shoulder",
+        GamepadButton.RightShoulder => "Right shoulder",
+        GamepadButton.DPadUp => "D-pad up",
+        GamepadButton.DPadDown => "D-pad down",
+        GamepadButton.DPadLeft => "D-pad left",
+        GamepadButton.DPadRight => "D-pad right",
+        GamepadButton.None => "-",
+        _ => b.ToString(),
+    };
 }

@@ -5,7 +5,7 @@ namespace Duskhollow.Platform.UI;
 // Keyboard and gamepad navigation: arrows or the D-pad move a visible focus between the buttons and sliders that
 // the pointer could reach now (a window's shade hides what is under it), Enter or A presses, left and right move a
 // slider, Escape or B presses the top screen's cancel button. While an on-screen stick is reachable the arrows
-// steer the child instead, so play keeps its keys.
+// steer the child instead, so play keeps its keys: only a prompt's first choice (a tutorial's Next) takes the focus then.
 public sealed partial class UiSystem
 {
     public static readonly Color FocusColor = new(1f, 0.92f, 0.35f);
@@ -14,9 +14,11 @@ public sealed partial class UiSystem
     // Nodes are pooled across rebuilds, so the focus is kept as its object and found again each frame.
     SceneObject? _focusObj;
     Node? _focus;
+    SceneObject? _initialSeen;
     bool _focusShown = true;
     Vector2 _lastPointer;
     bool _stickWasPushed;
+    bool _stickInPlay;
 
     /// <summary>The element the keyboard and gamepad act on now, or null.</summary>
     public SceneObject? FocusedObject => _focusObj;
@@ -34,15 +36,27 @@ public sealed partial class UiSystem
 
     void MoveFocus(InputState input)
     {
+        var before = _focusObj;
+        StepFocus(input);
+        if (_focusObj != before && _focusObj != null) Log.Debug($"UI focus on '{_focusObj.Path}'");
+    }
+
+    void StepFocus(InputState input)
+    {
         if (input.Pointer != _lastPointer) { _focusShown = false; _lastPointer = input.Pointer; }
         _focus = null;
         if (!CollectFocusable())
         {
             _focusObj = null;
+            _initialSeen = null;
             return;
         }
         foreach (var n in _focusable) if (n.Obj == _focusObj) _focus = n;
-        _focus ??= InitialFocusNode();
+        // A screen's first choice takes the focus when it comes up (a window opens, a late button shows).
+        var initial = InitialFocusNode();
+        if (initial?.Button is { InitialFocus: true } && initial.Obj != _initialSeen) _focus = initial;
+        _initialSeen = initial?.Button is { InitialFocus: true } ? initial.Obj : null;
+        _focus ??= initial;
         _focusObj = _focus?.Obj;
         if (NavigationSuspended)
         {
@@ -64,6 +78,7 @@ public sealed partial class UiSystem
         bool tab = input.Down(Key.Tab);
         bool press = input.Down(Key.Enter) || input.GamepadDown(GamepadButton.South);
         bool back = input.Down(Key.Escape) || input.GamepadDown(GamepadButton.East);
+        if (_stickInPlay) up = down = left = right = tab = back = false;
         if (up || down || left || right || tab || press || back) _focusShown = true;
 
         if ((left || right) && _focus.Slider is { } slider)
@@ -86,22 +101,24 @@ public sealed partial class UiSystem
         }
     }
 
-    // True when navigation applies: something can take the focus and no on-screen stick is in play.
+    // True when something can take the focus; with an on-screen stick in play only first choices can.
     bool CollectFocusable()
     {
         _focusable.Clear();
+        _stickInPlay = false;
         for (int i = 0; i < _nodes.Count; i++)
         {
             var n = _nodes[i];
             if (n.Handler == null || n.W <= 0 || n.H <= 0) continue;
-            bool control = n.Button != null ? n.Button.Interactable && n.Button.IsActiveAndEnabled
+            bool control = n.Button != null ? n.Button.Focusable && n.Button.Interactable && n.Button.IsActiveAndEnabled
                 : n.Slider != null ? n.Slider.Interactable && n.Slider.IsActiveAndEnabled
                 : n.Handler is VirtualJoystick;
             if (!control || !n.Handler.AcceptsPointer) continue;
             if (HitTest(new Vector2(n.X + n.W / 2, n.Y + n.H / 2), out _) != n.Handler) continue;
-            if (n.Handler is VirtualJoystick) { _focusable.Clear(); return false; }
-            _focusable.Add(n);
+            if (n.Handler is VirtualJoystick) _stickInPlay = true;
+            else _focusable.Add(n);
         }
+        if (_stickInPlay) _focusable.RemoveAll(n => n.Button is not { InitialFocus: true });
         _focusable.Sort(ReadingOrder);
         return _focusable.Count > 0;
     }
@@ -126,18 +143,21 @@ public sealed partial class UiSystem
         return null;
     }
 
-    // The nearest element whose middle lies that way, favouring those straight ahead over those off to the side.
+    // The nearest element that lies that way (its middle past half the smaller height or width, so one on the same
+    // row is not "below"), favouring those straight ahead over those off to the side.
     void Step(Vector2 dir)
     {
-        var from = Middle(_focus!);
+        var cur = _focus!;
+        var from = Middle(cur);
         Node? best = null;
         float bestScore = float.MaxValue;
         foreach (var n in _focusable)
         {
-            if (n == _focus) continue;
+            if (n == cur) continue;
             var d = Middle(n) - from;
             float along = Vector2.Dot(d, dir);
-            if (along <= 1) continue;
+            float half = dir.X != 0 ? MathF.Min(n.W, cur.W) / 2 : MathF.Min(n.H, cur.H) / 2;
+            if (along <= half) continue;
             float across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
             float score = along + across * 2.5f;
             if (score < bestScore) { bestScore = score; best = n; }

@@ -83,7 +83,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void While_an_on_screen_stick_is_in_play_the_arrows_steer_and_nothing_takes_the_focus()
+    public void While_an_on_screen_stick_is_in_play_only_a_prompt_takes_the_focus_and_the_arrows_leave_it()
     {
         using var ui = new UiHarness();
         var hud = UiBuild.Canvas("HUD").Transform;
@@ -92,6 +92,14 @@ public class FocusNavigationTests
         ui.Frame();
         Press(ui, Key.UpArrow);
         Assert.Null(ui.Ui.FocusedObject);
+
+        int next = 0;
+        UiBuild.Button("Next", hud, "NEXT", UiBuild.Top, new Vector2(200, 60), new Vector2(0, 100), () => next++).InitialFocus = true;
+        ui.Frame();
+        Press(ui, Key.DownArrow);
+        Assert.Equal("Next", Focused(ui));
+        Press(ui, Key.Enter);
+        Assert.Equal(1, next);
     }
 
     [Fact]
