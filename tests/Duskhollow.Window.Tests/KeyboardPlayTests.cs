@@ -46,7 +46,7 @@ public class KeyboardPlayTests
             seen "focus on 'MainMenuCanvas/Playbutton'"; k Down; k Return
             seen "Settings opened"; k Down; k Left; k Left; k Left; k Left; k Escape
             """;
-        var first = GameProcess.Run("--frames 1500", Prelude + script, timeoutSeconds: 90);
+        var first = GameProcess.Run("--frames 900", Prelude + script, timeoutSeconds: 90);
         Assert.True(first.ExitCode == 0, first.Output);
         Assert.Contains("Settings opened", GameProcess.ReadLog(first));
         Assert.Equal(80, Stored(first.DataDir, p => p.GetInt(PlayerSettings.MasterVolume.Key)));
@@ -74,13 +74,13 @@ public class KeyboardPlayTests
             k Left; k Return; k p; sleep 0.5
             k Escape; k Escape
             """;
-        var first = GameProcess.Run("--level 5 --frames 1500", Prelude + rebind, timeoutSeconds: 90);
+        var first = GameProcess.Run("--level 5 --frames 1100", Prelude + rebind, timeoutSeconds: 90);
         Assert.True(first.ExitCode == 0, first.Output);
         Assert.Contains("Settings opened", GameProcess.ReadLog(first));
         Assert.Equal("P", Stored(first.DataDir, p => p.GetString(InputBindings.StoreKey(GameAction.Pause, gamepad: false))));
 
         // After the restart P pauses; the pause menu's Settings opens again.
-        var second = GameProcess.Run("--level 5 --frames 1200", Prelude + StartLevel + "k p; k Down; k Down; k Return; sleep 1\n", dataDir: first.DataDir, timeoutSeconds: 90);
+        var second = GameProcess.Run("--level 5 --frames 900", Prelude + StartLevel + "k p; k Down; k Down; k Return; sleep 1\n", dataDir: first.DataDir, timeoutSeconds: 90);
         Assert.True(second.ExitCode == 0, second.Output);
         var log = GameProcess.ReadLog(second);
         Assert.Contains("Level 5 started", log);

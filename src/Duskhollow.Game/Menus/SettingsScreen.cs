@@ -113,7 +113,7 @@ public static class ActionNames
         GameAction.TurnLeft => "Turn left",
         GameAction.TurnRight => "Turn right",
         GameAction.Run => "Run",
-        GameAction.FastRun => "Fast run (hold)",
+        GameAction.FastRun => "Hold to run fast",
         GameAction.ChangeView => "Change view",
         GameAction.Pause => "Pause",
         _ => a.ToString(),
