@@ -51,6 +51,7 @@ public static class DisplaySettings
     {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         int w = s[PlayerSettings.WindowWidth], h = s[PlayerSettings.WindowHeight];
+        if (Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h) return;
         Raylib.SetWindowSize(w, h);
         Log.Info($"Window size {w}x{h}");
     }

@@ -59,11 +59,11 @@ public static class SettingsMenu
 
     static GameSettings S => SettingsSystem.Current;
 
-    static float RowY(int row) => 160 + row * 68;
+    static float RowY(int row) => 150 + row * 62;
 
     static Transform Row(Transform page, int row, string name, string label)
     {
-        var r = Image(name, page, Top, new Vector2(940, 60), new Vector2(0, RowY(row)), RowColor, null, 12).Transform;
+        var r = Image(name, page, Top, new Vector2(940, 56), new Vector2(0, RowY(row)), RowColor, null, 12).Transform;
         r.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
         Label("Label", r, label, 26, Left, new Vector2(420, 56), new Vector2(24, 0), TextAnchor.MiddleLeft);
         return r;
