@@ -48,6 +48,7 @@ public static class GameWindow
                 return 2;
             }
             DisplaySettings.ChooseDefaults(prefs);
+            WindowSettings.Attach(engine, options);
             int code;
             using (var audio = audioStart.Result)
             using (var renderer = new SceneRenderer())
@@ -128,7 +129,7 @@ public static class GameWindow
             InputReader.Poll(InputState.Current);
             if (BeforeFrame != null && !BeforeFrame()) closing = true;
             float frameTime = Math.Min(Raylib.GetFrameTime(), TimeState.MaxFrameTime);
-            recorder?.Capture(InputState.Current, frameTime, engine.ApplicationPaused);
+            recorder?.Capture(InputState.Current, frameTime, engine.IsApplicationPaused);
             engine.Frame(frameTime);
             audio.Update(engine);
             frames++;

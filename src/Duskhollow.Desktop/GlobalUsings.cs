@@ -43,3 +43,4 @@ global using Duskhollow.Platform.Services;
 global using Duskhollow.Platform.Storage;
 global using Duskhollow.Platform.UI;
 global using Duskhollow.Platform.Web;
+global using Duskhollow.Platform.Settings;

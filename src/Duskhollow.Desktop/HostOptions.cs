@@ -6,6 +6,7 @@ namespace Duskhollow.Desktop;
 public sealed class HostOptions
 {
     public bool Help { get; set; }
+    public bool Version { get; set; }
     public bool Windowed { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
@@ -33,13 +34,14 @@ public sealed class HostOptions
     public static readonly List<Flag> Table = new()
     {
         new("--help", null, "show this help and exit", (o, _) => o.Help = true),
-        new("--windowed", null, "start in a window instead of full screen (F11 toggles)", (o, _) => o.Windowed = true),
+        new("--version", null, "print the game's version and exit", (o, _) => o.Version = true),
+        new("--windowed", null, "start in a window instead of full screen (F11 toggles; default: the Settings screen's choice, full screen)", (o, _) => o.Windowed = true),
         new("--size", "WxH", "window size, e.g. 1600x900 (default 1280x720)", (o, v) => (o.Width, o.Height) = ParseSize(v)),
-        new("--scene", "NAME", "start in this scene instead of the first one", (o, v) => o.Scene = v),
-        new("--frames", "N", "close after N frames", (o, v) => o.Frames = ParsePositive(v, "--frames")),
-        new("--screenshot", "PATH", "save the last frame as a PNG when closing", (o, v) => o.ScreenshotPath = ParsePng(v)),
-        new("--data-dir", "DIR", "keep preferences and the log in DIR (headless runs too; else DUSKHOLLOW_DATA_DIR)", (o, v) => o.DataDir = ParseFolder(v)),
-        new("--level", "N", $"start straight into story level N (1..{LevelContentRoots.Count}), tutorial marked done", (o, v) => o.Level = ParseLevel(v)),
+        new("--scene", "NAME", "start in this scene (default: the first one, Boot)", (o, v) => o.Scene = v),
+        new("--frames", "N", "close after N frames (default: run until the window is closed)", (o, v) => o.Frames = ParsePositive(v, "--frames")),
+        new("--screenshot", "PATH", "save the last frame as a PNG when closing (default: none)", (o, v) => o.ScreenshotPath = ParsePng(v)),
+        new("--data-dir", "DIR", "keep preferences, the log and crash reports in DIR, headless runs too (default: $DUSKHOLLOW_DATA_DIR, else ~/.local/share/Duskhollow)", (o, v) => o.DataDir = ParseFolder(v)),
+        new("--level", "N", $"start straight into story level N (1..{LevelContentRoots.Count}), tutorial marked done (default: the main menu)", (o, v) => o.Level = ParseLevel(v)),
         new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
         new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
         new("--headless", null, "with --scenario or --frames: run without a window (no display needed), at a fixed frame time", (o, _) => o.Headless = true),

@@ -18,6 +18,8 @@ public static class InputReader
         (RlPadButton.RightFaceLeft, PadButton.West), (RlPadButton.RightFaceUp, PadButton.North),
         (RlPadButton.MiddleRight, PadButton.Start), (RlPadButton.MiddleLeft, PadButton.Back),
         (RlPadButton.LeftTrigger1, PadButton.LeftShoulder), (RlPadButton.RightTrigger1, PadButton.RightShoulder),
+        (RlPadButton.LeftFaceUp, PadButton.DPadUp), (RlPadButton.LeftFaceDown, PadButton.DPadDown),
+        (RlPadButton.LeftFaceLeft, PadButton.DPadLeft), (RlPadButton.LeftFaceRight, PadButton.DPadRight),
     };
 
     static (KeyboardKey, Key)[] BuildKeyMap()

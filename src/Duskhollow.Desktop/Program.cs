@@ -30,6 +30,11 @@ public static class Program
             Console.WriteLine(HostOptions.HelpText());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Duskhollow {AppServices.Version}");
+            return 0;
+        }
         if (options.Analytics)
         {
             AnalyticsStore.PrintReport(Console.Out, DataPaths.Resolve(options.DataDir));
@@ -57,6 +62,6 @@ public static class Program
             });
             return windowCode != 0 ? windowCode : code;
         }
-        return GameWindow.Run(options);
+        return CrashReport.Guard(options.DataDir, () => GameWindow.Run(options));
     }
 }

@@ -57,3 +57,4 @@ global using Duskhollow.Platform.Storage;
 global using Duskhollow.Platform.UI;
 global using Duskhollow.Platform.Web;
 global using Duskhollow.Content.Soak;
+global using Duskhollow.Platform.Settings;

@@ -28,3 +28,4 @@ global using Duskhollow.Platform.Tests.Storage;
 global using Duskhollow.Platform.Tests.UI;
 global using Duskhollow.Platform.UI;
 global using Duskhollow.Platform.Web;
+global using Duskhollow.Platform.Settings;

@@ -24,15 +24,16 @@ public static class GameProcess
 
     /// <summary>
     /// Starts the game with the arguments; <paramref name="inputScript"/> (shell, run on the same display while the
-    /// game runs) can drive it with xdotool. Waits for the game to end.
+    /// game runs) can drive it with xdotool; it finds the data folder in $GAME_DATA_DIR. Waits for the game to end. A given data folder carries the store
+    /// over from an earlier run (a restart).
     /// </summary>
-    public static Result Run(string gameArgs, string? inputScript = null, int timeoutSeconds = 60)
+    public static Result Run(string gameArgs, string? inputScript = null, int timeoutSeconds = 60, string? dataDir = null)
     {
-        var dataDir = NewTempDir();
+        dataDir ??= NewTempDir();
         string game = $"dotnet '{GameDll}' --windowed --data-dir '{dataDir}' {gameArgs}";
         string script = inputScript == null
             ? game
-            : $"{game} & game=$!\n{inputScript}\nwait $game";
+            : $"export GAME_DATA_DIR='{dataDir}'\n{game} & game=$!\n{inputScript}\nwait $game";
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "-a", "-s", Screen, "bash", "-c", script }) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

@@ -42,3 +42,4 @@ global using Duskhollow.Platform.Storage;
 global using Duskhollow.Platform.UI;
 global using Duskhollow.Platform.Web;
 global using Duskhollow.Window.Tests;
+global using Duskhollow.Platform.Settings;

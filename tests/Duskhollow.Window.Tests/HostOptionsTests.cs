@@ -34,5 +34,6 @@ public class HostOptionsTests
     {
         var help = HostOptions.HelpText();
         foreach (var f in HostOptions.Table) Assert.Contains(f.Name, help);
+        Assert.True(HostOptions.Parse(new[] { "--version" }).Version);
     }
 }

@@ -115,11 +115,18 @@ public sealed class LevelHud
             set.SetActive(false);
         }
 
+        var actionButtons = new[] { RunButton, FastRunButton, PickUpButton, MakeButton, PushButton, KillButton }
+            .Concat(HideButtons).Concat(ComeOutButtons).Concat(AttackButtons).Concat(StunButtons);
+        Joystick.SceneObject.AddComponent<JoystickSettings>(j => j.OppositeSide = actionButtons.Select(b => b.GetComponent<UiRect>()!).ToArray());
+
         var blood = UiBuild.Image("Blood", t, UiBuild.Center, Vector2.Zero, Vector2.Zero, new Color(0.6f, 0f, 0f, 0.55f));
         blood.GetComponent<UiRect>()!.Stretch();
         blood.RaycastTarget = false;
+        blood.SceneObject.AddComponent<SoftenedFlash>();
         Blood = blood;
         blood.SceneObject.SetActive(false);
+
+        CaptionPanel.Build();
 
         // Windows.
         var windows = UiBuild.Canvas("Windows", 10).SceneObject;
@@ -129,7 +136,7 @@ public sealed class LevelHud
         StartPopUp = HudBuild.Window("StartPopUp", w, "Your task", new Vector2(760, 420));
         var startBody = HudBuild.Body(StartPopUp);
         StartText = HudBuild.BodyText("StartText", startBody, "", new Vector2(680, 220), new Vector2(0, -10), 30);
-        HudBuild.WindowButton("StartButton", startBody, "Start", new Vector2(0, -30), master.StartLevel, HudBuild.GoColor);
+        HudBuild.WindowButton("StartButton", startBody, "Start", new Vector2(0, -30), master.StartLevel, HudBuild.GoColor).InitialFocus = true;
 
         Success = HudBuild.Window("Success", w, "Level complete!", new Vector2(720, 460));
         var successBody = HudBuild.Body(Success);
@@ -140,13 +147,13 @@ public sealed class LevelHud
         DoubledCoinsNote.SetActive(false);
         DoubleCoinsButton = UiBuild.Button("Coin2x", successBody, "Double coins", UiBuild.Center, new Vector2(300, 70), new Vector2(0, 40), master.DoubleCoins, new Color(0.95f, 0.78f, 0.3f)).SceneObject;
         HudBuild.WindowButton("Home", successBody, "Home", new Vector2(-130, -30), master.Home, HudBuild.StopColor);
-        HudBuild.WindowButton("NextLevel", successBody, "Next level", new Vector2(130, -30), master.NextLevel, HudBuild.GoColor);
+        HudBuild.WindowButton("NextLevel", successBody, "Next level", new Vector2(130, -30), master.NextLevel, HudBuild.GoColor).InitialFocus = true;
 
         Failed = HudBuild.Window("Failed", w, "Caught!", new Vector2(720, 420));
         var failedBody = HudBuild.Body(Failed);
         HudBuild.BodyText("FailText", failedBody, "Zelvra caught you. Try again?", new Vector2(640, 120), new Vector2(0, -40));
         HudBuild.WindowButton("Home", failedBody, "Home", new Vector2(-230, -30), master.PauseHome, HudBuild.StopColor, 190);
-        HudBuild.WindowButton("Restart", failedBody, "Restart", new Vector2(0, -30), master.Restart, HudBuild.GoColor, 190);
+        HudBuild.WindowButton("Restart", failedBody, "Restart", new Vector2(0, -30), master.Restart, HudBuild.GoColor, 190).InitialFocus = true;
         HudBuild.WindowButton("Skip", failedBody, "Skip level", new Vector2(230, -30), () =>
         {
             master.BeginSkip();
@@ -162,7 +169,7 @@ public sealed class LevelHud
             watch.OnVideoWatched();
             Engine.Require().Scenes.LoadSceneAsync(SceneNames.Level);
         }), HudBuild.GoColor, 240);
-        HudBuild.WindowButton("No", skipBody, "No thanks", new Vector2(130, -30), master.DeclineSkip, HudBuild.StopColor, 240);
+        HudBuild.WindowButton("No", skipBody, "No thanks", new Vector2(130, -30), master.DeclineSkip, HudBuild.StopColor, 240).IsCancel = true;
 
         RateUs = HudBuild.Window("RateUs", w, "Enjoying the game?", new Vector2(640, 380));
         var rateBody = HudBuild.Body(RateUs);
@@ -181,7 +188,7 @@ public sealed class LevelHud
             master.RateLater();
         }).SceneObject;
         (rate.SupportEmail, rate.Subject, rate.Body) = (MenuUi.FeedbackEmail, MenuUi.FeedbackSubject, MenuUi.FeedbackBody);
-        HudBuild.WindowButton("Later", rateBody, "Later", new Vector2(130, -30), master.RateLater);
+        HudBuild.WindowButton("Later", rateBody, "Later", new Vector2(130, -30), master.RateLater).IsCancel = true;
 
         TutorialPanel = UiBuild.Panel("TutorialPanel", w, UiBuild.Top, new Vector2(760, 190), new Vector2(0, 150), HudBuild.WindowColor).SceneObject;
         for (int i = 0; i < TutorialPages.Count; i++)
@@ -190,17 +197,19 @@ public sealed class LevelHud
             HudBuild.BodyText("Text", page.Transform, TutorialPages[i], new Vector2(700, 110), new Vector2(0, -30), 28);
             bool last = i == TutorialPages.Count - 1;
             UiBuild.Button(last ? "Play" : "Next", page.Transform, last ? "Play" : "Next", UiBuild.Bottom, new Vector2(200, 56), new Vector2(0, -14),
-                last ? tutorial.FinishAndPlay : tutorial.NextPageClicked, last ? HudBuild.GoColor : null, 26);
+                last ? tutorial.FinishAndPlay : tutorial.NextPageClicked, last ? HudBuild.GoColor : null, 26).InitialFocus = true;
             page.SetActive(false);
         }
         TutorialPanel.SetActive(false);
 
         // Last of the windows, so it is drawn and clicked above every panel of the level, the tutorial's included.
-        PauseMenu = HudBuild.Window("PauseMenu", w, "Paused", new Vector2(520, 460));
+        PauseMenu = HudBuild.Window("PauseMenu", w, "Paused", new Vector2(520, 560));
         var pauseBody = HudBuild.Body(PauseMenu);
-        UiBuild.Button("Resume", pauseBody, "Resume", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -70), master.Resume, HudBuild.GoColor);
-        UiBuild.Button("Restart", pauseBody, "Restart", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 30), master.Restart);
-        UiBuild.Button("Home", pauseBody, "Home", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 130), master.PauseHome, HudBuild.StopColor);
+        UiBuild.Button("Resume", pauseBody, "Resume", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -110), master.Resume, HudBuild.GoColor).InitialFocus = true;
+        UiBuild.Button("Restart", pauseBody, "Restart", UiBuild.Center, new Vector2(300, 76), new Vector2(0, -20), master.Restart);
+        Settings = SettingsMenu.Build();
+        UiBuild.Button("Settings", pauseBody, "Settings", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 70), Settings.Open);
+        UiBuild.Button("Home", pauseBody, "Home", UiBuild.Center, new Vector2(300, 76), new Vector2(0, 160), master.PauseHome, HudBuild.StopColor);
     }
 
     /// <summary>Skill buttons with their mana cost and the weapon toggle, beside the fight button; hidden until it shows.</summary>
@@ -297,6 +306,7 @@ public sealed class LevelHud
     public SceneObject StartPopUp { get; }
     public Text StartText { get; }
     public SceneObject PauseMenu { get; }
+    public SettingsScreen Settings { get; }
     public SceneObject Success { get; }
     public SceneObject EarnedCoins { get; }
     public SceneObject DoubledCoinsNote { get; }

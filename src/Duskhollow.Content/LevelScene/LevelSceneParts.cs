@@ -15,7 +15,7 @@ public sealed class LevelSceneParts
     public LevelSceneParts()
     {
         GameManager = new SceneObject("GameManager");
-        Music = GameManager.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.Ambience); a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.6f; });
+        Music = GameManager.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.Ambience); a.IsMusic = true; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.6f; });
         Controller = GameManager.AddComponent<LevelController>();
         Progress = GameManager.AddComponent<LevelProgress>();
         Tutorial = GameManager.AddComponent<FirstRunTutorial>();

@@ -24,7 +24,9 @@ public static class MenuUi
         for (int i = 0; i < buttons.Length; i++)
         {
             float x = (i - (buttons.Length - 1) / 2f) * 250;
-            Button(buttons[i].caption, box.Transform, buttons[i].caption, Bottom, new Vector2(220, 66), new Vector2(x, -26), buttons[i].onClick);
+            var b = Button(buttons[i].caption, box.Transform, buttons[i].caption, Bottom, new Vector2(220, 66), new Vector2(x, -26), buttons[i].onClick);
+            // The last button is the one that leaves (NO, CLOSE, OK), so Escape presses it.
+            b.IsCancel = i == buttons.Length - 1;
         }
         return shade.SceneObject;
     }

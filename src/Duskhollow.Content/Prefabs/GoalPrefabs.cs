@@ -22,6 +22,7 @@ public static class GoalPrefabs
     {
         var glow = Make.Empty(name, parent, localPosition);
         glow.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Glow; p.Color = color; p.Size = size; p.Loop = true; });
+        glow.AddComponent<ContrastGlow>();
         glow.AddComponent<Light>(l => { l.Type = LightType.Point; l.Color = color; l.Intensity = 1.4f; l.Range = size * 3; });
         // A bright disc on the floor, so the spot reads from afar even where its light is drowned out.
         Make.Shape("Disc", glow.Transform, PrimitiveShape.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(size * 0.8f, 0.04f, size * 0.8f),

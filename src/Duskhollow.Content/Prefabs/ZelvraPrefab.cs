@@ -46,6 +46,8 @@ public static class ZelvraPrefab
         root.AddComponent<Stunnable>(s => { s.Animator = animator; s.StunEffect = stun; });
         root.AddComponent<HoldAtShutDoor>(d => d.DoorLayer = Layers.Door);
 
+        root.AddComponent<AudioSource>(a => { a.SpatialBlend = 1; a.MaxDistance = 40; a.Volume = 0.7f; });
+        root.AddComponent<ZelvraFootsteps>(f => f.Step = SoundBank.Get(SoundBank.Footstep));
         var nav = root.AddComponent<PatrolAndChase>(c =>
         {
             c.Model = model;

@@ -46,7 +46,7 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
 
         var music = new SceneObject("Screen");
         var screen = music.AddComponent<CharacterSelectScreen>();
-        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.MenuMusic); a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.5f; });
+        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.MenuMusic); a.IsMusic = true; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.5f; });
         music.AddComponent<SkipLevelVideoOffer>();
 
         var main = Canvas("maincanvas", 1).SceneObject;
@@ -66,6 +66,7 @@ public sealed class InAppPurchaseDefinition : SceneDefinition
         // Buy and play take turns in one place.
         var buy = Button("buy", t, "BUY", Bottom, new Vector2(260, 80), new Vector2(0, -30), screen.Buy, MenuUi.Calm, 38);
         var play = Button("play", t, "PLAY", Bottom, new Vector2(260, 80), new Vector2(0, -30), screen.Play, fontSize: 38);
+        play.InitialFocus = true;
         Button("Back", t, "MENU", TopLeft, new Vector2(170, 60), new Vector2(24, 24), screen.BackToMainMenu, MenuUi.Danger);
         var lockedBike = Image("LockedBike", t, Center, new Vector2(80, 80), new Vector2(0, -140), new Color(1, 1, 1, 0.9f), Sprites.Lock).SceneObject;
         lockedBike.SetActive(false);

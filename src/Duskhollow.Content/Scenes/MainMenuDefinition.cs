@@ -22,7 +22,7 @@ public sealed class MainMenuDefinition : SceneDefinition
     {
         MenuBackdrop.Build();
         var music = new SceneObject("Music");
-        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.MenuMusic); a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.5f; });
+        music.AddComponent<AudioSource>(a => { a.Clip = SoundBank.Get(SoundBank.MenuMusic); a.IsMusic = true; a.Loop = true; a.PlayOnAwake = true; a.Volume = 0.5f; });
 
         var menuCanvas = Canvas("MainMenuCanvas", 1).SceneObject;
         var loadingCanvas = Canvas("LoadingCanvas", 5).SceneObject;
@@ -41,9 +41,12 @@ public sealed class MainMenuDefinition : SceneDefinition
         menuObj.AddComponent<AudioSource>();
 
         var play = Button("Playbutton", t, "PLAY", Center, new Vector2(320, 86), new Vector2(0, 10), menu.Play, fontSize: 42);
+        play.InitialFocus = true;
         var hand = Image("ImageHand", play.Transform, BottomRight, new Vector2(64, 64), new Vector2(40, 34), MenuUi.Accent, Sprites.Hand);
         var levels = Button("LevelsButton", t, "LEVELS", Center, new Vector2(300, 64), new Vector2(-170, 112));
         var modes = Button("ModesButton", t, "MODES", Center, new Vector2(300, 64), new Vector2(170, 112));
+        var settings = SettingsMenu.Build();
+        Button("SettingsButton", t, "SETTINGS", Center, new Vector2(300, 64), new Vector2(0, 196), settings.Open);
         var reset = Button("Resetbutton", t, "RESET", BottomLeft, new Vector2(170, 60), new Vector2(24, -24), menu.AskReset, MenuUi.Danger);
         var exit = Button("Exitbutton", t, "EXIT", BottomRight, new Vector2(170, 60), new Vector2(-24, -24), menu.AskExit, MenuUi.Danger);
         var rate = Button("RateUs", t, "RATE US", BottomLeft, new Vector2(170, 60), new Vector2(210, -24));
@@ -180,7 +183,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         }
         var store = Button("buttonRateUs", box, "RATE", Bottom, new Vector2(220, 62), new Vector2(-125, -24), rate.OpenStorePage, MenuUi.Calm);
         var write = Button("buttonWriteUs", box, "WRITE US", Bottom, new Vector2(220, 62), new Vector2(-125, -24), rate.SendEmail);
-        Button("Close", box, "CLOSE", Bottom, new Vector2(200, 62), new Vector2(125, -24), rate.Close);
+        Button("Close", box, "CLOSE", Bottom, new Vector2(200, 62), new Vector2(125, -24), rate.Close).IsCancel = true;
         rate.Stars = stars;
         rate.Panel = panel;
         rate.RateButton = store.SceneObject;
@@ -227,14 +230,14 @@ public sealed class MainMenuDefinition : SceneDefinition
         var modes = panel.AddComponent<ModeSelect>();
         panel.AddComponent<SkipLevelVideoOffer>();
         Label("Heading", box, "Choose a mode", 38, Top, new Vector2(700, 56), new Vector2(0, 22), color: MenuUi.Accent);
-        Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.PlayCareer, fontSize: 38);
+        Button("Career", box, "STORY", Center, new Vector2(310, 130), new Vector2(-175, 0), modes.PlayCareer, fontSize: 38).InitialFocus = true;
         var free = Button("FreeMode", box, "FREE MODE", Center, new Vector2(310, 130), new Vector2(175, 0), modes.PlayFreeMode, new Color(0.45f, 0.6f, 0.8f), fontSize: 38);
         // Over the button, not inside it: a graphic inside a button passes its clicks on to it.
         var lockImage = Image("lockImage", box, Center, new Vector2(310, 130), new Vector2(175, 0), new Color(0.08f, 0.08f, 0.11f, 0.97f), null, 16);
         Image("Padlock", lockImage.Transform, Top, new Vector2(40, 40), new Vector2(0, 10), MenuUi.Accent, Sprites.Lock);
         Label("LockTitle", lockImage.Transform, "FREE MODE", 30, Center, new Vector2(290, 36), new Vector2(0, 6), color: new Color(0.6f, 0.6f, 0.65f));
         Label("LockText", lockImage.Transform, "Finish more story levels to unlock", 19, Bottom, new Vector2(296, 30), new Vector2(0, -8));
-        Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), modes.HideFreeModePanel);
+        Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), modes.HideFreeModePanel).IsCancel = true;
         modes.FreeModePanel = panel;
         modes.FreeModeLock = lockImage.SceneObject;
         panel.SetActive(false);
@@ -261,7 +264,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         {
             AnalyticsEvents.SendButtonPressed(LevelList.BackButtonName);
             panel.SetActive(false);
-        });
+        }).IsCancel = true;
         list.ButtonContainer = container;
         list.LevelIcons = Enumerable.Range(0, 15).Select(_ => Sprites.ButtonFace).ToArray();
         list.LockedIcon = Sprites.Panel;

@@ -138,8 +138,12 @@ public class PatrolAndChase : Component
             if (found && d >= best) continue;
             found = true;
             best = d;
-            // Her mode flips back to patrol between frames while she senses the child: log when sensing begins.
-            if (_lastSensedFrame < Time.FrameCount - 1) Log.Debug("Zelvra senses the child: start chasing");
+            // Her mode flips back to patrol between frames while she senses the child: say so when sensing begins.
+            if (_lastSensedFrame < Time.FrameCount - 1)
+            {
+                Log.Debug("Zelvra senses the child: start chasing");
+                CaptionSystem.Show(CaptionTexts.Chase, here);
+            }
             _lastSensedFrame = Time.FrameCount;
             ChaseTarget = c.Transform;
             _sensedDistanceSquared = d;

@@ -80,7 +80,7 @@ public class LevelController : Component
 
     protected override void Update()
     {
-        if (GameInput.BackPressed) BackKey();
+        if (GameInput.BackPressed || (!InputState.Current.BackTaken && GameInput.GetActionDown(GameAction.Pause))) BackKey();
         if (FailRequested)
         {
             StartCoroutine(OpenFailWindow());
@@ -252,6 +252,7 @@ public class LevelController : Component
 
     public void StartLevel()
     {
+        Log.Info($"Level {_levelId + 1} started");
         AnalyticsEvents.SendLevelEvent(AnalyticsEvents.Start, _levelId);
         AdsManager.Instance?.HideMediumRectangle();
         AdsManager.Instance?.ShowInterstitial(null);

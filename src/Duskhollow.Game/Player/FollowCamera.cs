@@ -47,7 +47,7 @@ public class FollowCamera : Component
 
     protected override void LateUpdate()
     {
-        if (GameInput.GetKeyDown(Key.C))
+        if (GameInput.GetActionDown(GameAction.ChangeView))
         {
             ViewIndex++;
             if (ViewIndex > FixedViews.Length) ViewIndex = 0;

@@ -52,9 +52,9 @@ public class JoystickLocomotion : Component
 
     protected override void Update()
     {
-        if (GameInput.GetKey(Key.A)) ToggleRun();
-        if (GameInput.GetKeyDown(Key.S)) StartFastRun();
-        if (GameInput.GetKeyUp(Key.S)) StopFastRun();
+        if (GameInput.GetAction(GameAction.Run)) ToggleRun();
+        if (GameInput.GetActionDown(GameAction.FastRun)) StartFastRun();
+        if (GameInput.GetActionUp(GameAction.FastRun)) StopFastRun();
     }
 
     void OnJoystickMove(MovingJoystick move)

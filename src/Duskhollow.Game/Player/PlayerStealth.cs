@@ -118,9 +118,14 @@ public class PlayerStealth : Component
             {
                 StartCoroutine(QuietAfterBottle());
                 _setup?.PlayBottleSound();
+                CaptionSystem.Show(CaptionTexts.VaseFalls, o.Transform.Position);
             }
         }
-        else if (!_bottleQuiet) _setup?.PlayWoodSound();
+        else if (!_bottleQuiet)
+        {
+            _setup?.PlayWoodSound();
+            CaptionSystem.Show(CaptionTexts.Bump, o.Transform.Position);
+        }
         Invoke(nameof(BecomeHeard), DangerDelay);
     }
 

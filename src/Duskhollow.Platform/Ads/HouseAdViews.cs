@@ -39,7 +39,8 @@ internal sealed class HouseAdViews
         // Banner: a strip at the top centre.
         Banner = Element(Root, "Banner", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), BannerSize, Vector2.Zero);
         Banner.AddComponent<Image>(i => { i.Color = Panel; i.CornerRadius = 6; });
-        BannerButton = Banner.AddComponent<Button>();
+        // Ads never take the keyboard focus: a press meant for the game must not open a store page.
+        BannerButton = Banner.AddComponent<Button>(b => b.Focusable = false);
         _bannerArt = Element(Banner, "Art", new(0, 0.5f), new(0, 0.5f), new(0, 0.5f), new(60, 60), new(10, 0)).AddComponent<Image>(i => i.CornerRadius = 10);
         _bannerTitle = Label(Banner, "Title", new(84, 8), new(400, 34), 26, Color.White, true);
         _bannerTagline = Label(Banner, "Tagline", new(84, 42), new(440, 28), 18, Muted, false);
@@ -51,7 +52,7 @@ internal sealed class HouseAdViews
         // Medium rectangle: its top-left corner is placed by the creator.
         MRec = Element(Root, "MRec", Vector2.Zero, Vector2.Zero, Vector2.Zero, MRecSize, Vector2.Zero);
         MRec.AddComponent<Image>(i => { i.Color = Panel; i.CornerRadius = 8; });
-        MRecButton = MRec.AddComponent<Button>();
+        MRecButton = MRec.AddComponent<Button>(b => b.Focusable = false);
         _mrecArt = Element(MRec, "Art", new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(284, 120), new(0, 8)).AddComponent<Image>(i => i.CornerRadius = 8);
         _mrecInitial = LabelFill(_mrecArt.SceneObject, "", 72, Color.White);
         _mrecTitle = Label(MRec, "Title", new(12, 134), new(276, 34), 26, Color.White, true);
@@ -82,7 +83,7 @@ internal sealed class HouseAdViews
         LabelFill(install, "Get it on the store", 28, Panel).Bold = true;
         var close = Element(FullScreen, "Close", new(1, 0), new(1, 0), new(1, 0), new(260, 56), new(-30, 26));
         close.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.14f); i.CornerRadius = 28; });
-        CloseButton = close.AddComponent<Button>();
+        CloseButton = close.AddComponent<Button>(b => { b.InitialFocus = true; b.IsCancel = true; });
         _closeLabel = LabelFill(close, "", 24, Color.White);
         _progress = Element(FullScreen, "Progress", new(0, 1), new(1, 1), new(0.5f, 1), new(-80, 14), new(0, -60));
         _progress.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.18f); i.CornerRadius = 7; i.RaycastTarget = false; });

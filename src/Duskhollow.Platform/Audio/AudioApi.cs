@@ -32,6 +32,8 @@ public sealed class AudioSource : Component
     /// <summary>0 = flat, 1 = fully positioned with distance falloff.</summary>
     public float SpatialBlend;
     public float MaxDistance = 120f;
+    /// <summary>Plays at the music volume instead of the effects volume.</summary>
+    public bool IsMusic;
 
     internal string? CachedPath;
 

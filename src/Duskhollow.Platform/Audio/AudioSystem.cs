@@ -26,7 +26,12 @@ public sealed class AudioSystem : EngineSystem
     public IReadOnlyList<AudioPlay> Plays => _record;
     public IReadOnlyList<AudioVoice> Voices => _voices;
     public float MasterVolume { get; set; } = 1f;
+    public float MusicVolume { get; set; } = 1f;
+    public float EffectsVolume { get; set; } = 1f;
     public AudioListener? Listener { get; internal set; }
+
+    /// <summary>Where sound is heard from and which way it faces, or null before a scene has a camera.</summary>
+    public Transform? ListenerTransform => Listener != null ? Listener.Transform : _sceneCamera;
 
     public Vector3 ListenerPosition => Listener != null ? Listener.Transform.Position : _sceneCamera?.Position ?? Vector3.Zero;
 
@@ -123,7 +128,7 @@ public sealed class AudioSystem : EngineSystem
     float EffectiveVolume(AudioVoice v)
     {
         var s = v.Source;
-        float vol = v.BaseVolume * MasterVolume;
+        float vol = v.BaseVolume * MasterVolume * (s is { IsMusic: true } ? MusicVolume : EffectsVolume);
         if (s == null) return vol;
         if (s.Mute) return 0;
         if (s.SpatialBlend > 0)

@@ -104,7 +104,8 @@ public sealed class Engine : IDisposable
         t.FrameCount++;
     }
 
-    public bool ApplicationPaused => _paused;
+    /// <summary>The app is in the background (window focus lost, minimised).</summary>
+    public bool IsApplicationPaused => _paused;
 
     /// <summary>The app lost or regained the foreground (window focus, minimising).</summary>
     public void SetApplicationPaused(bool paused)

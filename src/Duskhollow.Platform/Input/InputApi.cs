@@ -13,7 +13,7 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
 
-public enum GamepadButton { South, East, West, North, Start, Back, LeftShoulder, RightShoulder }
+public enum GamepadButton { None, South, East, West, North, Start, Back, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight }
 
 /// <summary>The game's view of the keyboard, pointer and gamepad this frame.</summary>
 public static class GameInput
@@ -24,7 +24,12 @@ public static class GameInput
     public static bool GetKeyDown(Key k) => S.Down(k);
     public static bool GetKeyUp(Key k) => S.Up(k);
     /// <summary>Escape, Backspace or the gamepad's back button: the device's back key.</summary>
-    public static bool BackPressed => S.Down(Key.Escape) || S.Down(Key.Backspace) || S.GamepadDown(GamepadButton.Back);
+    /// <remarks>False once a menu has taken this frame's press (see <see cref="InputState.BackTaken"/>).</remarks>
+    public static bool BackPressed => !S.BackTaken && (S.Down(Key.Escape) || S.Down(Key.Backspace) || S.GamepadDown(GamepadButton.Back));
+    /// <summary>A bound action is held by its key or its gamepad button.</summary>
+    public static bool GetAction(GameAction a) => InputBindings.Current.Held(S, a);
+    public static bool GetActionDown(GameAction a) => InputBindings.Current.Down(S, a);
+    public static bool GetActionUp(GameAction a) => InputBindings.Current.Up(S, a);
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public static Vector2 PointerPosition => S.Pointer;
     public static bool PointerHeld => S.PointerHeld;

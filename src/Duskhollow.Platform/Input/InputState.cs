@@ -25,6 +25,8 @@ public sealed class InputState
     public Vector2 LeftStick { get; set; }
     public bool GamepadConnected { get; set; }
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>A menu used this frame's back press; the game's own back handling leaves it alone.</summary>
+    public bool BackTaken { get; set; }
 
     /// <summary>Moves this frame's held state to the previous frame.</summary>
     public void BeginFrame()
@@ -32,6 +34,7 @@ public sealed class InputState
         Array.Copy(_held, _prev, KeyCount);
         Array.Copy(_padHeld, _padPrev, ButtonCount);
         _pointerPrev = _pointerHeld;
+        BackTaken = false;
     }
 
     public void SetKey(Key k, bool held) => _held[(int)k] = held;

@@ -154,8 +154,8 @@ public sealed class VirtualJoystick : Component, IPointerTarget
         if (KeyboardInput)
         {
             var k = new Vector2(
-                (GameInput.GetKey(Key.RightArrow) ? 1 : 0) - (GameInput.GetKey(Key.LeftArrow) ? 1 : 0),
-                (GameInput.GetKey(Key.UpArrow) ? 1 : 0) - (GameInput.GetKey(Key.DownArrow) ? 1 : 0));
+                (GameInput.GetAction(GameAction.TurnRight) ? 1 : 0) - (GameInput.GetAction(GameAction.TurnLeft) ? 1 : 0),
+                (GameInput.GetAction(GameAction.Forward) ? 1 : 0) - (GameInput.GetAction(GameAction.Back) ? 1 : 0));
             if (k != Vector2.Zero) { raw = k; return true; }
             var pad = GameInput.GamepadLeftStick;
             if (pad.Length() > DeadZone) { raw = pad; return true; }

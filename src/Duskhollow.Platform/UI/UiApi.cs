@@ -181,6 +181,12 @@ internal interface IPointerTarget
 public sealed class Button : Component, IPointerTarget
 {
     public bool Interactable = true;
+    /// <summary>Whether the keyboard and gamepad focus can land on it at all.</summary>
+    public bool Focusable = true;
+    /// <summary>Takes the keyboard and gamepad focus when its screen opens.</summary>
+    public bool InitialFocus;
+    /// <summary>Escape or the gamepad's B presses it while it is on the top-most screen (back, close, no).</summary>
+    public bool IsCancel;
     public Color NormalColor = Color.White;
     public Color HighlightedColor = new(0.95f, 0.95f, 0.95f);
     public Color PressedColor = new(0.78f, 0.78f, 0.78f);

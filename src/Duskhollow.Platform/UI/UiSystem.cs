@@ -6,7 +6,7 @@ namespace Duskhollow.Platform.UI;
 /// Lays the canvases out against the window, routes the pointer to the top-most element under it and
 /// builds the draw list. The element tree is cached and rebuilt only when UI objects come, go or switch.
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
     sealed class Node
     {
@@ -100,6 +100,7 @@ public sealed class UiSystem : EngineSystem
     {
         Layout();
         RoutePointer(InputState.Current);
+        MoveFocus(InputState.Current);
         if (_toastText != null && Engine.Time.RealTime >= _toastUntil) _toastText = null;
     }
 
@@ -394,6 +395,7 @@ public sealed class UiSystem : EngineSystem
                 it.Owner = text;
             }
         }
+        AddFocusFrame(list);
         if (_toastText != null) AddToast(list);
     }
 

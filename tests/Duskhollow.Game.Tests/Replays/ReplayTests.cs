@@ -47,7 +47,7 @@ public sealed class ReplayTests : IDisposable
                 InputState.Current.BeginFrame();
                 if (runner.Tick() != ScenarioStatus.Running) break;
                 recorder ??= InputRecorder.Start(file, host.Engine);
-                recorder.Capture(InputState.Current, host.FrameTime, host.Engine.ApplicationPaused);
+                recorder.Capture(InputState.Current, host.FrameTime, host.Engine.IsApplicationPaused);
                 host.Engine.Frame(host.FrameTime);
             }
             Assert.True(runner.Result!.Status == ScenarioStatus.Passed, runner.Result.Message);

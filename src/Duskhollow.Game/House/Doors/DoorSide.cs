@@ -84,6 +84,7 @@ public class DoorSide : Component
         if (!other.CompareTag("Player") && !(OpensForZelvra && other.CompareTag("Enemy"))) return;
         _animator?.SetBool(OpenFlag, true);
         _levelSetup?.PlayDoorSound();
+        CaptionSystem.Show(CaptionTexts.Door, Transform.Position);
         if (Face == DoorFace.Outside) SetOwnTrigger(false);
         _otherSide?.SetActive(false);
         _levelEvents?.ReportDoor();

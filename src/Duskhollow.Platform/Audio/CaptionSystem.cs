@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Duskhollow.Platform.Audio;
+
+/// <summary>
+/// Captions for the sounds that matter to play, with the side they come from as the listener faces. A caption
+/// shows for a few seconds; the same caption again only renews it. Nothing shows while captions are switched off.
+/// </summary>
+public sealed class CaptionSystem : EngineSystem
+{
+    public const float ShowSeconds = 3.5f;
+    public const int MaxLines = 3;
+
+    readonly List<(string Caption, string Line, double Until)> _lines = new();
+    string _text = "";
+
+    /// <summary>The lines shown now, newest last, one per line.</summary>
+    public string Text => _text;
+
+    /// <summary>Shows a caption for a sound heard from a place (null: heard everywhere, no direction).</summary>
+    public static void Show(string caption, Vector3? from = null)
+    {
+        var engine = Engine.Current;
+        if (engine == null || !engine.GetSystem<SettingsSystem>().Settings.IsOn(PlayerSettings.Captions)) return;
+        engine.GetSystem<CaptionSystem>().Add(caption, from);
+    }
+
+    void Add(string caption, Vector3? from)
+    {
+        string line = from is { } at && Engine.FindSystem<AudioSystem>()?.ListenerTransform is { } ear ? $"{caption} ({Side(ear, at)})" : caption;
+        double until = Engine.Time.RealTime + ShowSeconds;
+        for (int i = 0; i < _lines.Count; i++)
+            if (_lines[i].Caption == caption)
+            {
+                _lines.RemoveAt(i);
+                break;
+            }
+        if (_lines.Count == MaxLines) _lines.RemoveAt(0);
+        _lines.Add((caption, line, until));
+        Log.Debug($"Caption: {line}");
+        Join();
+    }
+
+    /// <summary>Where a point lies as the listener faces: ahead, behind, left or right.</summary>
+    public static string Side(Transform ear, Vector3 at)
+    {
+        var d = at - ear.Position;
+        float ahead = Vector3.Dot(d, ear.Forward), right = Vector3.Dot(d, ear.Right);
+        if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead >= 0 ? "ahead" : "behind";
+        return right >= 0 ? "right" : "left";
+    }
+
+    public override void FrameEnd()
+    {
+        if (_lines.Count == 0) return;
+        double now = Engine.Time.RealTime;
+        bool gone = false;
+        for (int i = _lines.Count - 1; i >= 0; i--)
+            if (_lines[i].Until <= now) { _lines.RemoveAt(i); gone = true; }
+        if (gone) Join();
+    }
+
+    public override void SceneLoaded(Scene scene)
+    {
+        _lines.Clear();
+        Join();
+    }
+
+    void Join() => _text = string.Join("\n", _lines.Select(l => l.Line));
+}

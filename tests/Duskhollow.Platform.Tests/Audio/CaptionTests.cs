@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Duskhollow.Platform.Tests.Audio;
+
+public class CaptionTests
+{
+    // The listener at the origin turned 90 degrees to the right: its forward is +X, its right is -Z.
+    [Theory]
+    [InlineData(10, 0, "ahead")]
+    [InlineData(-10, 1, "behind")]
+    [InlineData(1, -10, "right")]
+    [InlineData(0, 10, "left")]
+    public void A_caption_says_which_side_the_sound_comes_from_as_the_listener_faces(float x, float z, string side)
+    {
+        using var host = new HeadlessHost();
+        var ear = new SceneObject("Ear").Transform;
+        ear.Rotation = Mathx.Euler(0, 90, 0);
+        Assert.Equal(side, CaptionSystem.Side(ear, new Vector3(x, 0, z)));
+    }
+
+    [Fact]
+    public void Captions_show_once_per_cue_fade_after_a_while_and_stay_away_when_switched_off()
+    {
+        using var host = new HeadlessHost();
+        var captions = host.Engine.GetSystem<CaptionSystem>();
+        CaptionSystem.Show("[A door opens]");
+        CaptionSystem.Show("[A door opens]");
+        CaptionSystem.Show("[A vase falls]");
+        Assert.Equal("[A door opens]\n[A vase falls]", captions.Text);
+
+        host.RunFrames((int)(CaptionSystem.ShowSeconds / HeadlessHost.DefaultFrameTime) + 10);
+        Assert.Equal("", captions.Text);
+
+        host.Engine.GetSystem<SettingsSystem>().Settings.Set(PlayerSettings.Captions, false);
+        CaptionSystem.Show("[A door opens]");
+        Assert.Equal("", captions.Text);
+    }
+}
