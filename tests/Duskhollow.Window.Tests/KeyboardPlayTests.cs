@@ -4,7 +4,7 @@ namespace Duskhollow.Window.Tests;
 public class KeyboardPlayTests
 {
     // Waits for the window, then defines k (one key press, held for a few frames) and seen (waits up to 40 s for a
-    // log line).
+    // log line; the focus lines are Debug, so the runs pass --debug).
     const string Prelude = """
         for i in $(seq 1 100); do xdotool search --name '^Duskhollow$' >/dev/null 2>&1 && break; sleep 0.1; done
         sleep 2
@@ -32,7 +32,7 @@ public class KeyboardPlayTests
             seen "focus on 'maincanvas/play'"; k Return
             for i in $(seq 1 60); do grep -q "Level 1 started" "$GAME_DATA_DIR/duskhollow.log" && break; k Return; sleep 0.5; done
             """;
-        var r = GameProcess.Run("--frames 4200", Prelude + script, timeoutSeconds: 150);
+        var r = GameProcess.Run("--debug --frames 4200", Prelude + script, timeoutSeconds: 150);
         Assert.True(r.ExitCode == 0, r.Output);
         Assert.Contains("Level 1 started", GameProcess.ReadLog(r));
     }
@@ -46,7 +46,7 @@ public class KeyboardPlayTests
             seen "focus on 'MainMenuCanvas/Playbutton'"; k Down; k Return
             seen "Settings opened"; k Down; k Left; k Left; k Left; k Left; k Escape
             """;
-        var first = GameProcess.Run("--frames 900", Prelude + script, timeoutSeconds: 90);
+        var first = GameProcess.Run("--debug --frames 900", Prelude + script, timeoutSeconds: 90);
         Assert.True(first.ExitCode == 0, first.Output);
         Assert.Contains("Settings opened", GameProcess.ReadLog(first));
         Assert.Equal(80, Stored(first.DataDir, p => p.GetInt(PlayerSettings.MasterVolume.Key)));
@@ -56,6 +56,8 @@ public class KeyboardPlayTests
             name: Settings after a restart
             steps:
               - scene: MainMenu
+              - wait: 5
+              - wait_until: { active: MainMenuCanvas/SettingsButton, timeout: 10 }
               - click: MainMenuCanvas/SettingsButton
               - expect: { text: SettingsCanvas/Panel/Audio/MasterVolume/Value, equals: "80" }
             """);
@@ -74,13 +76,13 @@ public class KeyboardPlayTests
             k Left; k Return; k p; sleep 0.5
             k Escape; k Escape
             """;
-        var first = GameProcess.Run("--level 5 --frames 1100", Prelude + rebind, timeoutSeconds: 90);
+        var first = GameProcess.Run("--debug --level 5 --frames 1100", Prelude + rebind, timeoutSeconds: 90);
         Assert.True(first.ExitCode == 0, first.Output);
         Assert.Contains("Settings opened", GameProcess.ReadLog(first));
         Assert.Equal("P", Stored(first.DataDir, p => p.GetString(InputBindings.StoreKey(GameAction.Pause, gamepad: false))));
 
         // After the restart P pauses; the pause menu's Settings opens again.
-        var second = GameProcess.Run("--level 5 --frames 900", Prelude + StartLevel + "k p; k Down; k Down; k Return; sleep 1\n", dataDir: first.DataDir, timeoutSeconds: 90);
+        var second = GameProcess.Run("--debug --level 5 --frames 900", Prelude + StartLevel + "k p; k Down; k Down; k Return; sleep 1\n", dataDir: first.DataDir, timeoutSeconds: 90);
         Assert.True(second.ExitCode == 0, second.Output);
         var log = GameProcess.ReadLog(second);
         Assert.Contains("Level 5 started", log);
