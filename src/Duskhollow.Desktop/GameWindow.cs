@@ -52,7 +52,17 @@ public static class GameWindow
             int code;
             using (var audio = audioStart.Result)
             using (var renderer = new SceneRenderer())
+            {
+                var settings = SettingsSystem.Current;
+                renderer.LightLimit = SceneRenderer.LightLimitFor(settings[PlayerSettings.Quality]);
+                void OnSetting(Setting s)
+                {
+                    if (s == PlayerSettings.Quality) renderer.LightLimit = SceneRenderer.LightLimitFor(settings[PlayerSettings.Quality]);
+                }
+                settings.Changed += OnSetting;
                 code = Loop(engine, renderer, audio, options, recorder);
+                settings.Changed -= OnSetting;
+            }
             recorder?.Finish(engine);
             AppDomain.CurrentDomain.UnhandledException -= OnCrash;
             UiDrawer.Unload();

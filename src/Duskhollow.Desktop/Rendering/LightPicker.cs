@@ -47,6 +47,9 @@ public sealed class LightPicker
     readonly float[] _bestDistance = new float[LitShaderSource.MaxLights];
     readonly int[] _bestIndex = new int[LitShaderSource.MaxLights];
 
+    /// <summary>Lamps a draw may use at most (the quality setting lowers it); the strongest are kept.</summary>
+    public int LightLimit { get; set; } = LitShaderSource.MaxLights;
+
     public Vector3 SunDirection { get; private set; }
     public Vector3 SunColor { get; private set; }
 
@@ -102,7 +105,7 @@ public sealed class LightPicker
             foreach (var l in room.Lights)
                 if (l != null && _indexOf.TryGetValue(l, out int i)) Consider(i, min, max);
         }
-        Fill(set, _found);
+        Fill(set, Math.Min(_found, LightLimit));
     }
 
     void Consider(int i, Vector3 min, Vector3 max)

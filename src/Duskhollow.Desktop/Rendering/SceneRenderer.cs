@@ -43,6 +43,15 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>A room's batches lit by its own lamps only (on by default); the house benchmark turns it off to measure it.</summary>
     public bool RoomLights { get; set; } = true;
 
+    /// <summary>Lamps per draw at most: 1, 2 or 4 for the low, medium and high lighting quality.</summary>
+    public int LightLimit
+    {
+        get => _lights.LightLimit;
+        set => _lights.LightLimit = Math.Clamp(value, 1, LitShaderSource.MaxLights);
+    }
+
+    public static int LightLimitFor(int quality) => quality switch { 0 => 1, 1 => 2, _ => LitShaderSource.MaxLights };
+
     /// <summary>Surface colours only, no lighting, fog or vignette (the house benchmark's floor).</summary>
     public bool FlatShading
     {
