@@ -1,46 +1,10 @@
-using System.Net;
-
 namespace Duskhollow.Game.Tests.Economy;
 
 public sealed class CrossPromoTests : IDisposable
 {
-    readonly HttpListener _server = new();
-    readonly string _base;
-    readonly Dictionary<string, byte[]> _files = new();
-    int _feedRequests;
+    readonly LocalFileServer _web = new();
 
-    public CrossPromoTests()
-    {
-        int port = 20000 + Random.Shared.Next(20000);
-        _base = $"http://127.0.0.1:{port}/";
-        _server.Prefixes.Add(_base);
-        _server.Start();
-        _ = Serve();
-    }
-
-    async Task Serve()
-    {
-        while (_server.IsListening)
-        {
-            HttpListenerContext ctx;
-            try { ctx = await _server.GetContextAsync(); } catch (Exception) { return; }
-            var path = ctx.Request.Url!.AbsolutePath.TrimStart('/');
-            if (path == "feed.json") Interlocked.Increment(ref _feedRequests);
-            if (_files.TryGetValue(path, out var body))
-            {
-                ctx.Response.StatusCode = 200;
-                await ctx.Response.OutputStream.WriteAsync(body);
-            }
-            else ctx.Response.StatusCode = 404;
-            ctx.Response.Close();
-        }
-    }
-
-    public void Dispose()
-    {
-        _server.Stop();
-        _server.Close();
-    }
+    public void Dispose() => _web.Dispose();
 
     /// <summary>Frames with real pauses between them, so the local server has time to answer.</summary>
     static bool RunUntilReal(HeadlessHost host, Func<bool> condition)
@@ -58,7 +22,7 @@ public sealed class CrossPromoTests : IDisposable
     static void ResetStatics() => CrossPromoFeed.Instance = null;
 
     string Entry(string id, string link, string picture = "pic.png") =>
-        $"{{\"GameId\":\"{id}\",\"GameLink\":\"{link}\",\"Interstitial\":\"{_base}i-{picture}\",\"Banner\":\"{_base}b-{picture}\",\"Native\":\"{_base}n-{picture}\"}}";
+        $"{{\"GameId\":\"{id}\",\"GameLink\":\"{link}\",\"Interstitial\":\"{_web.Base}i-{picture}\",\"Banner\":\"{_web.Base}b-{picture}\",\"Native\":\"{_web.Base}n-{picture}\"}}";
 
     HeadlessHost Host(NetworkReachability net)
     {
@@ -74,14 +38,14 @@ public sealed class CrossPromoTests : IDisposable
     {
         using var host = Host(NetworkReachability.ReachableViaLocalAreaNetwork);
         var self = UrlPolicy.StoreWebPage + StoreIds.PackageName;
-        _files["feed.json"] = System.Text.Encoding.UTF8.GetBytes(
+        _web.Files["feed.json"] = System.Text.Encoding.UTF8.GetBytes(
             "{\"Items\":[" + Entry("self", self) + "," + Entry("a", "https://example.org/a") + "," + Entry("b", "market://details?id=com.b") + "]}");
         var red = new byte[4 * 4 * 4];
         for (int i = 0; i < red.Length; i += 4) { red[i] = 255; red[i + 3] = 255; }
         var png = PngDecoder.Encode(new PictureData(4, 4, red));
-        foreach (var kind in new[] { "i", "b", "n" }) _files[$"{kind}-pic.png"] = png;
+        foreach (var kind in new[] { "i", "b", "n" }) _web.Files[$"{kind}-pic.png"] = png;
 
-        var promo = new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _base + "feed.json");
+        var promo = new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _web.Base + "feed.json");
         host.Load("Menu");
         Assert.True(RunUntilReal(host, () => promo.IsLoaded));
         Assert.Equal(3, promo.Games.Count);
@@ -89,14 +53,14 @@ public sealed class CrossPromoTests : IDisposable
 
         host.Load("Other");
         host.RunFrames(5);
-        Assert.Equal(1, _feedRequests);
+        Assert.Equal(1, _web.RequestsFor("feed.json"));
 
         var tile = new SceneObject("Tile");
         tile.AddComponent<RawImage>();
         tile.AddComponent<Button>();
         var ad = tile.AddComponent<CrossPromoTile>(a => a.PictureKind = PromoPictureKind.Interstitial);
         Assert.True(RunUntilReal(host, () => ad.Picture!.Picture != null));
-        Assert.StartsWith(_base + "i-", ad.PictureAddress());
+        Assert.StartsWith(_web.Base + "i-", ad.PictureAddress());
         Assert.Equal(4, ad.Picture!.Picture!.Width);
         tile.GetComponent<Button>()!.Click();
         Assert.Equal(ad.Game!.GameLink == "https://example.org/a" ? "https://example.org/a" : UrlPolicy.StoreWebPage + "com.b",
@@ -109,11 +73,11 @@ public sealed class CrossPromoTests : IDisposable
     [InlineData("{\"Items\": []}")]
     public void A_bad_or_empty_feed_is_a_log_line_and_tiles_stay_as_authored(string feed)
     {
-        _files["feed.json"] = System.Text.Encoding.UTF8.GetBytes(feed);
+        _web.Files["feed.json"] = System.Text.Encoding.UTF8.GetBytes(feed);
         using var host = Host(NetworkReachability.ReachableViaLocalAreaNetwork);
-        var promo = new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _base + "feed.json");
+        var promo = new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _web.Base + "feed.json");
         host.Load("Menu");
-        RunUntilReal(host, () => _feedRequests > 0);
+        RunUntilReal(host, () => _web.RequestsFor("feed.json") > 0);
         host.RunFrames(30);
         Assert.Empty(promo.Games);
         Assert.Null(promo.PickOtherGame());
@@ -126,7 +90,7 @@ public sealed class CrossPromoTests : IDisposable
         var promo = new SceneObject("Promo").AddComponent<CrossPromoFeed>();
         var self = UrlPolicy.StoreWebPage + StoreIds.PackageName;
         promo.ReadFeed("{\"Items\":[" + Entry("self", self) + "," + Entry("bad", "file:///etc/passwd") + ","
-            + Entry("bad2", "https://example.org", "x").Replace(_base + "n-x", "javascript:alert(1)") + "]}");
+            + Entry("bad2", "https://example.org", "x").Replace(_web.Base + "n-x", "javascript:alert(1)") + "]}");
         Assert.Single(promo.Games);
         Assert.Null(promo.PickOtherGame());
     }
@@ -134,20 +98,20 @@ public sealed class CrossPromoTests : IDisposable
     [Fact]
     public void Without_network_the_feed_is_never_requested_and_each_load_says_so()
     {
-        _files["feed.json"] = System.Text.Encoding.UTF8.GetBytes("{\"Items\":[]}");
+        _web.Files["feed.json"] = System.Text.Encoding.UTF8.GetBytes("{\"Items\":[]}");
         using var host = Host(NetworkReachability.NotReachable);
         var lines = new List<string>();
         void OnLog(LogLevel l, string m) { if (m == "No Internet Connection") lines.Add(m); }
         Log.Written += OnLog;
         try
         {
-            new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _base + "feed.json");
+            new SceneObject("Promo").AddComponent<CrossPromoFeed>(p => p.FeedUrl = _web.Base + "feed.json");
             host.Load("Menu");
             host.Load("Other");
             host.RunFrames(10);
         }
         finally { Log.Written -= OnLog; }
         Assert.Equal(2, lines.Count);
-        Assert.Equal(0, _feedRequests);
+        Assert.Equal(0, _web.RequestsFor("feed.json"));
     }
 }

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Text;
 
 namespace Duskhollow.Game.Tests.Economy;
@@ -6,42 +5,17 @@ namespace Duskhollow.Game.Tests.Economy;
 /// <summary>The promotion feed as the game's own scenes run it: set by a setting, shown by the main menu's tile.</summary>
 public sealed class PromotionInMenuTests : IDisposable
 {
-    readonly HttpListener _server = new();
-    readonly string _base;
-    readonly Dictionary<string, byte[]> _files = new();
+    readonly LocalFileServer _web = new();
     Action<LogLevel, string>? _onLog;
 
     public PromotionInMenuTests()
     {
-        int port = 20000 + Random.Shared.Next(20000);
-        _base = $"http://127.0.0.1:{port}/";
-        _server.Prefixes.Add(_base);
-        _server.Start();
-        _ = Serve();
         AppRun.ResetStatics();
-    }
-
-    async Task Serve()
-    {
-        while (_server.IsListening)
-        {
-            HttpListenerContext ctx;
-            try { ctx = await _server.GetContextAsync(); } catch (Exception) { return; }
-            var path = ctx.Request.Url!.AbsolutePath.TrimStart('/');
-            if (_files.TryGetValue(path, out var body))
-            {
-                ctx.Response.StatusCode = 200;
-                await ctx.Response.OutputStream.WriteAsync(body);
-            }
-            else ctx.Response.StatusCode = 404;
-            ctx.Response.Close();
-        }
     }
 
     public void Dispose()
     {
-        _server.Stop();
-        _server.Close();
+        _web.Dispose();
         if (_onLog != null) Log.Written -= _onLog;
         AppRun.ResetStatics();
     }
@@ -71,18 +45,18 @@ public sealed class PromotionInMenuTests : IDisposable
     }
 
     string Entry(string id, string link) =>
-        $"{{\"GameId\":\"{id}\",\"GameLink\":\"{link}\",\"Interstitial\":\"{_base}pic.png\",\"Banner\":\"{_base}pic.png\",\"Native\":\"{_base}pic.png\"}}";
+        $"{{\"GameId\":\"{id}\",\"GameLink\":\"{link}\",\"Interstitial\":\"{_web.Base}pic.png\",\"Banner\":\"{_web.Base}pic.png\",\"Native\":\"{_web.Base}pic.png\"}}";
 
     [Fact]
     public void A_configured_feed_fills_the_menus_tile_which_opens_only_https_or_store_links()
     {
         var green = new byte[8 * 8 * 4];
         for (int i = 0; i < green.Length; i += 4) { green[i + 1] = 200; green[i + 3] = 255; }
-        _files["pic.png"] = PngDecoder.Encode(new PictureData(8, 8, green));
-        _files["feed.json"] = Encoding.UTF8.GetBytes("{\"Items\":[" + Entry("plain", "http://example.org/plain") + "," +
+        _web.Files["pic.png"] = PngDecoder.Encode(new PictureData(8, 8, green));
+        _web.Files["feed.json"] = Encoding.UTF8.GetBytes("{\"Items\":[" + Entry("plain", "http://example.org/plain") + "," +
                                                      Entry("ours", "https://example.org/lantern") + "]}");
         var log = new List<string>();
-        using var host = Menu(_base + "feed.json", NetworkReachability.ReachableViaLocalAreaNetwork, log);
+        using var host = Menu(_web.Base + "feed.json", NetworkReachability.ReachableViaLocalAreaNetwork, log);
         Assert.True(RunUntilReal(host, () => CrossPromoFeed.Instance is { IsLoaded: true }), "the feed never arrived");
         Assert.Equal(new[] { "ours" }, CrossPromoFeed.Instance!.Games.Select(g => g.GameId));
 
