@@ -2,29 +2,124 @@ using System.Numerics;
 
 namespace Duskhollow.Content.Scenarios;
 
-/// <summary>Holds a key for a number of seconds (a press holds it for one frame), then lets go.</summary>
-public sealed class HoldKeyStep(Key key, float? seconds) : ScenarioStep
+/// <summary>What a hold step keeps down: a key, the key of a game action, or a button under the pointer.</summary>
+public interface IHeldInput
+{
+    string Describe();
+    /// <summary>Puts it down; null when it went down, otherwise why it cannot.</summary>
+    (string Expected, string Found)? Press(ScenarioContext ctx);
+    void Release(ScenarioContext ctx);
+}
+
+public sealed class HeldKey(Key key) : IHeldInput
+{
+    public string Describe() => key.ToString();
+
+    public (string Expected, string Found)? Press(ScenarioContext ctx)
+    {
+        ctx.HoldKey(key);
+        return null;
+    }
+
+    public void Release(ScenarioContext ctx) => ctx.ReleaseKey(key);
+}
+
+/// <summary>The key the player's bindings give the action when the hold begins (rebinding moves it).</summary>
+public sealed class HeldAction(GameAction action) : IHeldInput
+{
+    Key _key;
+
+    public string Describe() => $"action {action}";
+
+    public (string Expected, string Found)? Press(ScenarioContext ctx)
+    {
+        _key = InputBindings.Current.KeyOf(action);
+        if (_key == Key.None) return ($"a key bound to {action}", "none");
+        ctx.HoldKey(_key);
+        return null;
+    }
+
+    public void Release(ScenarioContext ctx) => ctx.ReleaseKey(_key);
+}
+
+/// <summary>
+/// The pointer held down on the middle of a Button, as a finger resting on it: the button must be active,
+/// interactable and the top-most element there. Letting go over it is also its click, as a lifted finger's.
+/// </summary>
+public sealed class HeldButton(string path) : IHeldInput
+{
+    public string Describe() => $"button {path}";
+
+    public (string Expected, string Found)? Press(ScenarioContext ctx)
+    {
+        var o = ctx.Find(path);
+        if (o == null) return ($"a button at '{path}'", "no object there");
+        var button = o.GetComponent<Button>();
+        if (button == null) return ($"a button at '{path}'", "an object without a Button");
+        if (!o.ActiveInHierarchy) return ($"an active button at '{path}'", "it inactive");
+        if (!button.Interactable || !button.Enabled)
+            return ($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
+        var blocked = ctx.Engine.GetSystem<UiSystem>().WhyPointerCannotReach(o);
+        if (blocked != null) return ($"a button at '{path}' that the pointer reaches", blocked);
+        ctx.HoldPointer(o.GetComponent<UiRect>()!.ScreenCenter);
+        return null;
+    }
+
+    public void Release(ScenarioContext ctx) => ctx.ReleasePointer();
+}
+
+/// <summary>
+/// Holds a key, a game action or a button (a press holds a key for one frame), for a number of seconds or until a
+/// condition holds, then lets go. Waiting for a condition fails when the timeout passes first.
+/// </summary>
+public sealed class HoldStep(IHeldInput input, float? seconds, ScenarioCondition? until = null, float timeout = WaitUntilStep.DefaultTimeout) : ScenarioStep
 {
     float _start;
-    bool _heldAFrame;
+    bool _pressed;
+    bool _waited;
 
-    public override string Describe() => seconds is { } s ? $"hold {key} for {s:0.###} s" : $"press {key}";
+    public override string Describe() =>
+        until != null ? $"hold {input.Describe()} until {until.Expected} (within {timeout:0.##} s)"
+        : seconds is { } s ? $"hold {input.Describe()} for {s:0.###} s"
+        : $"press {input.Describe()}";
 
     public override void Begin(ScenarioContext ctx)
     {
-        _start = ctx.Now;
-        _heldAFrame = false;
-        ctx.HoldKey(key);
+        _pressed = false;
+        _waited = false;
     }
 
     public override StepOutcome Tick(ScenarioContext ctx)
     {
-        // The first tick only puts the key down; the frame after it sees it held.
-        if (!_heldAFrame) { _heldAFrame = true; return StepOutcome.Running; }
+        if (!_pressed)
+        {
+            // A screen that has just opened takes the pointer once its components have started, and a finger
+            // that has just left a button is down again a frame later.
+            if (input is HeldButton && (ctx.PointerLifting || (!_waited && ctx.Engine.Lifecycle.HasPendingStarts)))
+            {
+                _waited = true;
+                return StepOutcome.Running;
+            }
+            if (input.Press(ctx) is { } why) return StepOutcome.Fail(why.Expected, why.Found);
+            _pressed = true;
+            _start = ctx.Now;
+            // Only down so far: the frame after this tick sees it held.
+            return StepOutcome.Running;
+        }
+        if (until != null)
+        {
+            if (until.Holds(ctx, out var found)) return StepOutcome.Done;
+            return ctx.Now - _start >= timeout
+                ? StepOutcome.Fail($"{until.Expected} within {timeout:0.##} s of holding {input.Describe()}", found)
+                : StepOutcome.Running;
+        }
         return seconds is { } s && ctx.Now - _start < s - 1e-4f ? StepOutcome.Running : StepOutcome.Done;
     }
 
-    public override void End(ScenarioContext ctx) => ctx.ReleaseKey(key);
+    public override void End(ScenarioContext ctx)
+    {
+        if (_pressed) input.Release(ctx);
+    }
 }
 
 /// <summary>Puts a key down or up and goes on at once, so it stays held over the steps that follow.</summary>

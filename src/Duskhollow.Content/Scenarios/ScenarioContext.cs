@@ -26,6 +26,8 @@ public sealed class ScenarioContext
     public IReadOnlyList<string> LogLines => _log;
     public Vector2? Joystick { get; private set; }
     bool _joystickChanged;
+    Vector2? _pointerHeldAt;
+    Vector2? _pointerLiftedAt;
 
     public int ErrorsSinceStart => _errorsInEarlierRuns + Engine.Errors.Count - ErrorsAtStart;
 
@@ -47,6 +49,18 @@ public sealed class ScenarioContext
         if (_held.Remove(k)) _released.Add(k);
     }
 
+    /// <summary>Holds the pointer down at a screen position (a finger resting there) until <see cref="ReleasePointer"/>.</summary>
+    public void HoldPointer(Vector2 screen) => _pointerHeldAt = screen;
+
+    /// <summary>The pointer was let go and the frame that lifts it has not run yet.</summary>
+    public bool PointerLifting => _pointerLiftedAt != null;
+
+    public void ReleasePointer()
+    {
+        if (_pointerHeldAt is { } at) _pointerLiftedAt = at;
+        _pointerHeldAt = null;
+    }
+
     public void SetJoystick(Vector2? axis)
     {
         Joystick = axis;
@@ -65,6 +79,11 @@ public sealed class ScenarioContext
         foreach (var k in _released) input.SetKey(k, false);
         _released.Clear();
         foreach (var k in _held) input.SetKey(k, true);
+        // The window's own pointer is left alone unless a step holds or has just lifted it. A lift gets a frame of
+        // its own, so a finger moving on to the next button first leaves the last one.
+        if (_pointerLiftedAt is { } up) input.SetPointer(up, false);
+        else if (_pointerHeldAt is { } down) input.SetPointer(down, true);
+        _pointerLiftedAt = null;
         if (_joystickChanged || Joystick != null) Hooks.SetJoystick(Joystick);
         _joystickChanged = false;
     }
@@ -72,6 +91,7 @@ public sealed class ScenarioContext
     internal void ReleaseAllInput()
     {
         foreach (var k in _held.ToArray()) ReleaseKey(k);
+        ReleasePointer();
         if (Joystick != null) SetJoystick(null);
         ApplyInput();
     }

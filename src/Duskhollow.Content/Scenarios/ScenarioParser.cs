@@ -8,7 +8,8 @@ namespace Duskhollow.Content.Scenarios;
 /// <summary>Reads the YAML scenario format (docs/scenarios.md). Mistakes are reported with their file and line.</summary>
 public static class ScenarioParser
 {
-    public static Scenario Parse(string yaml, string source = "scenario")
+    /// <param name="files">Where `play` steps read their files; without it a `play` step is a mistake.</param>
+    public static Scenario Parse(string yaml, string source = "scenario", ScenarioFiles? files = null)
     {
         var stream = new YamlStream();
         try { stream.Load(new StringReader(yaml)); }
@@ -20,17 +21,23 @@ public static class ScenarioParser
         }
         if (stream.Documents.Count == 0 || stream.Documents[0].RootNode is not YamlMappingNode root)
             throw new FormatException($"{source}: expected a mapping with 'name' and 'steps'");
-        var reader = new Reader(source);
+        var reader = new Reader(source) { Files = files };
         string name = reader.OptionalString(root, "name") ?? Path.GetFileNameWithoutExtension(source);
         float limit = reader.OptionalFloat(root, "time_limit") ?? Scenario.DefaultTimeLimit;
+        reader.Pending = reader.Child(root, "pending") is { } p && reader.Flag(p);
         if (reader.Child(root, "steps") is not YamlSequenceNode steps) throw reader.Error(root, "expected a 'steps' list");
         foreach (var key in root.Children.Keys)
-            if (reader.Text(key) is not ("name" or "time_limit" or "steps")) throw reader.Error(key, $"unknown setting '{reader.Text(key)}'");
-        return new Scenario(name, steps.Children.Select(reader.Step).ToList(), limit);
+            if (reader.Text(key) is not ("name" or "time_limit" or "pending" or "steps")) throw reader.Error(key, $"unknown setting '{reader.Text(key)}'");
+        var list = steps.Children.Select(reader.Step).ToList();
+        return new Scenario(name, list, limit, reader.Pending, reader.Missing.Distinct().ToList());
     }
 
     sealed class Reader(string source)
     {
+        public ScenarioFiles? Files { get; init; }
+        public bool Pending { get; set; }
+        public List<string> Missing { get; } = new();
+
         public FormatException Error(YamlNode node, string message) => new($"{source} line {node.Start.Line}: {message}");
 
         public string Text(YamlNode node) => node is YamlScalarNode { Value: { } v } ? v : throw Error(node, "expected a single value");
@@ -53,7 +60,7 @@ public static class ScenarioParser
         public int Integer(YamlNode node) =>
             int.TryParse(Text(node), NumberStyles.Integer, CultureInfo.InvariantCulture, out int i) ? i : throw Error(node, $"'{Text(node)}' is not a whole number");
 
-        bool Flag(YamlNode node) => Text(node).ToLowerInvariant() switch
+        public bool Flag(YamlNode node) => Text(node).ToLowerInvariant() switch
         {
             "true" or "yes" or "1" => true,
             "false" or "no" or "0" => false,
@@ -91,7 +98,7 @@ public static class ScenarioParser
                 "wait" => new WaitStep(NonNegative(value)) { Line = line },
                 "wait_until" => WaitUntil(value, line),
                 "expect" => new ExpectStep(Condition(Map(value, kind), kind)) { Line = line },
-                "press" => new HoldKeyStep(KeyOf(value), null) { Line = line },
+                "press" => new HoldStep(new HeldKey(KeyOf(value)), null) { Line = line },
                 "hold" => Hold(value, line),
                 "key_down" => new KeyStateStep(KeyOf(value), true) { Line = line },
                 "key_up" => new KeyStateStep(KeyOf(value), false) { Line = line },
@@ -99,6 +106,7 @@ public static class ScenarioParser
                 "click" => new ClickStep(Text(value)) { Line = line },
                 "walk_to" => WalkTo(value, line),
                 "call" => Call(value, line),
+                "play" => Play(value, line),
                 _ => throw Error(node, $"unknown step '{kind}'"),
             };
             return step;
@@ -149,7 +157,7 @@ public static class ScenarioParser
 
         ScenarioCondition Condition(YamlMappingNode map, string step, params string[] extra)
         {
-            string[] kinds = { "active", "inactive", "interactable", "not_interactable", "text", "pref", "time_scale", "event", "sound", "log", "no_errors" };
+            string[] kinds = { "active", "inactive", "interactable", "not_interactable", "text", "pref", "time_scale", "event", "sound", "log", "no_errors", "near", "not_near", "yaw", "playing" };
             var found = map.Children.Keys.Select(Text).Where(kinds.Contains).ToList();
             if (found.Count != 1) throw Error(map, $"'{step}' needs exactly one of {string.Join(", ", kinds)}");
             string kind = found[0];
@@ -165,6 +173,16 @@ public static class ScenarioParser
                     Only(map, step, extra.Concat(new[] { "pref", "equals" }).ToArray());
                     var v = Child(map, "equals") ?? throw Error(map, "'pref' needs 'equals'");
                     return new PrefCondition(Text(node), PrefValue.Parse(Text(v), Quoted(v)));
+                case "near" or "not_near":
+                    Only(map, step, extra.Concat(new[] { kind, "to", "within" }).ToArray());
+                    var within = Child(map, "within") ?? throw Error(map, $"'{kind}' needs 'within'");
+                    return new NearCondition(Text(node), String(map, "to"), NonNegative(within), kind == "near");
+                case "yaw":
+                    Only(map, step, extra.Concat(new[] { "yaw", "equals" }).ToArray());
+                    return new YawCondition(Text(node), Number(Child(map, "equals") ?? throw Error(map, "'yaw' needs 'equals'")));
+                case "playing":
+                    Only(map, step, extra.Concat(new[] { "playing", "clip" }).ToArray());
+                    return new PlayingCondition(Text(node), String(map, "clip"));
             }
             Only(map, step, extra.Append(kind).ToArray());
             return kind switch
@@ -184,11 +202,31 @@ public static class ScenarioParser
         ScenarioStep Hold(YamlNode value, int line)
         {
             var map = Map(value, "hold");
-            Only(map, "hold", "key", "seconds");
-            var key = Child(map, "key") ?? throw Error(map, "'key' is missing");
-            var seconds = Child(map, "seconds") ?? throw Error(map, "'seconds' is missing");
-            return new HoldKeyStep(KeyOf(key), NonNegative(seconds)) { Line = line };
+            Only(map, "hold", "key", "action", "button", "seconds", "until", "timeout");
+            var inputs = new[] { "key", "action", "button" }.Where(k => Child(map, k) != null).ToList();
+            if (inputs.Count != 1) throw Error(map, "'hold' needs exactly one of key, action, button");
+            var what = Child(map, inputs[0])!;
+            IHeldInput input = inputs[0] switch
+            {
+                "key" => new HeldKey(KeyOf(what)),
+                "action" => new HeldAction(ActionOf(what)),
+                _ => new HeldButton(Text(what)),
+            };
+            var seconds = Child(map, "seconds");
+            var until = Child(map, "until");
+            if ((seconds == null) == (until == null)) throw Error(map, "'hold' needs either 'seconds' or 'until'");
+            if (until == null)
+            {
+                if (Child(map, "timeout") != null) throw Error(map, "'timeout' goes with 'until'");
+                return new HoldStep(input, NonNegative(seconds!)) { Line = line };
+            }
+            float timeout = OptionalFloat(map, "timeout") ?? WaitUntilStep.DefaultTimeout;
+            return new HoldStep(input, null, Condition(Map(until, "until"), "until"), timeout) { Line = line };
         }
+
+        GameAction ActionOf(YamlNode node) =>
+            Enum.TryParse<GameAction>(Text(node), ignoreCase: true, out var a) && Enum.IsDefined(a) ? a
+                : throw Error(node, $"unknown action '{Text(node)}' (actions: {string.Join(", ", Enum.GetNames<GameAction>())})");
 
         ScenarioStep Joystick(YamlNode value, int line)
         {
@@ -208,6 +246,23 @@ public static class ScenarioParser
             Only(map, "walk_to", "target", "within", "timeout", "hide");
             return new WalkToStep(String(map, "target"), OptionalFloat(map, "within") ?? WalkToStep.DefaultWithin,
                 OptionalFloat(map, "timeout") ?? WalkToStep.DefaultTimeout, Child(map, "hide") is { } h && Flag(h)) { Line = line };
+        }
+
+        ScenarioStep Play(YamlNode value, int line)
+        {
+            string file = Text(value);
+            if (Files == null) throw Error(value, "'play' needs a scenario read from a file");
+            var full = Files.Resolve(file) ?? throw Error(value, $"'play' takes a path inside the scenarios folder, not '{file}'");
+            if (!File.Exists(full))
+            {
+                // A pending scenario may be written ahead of the files it plays.
+                if (!Pending) throw Error(value, $"'play': there is no scenario '{file}' in {Files.Root}");
+                Missing.Add(file);
+                return new PlayStep(file, null) { Line = line };
+            }
+            var played = Files.Load(full);
+            Missing.AddRange(played.MissingFiles);
+            return new PlayStep(file, played) { Line = line };
         }
 
         ScenarioStep Call(YamlNode value, int line)

@@ -31,6 +31,7 @@ public sealed class ScenarioRunner : IDisposable
         else _ctx.Now += _ctx.Engine.Time.UnscaledDeltaTime;
         var ctx = _ctx!;
 
+        if (Scenario.SkipReason is { } skipped) return Finish(ScenarioStatus.Skipped, "", "", skipped);
         if (ctx.Engine.Services.QuitRequested) return Fail("the game to keep running", "it quit");
         if (ctx.Now > Scenario.TimeLimit) return Fail($"the scenario to end within {Scenario.TimeLimit:0.#} s", "it still running");
         while (_index < Scenario.Steps.Count)
@@ -119,9 +120,14 @@ public sealed class ScenarioRunner : IDisposable
         var ctx = _ctx!;
         ctx.ReleaseAllInput();
         Unbind();
-        int number = status == ScenarioStatus.Passed ? Scenario.Steps.Count : Math.Min(_index + 1, Scenario.Steps.Count);
+        int number = status switch
+        {
+            ScenarioStatus.Passed => Scenario.Steps.Count,
+            ScenarioStatus.Skipped => 0,
+            _ => Math.Min(_index + 1, Scenario.Steps.Count),
+        };
         Result = new ScenarioResult(status, Scenario.Name, number, step, expected, found, ctx.Now);
-        if (status == ScenarioStatus.Passed) Log.Info(Result.Message); else Log.Error(Result.Message);
+        if (status == ScenarioStatus.Failed) Log.Error(Result.Message); else Log.Info(Result.Message);
         return status;
     }
 }

@@ -36,6 +36,11 @@ public sealed class LevelStep(int number, bool tutorial, int? child = null) : Sc
     public const string LevelScene = "CrazyLevelScene";
     readonly SceneStep _load = new(LevelScene);
 
+    /// <summary>The story level it starts, 1..15.</summary>
+    public int LevelNumber => number;
+    /// <summary>The child it picks, or null to keep the one chosen.</summary>
+    public int? Child => child;
+
     public override string Describe() =>
         $"level {number}" + (tutorial ? " with the tutorial" : "") + (child is { } c ? $" as child {c}" : "");
 

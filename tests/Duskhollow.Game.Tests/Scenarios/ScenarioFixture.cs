@@ -17,13 +17,38 @@ public sealed class StickWalker : Component
     }
 }
 
-/// <summary>Counts key presses and frames the key was held, into preferences.</summary>
+/// <summary>Counts key presses and frames the key (and the Run action) was held, into preferences.</summary>
 public sealed class KeyCounter : Component
 {
     protected override void Update()
     {
         if (GameInput.GetKeyDown(Key.Space)) Prefs.SetInt("Presses", Prefs.GetInt("Presses") + 1);
         if (GameInput.GetKey(Key.Space)) Prefs.SetInt("HeldFrames", Prefs.GetInt("HeldFrames") + 1);
+        if (GameInput.GetAction(GameAction.Run)) Prefs.SetInt("RunFrames", Prefs.GetInt("RunFrames") + 1);
+    }
+}
+
+/// <summary>Counts the frames a button is held down and the clicks it gets, into preferences.</summary>
+public sealed class HoldCounter : Component
+{
+    public Button? Button;
+
+    protected override void Start() => Button!.OnClick.AddListener(() => Prefs.SetInt("Clicks", Prefs.GetInt("Clicks") + 1));
+
+    protected override void Update()
+    {
+        if (Button!.IsPressed) Prefs.SetInt("PressedFrames", Prefs.GetInt("PressedFrames") + 1);
+    }
+}
+
+/// <summary>Counts the frames the second button is held, so a hold moving on can be told from one that stays.</summary>
+public sealed class OtherCounter : Component
+{
+    public Button? Button;
+
+    protected override void Update()
+    {
+        if (Button!.IsPressed) Prefs.SetInt("OtherFrames", Prefs.GetInt("OtherFrames") + 1);
     }
 }
 
@@ -36,6 +61,7 @@ public sealed class Bell : Component
     public void Ring() => Log.Info("The bell rings");
     public void RingTimes(int times) => Prefs.SetInt("Rings", times);
     public void Break() => SceneObject.AddComponent<Thrower>();
+    public void TurnPlayer() => SceneObject.Find("Player")!.Transform.Rotation = Mathx.Euler(0, -90, 0);
 }
 
 public sealed class Thrower : Component
@@ -75,6 +101,8 @@ public static class ScenarioFixture
         var text = UiBuild.Label("Label", t, "Find the book", 30, UiBuild.Top, new Vector2(600, 60));
         UiBuild.Button("Start", t, "START", UiBuild.Center, new Vector2(200, 60), Vector2.Zero, () => text.Value = "Started");
         UiBuild.Button("Locked", t, "LOCKED", UiBuild.Center, new Vector2(200, 60), new Vector2(0, 100)).Interactable = false;
+        var hold = UiBuild.Button("Hold", t, "HOLD", UiBuild.Center, new Vector2(200, 60), new Vector2(0, -100));
+        var other = UiBuild.Button("Other", t, "OTHER", UiBuild.Center, new Vector2(200, 60), new Vector2(300, -100));
         var hidden = new SceneObject("Hidden");
         hidden.Transform.SetParent(t, false);
         hidden.SetActive(false);
@@ -83,6 +111,8 @@ public static class ScenarioFixture
         curtain.SetActive(false);
 
         new SceneObject("Keys").AddComponent<KeyCounter>();
+        new SceneObject("HoldCounter").AddComponent<HoldCounter>(c => c.Button = hold);
+        new SceneObject("OtherCounter").AddComponent<OtherCounter>(c => c.Button = other);
         new SceneObject("Bell").AddComponent<Bell>(b => b.Curtain = curtain);
         var player = new SceneObject("Player") { Tag = "Player" };
         player.AddComponent<StickWalker>();
