@@ -43,7 +43,7 @@ public sealed class HostOptions
         new("--data-dir", "DIR", "keep preferences, the log and crash reports in DIR, headless runs too (default: $DUSKHOLLOW_DATA_DIR, else ~/.local/share/Duskhollow)", (o, v) => o.DataDir = ParseFolder(v)),
         new("--level", "N", $"start straight into story level N (1..{LevelContentRoots.Count}), tutorial marked done (default: the main menu)", (o, v) => o.Level = ParseLevel(v)),
         new("--tutorial", null, "with --level: play the first-level tutorial too", (o, _) => o.Tutorial = true),
-        new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed", (o, v) => o.Scenario = v),
+        new("--scenario", "FILE", "play a scenario script (see docs/scenarios.md); exit code 0 passed, 1 failed, 2 unreadable, 4 skipped (pending)", (o, v) => o.Scenario = v),
         new("--headless", null, "with --scenario or --frames: run without a window (no display needed), at a fixed frame time", (o, _) => o.Headless = true),
         new("--debug", null, "testing keys (F9 wins the level, F10 loses it) and debug lines in the log", (o, _) => o.Debug = true),
         new("--soak", "SECONDS", "headless: a careless random player plays SECONDS of simulated time; exit code 1 on any error", (o, v) => o.SoakSeconds = ParsePositive(v, "--soak")),
