@@ -261,6 +261,8 @@ public static class ScenarioParser
                 return new PlayStep(file, null) { Line = line };
             }
             var played = Files.Load(full);
+            if (!Pending && played.MissingFiles.Count > 0)
+                throw Error(value, $"'play': {file} plays {string.Join(", ", played.MissingFiles)}, which do not exist yet");
             Missing.AddRange(played.MissingFiles);
             return new PlayStep(file, played) { Line = line };
         }

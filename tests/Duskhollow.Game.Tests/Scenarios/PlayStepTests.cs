@@ -19,6 +19,7 @@ public sealed class PlayStepTests : IDisposable
         Write("outer/level.yaml", "steps:\n  - play: inner/level3.yaml\n");
         Write("outer/later.yaml", "pending: true\nsteps:\n  - play: inner/rings.yaml\n  - play: inner/later.yaml\n");
         Write("outer/missing.yaml", "steps:\n  - play: inner/later.yaml\n");
+        Write("outer/plays_later.yaml", "steps:\n  - play: outer/later.yaml\n");
         Write("outer/escape.yaml", "steps:\n  - play: ../../outside.yaml\n");
     }
 
@@ -70,6 +71,7 @@ public sealed class PlayStepTests : IDisposable
 
     [Theory]
     [InlineData("outer/missing.yaml", "'play': there is no scenario 'inner/later.yaml'")]
+    [InlineData("outer/plays_later.yaml", "'play': outer/later.yaml plays inner/later.yaml, which do not exist yet")]
     [InlineData("outer/escape.yaml", "'play' takes a path inside the scenarios folder, not '../../outside.yaml'")]
     [InlineData("inner/self.yaml", "'inner/self.yaml' plays itself")]
     public void A_file_that_plays_what_it_cannot_is_not_read(string name, string message)
