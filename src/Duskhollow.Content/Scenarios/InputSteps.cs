@@ -48,20 +48,17 @@ public sealed class HeldAction(GameAction action) : IHeldInput
 /// </summary>
 public sealed class HeldButton(string path) : IHeldInput
 {
+    Button? _button;
+
     public string Describe() => $"button {path}";
+
+    /// <summary>Whether the pointer put down by <see cref="Press"/> pressed it (checked once the frame has run).</summary>
+    public bool IsPressed => _button is { IsPressed: true };
 
     public (string Expected, string Found)? Press(ScenarioContext ctx)
     {
-        var o = ctx.Find(path);
-        if (o == null) return ($"a button at '{path}'", "no object there");
-        var button = o.GetComponent<Button>();
-        if (button == null) return ($"a button at '{path}'", "an object without a Button");
-        if (!o.ActiveInHierarchy) return ($"an active button at '{path}'", "it inactive");
-        if (!button.Interactable || !button.Enabled)
-            return ($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
-        var blocked = ctx.Engine.GetSystem<UiSystem>().WhyPointerCannotReach(o);
-        if (blocked != null) return ($"a button at '{path}' that the pointer reaches", blocked);
-        ctx.HoldPointer(o.GetComponent<UiRect>()!.ScreenCenter);
+        if (ClickStep.Reach(ctx, path, out _button) is { } why) return why;
+        ctx.HoldPointer(_button!.GetComponent<UiRect>()!.ScreenCenter);
         return null;
     }
 
@@ -77,6 +74,7 @@ public sealed class HoldStep(IHeldInput input, float? seconds, ScenarioCondition
     float _start;
     bool _pressed;
     bool _waited;
+    bool _checked;
 
     public override string Describe() =>
         until != null ? $"hold {input.Describe()} until {until.Expected} (within {timeout:0.##} s)"
@@ -87,6 +85,7 @@ public sealed class HoldStep(IHeldInput input, float? seconds, ScenarioCondition
     {
         _pressed = false;
         _waited = false;
+        _checked = false;
     }
 
     public override StepOutcome Tick(ScenarioContext ctx)
@@ -105,6 +104,12 @@ public sealed class HoldStep(IHeldInput input, float? seconds, ScenarioCondition
             _start = ctx.Now;
             // Only down so far: the frame after this tick sees it held.
             return StepOutcome.Running;
+        }
+        if (!_checked)
+        {
+            _checked = true;
+            if (input is HeldButton { IsPressed: false })
+                return StepOutcome.Fail($"{input.Describe()} pressed by the pointer on its middle", "it not pressed");
         }
         if (until != null)
         {

@@ -22,17 +22,26 @@ public sealed class ClickStep(string path) : ScenarioStep
             _waited = true;
             return StepOutcome.Running;
         }
-        var o = ctx.Find(path);
-        if (o == null) return StepOutcome.Fail($"a button at '{path}'", "no object there");
-        var button = o.GetComponent<Button>();
-        if (button == null) return StepOutcome.Fail($"a button at '{path}'", "an object without a Button");
-        if (!o.ActiveInHierarchy) return StepOutcome.Fail($"an active button at '{path}'", "it inactive");
-        if (!button.Interactable || !button.Enabled)
-            return StepOutcome.Fail($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
-        var blocked = ctx.Engine.GetSystem<UiSystem>().WhyPointerCannotReach(o);
-        if (blocked != null) return StepOutcome.Fail($"a button at '{path}' that the pointer reaches", blocked);
-        if (!button.Click()) return StepOutcome.Fail($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
+        if (Reach(ctx, path, out var button) is { } why) return StepOutcome.Fail(why.Expected, why.Found);
+        if (!button!.Click()) return StepOutcome.Fail($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
         return StepOutcome.Done;
+    }
+
+    /// <summary>
+    /// The Button at the path if the pointer could press it now (active, interactable, top-most at its middle);
+    /// otherwise what was expected and what was found.
+    /// </summary>
+    internal static (string Expected, string Found)? Reach(ScenarioContext ctx, string path, out Button? button)
+    {
+        var o = ctx.Find(path);
+        button = o?.GetComponent<Button>();
+        if (o == null) return ($"a button at '{path}'", "no object there");
+        if (button == null) return ($"a button at '{path}'", "an object without a Button");
+        if (!o.ActiveInHierarchy) return ($"an active button at '{path}'", "it inactive");
+        if (!button.Interactable || !button.Enabled)
+            return ($"an interactable button at '{path}'", button.Enabled ? "it not interactable" : "it disabled");
+        var blocked = ctx.Engine.GetSystem<UiSystem>().WhyPointerCannotReach(o);
+        return blocked != null ? ($"a button at '{path}' that the pointer reaches", blocked) : null;
     }
 }
 
