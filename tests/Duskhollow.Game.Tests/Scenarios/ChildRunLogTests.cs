@@ -1,7 +1,7 @@
 
 namespace Duskhollow.Game.Tests.Scenarios;
 
-/// <summary>A level won and a level lost with each of the three children leave no warning or error in the log.</summary>
+/// <summary>A level won and a level lost with each of the three children, and the start of the career, leave no warning or error in the log.</summary>
 public class ChildRunLogTests
 {
     [Theory]
@@ -11,6 +11,7 @@ public class ChildRunLogTests
     [InlineData("levels/caught_level04.yaml")]
     [InlineData("levels/caught_level04_child1.yaml")]
     [InlineData("levels/caught_level04_child2.yaml")]
+    [InlineData("career/career_start.yaml")]
     public void Run_passes_without_a_warning_or_error_line(string file)
     {
         var lines = new List<string>();
