@@ -10,10 +10,11 @@ public static class FreeMode
     public const float HomeYaw = 90;
 
     /// <summary>
-    /// `Zelvra`'s round: the dining room and the kitchen, the hall by the main door, her own room. The living room is
-    /// left out, so the child wakes up at home out of her way; the hall between home and the garden is not.
+    /// `Zelvra`'s round: the kitchen and the dining room, with a look into the hall's west side, by the living room's
+    /// door: the child going out from home to the garden meets her there now and then. She keeps off the hall's
+    /// south end, where the main door is, so the child does not wake up at home with her at the door.
     /// </summary>
-    static readonly (int c, int r)[] ZelvraRound = { (22, 7), (11, 11), (5, 4), (12, 4), (27, 7), (28, 19), (36, 24), (44, 27), (38, 20) };
+    static readonly (int c, int r)[] ZelvraRound = { (22, 7), (11, 11), (5, 4), (12, 4), (27, 7), (21, 20) };
 
     static Vector3 Cell(float column, float row) => LevelKit.Cell(0, column, row);
 
@@ -38,7 +39,8 @@ public static class FreeMode
         var round = WaypointPrefabs.Loop("FreeModeRound", root, ZelvraRound.Select(p => Cell(p.c, p.r)).ToArray());
         // Whatever level the stored progress names, she walks this round.
         scene.Antagonist.LevelLoops = Enumerable.Repeat(round, LevelSetup.LevelCount).ToArray();
-        var zelvraStart = Make.Empty("ZelvraStart", root, Cell(40, 22)).Transform;
+        var zelvraStart = Make.Empty("ZelvraStart", root, Cell(12, 8)).Transform;
+        zelvra.Transform.Position = zelvraStart.Position;
 
         var black = RoamPieces.BlackScreen(hud);
         // The car on the lawn west of the porch path, facing west: the passenger waits halfway, the drop-off is by
