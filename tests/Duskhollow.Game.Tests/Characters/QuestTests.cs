@@ -5,15 +5,18 @@ namespace Duskhollow.Game.Tests.Characters;
 public class QuestTests
 {
     [Fact]
-    public void Collecting_past_the_last_position_removes_the_item_and_places_no_more()
+    public void Collecting_past_the_last_position_removes_the_item_places_no_more_and_shows_the_note_once_done()
     {
         Sim.ResetStatics();
         using var host = new HeadlessHost(frameTime: 0.1f);
         var meat = SceneObject.Template("Meat");
+        var note = new SceneObject("Done");
+        note.SetActive(false);
         var quest = new SceneObject("Quest").AddComponent<CollectionQuest>(q =>
         {
             q.Meat = meat;
             q.Positions = new SceneObject?[] { new SceneObject("A"), new SceneObject("B") };
+            q.CompletedNote = note;
         });
         host.RunFrames(1);
         quest.StartQuest();
@@ -25,6 +28,9 @@ public class QuestTests
             quest.GotOne(item);
             host.RunFrames(1);
             Assert.True(item.IsDestroyed);
+            // Done when the item of the last position is collected, not before.
+            Assert.Equal(i >= 1, note.ActiveSelf);
+            Assert.Equal(i >= 1, quest.IsComplete);
         }
         Assert.Equal(2, quest.Counter);
         Assert.Equal(0, quest.Transform.ChildCount);
