@@ -58,10 +58,11 @@ public static class FreeMode
             d.MessageText = run.MessageText;
         });
 
-        var quest = RoamPieces.BoneQuest(root, new[] { Cell(12, 34), Cell(6, 42), Cell(20, 43) });
+        // Two bones in the garden, the last out on the street beyond the gate.
+        var quest = RoamPieces.BoneQuest(root, new[] { Cell(12, 34), Cell(6, 42), Cell(34, 47) });
         // The bones bob, so they catch the eye on the grass.
         quest.Meat!.Transform.Find("Model")!.SceneObject.AddComponent<UpDownMover>(m => { m.MoveY = 0.6f; m.Duration = 0.8f; });
-        var (panel, side) = RoamPieces.QuestPanel(k, hud, "Find the bones in the garden", "Garden");
+        var (panel, side) = RoamPieces.QuestPanel(k, hud, "Find the bones in the garden", "Garden and street");
         // The free quest's hint comes up once the bones are found.
         side.SceneObject.SetActive(false);
         quest.CompletedNote = side.SceneObject;
