@@ -27,12 +27,12 @@ public static class FreeMode
         // No level is played: the controller's level flow stays off, and the main door stands open onto the garden.
         scene.Controller.Enabled = false;
         k.Placed.MainDoor.SetActive(false);
-        var home = Make.Empty("HomeSpot", root, Home + new Vector3(0, 0.1f, 0)).Transform;
-        home.Rotation = Mathx.Euler(0, HomeYaw, 0);
+        var homeSpot = Make.Empty("HomeSpot", root, Home + new Vector3(0, 0.1f, 0)).Transform;
+        homeSpot.Rotation = Mathx.Euler(0, HomeYaw, 0);
         foreach (var p in scene.Players)
         {
-            p.Root.Transform.Position = home.Position;
-            p.Root.Transform.Rotation = home.Rotation;
+            p.Root.Transform.Position = homeSpot.Position;
+            p.Root.Transform.Rotation = homeSpot.Rotation;
         }
 
         var zelvra = scene.Antagonist.Antagonist!.GetComponent<PatrolAndChase>()!;
@@ -66,7 +66,8 @@ public static class FreeMode
         // The free quest's hint comes up once the bones are found.
         side.SceneObject.SetActive(false);
         quest.CompletedNote = side.SceneObject;
-        RoamPieces.Home(k, root, hud);
+        var home = RoamPieces.Home(k, root, hud);
+        BabyWolf(root, quest, side.SceneObject, home);
 
         CharacterPrefabs.Creature(root, Cell(42, 40), 180);
         Windmill(root, Cell(3, 43));
@@ -78,7 +79,7 @@ public static class FreeMode
         {
             f.Controller = scene.Controller;
             f.LevelSetup = scene.Setup;
-            f.HomeSpot = home;
+            f.HomeSpot = homeSpot;
             f.Quest = quest;
             f.QuestPanel = panel;
             f.MessagePanel = message;
@@ -87,6 +88,20 @@ public static class FreeMode
             f.Zelvra = zelvra;
             f.ZelvraStart = zelvraStart;
         });
+    }
+
+    // The free quest's reward: a baby wolf by the home corner, once the child has slept after finding the bones.
+    static void BabyWolf(Transform root, CollectionQuest quest, SceneObject hint, HomePopUp home)
+    {
+        var wolf = Rigs.CharacterRigs.Dog(root);
+        wolf.SetActive(false);
+        wolf.Name = "BabyWolf";
+        wolf.Transform.Position = Cell(10, 27);
+        wolf.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+        wolf.AddComponent<NavMeshAgent>(a => { a.Speed = 9; a.Radius = 0.8f; a.Height = 2; a.StoppingDistance = 3; });
+        wolf.AddComponent<Companion>(c => c.KeepDistance = 4);
+        var reward = Make.Empty("SleepReward", root).AddComponent<SleepReward>(r => { r.Quest = quest; r.Reward = wolf; r.Hint = hint; });
+        home.SleepWakeUpButton!.OnClick.AddListener(reward.Slept);
     }
 
     // A windmill in the garden's south-west corner, its sails turning.

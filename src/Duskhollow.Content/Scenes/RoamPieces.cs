@@ -122,7 +122,7 @@ public static class RoamPieces
     }
 
     /// <summary>The home corner of the living room: its collider opens the home pop-up; two companions wait by it.</summary>
-    public static void Home(LevelKit k, Transform root, Transform hud)
+    public static HomePopUp Home(LevelKit k, Transform root, Transform hud)
     {
         var scene = k.Scene;
         Make.TriggerBox("HomeCollider", root, LevelKit.Cell(0, 3, 28) + new Vector3(0, 3, 0), new Vector3(6, 6, 6));
@@ -152,5 +152,6 @@ public static class RoamPieces
         popUp.SleepWakeUpButton = sleep;
         popUp.LeaveCallButton = call;
         popUp.Panel = panel;
+        return popUp;
     }
 }

@@ -36,6 +36,37 @@ public class QuestTests
         Assert.Equal(0, quest.Transform.ChildCount);
     }
 
+    [Fact]
+    public void Sleeping_brings_the_reward_only_once_the_quest_is_done_and_only_after_the_night()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var quest = new SceneObject("Quest").AddComponent<CollectionQuest>(q =>
+        {
+            q.Meat = SceneObject.Template("Bone");
+            q.Positions = new SceneObject?[] { new SceneObject("A") };
+        });
+        var wolf = new SceneObject("Wolf");
+        wolf.SetActive(false);
+        var hint = new SceneObject("Hint");
+        var reward = new SceneObject("Reward").AddComponent<SleepReward>(r => { r.Quest = quest; r.Reward = wolf; r.Hint = hint; });
+        quest.StartQuest();
+        host.RunFrames(12);
+
+        reward.Slept();
+        host.RunFrames(40);
+        Assert.False(wolf.ActiveSelf);
+
+        quest.GotOne(quest.Transform.Find("Bone1")!.SceneObject);
+        reward.Slept();
+        host.RunFrames(20);
+        Assert.False(wolf.ActiveSelf);
+        host.RunFrames(15);
+        Assert.True(wolf.ActiveSelf);
+        Assert.False(hint.ActiveSelf);
+        Assert.True(reward.Given);
+    }
+
     [Theory]
     // mate follows, child follows, then both follow afterwards and the caption shown
     [InlineData(true, false, false, HomePopUp.CallCaption)]
