@@ -148,6 +148,9 @@ public sealed class LevelHud
         DoubleCoinsButton = UiBuild.Button("Coin2x", successBody, "Double coins", UiBuild.Center, new Vector2(300, 70), new Vector2(0, 40), master.DoubleCoins, new Color(0.95f, 0.78f, 0.3f)).SceneObject;
         HudBuild.WindowButton("Home", successBody, "Home", new Vector2(-130, -30), master.Home, HudBuild.StopColor);
         HudBuild.WindowButton("NextLevel", successBody, "Next level", new Vector2(130, -30), master.NextLevel, HudBuild.GoColor).InitialFocus = true;
+        var unlocked = UiBuild.Label("FreeModeUnlocked", successBody, FreeModeUnlockNote.Message + "!", 30, UiBuild.Top, new Vector2(600, 40), new Vector2(0, 86), color: HudBuild.TitleColor).SceneObject;
+        unlocked.SetActive(false);
+        Success.AddComponent<FreeModeUnlockNote>(n => n.Note = unlocked);
 
         Failed = HudBuild.Window("Failed", w, "Caught!", new Vector2(720, 420));
         var failedBody = HudBuild.Body(Failed);

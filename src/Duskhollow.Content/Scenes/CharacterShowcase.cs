@@ -19,9 +19,7 @@ public static class CharacterShowcase
         k.Placed.MainDoor.SetActive(false);
         k.StartAt(CharacterShowcaseDefinition.PlayedLevel, Cell(21, 25), 0);
 
-        var black = UiBuild.Image("BlackScreen", hud, UiBuild.Center, new Vector2(4000, 4000), Vector2.Zero, Color.Black);
-        black.SceneObject.AddComponent<FadeOut>();
-        black.SceneObject.SetActive(false);
+        var black = RoamPieces.BlackScreen(hud);
         var buttons = new List<(string name, string caption, Action click)>();
 
         var principal = CharacterPrefabs.Principal(root, Cell(6, 20), 90, lm, startsWriting: true);
@@ -48,16 +46,18 @@ public static class CharacterShowcase
                 PendingFeatureCalls.StartVehicle(car.SceneObject);
             }
         }));
-        var car = Car(k, root, hud, black);
+        // The car by the porch, facing west along the lawn to the passenger, who waits at its west end.
+        var car = RoamPieces.Car(k, root, hud, black, Cell(20, 35), 270, Cell(6, 35), Cell(40, 40)).Car;
         Outside(k, root, hud, buttons, black);
         Cutscene(root, hud, lm);
-        var quest = Quest(root);
-        var panel = QuestPanel(k, hud);
+        // Bones to collect in the living room, one after another.
+        var quest = RoamPieces.BoneQuest(root, new[] { Cell(6, 26), Cell(12, 26), Cell(12, 18) });
+        var panel = RoamPieces.QuestPanel(k, hud, "Collect the bones", "Living room").Panel;
         buttons.Add(("Quest", "Quest", () => { quest.StartQuest(); panel.PanelWait(); }));
         RunningKid(root);
         Views(k, root, hud, car);
         Route(root);
-        Home(k, root, hud);
+        RoamPieces.Home(k, root, hud);
         AimingAids(k, root);
         Guard(root);
         ToyTrain(root);
@@ -105,53 +105,6 @@ public static class CharacterShowcase
         };
         k.Scene.Setup.Level9Vehicles = cars.Select(c => c.SceneObject).ToArray();
         return cars;
-    }
-
-    // The car by the porch, facing west along the lawn to the passenger, who waits at its west end.
-    static PlayerCar Car(LevelKit k, Transform root, Transform hud, Image black)
-    {
-        var scene = k.Scene;
-        var car = VehiclePrefabs.PlayerCar(root, Cell(20, 35), 270);
-        var drive = UiBuild.Button("Drive", hud, "Drive", UiBuild.BottomRight, new Vector2(160, 70), new Vector2(-380, -170), car.Drive).SceneObject;
-        drive.SetActive(false);
-        var leave = UiBuild.Button("Leave", hud, "Get out", UiBuild.BottomRight, new Vector2(160, 70), new Vector2(-380, -170), car.Leave).SceneObject;
-        leave.SetActive(false);
-        car.Stick = scene.Hud.Joystick;
-        car.FollowCamera = scene.Follow;
-        car.DriveButton = drive;
-        car.LeaveButton = leave;
-        for (int i = 0; i < 3; i++) car.Children[i] = scene.Players[i].Root;
-
-        var message = UiBuild.Panel("PassengerMessage", hud, UiBuild.Top, new Vector2(520, 70), new Vector2(0, 110)).SceneObject;
-        var text = UiBuild.Label("Text", message.Transform, "", 28, UiBuild.Center, new Vector2(500, 60));
-        message.SetActive(false);
-
-        var pickUp = Make.TriggerBox("PassengerPickUp", root, Cell(6, 35), new Vector3(8, 6, 8));
-        var waiting = Rigs.CharacterRigs.Friend(2, pickUp.Transform);
-        waiting.Name = "WaitingPassenger";
-        waiting.Transform.Position = Cell(6, 32);
-        waiting.Transform.Rotation = Mathx.Euler(0, 180, 0);
-        var riding = Rigs.CharacterRigs.Friend(2, car.Transform);
-        riding.Name = "Passenger";
-        riding.Transform.LocalPosition = new Vector3(0.9f, 1.2f, -0.8f);
-        riding.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
-        riding.SetActive(false);
-        var marker = LevelKit.Glow("Marker", pickUp, Cell(6, 35), LevelKit.ObjectiveGlow, 5);
-        var dropOff = LevelKit.Glow("DropOff", root.SceneObject, Cell(40, 40), LevelKit.MagicGlow, 6);
-        dropOff.SetActive(false);
-        pickUp.AddComponent<TakePassenger>(t =>
-        {
-            t.BlackPanel = black.SceneObject;
-            t.BlackScreen = black;
-            t.HelpingMale = waiting;
-            t.Male = riding;
-            t.Particles = marker;
-            t.EndPosition = dropOff;
-            t.StartCanvas = message;
-            t.StartText = text;
-            t.OnFootLayer = Layers.Player;
-        });
-        return car;
     }
 
     // The lawn's west side: the demon and his buttons, the dying monster and the spiders' spawn points, the dog walk.
@@ -260,36 +213,6 @@ public static class CharacterShowcase
         trigger.AddComponent<StageTrigger>(t => t.FirstStage = stage1);
     }
 
-    // The quest panel: its direction picture slides in and out again after the quest starts; a side note gives the hint.
-    static QuestProgress QuestPanel(LevelKit k, Transform hud)
-    {
-        var panel = UiBuild.Panel("QuestPanel", hud, UiBuild.TopLeft, new Vector2(280, 70), new Vector2(160, 80)).SceneObject;
-        UiBuild.Label("Text", panel.Transform, "Collect the bones", 24, UiBuild.Center, new Vector2(260, 60));
-        var direction = UiBuild.Image("QuestDirection", hud, UiBuild.Right, new Vector2(220, 90), new Vector2(-140, 0), HudBuild.WindowColor);
-        UiBuild.Label("Text", direction.Transform, "Living room", 26, UiBuild.Center, new Vector2(200, 80)).SceneObject.SetActive(false);
-        direction.Enabled = false;
-        direction.SceneObject.AddComponent<LegacyAnimation>(a =>
-        {
-            a.Clips = new[]
-            {
-                new AnimationClip(QuestProgress.OpenClip, 0.3f).Active("Text", (0, true)),
-                new AnimationClip(QuestProgress.CloseClip, 0.3f).Active("Text", (0, false)),
-            };
-            a.PlayAutomatically = false;
-        });
-        var side = UiBuild.Image("SideNotifier", hud, UiBuild.TopLeft, new Vector2(280, 50), new Vector2(160, 130), HudBuild.ActionColor);
-        UiBuild.Label("Text", side.Transform, "", 20, UiBuild.Center, new Vector2(270, 46));
-        var free = side.SceneObject.AddComponent<FreeQuests>(f => f.SideNotifier = side);
-        free.StartFreeQuest(FreeQuests.SleepQuest);
-        foreach (var p in k.Scene.Players) Make.Empty(QuestProgress.RotCamName, p.Root.Transform, new Vector3(0, 8, -10));
-        return panel.AddComponent<QuestProgress>(q =>
-        {
-            q.QuestPanel = panel;
-            q.QuestDirection = direction;
-            for (int i = 0; i < 3; i++) q.PlayerList[i] = k.Scene.Players[i].Root;
-        });
-    }
-
     // A kid racing round a strip of lawn along the house's east front, from point to point.
     static void RunningKid(Transform root)
     {
@@ -336,55 +259,6 @@ public static class CharacterShowcase
         destination.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(5, 6, 5); c.Center = new Vector3(0, 3, 0); });
         LevelKit.Glow("Glow", destination, Cell(38, 40), LevelKit.ObjectiveGlow, 3);
         Make.Empty("Route", root).AddComponent<PointsAndDestinations>(p => p.Destination = destination);
-    }
-
-    // Bones to collect in the living room, one after another.
-    static CollectionQuest Quest(Transform root)
-    {
-        var quest = Make.Empty("CollectionQuest", root);
-        var bone = SceneObject.Template("Bone");
-        Make.Shape("Model", bone.Transform, PrimitiveShape.Cube, new Vector3(0, 0.8f, 0), new Vector3(1.8f, 0.5f, 0.5f), new Material("QuestBone", Color.FromRgb(245, 240, 225)) { Emission = new Color(0.3f, 0.28f, 0.2f) });
-        bone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3, 4, 3); c.Center = new Vector3(0, 2, 0); });
-        var c = quest.AddComponent<CollectionQuest>(q =>
-        {
-            q.Meat = bone;
-            q.Positions = new[] { (6, 26), (12, 26), (12, 18) }.Select((p, i) => (SceneObject?)Make.Empty($"Position{i}", quest.Transform, Cell(p.Item1, p.Item2))).ToArray();
-        });
-        bone.AddComponent<CollectedItem>(i => i.Quest = c);
-        return c;
-    }
-
-    // The home corner of the living room: its collider opens the home pop-up; two companions wait by it.
-    static void Home(LevelKit k, Transform root, Transform hud)
-    {
-        var scene = k.Scene;
-        Make.TriggerBox("HomeCollider", root, Cell(3, 28) + new Vector3(0, 3, 0), new Vector3(6, 6, 6));
-        SceneObject Mate(string name, int variant, Vector3 at)
-        {
-            var rig = Rigs.CharacterRigs.Friend(variant, root);
-            rig.SetActive(false);
-            rig.Name = name;
-            rig.Transform.Position = at;
-            rig.AddComponent<NavMeshAgent>(a => { a.Speed = 6; a.Radius = 1; a.Height = 5; a.StoppingDistance = 4; });
-            rig.AddComponent<Companion>(c => c.AllowFollowing = false);
-            rig.SetActive(true);
-            return rig;
-        }
-        var mate = Mate("Mate", 3, Cell(6, 28));
-        var child = Mate("Child", 4, Cell(9, 28));
-
-        var popUp = Make.Empty("Home", root).AddComponent<HomePopUp>();
-        var panel = UiBuild.Panel("HomePopUp", hud, UiBuild.Center, new Vector2(420, 220), new Vector2(0, -60)).SceneObject;
-        UiBuild.Label("Title", panel.Transform, "Home", 34, UiBuild.Top, new Vector2(400, 50), new Vector2(0, 35));
-        var sleep = UiBuild.Button("Sleep", panel.Transform, "Sleep", UiBuild.Center, new Vector2(170, 70), new Vector2(-95, 20), popUp.SleepWakeUp);
-        var call = UiBuild.Button("LeaveCall", panel.Transform, HomePopUp.CallCaption, UiBuild.Center, new Vector2(170, 70), new Vector2(95, 20), popUp.LeaveCallMate);
-        panel.SetActive(false);
-        for (int i = 0; i < 3; i++) popUp.PlayerList[i] = scene.Players[i].Root;
-        popUp.Mate = mate;
-        popUp.Child = child;
-        popUp.SleepWakeUpButton = sleep;
-        popUp.LeaveCallButton = call;
-        popUp.Panel = panel;
     }
 
     // An owl on the hall's newel post watches the child; a scarecrow on the lawn watches the demon; an arrow over each child points at the nearest spider.

@@ -6,8 +6,9 @@ namespace Duskhollow.Content.Scenes;
 /// <summary>The loading screen: a bar while the next scene loads in the background.</summary>
 public sealed class LoadingDefinition : SceneDefinition
 {
-    /// <summary>Where the loading screen goes when "Scene" names neither the story nor the level scene.</summary>
-    public const string DefaultTarget = SceneCatalog.CrazyLevelScene;
+    /// <summary>Where the loading screen goes when "Scene" names neither the story nor the level scene: the mode
+    /// screen's free-mode button and the passenger mission leave it so.</summary>
+    public const string DefaultTarget = SceneCatalog.FreeMode;
 
     public override string Name => SceneCatalog.Loading;
 

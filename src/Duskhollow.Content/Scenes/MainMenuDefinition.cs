@@ -236,7 +236,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         var lockImage = Image("lockImage", box, Center, new Vector2(310, 130), new Vector2(175, 0), new Color(0.08f, 0.08f, 0.11f, 0.97f), null, 16);
         Image("Padlock", lockImage.Transform, Top, new Vector2(40, 40), new Vector2(0, 10), MenuUi.Accent, Sprites.Lock);
         Label("LockTitle", lockImage.Transform, "FREE MODE", 30, Center, new Vector2(290, 36), new Vector2(0, 6), color: new Color(0.6f, 0.6f, 0.65f));
-        Label("LockText", lockImage.Transform, "Finish more story levels to unlock", 19, Bottom, new Vector2(296, 30), new Vector2(0, -8));
+        Label("LockText", lockImage.Transform, "Win story level 9 to unlock", 19, Bottom, new Vector2(296, 30), new Vector2(0, -8));
         Button("Back", box, "BACK", Bottom, new Vector2(200, 60), new Vector2(0, -22), modes.HideFreeModePanel).IsCancel = true;
         modes.FreeModePanel = panel;
         modes.FreeModeLock = lockImage.SceneObject;

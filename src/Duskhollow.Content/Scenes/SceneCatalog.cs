@@ -12,6 +12,7 @@ public static class SceneCatalog
     public const string Loading = SceneNames.Loading;
     public const string Story = SceneNames.Story;
     public const string Demo = "Demo";
+    public const string FreeMode = FreeModeDefinition.SceneName;
 
     public static SceneTable Create() => new SceneTable()
         .Add(new BootDefinition())
@@ -25,5 +26,6 @@ public static class SceneCatalog
         .Add(new RigShowcaseDefinition())
         .Add(new PrefabShowcaseDefinition())
         .Add(new CharacterShowcaseDefinition())
-        .Add(new CharacterSheetDefinition());
+        .Add(new CharacterSheetDefinition())
+        .Add(new FreeModeDefinition());
 }

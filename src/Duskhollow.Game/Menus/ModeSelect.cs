@@ -5,15 +5,17 @@ namespace Duskhollow.Game.Menus;
 public class ModeSelect : Component
 {
     public const string Unlocked = "unlocked";
-    /// <summary>What either mode leaves for the loading screen: no scene of the build, so it opens its default, the level.</summary>
-    const string AfterLoading = "CutScene";
+    /// <summary>Free mode opens once the quest progress ("Quest") is above this.</summary>
+    public const int UnlockAbove = 8;
+    /// <summary>What either mode leaves for the loading screen: no scene of the build, so it opens its default, free mode.</summary>
+    public const string AfterLoading = "CutScene";
 
     public SceneObject? FreeModePanel;
     public SceneObject? FreeModeLock;
 
     protected override void Start()
     {
-        if (Prefs.GetInt(PrefKeys.FreeModeQuest) > 8) Prefs.SetString(PrefKeys.FreeModeUnlock, Unlocked);
+        if (Prefs.GetInt(PrefKeys.FreeModeQuest) > UnlockAbove) Prefs.SetString(PrefKeys.FreeModeUnlock, Unlocked);
         FreeModeLock?.SetActive(!IsFreeModeUnlocked);
     }
 

@@ -8,8 +8,11 @@ public class CollectionQuest : Component
 {
     public SceneObject? Meat;
     public SceneObject?[] Positions = Array.Empty<SceneObject?>();
+    /// <summary>Shown once the item at the last position has been collected.</summary>
+    public SceneObject? CompletedNote;
 
     public int Counter { get; private set; }
+    public bool IsComplete { get; private set; }
 
     public void StartQuest() => StartCoroutine(Starter());
 
@@ -24,9 +27,20 @@ public class CollectionQuest : Component
     public void GotOne(SceneObject item)
     {
         SceneObject.Destroy(item);
-        if (Counter >= Positions.Length) return;
+        if (Counter >= Positions.Length)
+        {
+            if (!IsComplete && Counter > 0) Complete();
+            return;
+        }
         Place(Counter);
         Counter++;
+    }
+
+    void Complete()
+    {
+        IsComplete = true;
+        CompletedNote?.SetActive(true);
+        Log.Info($"Collection quest {SceneObject.Name} complete");
     }
 
     void Place(int index)

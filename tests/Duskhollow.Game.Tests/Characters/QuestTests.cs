@@ -5,15 +5,18 @@ namespace Duskhollow.Game.Tests.Characters;
 public class QuestTests
 {
     [Fact]
-    public void Collecting_past_the_last_position_removes_the_item_and_places_no_more()
+    public void Collecting_past_the_last_position_removes_the_item_places_no_more_and_shows_the_note_once_done()
     {
         Sim.ResetStatics();
         using var host = new HeadlessHost(frameTime: 0.1f);
         var meat = SceneObject.Template("Meat");
+        var note = new SceneObject("Done");
+        note.SetActive(false);
         var quest = new SceneObject("Quest").AddComponent<CollectionQuest>(q =>
         {
             q.Meat = meat;
             q.Positions = new SceneObject?[] { new SceneObject("A"), new SceneObject("B") };
+            q.CompletedNote = note;
         });
         host.RunFrames(1);
         quest.StartQuest();
@@ -25,9 +28,43 @@ public class QuestTests
             quest.GotOne(item);
             host.RunFrames(1);
             Assert.True(item.IsDestroyed);
+            // Done when the item of the last position is collected, not before.
+            Assert.Equal(i >= 1, note.ActiveSelf);
+            Assert.Equal(i >= 1, quest.IsComplete);
         }
         Assert.Equal(2, quest.Counter);
         Assert.Equal(0, quest.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Sleeping_brings_the_reward_only_once_the_quest_is_done_and_only_after_the_night()
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(frameTime: 0.1f);
+        var quest = new SceneObject("Quest").AddComponent<CollectionQuest>(q =>
+        {
+            q.Meat = SceneObject.Template("Bone");
+            q.Positions = new SceneObject?[] { new SceneObject("A") };
+        });
+        var wolf = new SceneObject("Wolf");
+        wolf.SetActive(false);
+        var hint = new SceneObject("Hint");
+        var reward = new SceneObject("Reward").AddComponent<SleepReward>(r => { r.Quest = quest; r.Reward = wolf; r.Hint = hint; });
+        quest.StartQuest();
+        host.RunFrames(12);
+
+        reward.Slept();
+        host.RunFrames(40);
+        Assert.False(wolf.ActiveSelf);
+
+        quest.GotOne(quest.Transform.Find("Bone1")!.SceneObject);
+        reward.Slept();
+        host.RunFrames(20);
+        Assert.False(wolf.ActiveSelf);
+        host.RunFrames(15);
+        Assert.True(wolf.ActiveSelf);
+        Assert.False(hint.ActiveSelf);
+        Assert.True(reward.Given);
     }
 
     [Theory]

@@ -57,6 +57,47 @@ public class VehicleTests
         Assert.Equal(end.Transform.Position, LevelState.Pointer);
     }
 
+    [Theory]
+    // quest progress before, after the drop-off
+    [InlineData(0, PassengerDropOff.QuestReached)]
+    [InlineData(10, PassengerDropOff.QuestReached)]
+    [InlineData(15, 15)]
+    public void The_car_at_the_drop_off_lets_the_passenger_out_once_and_the_next_round_loads(int questBefore, int questAfter)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(new SceneTable().Add(new DelegateScene("FreeMode", () => { })).Add(new DelegateScene("Loading", () => { })), frameTime: 0.1f);
+        host.Load("FreeMode");
+        Prefs.SetInt(PrefKeys.FreeModeQuest, questBefore);
+        var riding = new SceneObject("Riding");
+        var arrived = new SceneObject("Arrived");
+        arrived.SetActive(false);
+        var canvas = new SceneObject("Message");
+        canvas.SetActive(false);
+        var text = new SceneObject("Text").AddComponent<Text>();
+        var dropOff = new SceneObject("DropOff").AddComponent<PassengerDropOff>(d => { d.Riding = riding; d.Arrived = arrived; d.MessageCanvas = canvas; d.MessageText = text; });
+        host.RunFrames(1);
+
+        Sim.Enter(dropOff, Sim.Body("Child", "Player", layer: 8));
+        Assert.True(riding.ActiveSelf);
+        Assert.False(canvas.ActiveSelf);
+
+        Sim.Enter(dropOff, Sim.Body("Car", TakePassenger.PlayerCarTag));
+        Assert.False(riding.ActiveSelf);
+        Assert.True(arrived.ActiveSelf);
+        Assert.Equal(PassengerDropOff.DoneMessage, text.Value);
+        Assert.Equal(questAfter, Prefs.GetInt(PrefKeys.FreeModeQuest));
+        // A second pass of the car changes nothing.
+        arrived.SetActive(false);
+        Sim.Enter(dropOff, Sim.Body("Car", TakePassenger.PlayerCarTag));
+        Assert.False(arrived.ActiveSelf);
+
+        host.RunFrames(25);
+        Assert.Equal("FreeMode", host.Engine.Scenes.ActiveScene.Name);
+        host.RunFrames(10);
+        Assert.Equal("Loading", host.Engine.Scenes.ActiveScene.Name);
+        Assert.Equal(ModeSelect.AfterLoading, Prefs.GetString(PrefKeys.SceneAfterLoading));
+    }
+
     [Fact]
     public void The_police_light_shows_red_then_blue_for_two_seconds_each_never_both()
     {

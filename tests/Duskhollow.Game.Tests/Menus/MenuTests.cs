@@ -96,6 +96,32 @@ public class MenuTests
         Assert.Equal(lockShown, lockImage.ActiveSelf);
     }
 
+    [Theory]
+    // won level, "Quest" before, free mode already unlocked, "Quest" after, note shown
+    [InlineData(9, 8, false, 9, true)]
+    [InlineData(10, 8, false, 10, true)]
+    [InlineData(8, 7, false, 8, false)]
+    [InlineData(9, 9, false, 9, false)]
+    [InlineData(9, 8, true, 9, false)]
+    [InlineData(4, PassengerDropOff.QuestReached, true, PassengerDropOff.QuestReached, false)]
+    public void A_won_level_raises_the_quest_progress_and_the_win_past_eight_says_free_mode_is_unlocked(int won, int questBefore, bool unlockedBefore, int questAfter, bool noteShown)
+    {
+        using var host = new HeadlessHost();
+        LevelState.CurrentLevel = won;
+        Prefs.SetInt(PrefKeys.FreeModeQuest, questBefore);
+        if (unlockedBefore) Prefs.SetString(PrefKeys.FreeModeUnlock, ModeSelect.Unlocked);
+        var window = Obj("Success", active: false);
+        var note = Obj("Note");
+        note.Transform.SetParent(window.Transform, false);
+        window.AddComponent<FreeModeUnlockNote>(n => n.Note = note);
+        host.RunFrames(1);
+        // Nothing is counted while the window stays shut.
+        Assert.Equal(questBefore, Prefs.GetInt(PrefKeys.FreeModeQuest));
+        window.SetActive(true);
+        Assert.Equal(questAfter, Prefs.GetInt(PrefKeys.FreeModeQuest));
+        Assert.Equal(noteShown, note.ActiveSelf);
+    }
+
     [Fact]
     public void The_main_menu_bar_runs_once_per_app_run()
     {
