@@ -20,6 +20,8 @@ public static class InputReader
         (RlPadButton.LeftTrigger1, PadButton.LeftShoulder), (RlPadButton.RightTrigger1, PadButton.RightShoulder),
         (RlPadButton.LeftFaceUp, PadButton.DPadUp), (RlPadButton.LeftFaceDown, PadButton.DPadDown),
         (RlPadButton.LeftFaceLeft, PadButton.DPadLeft), (RlPadButton.LeftFaceRight, PadButton.DPadRight),
+        (RlPadButton.LeftTrigger2, PadButton.LeftTrigger), (RlPadButton.RightTrigger2, PadButton.RightTrigger),
+        (RlPadButton.LeftThumb, PadButton.LeftStickPress),
     };
 
     static (KeyboardKey, Key)[] BuildKeyMap()
