@@ -46,6 +46,9 @@ public static class InputReader
         return map.ToArray();
     }
 
+    /// <summary>The first gamepad: the window's, or a scripted one in tests.</summary>
+    public static IGamepadSource Gamepad { get; set; } = new WindowGamepad();
+
     /// <summary>Call once per frame, before the engine's frame.</summary>
     public static void Poll(InputState state)
     {
@@ -84,13 +87,15 @@ public static class InputReader
             state.SetPointer(at, Raylib.IsMouseButtonDown(MouseButton.Left) || tapped);
         }
 
-        bool pad = Raylib.IsGamepadAvailable(0);
+        var source = Gamepad;
+        source.Update();
+        bool pad = source.Available;
         state.GamepadConnected = pad;
         if (pad)
         {
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var stick = new Vector2(source.Axis(GamepadAxis.LeftX), -source.Axis(GamepadAxis.LeftY));
             state.LeftStick = stick.LengthSquared() > 1 ? Vector2.Normalize(stick) : stick;
-            foreach (var (from, to) in PadMap) state.SetGamepadButton(to, Raylib.IsGamepadButtonDown(0, from));
+            foreach (var (from, to) in PadMap) state.SetGamepadButton(to, source.IsButtonDown(from));
         }
         else
         {

@@ -51,6 +51,9 @@ public static class Program
         if (options.Level > 0)
             StartupActions.Add((engine, o) => engine.Scenes.LoadNow(LevelLauncher.Prepare(engine.Services.Prefs, o.Level, o.Tutorial)));
         if (options.Headless) return HeadlessRun.Run(options);
+        if (options.VirtualPad == null) return RunWindow(options, GameWindow.Run);
+        using var pad = new ScriptedGamepad(options.VirtualPad);
+        InputReader.Gamepad = pad;
         return RunWindow(options, GameWindow.Run);
     }
 
