@@ -24,10 +24,22 @@ public class FirstStartMeasureTests
     [XvfbFact]
     public void A_first_start_stores_the_quality_it_measured_and_a_quality_the_player_chose_is_kept()
     {
-        var fresh = GameProcess.Run("--frames 30");
-        Assert.True(fresh.ExitCode == 0, fresh.Output);
-        Assert.Contains("Lighting quality", GameProcess.ReadLog(fresh));
-        WithStore(fresh.DataDir, s =>
+        // The settings screen shows what the measure chose: the stored quality, and the scale as the automatic one.
+        var fresh = GameProcess.NewTempDir();
+        var scenario = Path.Combine(fresh, "display.yaml");
+        File.WriteAllText(scenario, """
+            steps:
+              - set_pref: { key: PrivacyPolicy, value: 1 }
+              - scene: MainMenu
+              - wait: 6
+              - click: MainMenuCanvas/SettingsButton
+              - click: SettingsCanvas/Panel/DisplayTab
+              - expect: { text: SettingsCanvas/Panel/Display/RenderScale/Choice/Text, contains: "AUTO (" }
+            """);
+        var first = GameProcess.Run($"--scenario '{scenario}'", dataDir: fresh, timeoutSeconds: 90);
+        Assert.True(first.ExitCode == 0, first.Output + GameProcess.ReadLog(first));
+        Assert.Contains("Lighting quality", GameProcess.ReadLog(first));
+        WithStore(fresh, s =>
         {
             Assert.True(s.HasKey(PlayerSettings.Quality.Key));
             Assert.InRange(s.GetInt(PlayerSettings.Quality.Key), 0, 2);

@@ -87,8 +87,11 @@ public static class SettingsMenu
         });
     }
 
-    /// <summary>A row whose button steps through the given values and shows the current one's name.</summary>
-    static Button Choice(SettingsScreen screen, Transform page, int row, string name, string label, Func<int> current, IReadOnlyList<(int Value, string Name)> choices, Action<int> choose)
+    /// <summary>
+    /// A row whose button steps through the given values and shows the current one's name, or what
+    /// <paramref name="shownInstead"/> says when it says something.
+    /// </summary>
+    static Button Choice(SettingsScreen screen, Transform page, int row, string name, string label, Func<int> current, IReadOnlyList<(int Value, string Name)> choices, Action<int> choose, Func<string?>? shownInstead = null)
     {
         var r = Row(page, row, name, label);
         var button = Button("Choice", r, "-", Right, new Vector2(300, 50), new Vector2(-16, 0), null, fontSize: 24);
@@ -104,7 +107,7 @@ public static class SettingsMenu
         {
             string shown = choices[0].Name;
             foreach (var c in choices) if (c.Value == current()) shown = c.Name;
-            text.Value = shown;
+            text.Value = shownInstead?.Invoke() ?? shown;
         });
         return button;
     }
@@ -112,12 +115,18 @@ public static class SettingsMenu
     static void Toggle(SettingsScreen screen, Transform page, int row, string name, string label, Setting setting) =>
         Choice(screen, page, row, name, label, () => S[setting], new[] { (0, "OFF"), (1, "ON") }, v => S.Set(setting, v));
 
-    static void Options(SettingsScreen screen, Transform page, int row, string name, string label, Setting setting, params string[] names)
+    static void Options(SettingsScreen screen, Transform page, int row, string name, string label, Setting setting, string[] names, Func<string?>? shownInstead = null)
     {
         var choices = new (int, string)[names.Length];
         for (int i = 0; i < names.Length; i++) choices[i] = (setting.Choices![i], names[i]);
-        Choice(screen, page, row, name, label, () => S[setting], choices, v => S.Set(setting, v));
+        Choice(screen, page, row, name, label, () => S[setting], choices, v => S.Set(setting, v), shownInstead);
     }
+
+    /// <summary>Until the player picks a scale, the world is drawn at the one the first start measured.</summary>
+    static string? MeasuredScale() =>
+        S.IsStored(PlayerSettings.RenderScale) || RenderQuality.StoredScale(Engine.Require().Services.Prefs) is not { } scale
+            ? null
+            : $"AUTO ({scale * 100:0}%)";
 
     static void BuildAudio(SettingsScreen screen, Transform page)
     {
@@ -138,9 +147,9 @@ public static class SettingsMenu
                 S.Set(PlayerSettings.WindowWidth, v / 10000);
             });
         Toggle(screen, page, 2, "Vsync", "Vertical sync", PlayerSettings.Vsync);
-        Options(screen, page, 3, "FrameCap", "Frame cap", PlayerSettings.FrameCap, "30", "60", "120", "UNLIMITED");
-        Options(screen, page, 4, "Quality", "Shadows and lighting", PlayerSettings.Quality, "LOW", "MEDIUM", "HIGH");
-        Options(screen, page, 5, "RenderScale", "Resolution scale", PlayerSettings.RenderScale, "50%", "75%", "100%");
+        Options(screen, page, 3, "FrameCap", "Frame cap", PlayerSettings.FrameCap, new[] { "30", "60", "120", "UNLIMITED" });
+        Options(screen, page, 4, "Quality", "Shadows and lighting", PlayerSettings.Quality, new[] { "LOW", "MEDIUM", "HIGH" });
+        Options(screen, page, 5, "RenderScale", "Resolution scale", PlayerSettings.RenderScale, new[] { "50%", "75%", "100%" }, MeasuredScale);
     }
 
     static void BuildControls(SettingsScreen screen, Transform page)
