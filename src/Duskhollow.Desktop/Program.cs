@@ -52,9 +52,21 @@ public static class Program
             StartupActions.Add((engine, o) => engine.Scenes.LoadNow(LevelLauncher.Prepare(engine.Services.Prefs, o.Level, o.Tutorial)));
         if (options.Headless) return HeadlessRun.Run(options);
         if (options.VirtualPad == null) return RunWindow(options, GameWindow.Run);
-        using var pad = new ScriptedGamepad(options.VirtualPad);
-        InputReader.Gamepad = pad;
-        return RunWindow(options, GameWindow.Run);
+        ScriptedGamepad pad;
+        try
+        {
+            pad = new ScriptedGamepad(options.VirtualPad);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Duskhollow: --virtual-pad cannot read '{options.VirtualPad}': {e.Message}");
+            return 2;
+        }
+        using (pad)
+        {
+            InputReader.Gamepad = pad;
+            return RunWindow(options, GameWindow.Run);
+        }
     }
 
     /// <summary>The window, or a scenario played in it, under the crash guard.</summary>

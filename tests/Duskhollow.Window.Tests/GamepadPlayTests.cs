@@ -24,7 +24,7 @@ public class GamepadPlayTests
             seen "focus on 'maincanvas/play'"; a
             for i in $(seq 1 60); do grep -q "Level 1 started" "$GAME_DATA_DIR/duskhollow.log" && break; a; sleep 0.5; done
             """;
-        var r = GameProcess.Run("--debug --frames 4200 --virtual-pad \"$GAME_DATA_DIR/pad.txt\"", Prelude + script, timeoutSeconds: 150);
+        var r = GameProcess.Run("--debug --frames 3300 --virtual-pad \"$GAME_DATA_DIR/pad.txt\"", Prelude + script, timeoutSeconds: 150);
         Assert.True(r.ExitCode == 0, r.Output);
         Assert.Contains("Virtual gamepad reads", r.Output);
         Assert.Contains("Level 1 started", GameProcess.ReadLog(r));
