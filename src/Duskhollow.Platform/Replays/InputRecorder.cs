@@ -79,7 +79,7 @@ public sealed class InputRecorder : IDisposable
     {
         if (_full) return;
         ulong keys = input.HeldKeyBits;
-        byte pad = input.HeldGamepadBits;
+        ushort pad = input.HeldGamepadBits;
         bool padConnected = input.GamepadConnected;
         Vector2 stick = input.LeftStick, pointer = input.Pointer, screen = input.ScreenSize;
         bool pointerHeld = input.PointerHeld;
