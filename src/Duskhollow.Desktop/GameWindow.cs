@@ -47,7 +47,7 @@ public static class GameWindow
                 Console.Error.WriteLine(Program.NoDisplayMessage);
                 return 2;
             }
-            DisplaySettings.ChooseDefaults(prefs);
+            DisplaySettings.ChooseDefaults(prefs, SettingsSystem.Current);
             WindowSettings.Attach(engine, options);
             int code;
             using (var audio = audioStart.Result)
@@ -128,11 +128,12 @@ public static class GameWindow
         var registry = engine.GetSystem<RenderRegistry>();
         var focus = new FocusWatch();
         var display = new DisplaySettings();
+        var settings = engine.GetSystem<SettingsSystem>().Settings;
         int frames = 0;
         while (true)
         {
             bool closing = Raylib.WindowShouldClose();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowSettings.ToggleFullScreen(settings);
             focus.Update(engine, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             display.Apply(engine.Services.Prefs, renderer, Raylib.GetFrameTime());
 

@@ -27,6 +27,8 @@ public sealed class HostOptions
     public int SoakSeconds { get; set; }
     public int? Seed { get; set; }
     public string? Replay { get; set; }
+    /// <summary>A file whose appended lines drive a virtual gamepad (tests; needs --debug).</summary>
+    public string? VirtualPad { get; set; }
 
     /// <summary>One flag: its name, the value it takes (null for none), its help line and how it applies.</summary>
     public sealed record Flag(string Name, string? ValueName, string Help, Action<HostOptions, string> Apply);
@@ -50,6 +52,7 @@ public sealed class HostOptions
         new("--seed", "N", "with --soak: the seed of the player's chances (default: from the clock, printed)", (o, v) => o.Seed = ParseSeed(v)),
         new("--replay", "FILE", "play a recorded session (data folder, replays/) headless; exit code 0 reproduced, 1 diverged", (o, v) => o.Replay = v),
         new("--analytics", null, "print the locally stored analytics events and exit", (o, _) => o.Analytics = true),
+        new("--virtual-pad", "FILE", "with --debug: a gamepad driven by lines appended to FILE ('down RightFaceDown', 'up ...', 'stick X Y'), for tests (default: none)", (o, v) => o.VirtualPad = v),
     };
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a readable message on bad input.</summary>
@@ -72,6 +75,7 @@ public sealed class HostOptions
             }
             flag.Apply(options, value);
         }
+        if (options.VirtualPad != null && !options.Debug) throw new ArgumentException("--virtual-pad is for testing: it needs --debug");
         return options;
     }
 

@@ -20,6 +20,8 @@ public static class InputReader
         (RlPadButton.LeftTrigger1, PadButton.LeftShoulder), (RlPadButton.RightTrigger1, PadButton.RightShoulder),
         (RlPadButton.LeftFaceUp, PadButton.DPadUp), (RlPadButton.LeftFaceDown, PadButton.DPadDown),
         (RlPadButton.LeftFaceLeft, PadButton.DPadLeft), (RlPadButton.LeftFaceRight, PadButton.DPadRight),
+        (RlPadButton.LeftTrigger2, PadButton.LeftTrigger), (RlPadButton.RightTrigger2, PadButton.RightTrigger),
+        (RlPadButton.LeftThumb, PadButton.LeftStickPress),
     };
 
     static (KeyboardKey, Key)[] BuildKeyMap()
@@ -43,6 +45,9 @@ public static class InputReader
         map.Add((KeyboardKey.Right, Key.RightArrow));
         return map.ToArray();
     }
+
+    /// <summary>The first gamepad: the window's, or a scripted one in tests.</summary>
+    public static IGamepadSource Gamepad { get; set; } = new WindowGamepad();
 
     /// <summary>Call once per frame, before the engine's frame.</summary>
     public static void Poll(InputState state)
@@ -82,13 +87,15 @@ public static class InputReader
             state.SetPointer(at, Raylib.IsMouseButtonDown(MouseButton.Left) || tapped);
         }
 
-        bool pad = Raylib.IsGamepadAvailable(0);
+        var source = Gamepad;
+        source.Update();
+        bool pad = source.Available;
         state.GamepadConnected = pad;
         if (pad)
         {
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            var stick = new Vector2(source.Axis(GamepadAxis.LeftX), -source.Axis(GamepadAxis.LeftY));
             state.LeftStick = stick.LengthSquared() > 1 ? Vector2.Normalize(stick) : stick;
-            foreach (var (from, to) in PadMap) state.SetGamepadButton(to, Raylib.IsGamepadButtonDown(0, from));
+            foreach (var (from, to) in PadMap) state.SetGamepadButton(to, source.IsButtonDown(from));
         }
         else
         {

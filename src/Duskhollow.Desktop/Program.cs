@@ -51,17 +51,37 @@ public static class Program
         if (options.Level > 0)
             StartupActions.Add((engine, o) => engine.Scenes.LoadNow(LevelLauncher.Prepare(engine.Services.Prefs, o.Level, o.Tutorial)));
         if (options.Headless) return HeadlessRun.Run(options);
-        if (options.Scenario != null)
+        if (options.VirtualPad == null) return RunWindow(options, GameWindow.Run);
+        ScriptedGamepad pad;
+        try
         {
-            string file = options.Scenario;
-            int windowCode = 0;
-            int code = ScenarioCli.Run(file, headless: false, runWindow: tick =>
-            {
-                GameWindow.BeforeFrame = () => tick() == ScenarioStatus.Running;
-                windowCode = GameWindow.Run(options);
-            });
-            return windowCode != 0 ? windowCode : code;
+            pad = new ScriptedGamepad(options.VirtualPad);
         }
-        return CrashReport.Guard(options.DataDir, () => GameWindow.Run(options));
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Duskhollow: --virtual-pad cannot read '{options.VirtualPad}': {e.Message}");
+            return 2;
+        }
+        using (pad)
+        {
+            InputReader.Gamepad = pad;
+            return RunWindow(options, GameWindow.Run);
+        }
+    }
+
+    /// <summary>The window, or a scenario played in it, under the crash guard.</summary>
+    public static int RunWindow(HostOptions options, Func<HostOptions, int> window) =>
+        CrashReport.Guard(options.DataDir, () => options.Scenario == null ? window(options) : PlayScenarioInWindow(options, window));
+
+    static int PlayScenarioInWindow(HostOptions options, Func<HostOptions, int> window)
+    {
+        int windowCode = 0;
+        int code = ScenarioCli.Run(options.Scenario!, headless: false, runWindow: tick =>
+        {
+            GameWindow.BeforeFrame = () => tick() == ScenarioStatus.Running;
+            try { windowCode = window(options); }
+            finally { GameWindow.BeforeFrame = null; }
+        });
+        return windowCode != 0 ? windowCode : code;
     }
 }

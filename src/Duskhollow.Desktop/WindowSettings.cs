@@ -42,10 +42,19 @@ public static class WindowSettings
         return sizes;
     }
 
+    /// <summary>F11: full screen or a window, kept as the player's setting so the settings screen and the next start agree.</summary>
+    public static void ToggleFullScreen(GameSettings s)
+    {
+        s.Set(PlayerSettings.FullScreen, !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
+        ApplyFullScreen(s);
+    }
+
     static void ApplyFullScreen(GameSettings s)
     {
         bool full = s.IsOn(PlayerSettings.FullScreen);
-        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) != full) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) == full) return;
+        Raylib.ToggleBorderlessWindowed();
+        Log.Info(full ? "Full screen" : "In a window");
     }
 
     static void ApplySize(GameSettings s)

@@ -28,4 +28,18 @@ public class CrashReportTests
         Assert.Equal(3, code);
         Assert.Single(Directory.GetFiles(dir, "crash-*.txt"));
     }
+
+    [Fact]
+    public void The_guard_also_covers_a_scenario_played_in_the_window()
+    {
+        var dir = GameProcess.NewTempDir();
+        var file = Path.Combine(dir, "wait.yaml");
+        File.WriteAllText(file, "steps:\n  - wait: 1\n");
+        var options = HostOptions.Parse(new[] { "--scenario", file, "--data-dir", dir });
+
+        int code = Program.RunWindow(options, _ => throw new InvalidOperationException("the window fell over"));
+
+        Assert.Equal(3, code);
+        Assert.Contains("the window fell over", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "crash-*.txt"))));
+    }
 }

@@ -23,6 +23,7 @@ public class HostOptionsTests
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
     [InlineData("--scene")]
+    [InlineData("--virtual-pad", "pad.txt")] // a testing option without --debug
     public void Bad_arguments_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));

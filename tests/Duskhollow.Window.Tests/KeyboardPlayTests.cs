@@ -68,12 +68,11 @@ public class KeyboardPlayTests
     [XdotoolFact]
     public void Settings_open_from_pause_with_the_keyboard_and_a_rebound_pause_key_works_after_a_restart()
     {
-        // Pause, Settings, the Keys tab, down its pad column to Pause, left to its key, then P.
+        // Pause, Settings, the Keys tab, down to the second column's first key (Pause's), then P.
         const string rebind = StartLevel + """
             k Escape; k Down; k Down; k Return; sleep 0.5
             k Right; k Right; k Right; k Return
-            for i in $(seq 1 8); do k Down; done
-            k Left; k Return; k p; sleep 0.5
+            k Down; k Return; k p; sleep 0.5
             k Escape; k Escape
             """;
         var first = GameProcess.Run("--debug --level 5 --frames 1100", Prelude + rebind, timeoutSeconds: 90);
@@ -87,5 +86,35 @@ public class KeyboardPlayTests
         var log = GameProcess.ReadLog(second);
         Assert.Contains("Level 5 started", log);
         Assert.Contains("Settings opened", log);
+    }
+
+    [XdotoolFact]
+    public void A_rebound_magic_stick_key_freezes_her_after_a_restart()
+    {
+        // Pause, Settings, the Keys tab; down from the tab reaches the second column's keys: Pause, Hide, Pick up,
+        // Push, then the magic stick's, bound to K.
+        const string rebind = StartLevel + """
+            k Escape; k Down; k Down; k Return; sleep 0.5
+            k Right; k Right; k Right; k Return
+            for i in $(seq 1 5); do k Down; done
+            k Return; k k; sleep 0.5
+            k Escape; k Escape
+            """;
+        var first = GameProcess.Run("--debug --level 5 --frames 1100", Prelude + rebind, timeoutSeconds: 90);
+        Assert.True(first.ExitCode == 0, first.Output);
+        Assert.Equal("K", Stored(first.DataDir, p => p.GetString(InputBindings.StoreKey(GameAction.Stun, gamepad: false))));
+
+        var second = GameProcess.Run("--debug --level 5 --frames 700", Prelude + StartLevel + "k k; sleep 1\n", dataDir: first.DataDir, timeoutSeconds: 90);
+        Assert.True(second.ExitCode == 0, second.Output);
+        Assert.Contains("Stun pressed 'HUD/SecondaryHud/Buttons0/MagicStick'", GameProcess.ReadLog(second));
+    }
+
+    [XdotoolFact]
+    public void F11_switches_to_full_screen_and_keeps_it_as_the_setting()
+    {
+        var r = GameProcess.Run("--frames 400", Prelude + "k F11; sleep 1\n", timeoutSeconds: 60);
+        Assert.True(r.ExitCode == 0, r.Output);
+        Assert.Contains("Full screen", GameProcess.ReadLog(r));
+        Assert.Equal(1, Stored(r.DataDir, p => p.GetInt(PlayerSettings.FullScreen.Key)));
     }
 }

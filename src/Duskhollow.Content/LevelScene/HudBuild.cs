@@ -36,10 +36,11 @@ public static class HudBuild
     public static Button WindowButton(string name, Transform window, string caption, Vector2 position, Action onClick, Color? color = null, float width = 220) =>
         UiBuild.Button(name, window, caption, UiBuild.Bottom, new Vector2(width, 72), position, onClick, color, 30);
 
-    /// <summary>A round action button with an icon and a small caption under it.</summary>
-    public static Button ActionButton(string name, Transform parent, Sprite icon, string caption, Vector2 anchor, Vector2 position, Action? onClick, float diameter = 110, bool active = true)
+    /// <summary>A round action button with an icon and a small caption under it; <paramref name="shortcut"/>'s key and gamepad button press it too.</summary>
+    public static Button ActionButton(string name, Transform parent, Sprite icon, string caption, Vector2 anchor, Vector2 position, Action? onClick, float diameter = 110, bool active = true, GameAction? shortcut = null)
     {
         var b = UiBuild.IconButton(name, parent, icon, anchor, diameter, position, onClick, ActionColor);
+        if (shortcut is { } action) b.SceneObject.AddComponent<ActionShortcut>(s => s.Action = action);
         var label = UiBuild.Label("Caption", b.Transform, caption, 18, UiBuild.Bottom, new Vector2(diameter + 40, 24), new Vector2(0, 26));
         label.RaycastTarget = false;
         b.SceneObject.SetActive(active);

@@ -72,8 +72,8 @@ public sealed class LevelHud
         for (int i = 0; i < 3; i++)
         {
             var p = players[i];
-            HideButtons[i] = HudBuild.ActionButton($"Hide{i}", t, Sprites.Hide, "Hide", UiBuild.BottomRight, new Vector2(-350, -190), p.Stealth.ToggleHiding, 100, false).SceneObject;
-            ComeOutButtons[i] = HudBuild.ActionButton($"ComeOut{i}", t, Sprites.Eye, "Come out", UiBuild.BottomRight, new Vector2(-350, -190), p.Stealth.ToggleHiding, 100, false).SceneObject;
+            HideButtons[i] = HudBuild.ActionButton($"Hide{i}", t, Sprites.Hide, "Hide", UiBuild.BottomRight, new Vector2(-350, -190), p.Stealth.ToggleHiding, 100, false, GameAction.Hide).SceneObject;
+            ComeOutButtons[i] = HudBuild.ActionButton($"ComeOut{i}", t, Sprites.Eye, "Come out", UiBuild.BottomRight, new Vector2(-350, -190), p.Stealth.ToggleHiding, 100, false, GameAction.Hide).SceneObject;
         }
 
         var timer = UiBuild.Panel("TimerPanel", t, UiBuild.Top, new Vector2(180, 110), new Vector2(0, 226), new Color(0.35f, 0.05f, 0.04f, 0.9f));
@@ -97,9 +97,9 @@ public sealed class LevelHud
         fast.OnPress.AddListener(() => Selected().Locomotion.StartFastRun());
         fast.OnRelease.AddListener(() => Selected().Locomotion.StopFastRun());
         FastRunButton = fast.SceneObject;
-        PickUpButton = HudBuild.ActionButton("PickUpButton", s, Sprites.Hand, "Pick up", UiBuild.BottomRight, new Vector2(-200, -50), () => Selected().ItemHandling.PickUpItem(), 110, false).SceneObject;
+        PickUpButton = HudBuild.ActionButton("PickUpButton", s, Sprites.Hand, "Pick up", UiBuild.BottomRight, new Vector2(-200, -50), () => Selected().ItemHandling.PickUpItem(), 110, false, GameAction.PickUp).SceneObject;
         MakeButton = HudBuild.ActionButton("MakeButton", s, Sprites.Star, "Make", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.MakeItem(), 100, false).SceneObject;
-        PushButton = HudBuild.ActionButton("PushButton", s, Sprites.Hand, "Push", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.Push(), 100, false).SceneObject;
+        PushButton = HudBuild.ActionButton("PushButton", s, Sprites.Hand, "Push", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.Push(), 100, false, GameAction.Push).SceneObject;
         KillButton = HudBuild.ActionButton("KillButton", s, Sprites.Star, "Strike", UiBuild.BottomRight, new Vector2(-350, -50), () => Selected().Attack.KillEnemyFromBehind(), 100, false).SceneObject;
         for (int i = 0; i < 3; i++)
         {
@@ -110,7 +110,7 @@ public sealed class LevelHud
             fight.OnPress.AddListener(attack.StartHitting);
             fight.OnRelease.AddListener(attack.StopHitting);
             AttackButtons[i] = fight.SceneObject;
-            StunButtons[i] = HudBuild.ActionButton("MagicStick", set.Transform, Sprites.Glow, "Magic stick", UiBuild.BottomRight, new Vector2(-190, -370), () => Selected().Root.GetComponent<StunAbility>()?.Stun(), 100, false).SceneObject;
+            StunButtons[i] = HudBuild.ActionButton("MagicStick", set.Transform, Sprites.Glow, "Magic stick", UiBuild.BottomRight, new Vector2(-190, -370), () => Selected().Root.GetComponent<StunAbility>()?.Stun(), 100, false, GameAction.Stun).SceneObject;
             AddFightControls(set, players[i], fight.SceneObject);
             set.SetActive(false);
         }

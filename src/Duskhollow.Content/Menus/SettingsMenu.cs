@@ -87,8 +87,11 @@ public static class SettingsMenu
         });
     }
 
-    /// <summary>A row whose button steps through the given values and shows the current one's name.</summary>
-    static Button Choice(SettingsScreen screen, Transform page, int row, string name, string label, Func<int> current, IReadOnlyList<(int Value, string Name)> choices, Action<int> choose)
+    /// <summary>
+    /// A row whose button steps through the given values and shows the current one's name, or what
+    /// <paramref name="shownInstead"/> says when it says something.
+    /// </summary>
+    static Button Choice(SettingsScreen screen, Transform page, int row, string name, string label, Func<int> current, IReadOnlyList<(int Value, string Name)> choices, Action<int> choose, Func<string?>? shownInstead = null)
     {
         var r = Row(page, row, name, label);
         var button = Button("Choice", r, "-", Right, new Vector2(300, 50), new Vector2(-16, 0), null, fontSize: 24);
@@ -104,7 +107,7 @@ public static class SettingsMenu
         {
             string shown = choices[0].Name;
             foreach (var c in choices) if (c.Value == current()) shown = c.Name;
-            text.Value = shown;
+            text.Value = shownInstead?.Invoke() ?? shown;
         });
         return button;
     }
@@ -112,12 +115,18 @@ public static class SettingsMenu
     static void Toggle(SettingsScreen screen, Transform page, int row, string name, string label, Setting setting) =>
         Choice(screen, page, row, name, label, () => S[setting], new[] { (0, "OFF"), (1, "ON") }, v => S.Set(setting, v));
 
-    static void Options(SettingsScreen screen, Transform page, int row, string name, string label, Setting setting, params string[] names)
+    static void Options(SettingsScreen screen, Transform page, int row, string name, string label, Setting setting, string[] names, Func<string?>? shownInstead = null)
     {
         var choices = new (int, string)[names.Length];
         for (int i = 0; i < names.Length; i++) choices[i] = (setting.Choices![i], names[i]);
-        Choice(screen, page, row, name, label, () => S[setting], choices, v => S.Set(setting, v));
+        Choice(screen, page, row, name, label, () => S[setting], choices, v => S.Set(setting, v), shownInstead);
     }
+
+    /// <summary>Until the player picks a scale, the world is drawn at the one the first start measured.</summary>
+    static string? MeasuredScale() =>
+        S.IsStored(PlayerSettings.RenderScale) || RenderQuality.StoredScale(Engine.Require().Services.Prefs) is not { } scale
+            ? null
+            : $"AUTO ({scale * 100:0}%)";
 
     static void BuildAudio(SettingsScreen screen, Transform page)
     {
@@ -138,9 +147,9 @@ public static class SettingsMenu
                 S.Set(PlayerSettings.WindowWidth, v / 10000);
             });
         Toggle(screen, page, 2, "Vsync", "Vertical sync", PlayerSettings.Vsync);
-        Options(screen, page, 3, "FrameCap", "Frame cap", PlayerSettings.FrameCap, "30", "60", "120", "UNLIMITED");
-        Options(screen, page, 4, "Quality", "Shadows and lighting", PlayerSettings.Quality, "LOW", "MEDIUM", "HIGH");
-        Options(screen, page, 5, "RenderScale", "Resolution scale", PlayerSettings.RenderScale, "50%", "75%", "100%");
+        Options(screen, page, 3, "FrameCap", "Frame cap", PlayerSettings.FrameCap, new[] { "30", "60", "120", "UNLIMITED" });
+        Options(screen, page, 4, "Quality", "Shadows and lighting", PlayerSettings.Quality, new[] { "LOW", "MEDIUM", "HIGH" });
+        Options(screen, page, 5, "RenderScale", "Resolution scale", PlayerSettings.RenderScale, new[] { "50%", "75%", "100%" }, MeasuredScale);
     }
 
     static void BuildControls(SettingsScreen screen, Transform page)
@@ -151,34 +160,51 @@ public static class SettingsMenu
         Choice(screen, page, 3, "StickSide", "On-screen stick side", () => S[PlayerSettings.StickSide], new[] { (0, "LEFT"), (1, "RIGHT") }, v => S.Set(PlayerSettings.StickSide, v));
     }
 
+    /// <summary>Actions in the first column of the Keys page; the rest (pausing and the HUD's actions) fill the second.</summary>
+    const int FirstColumnRows = 7;
+
     static void BuildKeys(SettingsScreen screen, Transform page)
     {
         var actions = InputBindings.All;
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            var r = Image(action.ToString(), page, Top, new Vector2(940, 42), new Vector2(0, 150 + i * 46), RowColor, null, 10).Transform;
+            int column = i < FirstColumnRows ? 0 : 1, row = i - column * FirstColumnRows;
+            var r = Image(action.ToString(), page, Top, new Vector2(462, 42), new Vector2(column == 0 ? -239 : 239, 150 + row * 46), RowColor, null, 10).Transform;
             r.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
-            Label("Label", r, ActionNames.Of(action), 24, Left, new Vector2(300, 44), new Vector2(24, 0), TextAnchor.MiddleLeft);
-            var key = Button("Key", r, "-", Right, new Vector2(290, 40), new Vector2(-320, 0), () => screen.Listen(action, false), fontSize: 22);
-            var pad = Button("Pad", r, "-", Right, new Vector2(290, 40), new Vector2(-16, 0), () => screen.Listen(action, true), fontSize: 22);
+            Label("Label", r, ActionNames.Of(action), 20, Left, new Vector2(170, 44), new Vector2(16, 0), TextAnchor.MiddleLeft);
+            var key = Button("Key", r, "-", Right, new Vector2(136, 36), new Vector2(-158, 0), () => screen.Listen(action, false), fontSize: 20);
+            var pad = Button("Pad", r, "-", Right, new Vector2(136, 36), new Vector2(-14, 0), () => screen.Listen(action, true), fontSize: 20);
             var keyText = LabelOf(key);
             var padText = LabelOf(pad);
             screen.AddRefresher(() =>
             {
-                Show(key, keyText, S.Bindings.KeyOf(action).ToString(), S.Bindings.ConflictOf(action, false));
-                Show(pad, padText, ActionNames.Of(S.Bindings.PadOf(action)), S.Bindings.ConflictOf(action, true));
+                Show(key, keyText, S.Bindings.KeyOf(action).ToString(), S.Bindings.ConflictOf(action, false) != null);
+                Show(pad, padText, ActionNames.Of(S.Bindings.PadOf(action)), S.Bindings.ConflictOf(action, true) != null);
             });
         }
+        var conflicts = Label("Conflicts", page, "", 20, Top, new Vector2(940, 40), new Vector2(0, 150 + FirstColumnRows * 46), color: ConflictColor);
+        screen.AddRefresher(() => conflicts.Value = ConflictLine(S.Bindings));
         Button("ResetKeys", page, "RESET TO DEFAULTS", BottomLeft, new Vector2(300, 56), new Vector2(30, -24), screen.ResetBindings, fontSize: 24);
     }
 
     static Text LabelOf(Button b) => b.Transform.Find("Text")!.SceneObject.GetComponent<Text>()!;
 
-    static void Show(Button b, Text label, string name, GameAction? conflict)
+    static void Show(Button b, Text label, string name, bool conflict)
     {
-        label.Value = conflict is { } other ? $"{name} (also {ActionNames.Of(other)})" : name;
-        b.GetComponent<Image>()!.Color = conflict != null ? ConflictColor : ButtonColor;
+        label.Value = name;
+        b.GetComponent<Image>()!.Color = conflict ? ConflictColor : ButtonColor;
+    }
+
+    /// <summary>Each key and gamepad button used twice, with the two actions on it; empty when none is.</summary>
+    public static string ConflictLine(InputBindings bindings)
+    {
+        var parts = new List<string>();
+        foreach (bool gamepad in new[] { false, true })
+            foreach (var a in InputBindings.All)
+                if (bindings.ConflictOf(a, gamepad) is { } other && other > a)
+                    parts.Add($"{(gamepad ? ActionNames.Of(bindings.PadOf(a)) : bindings.KeyOf(a).ToString())}: {ActionNames.Of(a)} and {ActionNames.Of(other)}");
+        return parts.Count == 0 ? "" : "Used twice: " + string.Join(", ", parts);
     }
 
     static void BuildAccessibility(SettingsScreen screen, Transform page)

@@ -16,11 +16,17 @@ public sealed class DisplaySettings
     readonly float[] _probeSeconds = new float[VsyncProbeFrames];
     int _probeFrames;
 
-    /// <summary>On first start (no stored scale) measures this machine and stores the scale it chose.</summary>
-    public static void ChooseDefaults(PreferenceStore prefs)
+    /// <summary>
+    /// On first start measures this machine and stores the render scale and the lighting quality it chose; a scale
+    /// or a quality already stored (the player's own choice among them) is kept.
+    /// </summary>
+    public static void ChooseDefaults(PreferenceStore prefs, GameSettings settings)
     {
-        if (RenderQuality.StoredScale(prefs) != null) return;
-        prefs.SetFloat(RenderQuality.RenderScaleKey, RenderScaleProbe.Choose(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        bool scaleKnown = RenderQuality.StoredScale(prefs) != null, qualityKnown = settings.IsStored(PlayerSettings.Quality);
+        if (scaleKnown && qualityKnown) return;
+        double ms = RenderScaleProbe.FillMs(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!scaleKnown) prefs.SetFloat(RenderQuality.RenderScaleKey, RenderScaleProbe.ScaleFor(ms));
+        if (!qualityKnown) settings.Set(PlayerSettings.Quality, RenderScaleProbe.QualityFor(ms));
     }
 
     /// <summary>Call once per frame with the last frame's length in seconds.</summary>

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Duskhollow.Desktop.Rendering;
 
 /// <summary>
-/// The first-start measure behind the default render scale: the world's heaviest pixels (textured, four lamps,
-/// fog and vignette, drawn twice over as a room's walls and furniture are) filled at the window's resolution,
-/// then the largest scale whose world pass fits the frame budget.
+/// The first-start measure behind the default render scale and lighting quality: the world's heaviest pixels
+/// (textured, four lamps, fog and vignette, drawn twice over as a room's walls and furniture are) filled at the
+/// window's resolution, then the largest scale whose world pass fits the frame budget, and fewer lamps a draw where
+/// even the smallest scale does not.
 /// </summary>
 public static class RenderScaleProbe
 {
@@ -18,16 +19,31 @@ public static class RenderScaleProbe
     [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
 
     /// <summary>Measures and returns a scale between 0.5 and 1 in steps of 0.05.</summary>
-    public static float Choose(int width, int height)
+    public static float Choose(int width, int height) => ScaleFor(FillMs(width, height));
+
+    /// <summary>The largest scale, in steps of 0.05 from 0.5 to 1, whose world pass fits the budget.</summary>
+    public static float ScaleFor(double fullResolutionMs)
     {
-        double ms = FillMs(width, height);
-        float scale = RenderQuality.ClampScale((float)Math.Sqrt(WorldBudgetMs / Math.Max(ms, 1e-3)));
-        scale = MathF.Floor(scale * 20f + 1e-3f) / 20f;
-        Log.Info($"Render scale {scale:0.00} chosen (a full-resolution world pass measured {ms:0.0} ms)");
-        return RenderQuality.ClampScale(scale);
+        float scale = RenderQuality.ClampScale((float)Math.Sqrt(WorldBudgetMs / Math.Max(fullResolutionMs, 1e-3)));
+        scale = RenderQuality.ClampScale(MathF.Floor(scale * 20f + 1e-3f) / 20f);
+        Log.Info($"Render scale {scale:0.00} chosen (a full-resolution world pass measured {fullResolutionMs:0.0} ms)");
+        return scale;
     }
 
-    static double FillMs(int width, int height)
+    /// <summary>
+    /// The lighting quality (0 low, 1 medium, 2 high): high while the smallest scale brings the four-lamp pass within
+    /// the budget, medium (two lamps) up to twice over it, low (one) beyond.
+    /// </summary>
+    public static int QualityFor(double fullResolutionMs)
+    {
+        double over = fullResolutionMs * RenderQuality.MinScale * RenderQuality.MinScale / WorldBudgetMs;
+        int quality = over <= 1 ? 2 : over <= 2 ? 1 : 0;
+        Log.Info($"Lighting quality {quality} chosen (0 low, 1 medium, 2 high)");
+        return quality;
+    }
+
+    /// <summary>Milliseconds of the heaviest world pass at this resolution (0 when the shader cannot load).</summary>
+    public static double FillMs(int width, int height)
     {
         using var primitives = new PrimitiveLibrary();
         using var textures = new SurfaceTextures();

@@ -121,7 +121,7 @@ public class AttackTrigger : Component
 
     public void StopHitting() => IsHitting = false;
 
-    static bool AttackKeyDown() => GameInput.GetKeyDown(Key.F) || GameInput.GetGamepadButtonDown(GamepadButton.West);
+    static bool AttackKeyDown() => GameInput.GetActionDown(GameAction.Attack);
 
     protected override void Update()
     {

@@ -19,6 +19,7 @@ public sealed class SettingsScreen : Component
     bool _listeningForPad;
     int _listenFrame;
     int _page;
+    GameSettings? _settings;
 
     public bool IsOpen => SceneObject.ActiveSelf;
     public int Page => _page;
@@ -100,7 +101,21 @@ public sealed class SettingsScreen : Component
         Refresh();
     }
 
-    protected override void OnDisable() => StopListening();
+    // A setting can change while the screen shows (F11 switches full screen), so the rows follow.
+    protected override void OnEnable()
+    {
+        _settings = SettingsSystem.Current;
+        _settings.Changed += OnSettingChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        StopListening();
+        if (_settings != null) _settings.Changed -= OnSettingChanged;
+        _settings = null;
+    }
+
+    void OnSettingChanged(Setting _) => Refresh();
 }
 
 /// <summary>What the settings screen calls each action.</summary>
@@ -116,6 +131,11 @@ public static class ActionNames
         GameAction.FastRun => "Hold to run fast",
         GameAction.ChangeView => "Change view",
         GameAction.Pause => "Pause",
+        GameAction.Hide => "Hide / come out",
+        GameAction.PickUp => "Pick up",
+        GameAction.Push => "Push",
+        GameAction.Stun => "Magic stick",
+        GameAction.Attack => "Attack",
         _ => a.ToString(),
     };
 
@@ -126,8 +146,11 @@ public static class ActionNames
         GamepadButton.East => "B",
         GamepadButton.West => "X",
         GamepadButton.North => "Y",
-        GamepadButton.LeftShoulder => "Left shoulder",
-        GamepadButton.RightShoulder => "Right shoulder",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.LeftTrigger => "LT",
+        GamepadButton.RightTrigger => "RT",
+        GamepadButton.LeftStickPress => "L3",
         GamepadButton.DPadUp => "D-pad up",
         GamepadButton.DPadDown => "D-pad down",
         GamepadButton.DPadLeft => "D-pad left",

@@ -13,7 +13,7 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }
 
-public enum GamepadButton { None, South, East, West, North, Start, Back, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight }
+public enum GamepadButton { None, South, East, West, North, Start, Back, LeftShoulder, RightShoulder, DPadUp, DPadDown, DPadLeft, DPadRight, LeftTrigger, RightTrigger, LeftStickPress }
 
 /// <summary>The game's view of the keyboard, pointer and gamepad this frame.</summary>
 public static class GameInput

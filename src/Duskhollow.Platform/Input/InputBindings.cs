@@ -1,7 +1,7 @@
 namespace Duskhollow.Platform.Input;
 
 /// <summary>What the player does with a key or a gamepad button in play; each has one of each, rebindable.</summary>
-public enum GameAction { Forward, Back, TurnLeft, TurnRight, Run, FastRun, ChangeView, Pause }
+public enum GameAction { Forward, Back, TurnLeft, TurnRight, Run, FastRun, ChangeView, Pause, Hide, PickUp, Push, Stun, Attack }
 
 /// <summary>
 /// The key and gamepad button of every <see cref="GameAction"/>. Stored as names under "settings.bind.&lt;action&gt;.key" and
@@ -19,10 +19,16 @@ public sealed class InputBindings
         [GameAction.Back] = (Key.DownArrow, GamepadButton.DPadDown),
         [GameAction.TurnLeft] = (Key.LeftArrow, GamepadButton.DPadLeft),
         [GameAction.TurnRight] = (Key.RightArrow, GamepadButton.DPadRight),
-        [GameAction.Run] = (Key.A, GamepadButton.West),
+        [GameAction.Run] = (Key.A, GamepadButton.LeftStickPress),
         [GameAction.FastRun] = (Key.S, GamepadButton.RightShoulder),
         [GameAction.ChangeView] = (Key.C, GamepadButton.North),
         [GameAction.Pause] = (Key.Escape, GamepadButton.Start),
+        // Y and B cast in fights, so the other HUD actions sit on the shoulders and triggers, and running on the left stick.
+        [GameAction.Hide] = (Key.Space, GamepadButton.South),
+        [GameAction.PickUp] = (Key.G, GamepadButton.LeftShoulder),
+        [GameAction.Push] = (Key.B, GamepadButton.LeftTrigger),
+        [GameAction.Stun] = (Key.R, GamepadButton.RightTrigger),
+        [GameAction.Attack] = (Key.F, GamepadButton.West),
     };
 
     /// <summary>The bindings the game reads; the settings put the stored ones here.</summary>

@@ -64,13 +64,14 @@ public sealed class InputState
         }
     }
 
-    public byte HeldGamepadBits
+    /// <summary>The held gamepad buttons as bits by <see cref="GamepadButton"/> value (replays).</summary>
+    public ushort HeldGamepadBits
     {
         get
         {
             int bits = 0;
             for (int i = 0; i < ButtonCount; i++) if (_padHeld[i]) bits |= 1 << i;
-            return (byte)bits;
+            return (ushort)bits;
         }
     }
 
@@ -79,7 +80,7 @@ public sealed class InputState
         for (int i = 0; i < KeyCount; i++) _held[i] = (bits & (1UL << i)) != 0;
     }
 
-    public void SetHeldGamepadBits(byte bits)
+    public void SetHeldGamepadBits(ushort bits)
     {
         for (int i = 0; i < ButtonCount; i++) _padHeld[i] = (bits & (1 << i)) != 0;
     }

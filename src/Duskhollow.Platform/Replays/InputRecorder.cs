@@ -79,7 +79,7 @@ public sealed class InputRecorder : IDisposable
     {
         if (_full) return;
         ulong keys = input.HeldKeyBits;
-        byte pad = input.HeldGamepadBits;
+        ushort pad = input.HeldGamepadBits;
         bool padConnected = input.GamepadConnected;
         Vector2 stick = input.LeftStick, pointer = input.Pointer, screen = input.ScreenSize;
         bool pointerHeld = input.PointerHeld;
@@ -160,7 +160,10 @@ public sealed class InputRecorder : IDisposable
 public static class ReplayEndState
 {
     // Chosen by the window's first-start measure of this machine, not by play: a headless replay never writes them.
-    static readonly HashSet<string> MachineKeys = new(StringComparer.Ordinal) { RenderQuality.RenderScaleKey, RenderQuality.FrameCapKey };
+    static readonly HashSet<string> MachineKeys = new(StringComparer.Ordinal)
+    {
+        RenderQuality.RenderScaleKey, RenderQuality.FrameCapKey, PlayerSettings.Quality.Key,
+    };
 
     public static string Of(Engine engine)
     {

@@ -102,7 +102,7 @@ public sealed class InputReplay
         };
         if (!float.IsFinite(f.FrameTime) || f.FrameTime < 0) throw new FormatException($"'{file}' is damaged at frame {number}");
         if ((flags & ReplayFormat.KeysChanged) != 0) f.Keys = r.ReadUInt64();
-        if ((flags & ReplayFormat.PadChanged) != 0) { f.GamepadButtons = r.ReadByte(); f.GamepadConnected = r.ReadBoolean(); }
+        if ((flags & ReplayFormat.PadChanged) != 0) { f.GamepadButtons = r.ReadUInt16(); f.GamepadConnected = r.ReadBoolean(); }
         if ((flags & ReplayFormat.StickChanged) != 0) f.Stick = new Vector2(r.ReadSingle(), r.ReadSingle());
         if ((flags & ReplayFormat.PointerChanged) != 0) { f.Pointer = new Vector2(r.ReadSingle(), r.ReadSingle()); f.PointerHeld = r.ReadBoolean(); }
         if ((flags & ReplayFormat.ScreenChanged) != 0) f.ScreenSize = new Vector2(r.ReadSingle(), r.ReadSingle());

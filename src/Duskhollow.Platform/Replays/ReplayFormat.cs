@@ -14,7 +14,7 @@ public sealed class ReplayFrame
 {
     public float FrameTime;
     public ulong Keys;
-    public byte GamepadButtons;
+    public ushort GamepadButtons;
     public bool GamepadConnected;
     public Vector2 Stick;
     public Vector2 Pointer;
@@ -30,7 +30,8 @@ public sealed class ReplayFrame
 static class ReplayFormat
 {
     public const string Magic = "DHRP";
-    public const int Version = 1;
+    // 2: the gamepad's buttons take two bytes (one byte lost the shoulders, triggers and D-pad).
+    public const int Version = 2;
     public const byte FrameTag = (byte)'F';
     public const byte EndTag = (byte)'E';
 

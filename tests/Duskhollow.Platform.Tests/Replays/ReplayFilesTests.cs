@@ -40,6 +40,31 @@ public sealed class ReplayFilesTests : IDisposable
     }
 
     [Fact]
+    public void Every_gamepad_button_held_is_recorded_and_read_back()
+    {
+        using var host = new HeadlessHost();
+        string file = Path.Combine(_dir, "pad" + ReplayFiles.Extension);
+        var buttons = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).ToArray();
+        using (var recorder = InputRecorder.Start(file, host.Engine))
+        {
+            foreach (var b in buttons)
+            {
+                InputState.Current.BeginFrame();
+                InputState.Current.SetGamepadButton(b, true);
+                recorder.Capture(InputState.Current, 1 / 60f, paused: false);
+                InputState.Current.SetGamepadButton(b, false);
+            }
+        }
+        var frames = InputReplay.Load(file).Frames;
+        var replayed = new InputState();
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            replayed.SetHeldGamepadBits(frames[i].GamepadButtons);
+            Assert.True(replayed.GamepadHeld(buttons[i]), $"{buttons[i]} was lost");
+        }
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_records_nothing_and_says_so()
     {
         using var host = new HeadlessHost();
