@@ -34,8 +34,9 @@ public static class ZelvraRounds
         // The dining room, the bathroom and the store room, then the hall and her own room: the hall and her room are
         // clear while she is behind the dining room's doors.
         [8] = new(0, new[] { (40, 11), (22, 8), (41, 3), (28, 8), (28, 20), (38, 22), (41, 26), (44, 22) }),
-        // The living room round the highlighted place, then the kitchen: go for it while she is in the kitchen.
-        [9] = new(0, new[] { (11, 19), (6, 24), (4, 19), (10, 10), (4, 5), (12, 5) }),
+        // From the dining room through the hall, past the child's start, to the living room by the highlighted place,
+        // then round the kitchen and back: hide as she comes through, go for the place while she is in the kitchen.
+        [9] = new(0, new[] { (28, 9), (6, 24), (11, 11), (5, 5), (12, 5), (21, 4) }),
         // The dining room, looking out at the hall door: go while she is at its east end.
         [10] = new(0, new[] { (27, 5), (21, 4), (23, 8), (28, 9) }),
         // The lawn's east side, and the porch now and then.
