@@ -5,18 +5,20 @@ namespace Duskhollow.Content.Levels;
 
 /// <summary>
 /// Level 9, the bullies, the phone and the police. The child starts in the hall; the main door stands open.
-/// Marker: the trail into the living room, to the highlighted place where a bully stands guard while `Zelvra` walks
-/// between the living room and the kitchen. Objective: the highlighted place and the two bullies; pushing the guard over
-/// sends the other running out across the lawn with the phone, faster than the child, to the garden's far corner,
-/// where the child catches him and he drops it. Taking the phone switches the Marker off, which shows the way out (the
-/// escape stage), and sends the two police cars waiting by the shed after the child. The goal is on the road beyond
-/// the gate.
+/// Objective: the highlighted place in the living room, where a bully stands guard, and the other bully beside it;
+/// `Zelvra` walks through the hall to the living room and round the kitchen. Pushing the guard over sends the other
+/// running off with the phone, out across the lawn, faster than the child, to the garden's far corner, where the child
+/// catches him and he drops it. Marker: the trail to the highlighted place, and the dropped phone; taking the phone
+/// switches the Marker off, which shows the way back (the escape stage, the phone in hand), and sends the two police
+/// cars on the road after the child: they come in through the gate, slower than a running child. The goal waits in
+/// the hall, inside the main door.
 /// </summary>
 public static class LevelNineContent
 {
     /// <summary>Faster than the child runs: he always gets to his corner first, and is caught there.</summary>
     const float BullySpeed = 17f;
     const float PoliceSpeed = 12f, PoliceAcceleration = 8f;
+    static readonly Color PhoneBlue = Color.FromRgb(40, 180, 230);
 
     public static void Build(LevelKit k)
     {
@@ -39,7 +41,7 @@ public static class LevelNineContent
         var getaway = Make.Empty("BullyGetaway", objective.Transform, Cell(0, 3, 42) - objective.Transform.Position);
         var fleeing = CharacterPrefabs.Bully("FleeingBully", objective.Transform, Cell(0, 12, 27), 0, 1, target: getaway);
         fleeing.GetComponent<NavMeshAgent>()!.Speed = BullySpeed;
-        fleeing.Carried = Phone(k, objective);
+        fleeing.Carried = Phone(k, marker);
         foreach (var p in k.Scene.Players)
         {
             p.ItemHandling.PushedBully = pushed.SceneObject;
@@ -48,6 +50,7 @@ public static class LevelNineContent
 
         // Shown once the Marker goes with the phone's pick-up.
         var escape = Group("EscapeStage", root);
+        escape.AddComponent<HeldCopy>(h => h.Copies = k.Held("PhoneInHand", new Vector3(0.5f, 0.15f, 0.9f), PhoneBlue));
         var hall = Cell(0, 25, 27);
         Trail("TrailToHouse", escape, Cell(0, 6, 40), Cell(0, 16, 35), Cell(0, 25, 32), hall);
         GoalPrefabs.Goal<LevelGoal>("HallGoal", escape.Transform, hall, new Vector3(6, 6, 4), ObjectiveGlow);
@@ -71,11 +74,14 @@ public static class LevelNineContent
         HidingPlacePrefabs.HidingPlace(HidingKind.Cupboard, "GardenBox", root.Transform, Cell(0, 12, 33) - root.Transform.Position, 180);
     }
 
-    /// <summary>The phone the running bully drops where he is caught (hidden until then).</summary>
-    static SceneObject Phone(LevelKit k, SceneObject objective)
+    /// <summary>
+    /// The phone the running bully drops where he is caught (hidden until then), under the Marker: taking it switches
+    /// the Marker off, and the phone shows in the child's hand.
+    /// </summary>
+    static SceneObject Phone(LevelKit k, SceneObject marker)
     {
-        var drop = Make.Empty("PhoneDrop", objective.Transform);
-        var phone = Item("Phone", drop, drop.Transform.Position + new Vector3(0, 0.1f, 1.5f), new Vector3(0.6f, 0.2f, 1.1f), Color.FromRgb(40, 180, 230));
+        var drop = Make.Empty("PhoneDrop", marker.Transform);
+        var phone = Item("Phone", drop, drop.Transform.Position + new Vector3(0, 0.1f, 1.5f), new Vector3(0.6f, 0.2f, 1.1f), PhoneBlue);
         Glow("PhoneGlow", drop, phone.Transform.Position, MagicGlow);
         var pickUp = k.PickUpButton;
         ItemSpotPrefabs.ItemSpot("PhoneSpot", drop.Transform, phone.Transform.LocalPosition, Vector3.Zero, 0, p =>
