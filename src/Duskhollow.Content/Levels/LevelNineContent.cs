@@ -7,7 +7,7 @@ namespace Duskhollow.Content.Levels;
 /// Level 9, the bullies, the phone and the police. The child starts in the hall; the main door stands open.
 /// Objective: the highlighted place in the living room, where a bully stands guard, and the other bully beside it;
 /// `Zelvra` walks through the hall to the living room and round the kitchen. Pushing the guard over sends the other
-/// running off with the phone, out across the lawn, faster than the child, to the garden's far corner, where the child
+/// running off with the phone, out across the lawn, faster than the child, to the garden's corner under the living-room windows, where the child
 /// catches him and he drops it. Marker: the trail to the highlighted place, and the dropped phone; taking the phone
 /// switches the Marker off, which shows the way back (the escape stage, the phone in hand), and sends the two police
 /// cars on the road after the child: they come in through the gate, slower than a running child. The goal waits in
@@ -38,7 +38,7 @@ public static class LevelNineContent
         var pushed = CharacterPrefabs.Bully("PushedBully", place.Transform, placeAt, 90, 0, new[] { push, push, push });
         Trail("TrailToPlace", marker, start, Cell(0, 21, 23), Cell(0, 18, 22), Cell(0, 12, 22));
 
-        var getaway = Make.Empty("BullyGetaway", objective.Transform, Cell(0, 3, 42) - objective.Transform.Position);
+        var getaway = Make.Empty("BullyGetaway", objective.Transform, Cell(0, 3, 32) - objective.Transform.Position);
         var fleeing = CharacterPrefabs.Bully("FleeingBully", objective.Transform, Cell(0, 12, 27), 0, 1, target: getaway);
         fleeing.GetComponent<NavMeshAgent>()!.Speed = BullySpeed;
         fleeing.Carried = Phone(k, marker);
@@ -52,7 +52,7 @@ public static class LevelNineContent
         var escape = Group("EscapeStage", root);
         escape.AddComponent<HeldCopy>(h => h.Copies = k.Held("PhoneInHand", new Vector3(0.5f, 0.15f, 0.9f), PhoneBlue));
         var hall = Cell(0, 25, 27);
-        Trail("TrailToHouse", escape, Cell(0, 6, 40), Cell(0, 16, 35), Cell(0, 25, 32), hall);
+        Trail("TrailToHouse", escape, Cell(0, 6, 33), Cell(0, 16, 33), Cell(0, 25, 32), hall);
         GoalPrefabs.Goal<LevelGoal>("HallGoal", escape.Transform, hall, new Vector3(6, 6, 4), ObjectiveGlow);
         marker.AddComponent<LevelDressing>(d => d.Removed = new[] { escape });
 
@@ -71,7 +71,7 @@ public static class LevelNineContent
         k.Scene.Setup.Level9Vehicles = cars.Select(c => c.SceneObject).ToArray();
 
         // Something to hide in out on the lawn, by the way the bully runs.
-        HidingPlacePrefabs.HidingPlace(HidingKind.Cupboard, "GardenBox", root.Transform, Cell(0, 12, 33) - root.Transform.Position, 180);
+        HidingPlacePrefabs.HidingPlace(HidingKind.Cupboard, "GardenBox", root.Transform, Cell(0, 10, 38) - root.Transform.Position, 0);
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public static class ZelvraRounds
         [8] = new(0, new[] { (40, 11), (22, 8), (41, 3), (28, 8), (28, 20), (38, 22), (41, 26), (44, 22) }),
         // From the dining room through the hall, past the child's start, to the living room by the highlighted place,
         // then round the kitchen and back: hide as she comes through, go for the place while she is in the kitchen.
-        [9] = new(0, new[] { (28, 9), (6, 24), (11, 11), (5, 5), (12, 5), (21, 4) }),
+        [9] = new(0, new[] { (28, 9), (22, 20), (11, 11), (5, 5), (12, 5), (21, 4) }),
         // The dining room, looking out at the hall door: go while she is at its east end.
         [10] = new(0, new[] { (27, 5), (21, 4), (23, 8), (28, 9) }),
         // The lawn's east side, and the porch now and then.
