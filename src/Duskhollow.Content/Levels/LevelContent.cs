@@ -16,7 +16,7 @@ public static class LevelContent
     };
 
     /// <summary>Levels whose content is authored; the others get a start marker in the hall only.</summary>
-    public static readonly int[] Authored = { 1, 3, 4, 5, 6, 7, 8, 10, 11, 12, 13, 14 };
+    public static readonly int[] Authored = { 1, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 };
 
     public static void Fill(LevelKit k)
     {
@@ -29,6 +29,7 @@ public static class LevelContent
         LevelSixContent.Build(k);
         LevelSevenContent.Build(k);
         LevelEightContent.Build(k);
+        LevelNineContent.Build(k);
         LevelTenContent.Build(k);
         LevelElevenContent.Build(k);
         LevelTwelveContent.Build(k);

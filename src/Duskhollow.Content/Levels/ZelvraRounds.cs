@@ -34,6 +34,9 @@ public static class ZelvraRounds
         // The dining room, the bathroom and the store room, then the hall and her own room: the hall and her room are
         // clear while she is behind the dining room's doors.
         [8] = new(0, new[] { (40, 11), (22, 8), (41, 3), (28, 8), (28, 20), (38, 22), (41, 26), (44, 22) }),
+        // From the dining room across the hall, on the child's way to the living room, then round the kitchen, whose door
+        // looks into the living room: hide as she crosses, go for the highlighted place while she is at the kitchen's far end.
+        [9] = new(0, new[] { (28, 9), (22, 20), (11, 11), (5, 5), (12, 5), (21, 4) }),
         // The dining room, looking out at the hall door: go while she is at its east end.
         [10] = new(0, new[] { (27, 5), (21, 4), (23, 8), (28, 9) }),
         // The lawn's east side, and the porch now and then.

@@ -17,6 +17,8 @@ public static class CharacterShowcase
         // Zelvra keeps out of it, and the main door stands open.
         scene.Antagonist.Antagonist?.SetActive(false);
         k.Placed.MainDoor.SetActive(false);
+        // The showcase has its own bullies and police cars: level 9's content stays out.
+        foreach (var part in scene.Roots.Root(CharacterShowcaseDefinition.PlayedLevel).Transform.Children) part.SceneObject.SetActive(false);
         k.StartAt(CharacterShowcaseDefinition.PlayedLevel, Cell(21, 25), 0);
 
         var black = RoamPieces.BlackScreen(hud);

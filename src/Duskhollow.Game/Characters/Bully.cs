@@ -4,7 +4,8 @@ namespace Duskhollow.Game.Characters;
 
 /// <summary>
 /// A bully: standing near him shows the selected child's push button; told to run away, he runs to his target on
-/// his navigation agent and stops within five units of it. He can be caught on the way.
+/// his navigation agent and stops within five units of it. He can be caught on the way; one who carries something
+/// is caught when the child reaches him once he has run, and lets it fall at his feet.
 /// </summary>
 public class Bully : Component
 {
@@ -13,8 +14,11 @@ public class Bully : Component
 
     public SceneObject? Target;
     public SceneObject?[] PushButtons = new SceneObject?[3];
+    /// <summary>What he carries off when he runs (level 9's phone): shown where he is caught.</summary>
+    public SceneObject? Carried;
 
     public bool Running;
+    bool _hasRun, _caught;
     Animator? _animator;
     NavMeshAgent? _agent;
 
@@ -26,7 +30,9 @@ public class Bully : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.SceneObject.CompareTag(PlayerTag)) SelectedCharacter.Pick(PushButtons)?.SetActive(true);
+        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        SelectedCharacter.Pick(PushButtons)?.SetActive(true);
+        if (_hasRun && Carried != null) GotCaught();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -42,6 +48,7 @@ public class Bully : Component
         _agent ??= GetComponent<NavMeshAgent>();
         if (_agent != null) _agent.Enabled = true;
         Running = true;
+        _hasRun = true;
         Log.Debug($"{SceneObject.Name} runs away");
     }
 
@@ -64,9 +71,17 @@ public class Bully : Component
 
     public void GotCaught()
     {
+        if (_caught) return;
+        _caught = true;
         Running = false;
         if (_agent != null) _agent.Enabled = false;
         _animator?.SetBool("run", false);
         _animator?.Play("Hit");
+        if (Carried != null)
+        {
+            Carried.Transform.Position = Transform.Position;
+            Carried.SetActive(true);
+        }
+        Log.Debug($"{SceneObject.Name} is caught");
     }
 }

@@ -12,6 +12,7 @@ public class CatchArea : Component
     {
         if (Caught || !other.SceneObject.CompareTag(PlayerTag)) return;
         Caught = true;
+        Log.Debug($"{SceneObject.Transform.Parent?.SceneObject.Name ?? SceneObject.Name} catches {other.SceneObject.Name}");
         if (LevelSetup == null)
         {
             Log.Warning($"CatchArea on {SceneObject.Path} has no level setup to report the catch to");

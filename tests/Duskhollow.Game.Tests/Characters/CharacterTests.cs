@@ -61,6 +61,27 @@ public class CharacterTests
         Assert.All(buttons, b => Assert.False(b.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(false, true, false)] // standing by his friend he is not caught yet
+    [InlineData(true, true, true)]   // once he has run, reaching him drops what he carries
+    [InlineData(true, false, false)] // one with nothing on him is not worth catching
+    public void A_bully_who_ran_with_something_is_caught_when_the_child_reaches_him(bool ran, bool carries, bool caught)
+    {
+        Sim.ResetStatics();
+        using var host = new HeadlessHost(frameTime: Step);
+        var phone = new SceneObject("Phone");
+        phone.SetActive(false);
+        var bully = new SceneObject("Bully");
+        bully.Transform.Position = new Vector3(4, 0, 7);
+        var b = bully.AddComponent<Bully>(x => x.Carried = carries ? phone : null);
+        host.RunFrames(1);
+        if (ran) b.RunAway();
+        Sim.Enter(b, Sim.Body("Child", "Player"));
+        Assert.Equal(caught, phone.ActiveSelf);
+        Assert.False(b.Running && caught);
+        if (caught) Assert.Equal(new Vector3(4, 0, 7), phone.Transform.Position);
+    }
+
     [Fact]
     public void A_creature_that_may_not_turn_flees_straight_back_and_turns_its_model_back_afterwards()
     {

@@ -94,6 +94,22 @@ public class LevelObjectiveTests
             case 8:
                 run.StepOnto(run.Part(8, "Objective/NecklaceGoal"));
                 break;
+            case 9:
+                run.StepOnto(run.Part(9, "Objective/HighlightedPlace/PushedBully"));
+                Assert.True(Button(run, "PushButton").ActiveSelf, "the bully showed no push button");
+                run.Movement.Push();
+                run.Host.RunSeconds(0.5f);
+                Assert.False(run.Part(9, "Objective/HighlightedPlace/Highlight").ActiveSelf, "the push left the highlight on");
+                // Waiting where he runs to: he comes to the child and is caught there.
+                run.StepOnto(run.Part(9, "Objective/BullyGetaway"), 0.2f);
+                var phone = run.Part(9, "Marker/PhoneDrop");
+                Assert.True(run.Host.RunUntil(() => phone.ActiveSelf, 15), "the running bully was not caught with the phone");
+                PickUpAt(run, run.Part(9, "Marker/PhoneDrop/PhoneSpot"));
+                Assert.False(run.Part(9, "Marker").ActiveSelf);
+                Assert.True(run.Part(9, "EscapeStage").ActiveSelf, "the phone did not show the way back");
+                Assert.True(run.Part(9, "PoliceCar0/Radius").ActiveSelf, "the phone did not send the police");
+                run.StepOnto(run.Part(9, "EscapeStage/HallGoal"), 0.2f);
+                break;
             case 10:
                 PickUpAt(run, run.Part(10, "Objective/DocumentsSpot"));
                 Assert.False(run.Part(10, "Marker").ActiveSelf);
