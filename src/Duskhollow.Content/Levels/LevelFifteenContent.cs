@@ -5,19 +5,24 @@ namespace Duskhollow.Content.Levels;
 
 /// <summary>
 /// Level 15, the secret place. The child starts in the children's room; the Marker's trail leads across the landing
-/// and through the library, where `Zelvra` walks, to the secret place behind it. There two captured children wait in a
-/// cage of her magic, and the Objective, the orb of the secret powers, breaks her ward: her health bar shows and the
-/// child's magic comes back fast (<see cref="SecretPowers"/>). Frozen by the magic stick, she is killed with the
+/// into the library, where `Zelvra` walks, to an odd book on the bookcase across the secret opening (Objective): it
+/// swings the bookcase aside. In the secret place two captured children wait in a cage of her magic, and the orb of the
+/// secret powers breaks her ward: her health bar shows and the child's magic grows and comes back fast
+/// (<see cref="SecretPowers"/>). Frozen by the magic stick, she is killed with the
 /// child's magic; her death shows the last goal at the cage. It plays the freeing of the children, then all of them
 /// leaving through the gate, and the success window comes when the ending has played.
 /// </summary>
 public static class LevelFifteenContent
 {
+    public const string OpenText = "The bookcase swings aside: the secret place! Take its magic powers.";
     public const string FreeText = "Zelvra is gone! Go back to the secret place and free the children.";
     /// <summary>The freeing plays until the last goal's rescue stage takes over.</summary>
     const float FreeingLength = 15f, LeavingLength = 14f;
 
     static readonly Material CageLook = new("CageMagic", new Color(0.75f, 0.1f, 0.2f)) { Emission = new Color(0.5f, 0.02f, 0.08f) };
+    static readonly Material BookcaseWood = new("BookcaseWood", Color.FromRgb(70, 45, 30));
+    static readonly Material BookBlue = new("BookcaseBlue", Color.FromRgb(40, 60, 110));
+    static readonly Material BookGreen = new("BookcaseGreen", Color.FromRgb(40, 90, 50));
     static readonly Material PedestalLook = new("Pedestal", Color.FromRgb(90, 86, 96));
     static readonly Material OrbLook = new("PowerOrb", new Color(0.6f, 0.5f, 1f)) { Unlit = true, Emission = new Color(0.5f, 0.4f, 1f) };
 
@@ -38,21 +43,33 @@ public static class LevelFifteenContent
 
         var orbAt = Cell(1, 4, 2);
         var cageAt = Cell(1, 2, 3) + new Vector3(1, 0, 1);
-        var toOrb = Trail("TrailToSecretPlace", marker, start, Cell(1, 14, 22), Cell(1, 19, 20), Cell(1, 19, 13), Cell(1, 15, 11),
-            Cell(1, 10, 9), Cell(1, 8, 5), Cell(1, 6, 3), orbAt);
+        var bookAt = Cell(1, 8.5f, 3);
+        var toBook = Trail("TrailToLibrary", marker, start, Cell(1, 14, 22), Cell(1, 19, 20), Cell(1, 19, 13), Cell(1, 15, 11),
+            Cell(1, 10, 9), Cell(1, 9, 5), bookAt);
         var cage = Cage(root, cageAt);
+        var bookcase = Bookcase(root, Cell(1, 6.4f, 3));
 
         var fight = Group("SecretPowers", root, active: false);
         var free = Group("FreeTheChildren", root, active: false);
         var bar = ZelvraHealthBar(k.Hud.Root.Transform);
         fight.AddComponent<SecretPowers>(p => (p.Manager, p.HealthBar, p.AfterDeath, p.Setup) = (k.Scene.Antagonist, bar, free, k.Scene.Setup));
 
-        var orb = ItemSpotPrefabs.Link<QuestPickup>("SecretPower", objective.Transform, orbAt - objective.Transform.Position, new Vector3(4, 6, 4));
+        // The odd book on the bookcase by the library's west wall swings it aside: the secret place is behind it.
+        var hidden = Group("HiddenWay", objective, active: false);
+        hidden.AddComponent<LevelDressing>(d => d.Removed = new[] { bookcase });
+        hidden.AddComponent<StageText>(t => (t.Text, t.Setup) = (OpenText, k.Scene.Setup));
+        var toOrb = Trail("TrailToSecretPlace", hidden, bookAt, Cell(1, 6, 3), orbAt);
+        var book = ItemSpotPrefabs.Link<QuestPickup>("OddBook", objective.Transform, bookAt - objective.Transform.Position, new Vector3(3, 6, 3));
+        Glow("BookGlow", book.SceneObject, Cell(1, 7.2f, 3), CurseGlow, 2.5f);
+        book.Trail = toBook;
+        book.NextStage = hidden;
+        book.NextTrail = toOrb;
+
+        var orb = ItemSpotPrefabs.Link<QuestPickup>("SecretPower", hidden.Transform, orbAt - hidden.Transform.Position, new Vector3(4, 6, 4));
         Make.Shape("Pedestal", orb.Transform, PrimitiveShape.Cylinder, new Vector3(0, 1.2f, 0), new Vector3(1.4f, 1.2f, 1.4f), PedestalLook);
         Make.Shape("Orb", orb.Transform, PrimitiveShape.Sphere, new Vector3(0, 3f, 0), new Vector3(1.3f), OrbLook);
         Glow("PowerGlow", orb.SceneObject, orbAt, MagicGlow);
         Make.PointLight("PowerLight", orb.Transform, new Vector3(0, 4, 0), MagicGlow, 1.6f, 14);
-        orb.Trail = toOrb;
         orb.NextStage = fight;
 
         var goalAt = Cell(1, 4, 3);
@@ -69,6 +86,22 @@ public static class LevelFifteenContent
         });
         free.AddComponent<StageText>(t => (t.Text, t.Setup) = (FreeText, k.Scene.Setup));
         free.AddComponent<LevelDressing>(d => d.Removed = new[] { bar.SceneObject });
+    }
+
+    /// <summary>
+    /// A bookcase across the secret opening, its odd red book sticking out. It is left out of the navigation, so paths
+    /// run through the opening as they would through a shut door.
+    /// </summary>
+    static SceneObject Bookcase(SceneObject parent, Vector3 at)
+    {
+        var o = Make.Empty("SecretBookcase", parent.Transform, at - parent.Transform.Position);
+        var body = Make.Box("Body", o.Transform, new Vector3(0, 4.5f, 0), new Vector3(1.4f, 9f, 6.6f), BookcaseWood);
+        body.GetComponent<BoxCollider>()!.Navigation = NavigationUse.Ignore;
+        var looks = new[] { BookBlue, BookGreen, BookBlue };
+        for (int i = 0; i < 3; i++)
+            Make.Shape("Books", o.Transform, PrimitiveShape.Cube, new Vector3(0.75f, 1.6f + i * 2.6f, 0), new Vector3(0.3f, 1.8f, 5.6f), looks[i]);
+        Make.Shape("OddBook", o.Transform, PrimitiveShape.Cube, new Vector3(1.1f, 4.3f, 0.8f), new Vector3(0.7f, 1.9f, 0.5f), CageLook);
+        return o;
     }
 
     /// <summary>Bars of red magic round the two captured children.</summary>
@@ -159,10 +192,10 @@ public static class LevelFifteenContent
     /// <summary>Her health over the play screen, below the objective panel; the secret powers show it.</summary>
     static EnemyHealthBar ZelvraHealthBar(Transform hud)
     {
-        var panel = UiBuild.Panel("ZelvraHealth", hud, UiBuild.Top, new Vector2(440, 40), new Vector2(0, 226), new Color(0, 0, 0, 0.6f));
-        var fill = UiBuild.FilledImage("Fill", panel.Transform, UiBuild.Left, new Vector2(300, 26), new Vector2(128, 0), LevelKit.CurseGlow, FillMethod.Horizontal);
-        UiBuild.Label("Name", panel.Transform, "Zelvra", 22, UiBuild.Left, new Vector2(110, 30), new Vector2(12, 0), TextAnchor.MiddleLeft, HudBuild.TitleColor).RaycastTarget = false;
-        var value = UiBuild.Label("Value", panel.Transform, "", 18, UiBuild.Left, new Vector2(300, 26), new Vector2(128, 0));
+        var panel = UiBuild.Panel("ZelvraHealth", hud, UiBuild.Top, new Vector2(440, 32), new Vector2(0, 216), new Color(0, 0, 0, 0.6f));
+        var fill = UiBuild.FilledImage("Fill", panel.Transform, UiBuild.Left, new Vector2(300, 22), new Vector2(128, 0), LevelKit.CurseGlow, FillMethod.Horizontal);
+        UiBuild.Label("Name", panel.Transform, "Zelvra", 22, UiBuild.Left, new Vector2(110, 28), new Vector2(12, 0), TextAnchor.MiddleLeft, HudBuild.TitleColor).RaycastTarget = false;
+        var value = UiBuild.Label("Value", panel.Transform, "", 18, UiBuild.Left, new Vector2(300, 22), new Vector2(128, 0));
         value.RaycastTarget = false;
         var bar = panel.SceneObject.AddComponent<EnemyHealthBar>(b => (b.Fill, b.Value) = (fill, value));
         panel.SceneObject.SetActive(false);

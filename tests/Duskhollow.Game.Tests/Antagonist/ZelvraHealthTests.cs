@@ -17,6 +17,12 @@ public class ZelvraHealthTests
         run.Host.RunSeconds(0.3f);
     }
 
+    static void TakePowers(LevelRun run)
+    {
+        run.StepOnto(run.Part(15, "Objective/OddBook"));
+        run.StepOnto(run.Part(15, "Objective/HiddenWay/SecretPower"));
+    }
+
     public static TheoryData<bool, string, int> Hits() => new()
     {
         { false, CombatPrefabs.ShockwaveName, 0 },  // warded: the magic misses her
@@ -33,7 +39,7 @@ public class ZelvraHealthTests
         using var run = new LevelRun(15, 2);
         run.Start();
         run.StopZelvra();
-        if (powersTaken) run.StepOnto(run.Part(15, "Objective/SecretPower"));
+        if (powersTaken) TakePowers(run);
         var prefab = attack switch
         {
             CombatPrefabs.ShockwaveName => CombatPrefabs.Shockwave,
@@ -53,7 +59,7 @@ public class ZelvraHealthTests
         run.StopZelvra();
         var bar = SceneObject.Find("HUD")!.Transform.Find("ZelvraHealth")!.SceneObject;
         Assert.False(bar.ActiveSelf);
-        run.StepOnto(run.Part(15, "Objective/SecretPower"));
+        TakePowers(run);
         Assert.True(bar.ActiveSelf);
         Assert.True(run.Player.GetComponent<ActorStatus>()!.Mana >= 99);
         var zelvra = Zelvra();

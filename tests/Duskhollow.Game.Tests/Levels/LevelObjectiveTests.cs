@@ -131,7 +131,8 @@ public class LevelObjectiveTests
                 run.StepOnto(run.Part(14, "Objective/LastDocuments/DocumentsGoal"));
                 break;
             case 15:
-                run.StepOnto(run.Part(15, "Objective/SecretPower"));
+                run.StepOnto(run.Part(15, "Objective/OddBook"));
+                run.StepOnto(run.Part(15, "Objective/HiddenWay/SecretPower"));
                 Assert.True(run.Part(15, "SecretPowers").ActiveSelf, "the orb did not give the secret powers");
                 var zelvra = SceneObject.FindObjectOfType<ZelvraStatus>(true)!;
                 zelvra.OnMagicDamage(zelvra.MaxHealth, 0);
