@@ -74,7 +74,9 @@ public static class LevelFifteenContent
 
         var goalAt = Cell(1, 4, 3);
         var freeing = Freeing(cageAt, out var flash);
-        freeing.AddComponent<LevelDressing>(d => d.Removed = new[] { cage });
+        // The secret door would swing shut in front of the camera.
+        var secretDoor = k.House.Root.Transform.Find("Doors/" + k.House.Doors.First(d => d.Kind == OpeningKind.Secret).Name)!.SceneObject;
+        freeing.AddComponent<LevelDressing>(d => d.Removed = new[] { cage, secretDoor });
         var leaving = Leaving(k);
         GoalPrefabs.Goal<FinalGoal>("CageGoal", free.Transform, goalAt, new Vector3(5, 6, 5), ObjectiveGlow, g =>
         {
@@ -156,9 +158,9 @@ public static class LevelFifteenContent
         flash.SetActive(false);
         var eye = new Vector3(0, 3, 0);
         s.Shots(
-            (0, Cell(1, 9, 3) + new Vector3(0, 7, 0), cageAt + eye),
-            (11f, Cell(1, 6, 2) + new Vector3(0, 6, 0), cageAt + eye),
-            (FreeingLength, Cell(1, 5, 4) + new Vector3(0, 5.5f, 0), outside + eye));
+            (0, Cell(1, 11, 3) + new Vector3(0, 7.5f, 0), cageAt + eye),
+            (11f, Cell(1, 8.5f, 3) + new Vector3(0, 6.5f, 0), cageAt + eye),
+            (FreeingLength, Cell(1, 8, 3.5f) + new Vector3(0, 6, 0), outside + eye));
         return s.Done();
     }
 
@@ -173,17 +175,18 @@ public static class LevelFifteenContent
         {
             string name = "Child" + i;
             float x = (i % 3 - 1) * 2f;
-            var from = door + new Vector3(x, 0, 2 + i / 3 * 2.5f);
-            var through = gate + new Vector3(x, 0, 3 + i / 3 * 2.5f);
+            // Out is -z: from the porch down the path and through the gate onto the road.
+            var from = door + new Vector3(x, 0, -2 - i / 3 * 2.5f);
+            var through = gate + new Vector3(x, 0, -3 - i / 3 * 2.5f);
             s.Actor(name, styles[i], from);
             s.Walk(name, (0, from), (0.4f * i, from), (10 + 0.4f * i, through));
             s.Cue(0.4f * i, name, "Walk");
             s.Cue(10 + 0.4f * i, name, "Idle");
         }
         s.Shots(
-            (0, door + new Vector3(16, 10, 10), door + new Vector3(0, 3, 4)),
-            (7, door + new Vector3(14, 8, 24), gate + new Vector3(0, 3, -6)),
-            (LeavingLength, gate + new Vector3(10, 9, 12), gate + new Vector3(0, 3, 3)));
+            (0, door + new Vector3(16, 10, -12), door + new Vector3(0, 3, -4)),
+            (7, door + new Vector3(14, 8, -20), gate + new Vector3(0, 3, 6)),
+            (LeavingLength, gate + new Vector3(12, 9, 8), gate + new Vector3(0, 3, -4)));
         var leaving = s.Done();
         leaving.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
         return leaving;
