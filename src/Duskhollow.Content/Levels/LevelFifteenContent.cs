@@ -14,6 +14,7 @@ namespace Duskhollow.Content.Levels;
 /// </summary>
 public static class LevelFifteenContent
 {
+    public const string FightText = "Zelvra's magic is broken! Freeze her with your magic stick, then hit her with your magic powers (1 and 2).";
     public const string OpenText = "The bookcase swings aside: the secret place! Take its magic powers.";
     public const string FreeText = "Zelvra is gone! Go back to the secret place and free the children.";
     /// <summary>The freeing plays until the last goal's rescue stage takes over.</summary>
@@ -53,6 +54,7 @@ public static class LevelFifteenContent
         var free = Group("FreeTheChildren", root, active: false);
         var bar = ZelvraHealthBar(k.Hud.Root.Transform);
         fight.AddComponent<SecretPowers>(p => (p.Manager, p.HealthBar, p.AfterDeath, p.Setup) = (k.Scene.Antagonist, bar, free, k.Scene.Setup));
+        fight.AddComponent<StageText>(t => (t.Text, t.Setup) = (FightText, k.Scene.Setup));
 
         // The odd book on the bookcase by the library's west wall swings it aside: the secret place is behind it.
         var hidden = Group("HiddenWay", objective, active: false);

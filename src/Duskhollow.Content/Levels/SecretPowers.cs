@@ -9,7 +9,6 @@ public sealed class SecretPowers : Component
     public const float ManaRegen = 20f;
     /// <summary>Added to the child's magic attack: three magic hits kill her.</summary>
     public const int MagicBoost = 20;
-    public const string FightText = "Zelvra's magic is broken! Freeze her with your magic stick, then hit her with your magic powers (1 and 2).";
 
     public AntagonistManager? Manager;
     public EnemyHealthBar? HealthBar;
@@ -31,15 +30,10 @@ public sealed class SecretPowers : Component
             HealthBar.Status = zelvra;
             HealthBar.SceneObject.SetActive(true);
         }
-        if (Setup == null) return;
-        var status = Setup.SelectedPlayer.GetComponent<ActorStatus>();
-        if (status != null)
-        {
-            status.Mana = status.MaxMana;
-            status.ManaRegen = ManaRegen;
-            status.MagicAttack += MagicBoost;
-        }
-        if (Setup.InstructionsText != null) Setup.InstructionsText.Value = FightText;
-        Setup.GameManager?.GetComponent<LevelController>()?.ShowInstructions();
+        var status = Setup?.SelectedPlayer.GetComponent<ActorStatus>();
+        if (status == null) return;
+        status.Mana = status.MaxMana;
+        status.ManaRegen = ManaRegen;
+        status.MagicAttack += MagicBoost;
     }
 }
