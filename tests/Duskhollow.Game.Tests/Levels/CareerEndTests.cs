@@ -7,6 +7,22 @@ public class CareerEndTests
     static SceneObject Note() => SceneObject.FindObjectOfType<MainMenuScreen>(true)!.CareerFinishedNote!;
 
     [Fact]
+    public void The_last_levels_window_shows_26_s_after_the_win_and_pays_its_coins_1_5_s_later()
+    {
+        using var run = new LevelRun(15, 2);
+        run.Start();
+        run.StopZelvra();
+        run.Levels.WinLevel();
+        run.Host.RunSeconds(25.8f);
+        Assert.False(run.Master.SuccessWindow!.ActiveSelf);
+        run.Host.RunSeconds(0.4f);
+        Assert.True(run.Master.SuccessWindow.ActiveSelf);
+        Assert.Equal(0, Prefs.GetInt(PrefKeys.Coins));
+        run.Host.RunSeconds(1.6f);
+        Assert.Equal(100, Prefs.GetInt(PrefKeys.Coins));
+    }
+
+    [Fact]
     public void Next_after_the_last_level_records_it_and_opens_the_main_menu_with_the_career_finished()
     {
         using var run = new LevelRun(15, 1);
