@@ -14,6 +14,7 @@ namespace Duskhollow.Content.Levels;
 /// </summary>
 public static class LevelFifteenContent
 {
+    public const string FinishCaption = "Finish";
     public const string FightText = "Zelvra's magic is broken! Freeze her with your magic stick, then hit her with your magic powers (1 and 2).";
     public const string OpenText = "The bookcase swings aside: the secret place! Take its magic powers.";
     public const string FreeText = "Zelvra is gone! Go back to the secret place and free the children.";
@@ -90,6 +91,9 @@ public static class LevelFifteenContent
         });
         free.AddComponent<StageText>(t => (t.Text, t.Setup) = (FreeText, k.Scene.Setup));
         free.AddComponent<LevelDressing>(d => d.Removed = new[] { bar.SceneObject });
+        // No level follows: the success window's Next ends the career in the main menu.
+        var next = k.Hud.Success.Transform.FindDeep("NextLevel")!.SceneObject.GetComponentInChildren<Text>(true);
+        root.AddComponent<CaptionWhileActive>(c => (c.Label, c.Caption) = (next, FinishCaption));
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         "collect nothing. Store pages and e-mail open only when you press their buttons. " +
         "Reset in the main menu deletes everything the game has stored.";
 
-    public const string CareerFinishedText = "Career finished: the children are free! Replay any level from LEVELS.";
+    public const string CareerFinishedText = "Career finished: the children are free! PLAY replays the last level, LEVELS any other.";
 
     public override void Build()
     {

@@ -47,6 +47,17 @@ public class CareerEndTests
         Assert.Equal(0, run.NewErrors);
     }
 
+    [Theory]
+    [InlineData(14, "Next level")]
+    [InlineData(15, LevelFifteenContent.FinishCaption)]
+    public void The_success_windows_next_button_says_finish_on_the_last_level_only(int level, string caption)
+    {
+        using var run = new LevelRun(level, 0);
+        run.Start();
+        var next = run.Master.SuccessWindow!.Transform.FindDeep("NextLevel")!.SceneObject.GetComponentInChildren<Text>(true)!;
+        Assert.Equal(caption, next.Value);
+    }
+
     [Fact]
     public void A_fresh_main_menu_does_not_call_the_career_finished()
     {
