@@ -8,9 +8,9 @@ namespace Duskhollow.Content.Levels;
 /// into the library, where `Zelvra` walks, to an odd book on the bookcase across the secret opening (Objective): it
 /// swings the bookcase aside. In the secret place two captured children wait in a cage of her magic, and the orb of the
 /// secret powers breaks her ward: her health bar shows and the child's magic grows and comes back fast
-/// (<see cref="SecretPowers"/>). Frozen by the magic stick, she is killed with the
-/// child's magic; her death shows the last goal at the cage. It plays the freeing of the children, then all of them
-/// leaving through the gate, and the success window comes when the ending has played.
+/// (<see cref="SecretPowers"/>). Frozen by the magic stick, she is killed with the child's magic; her death shows the
+/// last goal at the cage. It plays the freeing of the children, then all of them leaving through the gate, and the
+/// success window comes when the ending has played.
 /// </summary>
 public static class LevelFifteenContent
 {

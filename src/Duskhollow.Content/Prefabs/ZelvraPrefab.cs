@@ -15,7 +15,7 @@ public static class ZelvraPrefab
     public const float Radius = 1.3f;
     /// <summary>How far past her body her touch catches the child.</summary>
     public const float Reach = 0.8f;
-    /// <summary>Five of the children's magic attacks.</summary>
+    /// <summary>Three of the children's magic attacks, once the last level's secret powers have grown them.</summary>
     public const int MaxHealth = 150;
     /// <summary>Above any blow: a plain hit takes the least there is.</summary>
     public const int BlowDefense = 1000;

@@ -17,8 +17,6 @@ public class ZelvraStatus : ActorStatus
 
     protected override void Awake() => Dodge = true;
 
-    public bool IsWarded => Dodge;
-
     /// <summary>From now on hits land on her.</summary>
     public void BreakWard() => Dodge = false;
 

@@ -54,7 +54,7 @@ public class LevelController : Component
     /// The level index to play for the stored one: past the last level (the career is finished) the last level plays
     /// again, so the menu's Play never leads to an empty scene.
     /// </summary>
-    public static int PlayedIndex(int stored) => stored == LevelSetup.LevelCount ? stored - 1 : stored;
+    static int PlayedIndex(int stored) => stored == LevelSetup.LevelCount ? stored - 1 : stored;
 
     bool IsLastLevel => _levelId == LevelSetup.LevelCount - 1;
 

@@ -47,7 +47,7 @@ public class MainMenuScreen : Component
     }
 
     /// <summary>Winning the last level opens the level after it, which does not exist.</summary>
-    public static bool IsCareerFinished => Prefs.GetInt(PrefKeys.UnlockedLevel) >= LevelSetup.LevelCount;
+    static bool IsCareerFinished => Prefs.GetInt(PrefKeys.UnlockedLevel) >= LevelSetup.LevelCount;
 
     void ShowResetAndExit()
     {

@@ -76,8 +76,9 @@ public class ZelvraHealthTests
         Assert.True(run.Part(15, "FreeTheChildren").ActiveSelf);
         Assert.False(bar.ActiveSelf);
         Assert.Contains("free the children", run.Levels.InstructionsText!.Value);
-        // Dead, she catches nobody: the child can stand where she fell.
+        // Dead, she catches nobody: the child can stand where she fell, and the stick finds nobody to freeze.
         run.Player.Transform.Position = zelvra.Transform.Position;
+        run.Player.GetComponent<StunAbility>()!.Stun();
         run.Host.RunSeconds(3);
         Assert.False(run.Master.FailWindow!.ActiveSelf);
         Assert.Equal(0, run.NewErrors);
