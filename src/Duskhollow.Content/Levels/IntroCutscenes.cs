@@ -14,7 +14,7 @@ public static class IntroCutscenes
     /// <summary>The stages of levels 1, 2, 3 and 4, all switched off.</summary>
     public static SceneObject[] Build(LevelKit k) => new[] { Kids(k), Second(k), Third(k), Fourth(k) };
 
-    sealed class Stage
+    internal sealed class Stage
     {
         public readonly SceneObject Root;
         public AnimationClip Clip;
@@ -68,7 +68,7 @@ public static class IntroCutscenes
         }
     }
 
-    static readonly RigStyle[] ChildStyles = { RigStyles.Boy, RigStyles.Girl, RigStyles.SmallBoy };
+    internal static readonly RigStyle[] ChildStyles = { RigStyles.Boy, RigStyles.Girl, RigStyles.SmallBoy };
 
     /// <summary>Level 1: the three children come in from the road; `Zelvra` waits at the door and takes them in.</summary>
     static SceneObject Kids(LevelKit k)

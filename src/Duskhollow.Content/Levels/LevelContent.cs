@@ -16,7 +16,7 @@ public static class LevelContent
     };
 
     /// <summary>Levels whose content is authored; the others get a start marker in the hall only.</summary>
-    public static readonly int[] Authored = { 1, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14 };
+    public static readonly int[] Authored = { 1, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 };
 
     public static void Fill(LevelKit k)
     {
@@ -35,6 +35,7 @@ public static class LevelContent
         LevelTwelveContent.Build(k);
         LevelThirteenContent.Build(k);
         LevelFourteenContent.Build(k);
+        LevelFifteenContent.Build(k);
         FightContent.Build(k);
 
         // Level 1 moves nobody: the children start where its marker stands.

@@ -48,6 +48,9 @@ public static class ZelvraRounds
         [13] = new(1, new[] { (8, 10), (3, 8), (8, 22), (7, 26), (12, 25) }),
         // Her own room and the hall's east side, in sight of the stairs: go down while she is back in her room.
         [14] = new(0, new[] { (36, 24), (44, 27), (41, 25), (38, 20), (30, 19) }),
+        // From the library's north end across the landing to the bedroom, and back round the library by the secret place:
+        // she crosses the child's way at the start, so wait or hide; go while she is in the bedroom.
+        [15] = new(1, new[] { (12, 3), (24, 12), (38, 5), (43, 12), (37, 9), (11, 9), (4, 8) }),
     };
 
     /// <summary>The level's own round as world points, or null where it walks one of the house's loops.</summary>

@@ -15,6 +15,24 @@ public static class ZelvraPrefab
     public const float Radius = 1.3f;
     /// <summary>How far past her body her touch catches the child.</summary>
     public const float Reach = 0.8f;
+    /// <summary>Three of the children's magic attacks, once the last level's secret powers have grown them.</summary>
+    public const int MaxHealth = 150;
+    /// <summary>Above any blow: a plain hit takes the least there is.</summary>
+    public const int BlowDefense = 1000;
+
+    /// <summary>Her body where she fell, in a wisp of smoke.</summary>
+    public static readonly SceneObject FallenZelvra = MakeFallenZelvra();
+
+    static SceneObject MakeFallenZelvra()
+    {
+        var o = SceneObject.Template("FallenZelvra");
+        var rig = Rigs.CharacterRigs.Zelvra(o.Transform);
+        rig.Transform.LocalPosition = new Vector3(0, 0.8f, 0);
+        rig.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        var smoke = Make.Empty("Smoke", o.Transform, new Vector3(0, 1.5f, 0));
+        smoke.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.Smoke; p.Size = 6; p.Loop = false; p.Duration = 2.5f; p.Color = new Color(0.55f, 0.4f, 0.8f); });
+        return o;
+    }
 
     public static PatrolAndChase Zelvra(Transform? parent, Vector3 position, float yaw = 0, Transform? waypointLoop = null, PatrolAndChase.Mode startMode = PatrolAndChase.Mode.Patrol)
     {
@@ -44,6 +62,20 @@ public static class ZelvraPrefab
         stun.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.StunStars; p.Color = Color.Yellow; p.Size = 2.5f; });
         stun.SetActive(false);
         root.AddComponent<Stunnable>(s => { s.Animator = animator; s.StunEffect = stun; });
+        root.AddComponent<ZelvraStatus>(s =>
+        {
+            (s.Health, s.MaxHealth, s.Mana, s.ManaRegen) = (MaxHealth, MaxHealth, 0, 0);
+            (s.Attack, s.MagicAttack, s.Defense, s.MagicDefense) = (0, 0, BlowDefense, 0);
+            s.DeathBody = FallenZelvra;
+        });
+        root.AddComponent<HitReaction>(h =>
+        {
+            h.Renderers = rig.GetComponentsInChildren<MeshRenderer>(true);
+            h.FlashMaterial = CombatPrefabs.HitFlash;
+            h.HitSound = SoundBank.Get(SoundBank.Hit);
+            // Her agent moves her; a stagger of her transform would fight it.
+            h.Stagger = false;
+        });
         root.AddComponent<HoldAtShutDoor>(d => d.DoorLayer = Layers.Door);
 
         root.AddComponent<AudioSource>(a => { a.SpatialBlend = 1; a.MaxDistance = 40; a.Volume = 0.7f; });

@@ -62,6 +62,12 @@ public sealed class WalkToStep(string target, float within, float timeout, bool 
         }
         if (_player == null || !_player.SceneObject.ActiveInHierarchy)
         {
+            // A cutscene goal takes the child out of play as it walks in: the walk is over there too.
+            if (_player != null && _seen && Flat(_lastGoal - _lastHere).Length() <= within + TakenReach)
+            {
+                ctx.SetJoystick(null);
+                return StepOutcome.Done;
+            }
             _player = SceneObject.FindWithTag("Player")?.Transform;
             if (_player == null) return StepOutcome.Fail("an active player (tagged \"Player\")", "none");
         }

@@ -18,6 +18,8 @@ public sealed class MainMenuDefinition : SceneDefinition
         "collect nothing. Store pages and e-mail open only when you press their buttons. " +
         "Reset in the main menu deletes everything the game has stored.";
 
+    public const string CareerFinishedText = "Career finished: the children are free! PLAY replays the last level, LEVELS any other.";
+
     public override void Build()
     {
         MenuBackdrop.Build();
@@ -35,6 +37,8 @@ public sealed class MainMenuDefinition : SceneDefinition
         Label("Title", t, "DUSKHOLLOW", 84, Top, new Vector2(900, 110), new Vector2(0, 84), color: MenuUi.Accent);
         Label("Subtitle", t, "Escape the house before she finds you", 26, Top, new Vector2(900, 40), new Vector2(0, 188));
         var score = MenuUi.CoinBadge(t, TopRight, new Vector2(-24, 24));
+        var finished = Label("CareerFinished", t, CareerFinishedText, 26, Top, new Vector2(900, 40), new Vector2(0, 232), color: MenuUi.Calm).SceneObject;
+        finished.SetActive(false);
 
         var menuObj = Rect("Menu", t, Center, Vector2.Zero).SceneObject;
         var menu = menuObj.AddComponent<MainMenuScreen>();
@@ -99,6 +103,7 @@ public sealed class MainMenuDefinition : SceneDefinition
         menu.MainMenuCanvas = menuCanvas;
         menu.PolicyCanvas = policyCanvas;
         menu.BonusDialog = unlockAll;
+        menu.CareerFinishedNote = finished;
         menu.ClickSound = SoundBank.Get(SoundBank.Click);
 
         policy.LoadingBar = new SceneObject("LoadingBar").AddComponent<MainMenuLoadingBar>(l =>

@@ -339,14 +339,16 @@ public class AttackTrigger : Component
         var body = LastBumpedEnemy.Body;
         if (body == null || body.IsDestroyed) return;
         body = CatchingRoot(body) ?? body;
-        // Her solid body too, or it would push the child back out from behind her.
-        foreach (var capsule in body.GetComponentsInChildren<CapsuleCollider>(true)) capsule.Enabled = false;
+        // Her solid body too, or it would push the child back out from behind her; it comes back when the move is
+        // over, or doors and attacks would never meet her again.
+        var capsules = body.GetComponentsInChildren<CapsuleCollider>(true);
+        foreach (var capsule in capsules) capsule.Enabled = false;
         Transform.Position = body.Transform.Position + new Vector3(0, 0, 0.5f);
         Transform.Rotation = body.Transform.Rotation;
         if (UseAnimator) _animator?.Play(BehindState);
         (body.GetComponent<Animator>() ?? body.GetComponentInChildren<Animator>())?.Play(VictimState);
         Log.Debug($"Kill from behind on {body.Name}");
-        StartCoroutine(KillWait());
+        StartCoroutine(KillWait(capsules));
     }
 
     /// <summary>
@@ -360,9 +362,12 @@ public class AttackTrigger : Component
         return null;
     }
 
-    IEnumerator KillWait()
+    IEnumerator KillWait(CapsuleCollider[] capsules)
     {
         yield return new WaitForSeconds(2f);
         if (Sound.HurtVoice != null) _audio?.PlayOneShot(Sound.HurtVoice);
+        // Her catching trigger is the stun's to give back.
+        foreach (var capsule in capsules)
+            if (!capsule.IsTrigger && !capsule.IsDestroyed) capsule.Enabled = true;
     }
 }

@@ -46,15 +46,23 @@ public class LevelController : Component
     {
         _audioSource = GetComponent<AudioSource>();
         // Known before any Start: Zelvra takes her loop in hers, while levels 1 to 4 still play their intro.
-        int stored = Prefs.GetInt(PrefKeys.LevelIndex);
+        int stored = PlayedIndex(Prefs.GetInt(PrefKeys.LevelIndex));
         if (stored is >= 0 and <= 14) LevelState.CurrentLevel = stored + 1;
     }
+
+    /// <summary>
+    /// The level index to play for the stored one: past the last level (the career is finished) the last level plays
+    /// again, so the menu's Play never leads to an empty scene.
+    /// </summary>
+    static int PlayedIndex(int stored) => stored == LevelSetup.LevelCount ? stored - 1 : stored;
+
+    bool IsLastLevel => _levelId == LevelSetup.LevelCount - 1;
 
     protected override void Start()
     {
         SuccessPending = true;
         Time.TimeScale = 1;
-        _levelId = Prefs.GetInt(PrefKeys.LevelIndex);
+        _levelId = PlayedIndex(Prefs.GetInt(PrefKeys.LevelIndex));
         Log.Info($"Level index {_levelId}");
         switch (_levelId)
         {
@@ -326,7 +334,8 @@ public class LevelController : Component
         ShowJoystickAndMap();
         Prefs.SetInt(PrefKeys.MagicStickUsed, 0);
         MarkLevelCompleted();
-        Engine.Require().Scenes.LoadSceneAsync(SceneNames.Level);
+        // After the last level the career is over: the main menu says so.
+        Engine.Require().Scenes.LoadSceneAsync(IsLastLevel ? SceneNames.MainMenu : SceneNames.Level);
         AdsManager.Instance?.HideMediumRectangle();
         AdsManager.Instance?.ShowInterstitial(null);
     }

@@ -21,6 +21,8 @@ public class MainMenuScreen : Component
     public SceneObject? MainMenuCanvas;
     public SceneObject? PolicyCanvas;
     public SceneObject? BonusDialog;
+    /// <summary>Shown once every level has been won.</summary>
+    public SceneObject? CareerFinishedNote;
     public DailyReward? DailyReward;
     public TimedRewards? TimedRewards;
     public AudioClip? ClickSound;
@@ -39,9 +41,13 @@ public class MainMenuScreen : Component
         Time.TimeScale = 1;
         Invoke(nameof(ShowResetAndExit), 2f);
         Invoke(nameof(ShowPlay), 4f);
+        CareerFinishedNote?.SetActive(IsCareerFinished);
         _audio = GetComponent<AudioSource>();
         if (_audio != null) _audio.Volume = 1;
     }
+
+    /// <summary>Winning the last level opens the level after it, which does not exist.</summary>
+    static bool IsCareerFinished => Prefs.GetInt(PrefKeys.UnlockedLevel) >= LevelSetup.LevelCount;
 
     void ShowResetAndExit()
     {

@@ -232,7 +232,8 @@ public class LevelFlowTests
     [Fact]
     public void A_stored_index_outside_the_levels_sets_up_nothing()
     {
-        using var f = new LevelFixture(levelIndex: 15);
+        // 15, one past the last level, is the finished career, which plays the last level again (CareerEndTests).
+        using var f = new LevelFixture(levelIndex: 16);
         f.Seconds(30);
         Assert.False(f.Shown("Windows/StartPopUp"));
         for (int level = 1; level <= 15; level++) Assert.False(f.Shown($"LevelSetup/Level{level}"));

@@ -146,8 +146,18 @@ public class LevelObjectiveTests
                 Assert.True(run.Part(14, "Objective/LastDocuments").ActiveSelf);
                 run.StepOnto(run.Part(14, "Objective/LastDocuments/DocumentsGoal"));
                 break;
+            case 15:
+                run.StepOnto(run.Part(15, "Objective/OddBook"));
+                run.StepOnto(run.Part(15, "Objective/HiddenWay/SecretPower"));
+                Assert.True(run.Part(15, "SecretPowers").ActiveSelf, "the orb did not give the secret powers");
+                var zelvra = SceneObject.FindObjectOfType<ZelvraStatus>(true)!;
+                zelvra.OnMagicDamage(zelvra.MaxHealth, 0);
+                Assert.True(run.Part(15, "FreeTheChildren").ActiveSelf, "her death did not show the last goal");
+                run.StepOnto(run.Part(15, "FreeTheChildren/CageGoal"));
+                break;
         }
-        Assert.True(run.WaitForWin(15), $"level {level} was not won");
+        // The last level's window waits for its ending.
+        Assert.True(run.WaitForWin(level == 15 ? 30 : 15), $"level {level} was not won");
         Assert.True(LevelState.IsCleared);
         Assert.Equal(0, run.NewErrors);
     }
