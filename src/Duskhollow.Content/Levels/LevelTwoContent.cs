@@ -20,8 +20,8 @@ public static class LevelTwoContent
 
     static readonly Vector3 ThrowAt = Cell(0, 29, 22);
     static readonly Vector3 GuardAt = Cell(0, 36, 22);
-    static readonly Vector3 KennelAt = Cell(0, 45, 17.5f);
-    static readonly Vector3 CageAt = Cell(0, 42, 27);
+    static readonly Vector3 KennelAt = Cell(0, 44.5f, 27.5f);
+    static readonly Vector3 CageAt = Cell(0, 41.5f, 28);
     static readonly Vector3 SisterAt = Cell(0, 40, 25.5f);
 
     public static void Build(LevelKit k)
@@ -56,7 +56,7 @@ public static class LevelTwoContent
         });
         var sister = Make.Empty("Sister", rescue.Transform, SisterAt);
         Rigs.CharacterRigs.Girl(sister.Transform).Transform.LocalRotation = Mathx.Euler(0, 270, 0);
-        var handAt = Cell(0, 38, 24.5f);
+        var handAt = Cell(0, 38.5f, 23.5f);
         Trail("TrailToSister", rescue, stand.Transform.Position, handAt);
         var pickUp = k.PickUpButton;
         ItemSpotPrefabs.ItemSpot("SisterSpot", rescue.Transform, handAt, Vector3.Zero, 90, p =>
@@ -153,13 +153,21 @@ public static class LevelTwoContent
         var eating = Make.Empty("Eating", stage.Transform);
         eating.AddComponent<PetFeeding>(f => f.Pet = feeding);
         eating.SetActive(false);
-        var gate = Make.Box("KennelGate", stage.Transform, KennelAt + new Vector3(0, 1.6f, -2.6f), new Vector3(6.2f, 3.2f, 0.3f), KennelWood, solid: false, isStatic: false);
+        var gate = Make.Empty("KennelGate", stage.Transform, KennelAt + new Vector3(0, 0, 2.6f));
+        for (int i = 0; i < 7; i++)
+            Make.Shape("Bar" + i, gate.Transform, PrimitiveShape.Cylinder, new Vector3(-2.7f + i * 0.9f, 1.6f, 0), new Vector3(0.16f, 1.6f, 0.16f), CageIron);
+        Make.Shape("Rail", gate.Transform, PrimitiveShape.Cube, new Vector3(0, 3.1f, 0), new Vector3(6.2f, 0.2f, 0.2f), CageIron);
         gate.SetActive(false);
+
+        // The cutscene's own view, over the pet's corner of the room, until the child is given back.
+        var view = Make.Empty("ThrowCamera", stage.Transform, Cell(0, 36.5f, 20.5f) + new Vector3(0, 6, 0));
+        view.Transform.LookAt(Cell(0, 42.5f, 26.5f));
+        view.AddComponent<Camera>(c => { c.Depth = 2; c.FieldOfView = 55; });
 
         var freeing = Make.Empty("Freeing", stage.Transform);
         var walkOut = Make.Empty("FreedSister", freeing.Transform, CageAt);
         Rigs.CharacterRigs.Girl(walkOut.Transform).GetComponent<Animator>()!.SetBool("walk", true);
-        walkOut.Transform.Rotation = Mathx.Euler(0, 250, 0);
+        walkOut.Transform.Rotation = Mathx.Euler(0, 330, 0);
         Rigs.Clips.PlayOnEnable(walkOut, Rigs.Clips.Move("SisterWalksOut", "", CageAt, SisterAt, 2f));
         walkOut.SetActive(false);
         freeing.AddComponent<DogWalk>(d =>
@@ -179,20 +187,22 @@ public static class LevelTwoContent
         var clip = new AnimationClip("BoneThrow", 6f)
             .Event(0.35f, nameof(BoneThrowRelease.ReleaseBone))
             .Position("ThrownBone", (0.35f, hand), (0.75f, (hand + landing) / 2 + new Vector3(0, 4, 0)), (1.15f, landing))
-            .Position(pet.Name, (0, GuardAt), (1.2f, GuardAt), (2.4f, KennelAt + new Vector3(0, 0, -0.8f)))
-            .Rotation(pet.Name, (0, new Vector3(0, 270, 0)), (1.2f, new Vector3(0, 300, 0)), (2.4f, new Vector3(0, 360, 0)))
+            .Position(pet.Name, (0, GuardAt), (1.2f, GuardAt), (1.9f, Cell(0, 42, 24.5f)), (2.4f, KennelAt + new Vector3(0, 0, 0.8f)))
+            .Rotation(pet.Name, (0, new Vector3(0, 270, 0)), (1.2f, new Vector3(0, 110, 0)), (1.9f, new Vector3(0, 150, 0)), (2.4f, new Vector3(0, 180, 0)))
             .Active("Eating", (0, false), (2.5f, true))
             .Active("KennelGate", (0, false), (3f, true))
             .Active("Freeing", (0, false), (3.4f, true))
-            .Active("Thrower", (0, true), (5.6f, false));
+            .Active("Thrower", (0, true), (5.6f, false))
+            .Active("ThrowCamera", (0, true), (5.6f, false));
         Rigs.Clips.PlayOnEnable(stage, clip);
         return stage;
     }
 
-    // Three walls of planks against the store room's north wall; the gate drops in when the pet is inside.
+    // Three walls of planks against the room's south wall; the gate drops in when the pet is inside.
     static void Kennel(SceneObject parent)
     {
         var kennel = Make.Empty("Kennel", parent.Transform, KennelAt);
+        kennel.Transform.Rotation = Mathx.Euler(0, 180, 0);
         Make.Box("West", kennel.Transform, new Vector3(-3, 1.6f, 0), new Vector3(0.3f, 3.2f, 5f), KennelWood, solid: false);
         Make.Box("East", kennel.Transform, new Vector3(3, 1.6f, 0), new Vector3(0.3f, 3.2f, 5f), KennelWood, solid: false);
         Make.Box("Roof", kennel.Transform, new Vector3(0, 3.3f, 0.4f), new Vector3(6.4f, 0.2f, 4.4f), KennelWood, solid: false);
@@ -202,7 +212,7 @@ public static class LevelTwoContent
     static SceneObject Cage(SceneObject parent)
     {
         var cage = Make.Empty("SisterCage", parent.Transform, CageAt);
-        Rigs.CharacterRigs.Girl(cage.Transform).Transform.LocalRotation = Mathx.Euler(0, 250, 0);
+        Rigs.CharacterRigs.Girl(cage.Transform).Transform.LocalRotation = Mathx.Euler(0, 320, 0);
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.Tau / 12;
