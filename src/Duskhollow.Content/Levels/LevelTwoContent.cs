@@ -9,7 +9,8 @@ namespace Duskhollow.Content.Levels;
 /// walking up to it takes it, and the trail leads down the stairs to her room's door. Standing there throws the bone:
 /// the pet runs into its kennel after it, eats and is shut in; the cage opens, and the child is given back by the
 /// sister. Taking her hand (the pick-up button) is the level's objective report: the Marker shows the principal coming
-/// out of the living room after them, the sister following, and the trail out of the open main door to the porch.
+/// out of the living room after them, the sister following, and the trail out through the main door, whose opening
+/// warns of him, to the garden gate.
 /// </summary>
 public static class LevelTwoContent
 {
@@ -72,7 +73,7 @@ public static class LevelTwoContent
         var boneAt = k.Front("LibraryBookshelf3", 3f);
         Trail("TrailToBone", objective, start, Cell(1, 14, 22), Cell(1, 20, 21), Cell(1, 20, 12), Cell(1, 13, 11), Cell(1, 12, 8), boneAt);
         // A box to wait in by the bone while she looks in at the library door.
-        HidingPlacePrefabs.HidingPlace(HidingKind.Cupboard, "LibraryBox", root.Transform, Cell(1, 14, 2) - root.Transform.Position, 180);
+        HidingPlacePrefabs.HidingPlace(HidingKind.Cupboard, "LibraryBox", root.Transform, Cell(1, 14.5f, 5.5f) - root.Transform.Position, 270);
         var petStage = Group("PetStage", objective, active: false);
         Trail("TrailToPet", petStage, boneAt, Cell(1, 12, 8), Cell(1, 13, 11), Cell(1, 20, 12), stairs.Top, stairs.Bottom, Cell(0, 28, 25), ThrowAt);
         var throwCutscene = Throw(k, corner, guard, cage, petStage, rescue);
@@ -107,10 +108,14 @@ public static class LevelTwoContent
         Escape(k, marker, handAt);
     }
 
-    // The principal comes out of the living room after the children; the sister keeps by the child; the main door is open.
+    // The principal comes out of the living room after the children; the sister keeps by the child. The main door
+    // opens now, and opening it warns of him; the goal is at the garden gate.
     static void Escape(LevelKit k, SceneObject marker, Vector3 from)
     {
         marker.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
+        var mainDoor = k.House.MainDoor;
+        DoorPrefabs.TwoSided(DoorSide.ReportingDoorName, marker.Transform, mainDoor.Position, HouseScene.Yaw(mainDoor.Facing), reportsDoor: true)
+            .GetComponent<BoxCollider>()!.Navigation = NavigationUse.Ignore;
         marker.AddComponent<ChaseStart>();
         CharacterPrefabs.Principal(marker.Transform, Cell(0, 9, 21), 90, k.Scene.Setup);
         var sister = Rigs.CharacterRigs.Girl(marker.Transform);
@@ -120,9 +125,9 @@ public static class LevelTwoContent
         sister.AddComponent<NavMeshAgent>(a => { a.Speed = 6; a.Radius = 1; a.Height = 5; a.StoppingDistance = 3; });
         sister.AddComponent<Companion>(c => c.KeepDistance = 4);
         sister.SetActive(true);
-        var porch = Cell(0, 25, 33);
-        Trail("TrailOut", marker, from, Cell(0, 33, 22), Cell(0, 28, 26), Cell(0, 25, 29), porch);
-        GoalPrefabs.Goal<LevelGoal>("PorchGoal", marker.Transform, porch, new Vector3(6, 6, 6), ObjectiveGlow);
+        var gate = Cell(0, 25, 42);
+        Trail("TrailOut", marker, from, Cell(0, 33, 22), Cell(0, 28, 26), Cell(0, 25, 29), gate);
+        GoalPrefabs.Goal<LevelGoal>("GateGoal", marker.Transform, gate, new Vector3(8, 6, 4), ObjectiveGlow);
     }
 
     /// <summary>
