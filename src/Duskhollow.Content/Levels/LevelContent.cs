@@ -11,7 +11,7 @@ public static class LevelContent
     /// </summary>
     public static readonly string[] LevelLoops =
     {
-        "Landing", "GroundFloor", "Hall", "DiningRoom", "UpperFloor", "Kitchen", "LivingRoom", "ZelvraRoom",
+        "Landing", "UpperFloor", "Hall", "DiningRoom", "UpperFloor", "Kitchen", "LivingRoom", "ZelvraRoom",
         "Hall", "GroundFloor", "Lawn", "Kitchen", "GroundFloor", "GroundFloor", "Library",
     };
 

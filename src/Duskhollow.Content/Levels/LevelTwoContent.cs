@@ -43,7 +43,7 @@ public static class LevelTwoContent
         guard.Transform.Rotation = Mathx.Euler(0, 270, 0);
         var cage = Cage(corner);
 
-        // The rescue, shown when the freeing ends: the child back by the store room door, the sister out of her cage.
+        // The rescue, shown when the freeing ends: the child back inside her room's door, the sister out of her cage.
         var rescue = Group("Rescue", objective, active: false);
         var stand = Make.Empty("ReturnPoint", rescue.Transform, Cell(0, 34, 22));
         stand.Transform.Rotation = Mathx.Euler(0, 90, 0);
@@ -68,7 +68,7 @@ public static class LevelTwoContent
             p.PickUpButtons.Add(pickUp);
         });
 
-        // The bone in the kitchen, then the throw at the store room door.
+        // The bone in the library, then the throw in at her room's door.
         var stairs = k.House.MainStairs;
         var boneAt = k.Front("LibraryBookshelf3", 3f);
         Trail("TrailToBone", objective, start, Cell(1, 14, 22), Cell(1, 20, 21), Cell(1, 20, 12), Cell(1, 13, 11), Cell(1, 12, 8), boneAt);
@@ -175,15 +175,13 @@ public static class LevelTwoContent
         walkOut.Transform.Rotation = Mathx.Euler(0, 330, 0);
         Rigs.Clips.PlayOnEnable(walkOut, Rigs.Clips.Move("SisterWalksOut", "", CageAt, SisterAt, 2f));
         walkOut.SetActive(false);
-        freeing.AddComponent<DogWalk>(d =>
+        CharacterPrefabs.DogWalkStage(freeing, d =>
         {
             d.PlacePlan = cage;
             d.GirlModel = walkOut;
             d.BoneThrowingThings = petStage;
             d.FreedomOn = rescue;
         });
-        Rigs.Clips.PlayOnEnable(freeing, new AnimationClip("FreeingCue", 0.5f).Event(0.1f, nameof(DogWalk.StartDogWalk)));
-        freeing.SetActive(false);
 
         stage.AddComponent<LevelDressing>(d => d.Removed = new[] { guard });
         stage.AddComponent<BoneThrowRelease>(r => { r.HeldBone = held; r.ThrownBone = thrown; });
