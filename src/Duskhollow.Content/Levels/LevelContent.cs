@@ -11,18 +11,19 @@ public static class LevelContent
     /// </summary>
     public static readonly string[] LevelLoops =
     {
-        "Landing", "GroundFloor", "Hall", "DiningRoom", "UpperFloor", "Kitchen", "LivingRoom", "ZelvraRoom",
+        "Landing", "UpperFloor", "Hall", "DiningRoom", "UpperFloor", "Kitchen", "LivingRoom", "ZelvraRoom",
         "Hall", "GroundFloor", "Lawn", "Kitchen", "GroundFloor", "GroundFloor", "Library",
     };
 
     /// <summary>Levels whose content is authored; the others get a start marker in the hall only.</summary>
-    public static readonly int[] Authored = { 1, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 };
+    public static readonly int[] Authored = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15 };
 
     public static void Fill(LevelKit k)
     {
         var scene = k.Scene;
         for (int level = 1; level <= LevelContentRoots.Count; level++) k.StartAt(level, LevelKit.Cell(0, 20, 27), 90);
         LevelOneContent.Build(k);
+        LevelTwoContent.Build(k);
         LevelThreeContent.Build(k);
         LevelFourContent.Build(k);
         LevelFiveContent.Build(k);

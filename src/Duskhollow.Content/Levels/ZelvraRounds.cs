@@ -18,6 +18,9 @@ public static class ZelvraRounds
     {
         // The landing round reaches the note's end now and then, and spends the rest in the two bedrooms.
         [1] = new(1, new[] { (21, 11), (27, 10), (38, 9), (44, 8), (39, 13), (28, 16), (27, 22), (38, 22), (38, 27), (44, 21) }),
+        // The landing by the library door, then the bedroom: fetch the bone from the library and go down the stairs
+        // while she is in the bedroom. The ground floor is the principal's.
+        [2] = new(1, new[] { (21, 11), (38, 9), (44, 8), (39, 13) }),
         // The dining room and the kitchen, then the hall: the way to her room and up the stairs is open while she is in the
         // kitchen.
         [3] = new(0, new[] { (22, 7), (11, 11), (5, 4), (12, 4), (27, 7), (28, 19) }),

@@ -80,6 +80,15 @@ public static class CharacterPrefabs
         return bully;
     }
 
+    /// <summary>The dog-walk stage on its object, switched off: switching it on starts the walk (its cue's event).</summary>
+    public static DogWalk DogWalkStage(SceneObject stage, Action<DogWalk> configure)
+    {
+        var walk = stage.AddComponent(configure);
+        Rigs.Clips.PlayOnEnable(stage, new AnimationClip("DogWalkCue", 0.5f).Event(0.1f, nameof(DogWalk.StartDogWalk)));
+        stage.SetActive(false);
+        return walk;
+    }
+
     /// <summary>A friend walking on his walk clip until he reaches his stop.</summary>
     public static FriendController Friend(Transform parent, Vector3 position, float yaw, SceneObject stop, int variant = 0)
     {

@@ -147,7 +147,7 @@ public static class CharacterShowcase
         girl.SetActive(false);
         var freedom = LevelKit.Glow("FreedomOn", root.SceneObject, Cell(18, 40), LevelKit.MagicGlow, 5);
         freedom.SetActive(false);
-        stage.AddComponent<DogWalk>(d =>
+        CharacterPrefabs.DogWalkStage(stage, d =>
         {
             d.PlacePlan = plan;
             d.BlackScreen = black.SceneObject;
@@ -156,8 +156,6 @@ public static class CharacterShowcase
             d.BoneThrowingThings = bones;
             d.FreedomOn = freedom;
         });
-        Rigs.Clips.PlayOnEnable(stage, new AnimationClip("DogWalkCue", 0.5f).Event(0.1f, nameof(DogWalk.StartDogWalk)));
-        stage.SetActive(false);
         buttons.Add(("DogWalk", "Dog walk", () => stage.SetActive(true)));
     }
 

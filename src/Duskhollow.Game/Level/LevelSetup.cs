@@ -296,9 +296,10 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         vehicle.GetComponent<Vehicles.VehicleAIMotor>()?.Radius?.SetActive(false);
     }
 
+    // Doors open all through level 2; they warn of the principal only once he is out, with the level's second stage.
     public void ReportDoor()
     {
-        if (LevelState.CurrentLevel == 2) Say(LevelTexts.Level2Door);
+        if (LevelState.CurrentLevel == 2 && Root(2).Transform.GetChild(1).SceneObject.ActiveSelf) Say(LevelTexts.Level2Door);
     }
 
     public void ReportSwitch()

@@ -129,6 +129,22 @@ public class LevelEventTests
         Assert.False(levelCamera.Enabled);
     }
 
+    [Fact]
+    public void Level_two_doors_warn_of_the_principal_only_once_he_is_out()
+    {
+        using var f = new LevelFixture(levelIndex: 1);
+        f.Seconds(22.3f);
+        string objective = f.Text("HUD/InsPanel/InsText");
+        f.Levels.ReportDoor();
+        Assert.Equal(objective, f.Text("HUD/InsPanel/InsText"));
+        f.Levels.ReportObjective();
+        Assert.False(f.Shown("LevelSetup/Level2/Objective"));
+        Assert.True(f.Shown("LevelSetup/Level2/Marker"));
+        Assert.Equal("Run Away or Pricipal will catch you and will punish you!", f.Text("HUD/InsPanel/InsText"));
+        f.Levels.ReportDoor();
+        Assert.Equal("Principal is coming for you. Run away and stay away from his catch radius!", f.Text("HUD/InsPanel/InsText"));
+    }
+
     [Theory]
     [InlineData(8)]
     [InlineData(11)]

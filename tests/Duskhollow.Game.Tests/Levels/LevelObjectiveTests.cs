@@ -39,6 +39,22 @@ public class LevelObjectiveTests
                 Assert.False(run.Part(1, "Marker").ActiveSelf);
                 run.StepOnto(run.Part(1, "Objective/MapGoal"));
                 break;
+            case 2:
+                run.StepOnto(run.Part(2, "Objective/Stages/Bone"));
+                Assert.True(run.Part(2, "Objective/Stages/PetStage").ActiveSelf, "the bone did not show the way to the pet");
+                run.StepOnto(run.Part(2, "Objective/Stages/PetStage/ThrowSpot"));
+                Assert.False(run.Player.ActiveSelf, "the throw did not take the child out of play");
+                Assert.True(run.Part(2, "PetCorner/BoneThrow").ActiveSelf);
+                run.Host.RunSeconds(6.5f);
+                Assert.True(run.Part(2, "PetCorner/BoneThrow/KennelGate").ActiveSelf, "the kennel did not shut on the pet");
+                Assert.Null(run.Levels.Transform.Find("Level2/PetCorner/SisterCage"));
+                Assert.True(run.Player.ActiveSelf, "the child was not given back after the throw");
+                Assert.True(run.Part(2, "Objective/Stages/Rescue").ActiveSelf);
+                PickUpAt(run, run.Part(2, "Objective/Stages/Rescue/SisterSpot"));
+                Assert.False(run.Part(2, "Objective").ActiveSelf);
+                Assert.True(run.Part(2, "Marker").ActiveSelf, "taking the sister's hand did not start the escape");
+                run.StepOnto(run.Part(2, "Marker/Escape/GateGoal"));
+                break;
             case 3:
                 run.StepOnto(run.Part(3, "Objective/DollPick_Magic"));
                 Assert.True(run.Part(3, "Objective/BookStage").ActiveSelf, "the doll did not show the way to the book");
