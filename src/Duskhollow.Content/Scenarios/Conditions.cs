@@ -83,6 +83,19 @@ public sealed class PrefCondition(string key, PrefValue value) : ScenarioConditi
     }
 }
 
+/// <summary>The coins the level being played has paid so far, so one check holds alone and inside a career.</summary>
+public sealed class CoinsPaidCondition(int coins) : ScenarioCondition
+{
+    public override string Expected => $"{coins} coins paid since the level started";
+
+    public override bool Holds(ScenarioContext ctx, out string found)
+    {
+        int paid = ctx.Engine.Services.Prefs.GetInt(PrefKeys.Coins) - ctx.CoinsAtLevelStart;
+        found = $"{paid} paid";
+        return paid == coins;
+    }
+}
+
 public sealed class LogCondition(string text) : ScenarioCondition
 {
     public override string Expected => $"a log line containing '{text}'";

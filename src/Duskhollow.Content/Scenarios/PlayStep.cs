@@ -54,6 +54,7 @@ public sealed class PlayStep(string file, Scenario? played) : ScenarioStep
             if (_level.Child is { } named && named != SelectedCharacter.Index)
                 Log.Debug($"Scenario: {file} is played with child {SelectedCharacter.Index} (it names child {named})");
             _coinsBefore = ctx.Engine.Services.Prefs.GetInt(PrefKeys.Coins);
+            ctx.CoinsAtLevelStart = _coinsBefore;
             _phase = Phase.Playing;
             _start = ctx.Now;
         }

@@ -19,7 +19,10 @@ public sealed class ScenarioContext
     public Engine Engine { get; private set; }
     public ScenarioHooks Hooks { get; }
     /// <summary>Real frame time since the run began (waits count it, so they pass while the time scale is 0).</summary>
+    public const string ChildToken = "<child>";
     public float Now { get; internal set; }
+    /// <summary>"TotalScore" when the level being played was started or reached, for `coins_paid`.</summary>
+    public int CoinsAtLevelStart { get; internal set; }
     public int ErrorsAtStart { get; private set; }
     int _errorsInEarlierRuns;
     public string? FirstError { get; internal set; }
@@ -68,7 +71,11 @@ public sealed class ScenarioContext
     }
 
     /// <summary>An object by its path from the root, active or not.</summary>
-    public SceneObject? Find(string path) => Engine.Scenes.FindByPath(path);
+    /// <summary>The object at a path; <see cref="ChildToken"/> in it stands for the selected child's number, so one file plays with any child.</summary>
+    public SceneObject? Find(string path) =>
+        Engine.Scenes.FindByPath(path.Contains(ChildToken, StringComparison.Ordinal)
+            ? path.Replace(ChildToken, SelectedCharacter.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : path);
 
     internal void AddLogLine(string line) => _log.Add(line);
 

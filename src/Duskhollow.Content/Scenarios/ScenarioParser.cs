@@ -157,7 +157,7 @@ public static class ScenarioParser
 
         ScenarioCondition Condition(YamlMappingNode map, string step, params string[] extra)
         {
-            string[] kinds = { "active", "inactive", "interactable", "not_interactable", "text", "pref", "time_scale", "event", "sound", "log", "no_errors", "near", "not_near", "yaw", "playing" };
+            string[] kinds = { "active", "inactive", "interactable", "not_interactable", "text", "pref", "time_scale", "event", "sound", "log", "no_errors", "near", "not_near", "yaw", "playing", "coins_paid" };
             var found = map.Children.Keys.Select(Text).Where(kinds.Contains).ToList();
             if (found.Count != 1) throw Error(map, $"'{step}' needs exactly one of {string.Join(", ", kinds)}");
             string kind = found[0];
@@ -195,6 +195,7 @@ public static class ScenarioParser
                 "sound" => new RecordCondition("sound", Text(node), h => h.SoundPlayed),
                 "log" => new LogCondition(Text(node)),
                 "time_scale" => new TimeScaleCondition(Number(node)),
+                "coins_paid" => new CoinsPaidCondition((int)Number(node)),
                 _ => Flag(node) ? new NoErrorsCondition() : throw Error(node, "'no_errors' can only be true"),
             };
         }

@@ -51,6 +51,7 @@ public sealed class LevelStep(int number, bool tutorial, int? child = null) : Sc
         prefs.SetInt(PrefKeys.TutorialDone, tutorial ? 0 : 1);
         // The character screen keeps its choice for the session only, as this does.
         if (child is { } c) SelectedCharacter.Index = c;
+        ctx.CoinsAtLevelStart = prefs.GetInt(PrefKeys.Coins);
         _load.Begin(ctx);
     }
 

@@ -29,6 +29,7 @@ public class ScenarioRunnerTests
     [InlineData("hold a button, lifted over it as a click", "  - hold: { button: Canvas/Hold, seconds: 0.5 }\n  - wait: 0.1\n  - expect: { pref: PressedFrames, equals: 30 }\n  - expect: { pref: Clicks, equals: 1 }")]
     [InlineData("a hold moving to another button leaves the first", "  - hold: { button: Canvas/Hold, seconds: 0.25 }\n  - hold: { button: Canvas/Other, seconds: 0.25 }\n  - wait: 0.1\n  - expect: { pref: PressedFrames, equals: 15 }\n  - expect: { pref: OtherFrames, equals: 15 }\n  - expect: { pref: Clicks, equals: 1 }")]
     [InlineData("near and not near", "  - expect: { not_near: Player, to: Target, within: 30 }\n  - walk_to: { target: Target, within: 2, timeout: 20 }\n  - expect: { near: Player, to: Target, within: 2.5 }")]
+    [InlineData("coins paid since the start", "  - expect: { coins_paid: 0 }\n  - set_pref: { key: TotalScore, value: 100 }\n  - expect: { coins_paid: 100 }")]
     [InlineData("yaw", "  - expect: { yaw: Player, equals: 0 }\n  - call: { path: Bell, operation: TurnPlayer }\n  - expect: { yaw: Player, equals: -90 }")]
     [InlineData("key down across steps", "  - key_down: Space\n  - wait: 0.25\n  - key_up: Space\n  - wait: 0.25\n  - expect: { pref: Presses, equals: 1 }\n  - expect: { pref: HeldFrames, equals: 15 }")]
     [InlineData("wait until", "  - call: { path: Bell, operation: Ring }\n  - wait_until: { log: bell, timeout: 1 }\n  - expect: { no_errors: true }")]
