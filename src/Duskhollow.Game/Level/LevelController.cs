@@ -310,6 +310,7 @@ public class LevelController : Component
         Time.TimeScale = 1;
         LevelSetup!.RestartFollowCamera();
         PauseMenu?.SetActive(false);
+        LevelSetup.SelectedPlayer.GetComponent<PlayerStealth>()?.ShowHideButtonIfByHidingPlace();
         int level = LevelState.CurrentLevel;
         if (level > 4 && Prefs.GetInt(PrefKeys.MagicStickUsed) == 0) SelectedCharacter.Pick(AttackButtons)?.SetActive(true);
         if (level is 5 or 10 or 11 or 12) HealthBar?.SetActive(true);

@@ -42,6 +42,7 @@ public class PlayerStealth : Component
     bool _glidingIntoHiding;
     bool _glidingToCatchView;
     bool _bottleQuiet;
+    int _hidingPlacesTouched;
 
     public bool IsHidingGlide => _glidingIntoHiding;
     public bool IsCatchGlide => _glidingToCatchView;
@@ -85,6 +86,7 @@ public class PlayerStealth : Component
         {
             if (o.Transform.ChildCount > 0) _hidingCameraSpot = o.Transform.GetChild(0).SceneObject;
             else Log.Warning($"hiding place {o.Path} has no camera spot child");
+            _hidingPlacesTouched++;
             SelectedCharacter.Pick(HideButtons)?.SetActive(true);
         }
         if (o.CompareTag("Enemy2") && !IsHidden) Caught(o);
@@ -104,7 +106,14 @@ public class PlayerStealth : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag("undercollider")) return;
+        if (_hidingPlacesTouched > 0) _hidingPlacesTouched--;
         HideButtons.SetAllActive(false);
+    }
+
+    /// <summary>Brings the hide button back after the pause menu took it, while the child still stands by a hiding place.</summary>
+    public void ShowHideButtonIfByHidingPlace()
+    {
+        if (!IsHidden && _hidingPlacesTouched > 0) SelectedCharacter.Pick(HideButtons)?.SetActive(true);
     }
 
     protected override void OnControllerColliderHit(ControllerColliderHit hit)
