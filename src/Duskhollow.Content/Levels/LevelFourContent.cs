@@ -31,7 +31,8 @@ public static class LevelFourContent
         });
         Glow("StickGlow", objective, stickAt + new Vector3(0, 1, 0), MagicGlow);
 
-        Trail("TrailToStick", k.Roots.Marker(level), start + new Vector3(3, 0, 0), Cell(0, 15, 22), Cell(0, 19, 20), Cell(0, 19, 15),
+        // Past the hall vase, not over it: a knocked vase calls her from anywhere in the house.
+        Trail("TrailToStick", k.Roots.Marker(level), start + new Vector3(3, 0, 0), Cell(0, 15, 22), Cell(0, 17, 19), Cell(0, 18, 15),
             Cell(0, 19, 9), Cell(0, 22, 7), Cell(0, 28, 5), Cell(0, 32, 4), stickAt);
 
         k.Roots.Root(level).AddComponent<ZelvraStartPosition>(z => z.Manager = k.Scene.Antagonist);

@@ -24,9 +24,11 @@ public static class ZelvraRounds
         // The dining room and the kitchen, then the hall: the way to her room and up the stairs is open while she is in the
         // kitchen.
         [3] = new(0, new[] { (22, 7), (11, 11), (5, 4), (12, 4), (27, 7), (28, 19) }),
-        // From the dining room to the kitchen and back, with a look at the hall door that sees a child coming through it:
-        // the store room door is clear while she is in the kitchen.
-        [4] = new(0, new[] { (27, 5), (21, 7), (20, 11), (11, 7), (5, 5), (7, 12), (26, 8) }),
+        // The dining room's west end, with a look at the hall door that sees a child coming through it, then a long way
+        // round the kitchen's far side: the store room door is clear while she is in the kitchen. She may take up her round
+        // at any waypoint after a chase (the child hiding in the living room); her last kitchen waypoint is the farthest
+        // from there, so the child can set off even while she still has the walk back.
+        [4] = new(0, new[] { (21, 5), (20, 11), (11, 7), (6, 10), (9, 4), (3, 4) }),
         // The guest bedroom, with a look out onto the landing's south end: the landing's north side and the stairs
         // are clear while she is in the room.
         [5] = new(1, new[] { (38, 23), (42, 20), (38, 28), (28, 27), (36, 19), (45, 22) }),

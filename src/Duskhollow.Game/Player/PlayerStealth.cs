@@ -35,6 +35,7 @@ public class PlayerStealth : Component
     ILevelEvents? _trigger;
     AntagonistManager? _antagonist;
     FollowCamera? _followCamera;
+    CharacterMotor? _motor;
     AudioSource? _audioSource;
     SceneObject? _playerCameraSpot;
     SceneObject? _hidingCameraSpot;
@@ -56,6 +57,7 @@ public class PlayerStealth : Component
         Prefs.SetInt(PrefKeys.ZelvraCaughtChild, 0);
         _followCamera = PlayerCamera?.GetComponent<FollowCamera>();
         _audioSource = GetComponent<AudioSource>();
+        _motor = GetComponent<CharacterMotor>();
     }
 
 
@@ -171,6 +173,8 @@ public class PlayerStealth : Component
         if (_antagonist is { ChildBags: [var firstBag, ..] }) firstBag?.SetActive(false);
         SelectedCharacter.Pick(ChildModels)?.SetActive(false);
         IsHidden = true;
+        // A child in hiding holds still: a motor step would push its capsule out of hers when she walks onto the spot.
+        if (_motor != null) _motor.Enabled = false;
         Invoke(nameof(BecomeUnnoticed), LoseChildDelay);
         HideButtons.SetAllActive(false);
         SelectedCharacter.Pick(ComeOutButtons)?.SetActive(true);
@@ -186,6 +190,7 @@ public class PlayerStealth : Component
         _antagonist?.UpdateBags();
         _glidingIntoHiding = false;
         IsHidden = false;
+        if (_motor != null) _motor.Enabled = true;
         if (_followCamera != null) _followCamera.Enabled = true;
         _setup?.ShowPlayerUi();
         SelectedCharacter.Pick(HideButtons)?.SetActive(true);

@@ -44,7 +44,7 @@ public class HouseChaseSceneTests
     }
 
     [Fact]
-    public void She_patrols_chases_loses_the_hidden_child_returns_and_catches_it_when_it_comes_out()
+    public void She_patrols_chases_loses_the_hidden_child_without_pushing_it_returns_and_catches_it_when_it_comes_out()
     {
         Sim.ResetStatics(Level);
         using var host = new HeadlessHost(SceneCatalog.Create());
@@ -84,7 +84,11 @@ public class HouseChaseSceneTests
         Assert.True(host.RunUntil(() => { Walk(controller, house.Wardrobe.Position + house.Wardrobe.Forward * 5, 0.25f); return hideButton.ActiveSelf; }, 20), Where());
         child.ToggleHiding();
         Assert.True(child.IsHidden);
+        var hidAt = childRoot.Transform.Position;
+        // She walks right up to where it hid: her body must not push it out of its hiding place.
+        Assert.True(host.RunUntil(() => Vector3.Distance(zelvra.Transform.Position, hidAt) < ZelvraPrefab.Radius + LevelPlayer.Radius, 5), Where());
         host.RunSeconds(5.1f);
+        Assert.True(Vector3.Distance(childRoot.Transform.Position, hidAt) < 0.1f, Where());
         Assert.Equal(PatrolAndChase.Mode.Patrol, zelvra.CurrentMode);
         Assert.False(master.FailWindow!.ActiveSelf);
 
