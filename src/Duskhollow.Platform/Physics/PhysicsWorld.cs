@@ -22,7 +22,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     readonly List<Collider> _triggers = new();
     readonly List<Collider> _movers = new();
     readonly List<Collider> _ownMovers = new();
-    readonly List<Collider> _parked = new();
+    readonly List<Collider> _parked = new(64);
     readonly List<Rigidbody> _rigidbodies = new();
     readonly List<HingeJoint> _hinges = new();
     readonly Dictionary<ulong, Collider> _byShapeId = new();

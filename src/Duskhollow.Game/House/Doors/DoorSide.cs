@@ -64,7 +64,7 @@ public class DoorSide : Component
     Collider? _ownTrigger;
     SceneObject? _otherSide;
     Doorway? _doorway;
-    readonly List<PendingShut> _pending = new();
+    readonly List<PendingShut> _pending = new(4);
     InnerRoomCheck? _roomCheck;
     ILevelSetup? _levelSetup;
     ILevelEvents? _levelEvents;
