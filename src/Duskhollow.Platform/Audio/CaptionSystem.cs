@@ -15,8 +15,8 @@ public sealed class CaptionSystem : EngineSystem
     const int MaxKeptTexts = 256;
 
     readonly List<(string Caption, string Line, double Until)> _lines = new();
-    readonly Dictionary<(string Caption, string Side), (string Line, string LogLine)> _builtLines = new();
-    readonly Dictionary<(string?, string?, string?), string> _builtTexts = new();
+    readonly Dictionary<(string Caption, string Side), (string Line, string LogLine)> _builtLines = new(64);
+    readonly Dictionary<(string?, string?, string?), string> _builtTexts = new(MaxKeptTexts);
     string _text = "";
 
     /// <summary>The lines shown now, newest last, one per line.</summary>
