@@ -285,8 +285,9 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         c.SyncedVersion = c.Transform.Version;
         if (c.OwnBody != null)
         {
+            // Orientation first, straight into the body's data: setting the position then moves the shape once.
+            c.OwnBody.Data.Orientation = g.Rotation.ToJ();
             c.OwnBody.Position = g.Center.ToJ();
-            c.OwnBody.Orientation = g.Rotation.ToJ();
         }
         if (c.IsBakedForNavigation) StaticGeometryVersion++;
     }
