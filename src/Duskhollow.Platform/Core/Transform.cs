@@ -224,7 +224,7 @@ public sealed class Transform
     {
         Version++;
         _dirty = true;
-        foreach (var c in _children) c.Invalidate();
+        for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
     }
 }
 
