@@ -20,8 +20,10 @@ public static class GameWindow
         Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
         try
         {
-            // The sound device opens while the start scene is built.
+            // The sound device opens, and the long music clips are made, while the start scene is built.
             var audioStart = Task.Run(() => new AudioOutput());
+            SoundBank.MakeInBackground(SoundBank.MenuMusic);
+            SoundBank.MakeInBackground(SoundBank.Ambience);
             var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
             var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir) { DebugMode = options.Debug };
             using var engine = new Engine(SceneCatalog.Create(), services);
