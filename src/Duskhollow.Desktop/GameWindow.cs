@@ -148,6 +148,8 @@ public static class GameWindow
             bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
 
             bool saved = DrawFrame(engine, renderer, registry, last ? options.ScreenshotPath : null);
+            // The first frame compiled only the shaders it drew with; the rest follow, one a frame.
+            if (frames > 1) renderer.CompileNextShader();
             if (frames == 1) Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
             if (last) return saved ? 0 : 1;
         }

@@ -40,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Shader variants by light count (on by default); the house benchmark turns them off to measure them.</summary>
     public bool LightVariants { get => _shaders.Variants; set => _shaders.Variants = value; }
 
+    /// <summary>Compiles one lit shader variant not drawn with yet (one a frame after the first); false when none is left.</summary>
+    public bool CompileNextShader() => _shaders.CompileNext();
+
     /// <summary>A room's batches lit by its own lamps only (on by default); the house benchmark turns it off to measure it.</summary>
     public bool RoomLights { get; set; } = true;
 
@@ -192,6 +195,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _lights.Pick(b.Min, b.Max, _lightSet, RoomLights ? b.Room : null);
         var lit = _flat ?? _shaders.For(_lightSet, instanced: false);
+        if (lit == null) return;
         Surface.Apply(lit, b.Material, _textures);
         lit.SetLights(_lightSet);
         Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
@@ -201,6 +205,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _lights.Pick(g.Min, g.Max, _lightSet);
         var shader = g.Count == 1 ? _flat ?? _shaders.For(_lightSet, instanced: false) : _flatInstanced ?? _shaders.For(_lightSet, instanced: true);
+        if (shader == null) return;
         Surface.Apply(shader, g.Material, _textures);
         shader.SetLights(_lightSet);
         var mesh = _primitives.Mesh(g.Shape);
