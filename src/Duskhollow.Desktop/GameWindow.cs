@@ -24,13 +24,17 @@ public static class GameWindow
             var audioStart = Task.Run(() => new AudioOutput());
             SoundBank.MakeInBackground(SoundBank.MenuMusic);
             SoundBank.MakeInBackground(SoundBank.Ambience);
-            var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
-            var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir) { DebugMode = options.Debug };
-            using var engine = new Engine(SceneCatalog.Create(), services);
-            engine.GetSystem<SaveNotice>();
-            foreach (var action in Program.StartupActions) action(engine, options);
-            if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene))
+            // The store, the engine and its start scene are made on a worker while this thread opens the window and
+            // makes the renderer (the window library wants the main thread); none of them touches the window.
+            var starting = Task.Run(() => StartEngine(dataDir, options));
+            bool windowOpen = OpenWindow(options);
+            var earlyRenderer = windowOpen ? new SceneRenderer() : null;
+            var start = starting.GetAwaiter().GetResult();
+            using var engine = start.Engine;
+            if (!start.Loaded)
             {
+                earlyRenderer?.Dispose();
+                if (windowOpen) Raylib.CloseWindow();
                 audioStart.Result.Dispose();
                 return 2;
             }
@@ -43,17 +47,17 @@ public static class GameWindow
                           (recorder == null ? "" : $"\nThis session's input is in '{recorder.Path}': --replay plays it back"));
             }
             AppDomain.CurrentDomain.UnhandledException += OnCrash;
-            if (!OpenWindow(options))
+            if (!windowOpen)
             {
                 audioStart.Result.Dispose();
                 Console.Error.WriteLine(Program.NoDisplayMessage);
                 return 2;
             }
-            DisplaySettings.ChooseDefaults(prefs);
+            DisplaySettings.ChooseDefaults(start.Prefs);
             WindowSettings.Attach(engine, options);
             int code;
             using (var audio = audioStart.Result)
-            using (var renderer = new SceneRenderer())
+            using (var renderer = earlyRenderer!)
             {
                 var settings = SettingsSystem.Current;
                 renderer.LightLimit = SceneRenderer.LightLimitFor(settings[PlayerSettings.Quality]);
@@ -75,6 +79,16 @@ public static class GameWindow
         {
             Log.CloseFile();
         }
+    }
+
+    static (Engine Engine, PreferenceStore Prefs, bool Loaded) StartEngine(string dataDir, HostOptions options)
+    {
+        var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
+        var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir) { DebugMode = options.Debug };
+        var engine = new Engine(SceneCatalog.Create(), services);
+        engine.GetSystem<SaveNotice>();
+        foreach (var action in Program.StartupActions) action(engine, options);
+        return (engine, prefs, engine.Scenes.ActiveScene.BuildIndex >= 0 || LoadStartScene(engine, options.Scene));
     }
 
     static bool LoadStartScene(Engine engine, string? name)
