@@ -12,7 +12,7 @@ public sealed unsafe class SurfaceTextures : IDisposable
     {
         if (pattern == SurfacePattern.None) return _white;
         ref var slot = ref _textures[(int)pattern];
-        slot ??= Paint(ProceduralTextures.Generate(pattern), ProceduralTextures.Size, ProceduralTextures.Size, repeat: true);
+        slot ??= Paint(ProceduralTextures.Pixels(pattern), ProceduralTextures.Size, ProceduralTextures.Size, repeat: true);
         return slot.Value;
     }
 
