@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     readonly ScaledTarget _scaled = new();
     float _renderScale = 1f;
     int _staticVersionDrawn = -1;
+    int _framesDrawn;
     readonly LitShaders _shaders = new();
     LitShader? _flat, _flatInstanced;
     readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
@@ -75,17 +76,9 @@ public sealed class SceneRenderer : IDisposable
         _lights.Gather(registry.Lights, registry.Rooms);
         _static.Sync(registry, _primitives);
 
-        // Maps drawn on request are drawn again whenever the static world changed.
-        bool staticChanged = registry.StaticVersion != _staticVersionDrawn;
-        _staticVersionDrawn = registry.StaticVersion;
-        foreach (var camera in registry.Cameras)
-        {
-            if (camera.TargetTexture == null || (!camera.TakeRenderRequest() && !staticChanged)) continue;
-            var target = RenderTextures.GetTarget(camera.TargetTexture);
-            Raylib.BeginTextureMode(target);
-            Render(registry, camera, target.Texture.Width, target.Texture.Height, vignette: false);
-            Raylib.EndTextureMode();
-        }
+        // Maps drawn on request are drawn again whenever the static world changed; the very first frame leaves
+        // them to the next one, so the window shows the world sooner.
+        if (_framesDrawn++ > 0) DrawTargets(registry);
 
         var screen = registry.ScreenCamera;
         if (screen == null)
@@ -114,6 +107,20 @@ public sealed class SceneRenderer : IDisposable
         Render(registry, screen, width, height, vignette: true);
         Raylib.EndTextureMode();
         Raylib.DrawTexturePro(scaled, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    void DrawTargets(RenderRegistry registry)
+    {
+        bool staticChanged = registry.StaticVersion != _staticVersionDrawn;
+        _staticVersionDrawn = registry.StaticVersion;
+        foreach (var camera in registry.Cameras)
+        {
+            if (camera.TargetTexture == null || (!camera.TakeRenderRequest() && !staticChanged)) continue;
+            var target = RenderTextures.GetTarget(camera.TargetTexture);
+            Raylib.BeginTextureMode(target);
+            Render(registry, camera, target.Texture.Width, target.Texture.Height, vignette: false);
+            Raylib.EndTextureMode();
+        }
     }
 
     void Render(RenderRegistry registry, Duskhollow.Platform.Rendering.Camera camera, int width, int height, bool vignette)
