@@ -43,7 +43,7 @@ public sealed class UiAtlasCacheTests : IDisposable
         Assert.NotNull(read);
         Assert.Equal(Snapshot().Pixels, read.Pixels);
         Assert.Equal(3, read.MipLevels); // 4x2, 2x1, 1x1
-        Assert.Equal(UiAtlasCache.Mipmaps(Snapshot().Pixels, 4, 2).Data, read.Mipmapped);
+        Assert.Equal(MipLevels.Build(Snapshot().Pixels, 4, 2).Data, read.Mipmapped);
         Assert.Equal(("Hand", new Rectangle(2, 1, 2, 1)), Assert.Single(read.Sprites));
         Assert.Equal(Snapshot().Fonts[0].Glyphs, read.FontTables[0].Glyphs);
         Assert.Equal(new[] { _font }, read.FontPaths);
@@ -77,7 +77,7 @@ public sealed class UiAtlasCacheTests : IDisposable
     {
         var top = new byte[2 * 2 * 4];
         for (int p = 0; p < 4; p++) top[p * 4] = (byte)(p * 40); // red 0, 40, 80, 120
-        var (data, levels) = UiAtlasCache.Mipmaps(top, 2, 2);
+        var (data, levels) = MipLevels.Build(top, 2, 2);
         Assert.Equal(2, levels);
         Assert.Equal(60, data[16]);
     }

@@ -111,7 +111,7 @@ public static unsafe class UiAtlasCache
             var sprites = new List<(string, Rectangle)>();
             for (int i = reader.ReadInt32(); i > 0; i--) sprites.Add((reader.ReadString(), ReadRect(reader)));
             int length = reader.ReadInt32();
-            if (width <= 0 || height <= 0 || levels < 1 || length != MipmappedLength(width, height, levels)) return Stale("its picture is damaged");
+            if (width <= 0 || height <= 0 || levels < 1 || length != MipLevels.Length(width, height, levels)) return Stale("its picture is damaged");
             var mipmapped = reader.ReadBytes(length);
             if (mipmapped.Length != length || reader.ReadString() != End) return Stale("it is cut short");
             return new Contents
@@ -156,7 +156,7 @@ public static unsafe class UiAtlasCache
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var (mipmapped, levels) = Mipmaps(snapshot.Pixels, snapshot.Width, snapshot.Height);
+                var (mipmapped, levels) = MipLevels.Build(snapshot.Pixels, snapshot.Width, snapshot.Height);
                 using (var writer = new BinaryWriter(File.Create(temp), Encoding.UTF8))
                 {
                     writer.Write(Magic);
@@ -205,50 +205,5 @@ public static unsafe class UiAtlasCache
                 Volatile.Write(ref _writing, 0);
             }
         });
-    }
-
-    static int MipmappedLength(int width, int height, int levels)
-    {
-        int length = 0;
-        for (int i = 0; i < levels; i++)
-        {
-            length += width * height * 4;
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
-        }
-        return length;
-    }
-
-    /// <summary>Every level down to one pixel, each the average of the four pixels above it, one after another.</summary>
-    public static (byte[] Data, int Levels) Mipmaps(byte[] top, int width, int height)
-    {
-        int levels = 1;
-        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) levels++;
-        var data = new byte[MipmappedLength(width, height, levels)];
-        top.CopyTo(data, 0);
-        int from = 0, to = width * height * 4;
-        for (int level = 1; level < levels; level++)
-        {
-            int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
-            for (int y = 0; y < h; y++)
-            {
-                int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
-                for (int x = 0; x < w; x++)
-                {
-                    int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
-                    for (int c = 0; c < 4; c++)
-                    {
-                        int sum = data[from + (y0 * width + x0) * 4 + c] + data[from + (y0 * width + x1) * 4 + c]
-                            + data[from + (y1 * width + x0) * 4 + c] + data[from + (y1 * width + x1) * 4 + c];
-                        data[to + (y * w + x) * 4 + c] = (byte)((sum + 2) / 4);
-                    }
-                }
-            }
-            from = to;
-            to += w * h * 4;
-            width = w;
-            height = h;
-        }
-        return (data, levels);
     }
 }
