@@ -39,6 +39,7 @@ public static unsafe class UiDrawer
     static int _frame;
     // The atlas cache file (none without a data folder) and the font files the atlas was made from.
     static string? _cachePath;
+    static Task<UiAtlasCache.Contents?>? _cacheRead;
     static string[] _fontPaths = Array.Empty<string>();
     static readonly string CacheRecipe = $"size {FontBaseSize}, codepoints {FirstCodepoint}-{FirstCodepoint + CodepointCount - 1}";
     const int FirstCodepoint = 32, CodepointCount = 224;
@@ -87,6 +88,8 @@ public static unsafe class UiDrawer
     /// <summary>Frees the textures and fonts (before the window closes).</summary>
     public static void Unload()
     {
+        // A cache write cut short by the exit would leave the next start to paint everything again.
+        UiAtlasCache.FinishWriting(TimeSpan.FromSeconds(3));
         foreach (var p in Pictures.Values) Raylib.UnloadTexture(p.Texture);
         Pictures.Clear();
         // The fonts' texture is the atlas's; free only their glyph tables.
@@ -328,13 +331,25 @@ public static unsafe class UiDrawer
 
     // Texts
 
+    static string CachePath(string dataDir) => Path.Combine(dataDir, DataPaths.CacheFolderName, UiAtlasCache.FileName);
+
+    /// <summary>Starts reading the cached UI atlas on a worker, so the first frame only has to upload it.</summary>
+    public static void ReadCacheInBackground(string dataDir)
+    {
+        string path = CachePath(dataDir);
+        _cacheRead = Task.Run(() => UiAtlasCache.Read(path, CacheRecipe));
+    }
+
     static void EnsureFonts(Engine engine)
     {
         if (_fontsReady) return;
         _fontsReady = true;
         string dataDir = engine.Services.DataDirectory;
-        _cachePath = string.IsNullOrEmpty(dataDir) ? null : Path.Combine(dataDir, DataPaths.CacheFolderName, UiAtlasCache.FileName);
-        if (_cachePath != null && UiAtlasCache.Read(_cachePath, CacheRecipe) is { } cached)
+        _cachePath = string.IsNullOrEmpty(dataDir) ? null : CachePath(dataDir);
+        var read = _cacheRead;
+        _cacheRead = null;
+        var cached = read != null ? read.GetAwaiter().GetResult() : _cachePath != null ? UiAtlasCache.Read(_cachePath, CacheRecipe) : null;
+        if (cached != null)
         {
             _atlas = UiAtlas.FromCache(cached, out var cachedFonts);
             _fontPaths = cached.FontPaths;

@@ -54,6 +54,7 @@ public static unsafe class UiAtlasCache
     }
 
     static int _writing;
+    static Task _lastWrite = Task.CompletedTask;
 
     public static FontTable[] GlyphTables(Font[] fonts)
     {
@@ -143,6 +144,9 @@ public static unsafe class UiAtlasCache
         w.Write(r.Height);
     }
 
+    /// <summary>Lets a write under way finish (the game is closing), for at most the given time.</summary>
+    public static void FinishWriting(TimeSpan atMost) => _lastWrite.Wait(atMost);
+
     /// <summary>Whether a write is under way (one at a time).</summary>
     public static bool Writing => Volatile.Read(ref _writing) != 0;
 
@@ -150,7 +154,7 @@ public static unsafe class UiAtlasCache
     public static void WriteInBackground(string path, string recipe, string[] fontPaths, Snapshot snapshot)
     {
         if (Interlocked.Exchange(ref _writing, 1) != 0) return;
-        Task.Run(() =>
+        _lastWrite = Task.Run(() =>
         {
             string temp = path + ".tmp";
             try
