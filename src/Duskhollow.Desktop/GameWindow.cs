@@ -20,13 +20,14 @@ public static class GameWindow
         Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
         try
         {
-            // The sound device opens, the long music clips and the surface patterns are made and the UI atlas is read
-            // from the cache while the start scene is built.
+            // The sound device opens, the sounds and the surface patterns are made and the UI atlas is read from the
+            // cache while the start scene is built.
             var audioStart = Task.Run(() => new AudioOutput());
             ProceduralTextures.PaintInBackground();
             UiDrawer.ReadCacheInBackground(dataDir);
             SoundBank.MakeInBackground(SoundBank.MenuMusic);
             SoundBank.MakeInBackground(SoundBank.Ambience);
+            SoundBank.MakeInBackground(SoundBank.Names.Where(n => n is not (SoundBank.MenuMusic or SoundBank.Ambience)).ToArray());
             // The store, the engine and its start scene are made on a worker while this thread opens the window and
             // makes the renderer (the window library wants the main thread); none of them touches the window.
             var starting = Task.Run(() => StartEngine(dataDir, options));
