@@ -57,7 +57,12 @@ public static class HouseBench
         float defaultScale = RenderScaleProbe.Choose(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var times = new Dictionary<(Mode, int), List<double>>();
         long tShaders = Stopwatch.GetTimestamp();
-        using (new LitShaders()) Measure.Print("house_shader_variants_compile_ms", Stopwatch.GetElapsedTime(tShaders).TotalMilliseconds, "ms");
+        using (var variants = new LitShaders())
+        {
+            // Variants compile on first use; compile them all to time what a full set costs.
+            while (variants.CompileNext()) { }
+            Measure.Print("house_shader_variants_compile_ms", Stopwatch.GetElapsedTime(tShaders).TotalMilliseconds, "ms");
+        }
         double alloc;
         using (var renderer = new SceneRenderer())
         {

@@ -20,15 +20,25 @@ public static class GameWindow
         Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
         try
         {
-            // The sound device opens while the start scene is built.
+            // The sound device opens, the sounds and the surface patterns are made and the UI atlas is read from the
+            // cache while the start scene is built.
             var audioStart = Task.Run(() => new AudioOutput());
-            var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
-            var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir) { DebugMode = options.Debug };
-            using var engine = new Engine(SceneCatalog.Create(), services);
-            engine.GetSystem<SaveNotice>();
-            foreach (var action in Program.StartupActions) action(engine, options);
-            if (engine.Scenes.ActiveScene.BuildIndex < 0 && !LoadStartScene(engine, options.Scene))
+            ProceduralTextures.PaintInBackground();
+            UiDrawer.ReadCacheInBackground(dataDir);
+            SoundBank.MakeInBackground(SoundBank.MenuMusic);
+            SoundBank.MakeInBackground(SoundBank.Ambience);
+            SoundBank.MakeInBackground(SoundBank.Names.Where(n => n is not (SoundBank.MenuMusic or SoundBank.Ambience)).ToArray());
+            // The store, the engine and its start scene are made on a worker while this thread opens the window and
+            // makes the renderer (the window library wants the main thread); none of them touches the window.
+            var starting = Task.Run(() => StartEngine(dataDir, options));
+            bool windowOpen = OpenWindow(options);
+            var earlyRenderer = windowOpen ? new SceneRenderer() : null;
+            var start = starting.GetAwaiter().GetResult();
+            using var engine = start.Engine;
+            if (!start.Loaded)
             {
+                earlyRenderer?.Dispose();
+                if (windowOpen) Raylib.CloseWindow();
                 audioStart.Result.Dispose();
                 return 2;
             }
@@ -41,17 +51,17 @@ public static class GameWindow
                           (recorder == null ? "" : $"\nThis session's input is in '{recorder.Path}': --replay plays it back"));
             }
             AppDomain.CurrentDomain.UnhandledException += OnCrash;
-            if (!OpenWindow(options))
+            if (!windowOpen)
             {
                 audioStart.Result.Dispose();
                 Console.Error.WriteLine(Program.NoDisplayMessage);
                 return 2;
             }
-            DisplaySettings.ChooseDefaults(prefs, SettingsSystem.Current);
+            DisplaySettings.ChooseDefaults(start.Prefs, SettingsSystem.Current);
             WindowSettings.Attach(engine, options);
             int code;
             using (var audio = audioStart.Result)
-            using (var renderer = new SceneRenderer())
+            using (var renderer = earlyRenderer!)
             {
                 var settings = SettingsSystem.Current;
                 renderer.LightLimit = SceneRenderer.LightLimitFor(settings[PlayerSettings.Quality]);
@@ -73,6 +83,16 @@ public static class GameWindow
         {
             Log.CloseFile();
         }
+    }
+
+    static (Engine Engine, PreferenceStore Prefs, bool Loaded) StartEngine(string dataDir, HostOptions options)
+    {
+        var prefs = PreferenceStore.Open(Path.Combine(dataDir, DataPaths.StoreFileName));
+        var services = new AppServices(prefs, new SystemUrlOpener(), NetworkProbe.FromMachine, dataDir) { DebugMode = options.Debug };
+        var engine = new Engine(SceneCatalog.Create(), services);
+        engine.GetSystem<SaveNotice>();
+        foreach (var action in Program.StartupActions) action(engine, options);
+        return (engine, prefs, engine.Scenes.ActiveScene.BuildIndex >= 0 || LoadStartScene(engine, options.Scene));
     }
 
     static bool LoadStartScene(Engine engine, string? name)
@@ -147,6 +167,8 @@ public static class GameWindow
             bool last = closing || engine.Services.QuitRequested || (options.Frames > 0 && frames >= options.Frames);
 
             bool saved = DrawFrame(engine, renderer, registry, last ? options.ScreenshotPath : null);
+            // The first frame compiled only the shaders it drew with; the rest follow, one a frame.
+            if (frames > 1) renderer.CompileNextShader();
             if (frames == 1) Log.Info($"First frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after start");
             if (last) return saved ? 0 : 1;
         }

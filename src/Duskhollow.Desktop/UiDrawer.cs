@@ -37,6 +37,12 @@ public static unsafe class UiDrawer
     static UiAtlas? _atlas;
     static bool _fontsReady, _hasTrueType, _hasBold;
     static int _frame;
+    // The atlas cache file (none without a data folder) and the font files the atlas was made from.
+    static string? _cachePath;
+    static Task<UiAtlasCache.Contents?>? _cacheRead;
+    static string[] _fontPaths = Array.Empty<string>();
+    static readonly string CacheRecipe = $"size {FontBaseSize}, codepoints {FirstCodepoint}-{FirstCodepoint + CodepointCount - 1}";
+    const int FirstCodepoint = 32, CodepointCount = 224;
 
     /// <summary>The renderer tells how to show a render texture (the minimap); without it a raw image shows its colour.</summary>
     public static Func<RenderTextureRef, Texture2D?>? RenderTextureSource { get; set; }
@@ -45,7 +51,7 @@ public static unsafe class UiDrawer
     {
         var ui = engine.FindSystem<UiSystem>();
         if (ui == null) return;
-        EnsureFonts();
+        EnsureFonts(engine);
         var atlas = _atlas!;
         _frame++;
         var list = ui.DrawList;
@@ -74,12 +80,16 @@ public static unsafe class UiDrawer
         }
         Raylib.SetShapesTexture(shapes, shapesRect);
         atlas.FinishFrame();
+        if (atlas.ChangedSinceCached && _cachePath != null && !UiAtlasCache.Writing)
+            UiAtlasCache.WriteInBackground(_cachePath, CacheRecipe, _fontPaths, atlas.TakeSnapshot(LoadedFonts()));
         if ((_frame & 127) == 0) DropStalePictures();
     }
 
     /// <summary>Frees the textures and fonts (before the window closes).</summary>
     public static void Unload()
     {
+        // A cache write cut short by the exit would leave the next start to paint everything again.
+        UiAtlasCache.FinishWriting(TimeSpan.FromSeconds(3));
         foreach (var p in Pictures.Values) Raylib.UnloadTexture(p.Texture);
         Pictures.Clear();
         // The fonts' texture is the atlas's; free only their glyph tables.
@@ -321,12 +331,38 @@ public static unsafe class UiDrawer
 
     // Texts
 
-    static void EnsureFonts()
+    static string CachePath(string dataDir) => Path.Combine(dataDir, DataPaths.CacheFolderName, UiAtlasCache.FileName);
+
+    /// <summary>Starts reading the cached UI atlas on a worker, so the first frame only has to upload it.</summary>
+    public static void ReadCacheInBackground(string dataDir)
+    {
+        string path = CachePath(dataDir);
+        _cacheRead = Task.Run(() => UiAtlasCache.Read(path, CacheRecipe));
+    }
+
+    static void EnsureFonts(Engine engine)
     {
         if (_fontsReady) return;
         _fontsReady = true;
-        _hasTrueType = TryLoad("sans", out _regular);
-        _hasBold = _hasTrueType && TryLoad("sans:bold", out _bold);
+        string dataDir = engine.Services.DataDirectory;
+        _cachePath = string.IsNullOrEmpty(dataDir) ? null : CachePath(dataDir);
+        var read = _cacheRead;
+        _cacheRead = null;
+        var cached = read != null ? read.GetAwaiter().GetResult() : _cachePath != null ? UiAtlasCache.Read(_cachePath, CacheRecipe) : null;
+        if (cached != null)
+        {
+            _atlas = UiAtlas.FromCache(cached, out var cachedFonts);
+            _fontPaths = cached.FontPaths;
+            _hasTrueType = cachedFonts.Length > 0;
+            _hasBold = cachedFonts.Length > 1;
+            _regular = _hasTrueType ? cachedFonts[0] : Raylib.GetFontDefault();
+            _bold = _hasBold ? cachedFonts[1] : _regular;
+            return;
+        }
+        var paths = new List<string>();
+        _hasTrueType = TryLoad("sans", paths, out _regular);
+        _hasBold = _hasTrueType && TryLoad("sans:bold", paths, out _bold);
+        _fontPaths = paths.ToArray();
         if (!_hasTrueType)
         {
             _regular = Raylib.GetFontDefault();
@@ -339,16 +375,20 @@ public static unsafe class UiDrawer
         _bold = _hasBold ? fonts[1] : _regular;
     }
 
-    static bool TryLoad(string pattern, out Font font)
+    static bool TryLoad(string pattern, List<string> paths, out Font font)
     {
         font = default;
         string? path = FindFontFile(pattern);
         if (path == null || !File.Exists(path)) return false;
-        var codepoints = new int[224];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
+        var codepoints = new int[CodepointCount];
+        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = FirstCodepoint + i;
         font = Raylib.LoadFontEx(path, FontBaseSize, codepoints, codepoints.Length);
-        return Raylib.IsFontValid(font);
+        if (!Raylib.IsFontValid(font)) return false;
+        paths.Add(path);
+        return true;
     }
+
+    static Font[] LoadedFonts() => !_hasTrueType ? Array.Empty<Font>() : _hasBold ? new[] { _regular, _bold } : new[] { _regular };
 
     static string? FindFontFile(string pattern)
     {

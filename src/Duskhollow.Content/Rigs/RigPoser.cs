@@ -20,6 +20,9 @@ public sealed class RigPoser : Component
     AnimatorControllerAsset? _mappedController;
     AnimationClip? _lastClip;
     HumanoidMotion _lastClipMotion;
+    // The bones under the hips and their rotations this frame, handed to the hips in one pose.
+    readonly Transform[] _bones = new Transform[10];
+    readonly Quaternion[] _rotations = new Quaternion[10];
 
     protected override void Start()
     {
@@ -74,17 +77,24 @@ public sealed class RigPoser : Component
 
     void Apply(in HumanoidPose p)
     {
-        Hips!.LocalPosition = new Vector3(0, LegLength - p.Drop, 0);
-        Hips.LocalRotation = Q(p.BodyPitch, 0, p.BodyRoll);
-        if (Spine != null) Spine.LocalRotation = Q(p.Spine + Stoop, p.SpineYaw);
-        if (Neck != null) Neck.LocalRotation = Q(p.Head - Stoop * 0.8f, p.HeadYaw);
-        if (ShoulderL != null) ShoulderL.LocalRotation = Q(p.ArmL - Stoop * 0.5f, 0, p.ArmLOut);
-        if (ShoulderR != null) ShoulderR.LocalRotation = Q(p.ArmR - Stoop * 0.5f, 0, p.ArmROut);
-        if (ElbowL != null) ElbowL.LocalRotation = Q(p.ElbowL);
-        if (ElbowR != null) ElbowR.LocalRotation = Q(p.ElbowR);
-        if (HipL != null) HipL.LocalRotation = Q(p.LegL);
-        if (HipR != null) HipR.LocalRotation = Q(p.LegR);
-        if (KneeL != null) KneeL.LocalRotation = Q(p.KneeL);
-        if (KneeR != null) KneeR.LocalRotation = Q(p.KneeR);
+        int n = 0;
+        Put(ref n, Spine, Q(p.Spine + Stoop, p.SpineYaw));
+        Put(ref n, Neck, Q(p.Head - Stoop * 0.8f, p.HeadYaw));
+        Put(ref n, ShoulderL, Q(p.ArmL - Stoop * 0.5f, 0, p.ArmLOut));
+        Put(ref n, ShoulderR, Q(p.ArmR - Stoop * 0.5f, 0, p.ArmROut));
+        Put(ref n, ElbowL, Q(p.ElbowL));
+        Put(ref n, ElbowR, Q(p.ElbowR));
+        Put(ref n, HipL, Q(p.LegL));
+        Put(ref n, HipR, Q(p.LegR));
+        Put(ref n, KneeL, Q(p.KneeL));
+        Put(ref n, KneeR, Q(p.KneeR));
+        Hips!.SetPose(new Vector3(0, LegLength - p.Drop, 0), Q(p.BodyPitch, 0, p.BodyRoll), _bones.AsSpan(0, n), _rotations.AsSpan(0, n));
+    }
+
+    void Put(ref int n, Transform? bone, Quaternion rotation)
+    {
+        if (bone == null) return;
+        _bones[n] = bone;
+        _rotations[n++] = rotation;
     }
 }

@@ -7,7 +7,8 @@ public sealed class ScenarioContext
 {
     readonly HashSet<Key> _held = new();
     readonly List<Key> _released = new();
-    readonly List<string> _log = new();
+    // Sized for a long run up front, so keeping log lines does not allocate inside the frames it watches.
+    readonly List<string> _log = new(4096);
 
     internal ScenarioContext(Engine engine, ScenarioHooks hooks)
     {

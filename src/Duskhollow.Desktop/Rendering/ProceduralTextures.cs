@@ -9,6 +9,19 @@ public static class ProceduralTextures
 {
     public const int Size = 256;
 
+    // Each pattern is painted once, by whoever asks first (the start-up painting on workers, or the first draw).
+    static readonly Lazy<byte[]>[] Painted = Enum.GetValues<SurfacePattern>().Select(p => new Lazy<byte[]>(() => Generate(p))).ToArray();
+
+    /// <summary>The pattern's pixels, painted once and shared: read them, never write them.</summary>
+    public static byte[] Pixels(SurfacePattern pattern) => Painted[(int)pattern].Value;
+
+    /// <summary>Starts painting every pattern on worker threads, so the first frame of the house does not wait for them.</summary>
+    public static void PaintInBackground()
+    {
+        foreach (var p in Enum.GetValues<SurfacePattern>())
+            if (p != SurfacePattern.None) Task.Run(() => Pixels(p));
+    }
+
     public static byte[] Generate(SurfacePattern pattern)
     {
         var px = new byte[Size * Size * 4];

@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     readonly ScaledTarget _scaled = new();
     float _renderScale = 1f;
     int _staticVersionDrawn = -1;
+    int _framesDrawn;
     readonly LitShaders _shaders = new();
     LitShader? _flat, _flatInstanced;
     readonly Camera3D _placeholderCamera = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, CameraProjection.Perspective);
@@ -39,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Shader variants by light count (on by default); the house benchmark turns them off to measure them.</summary>
     public bool LightVariants { get => _shaders.Variants; set => _shaders.Variants = value; }
+
+    /// <summary>Compiles one lit shader variant not drawn with yet (one a frame after the first); false when none is left.</summary>
+    public bool CompileNextShader() => _shaders.CompileNext();
 
     /// <summary>A room's batches lit by its own lamps only (on by default); the house benchmark turns it off to measure it.</summary>
     public bool RoomLights { get; set; } = true;
@@ -72,17 +76,9 @@ public sealed class SceneRenderer : IDisposable
         _lights.Gather(registry.Lights, registry.Rooms);
         _static.Sync(registry, _primitives);
 
-        // Maps drawn on request are drawn again whenever the static world changed.
-        bool staticChanged = registry.StaticVersion != _staticVersionDrawn;
-        _staticVersionDrawn = registry.StaticVersion;
-        foreach (var camera in registry.Cameras)
-        {
-            if (camera.TargetTexture == null || (!camera.TakeRenderRequest() && !staticChanged)) continue;
-            var target = RenderTextures.GetTarget(camera.TargetTexture);
-            Raylib.BeginTextureMode(target);
-            Render(registry, camera, target.Texture.Width, target.Texture.Height, vignette: false);
-            Raylib.EndTextureMode();
-        }
+        // Maps drawn on request are drawn again whenever the static world changed; the very first frame leaves
+        // them to the next one, so the window shows the world sooner.
+        if (_framesDrawn++ > 0) DrawTargets(registry);
 
         var screen = registry.ScreenCamera;
         if (screen == null)
@@ -111,6 +107,20 @@ public sealed class SceneRenderer : IDisposable
         Render(registry, screen, width, height, vignette: true);
         Raylib.EndTextureMode();
         Raylib.DrawTexturePro(scaled, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
+    }
+
+    void DrawTargets(RenderRegistry registry)
+    {
+        bool staticChanged = registry.StaticVersion != _staticVersionDrawn;
+        _staticVersionDrawn = registry.StaticVersion;
+        foreach (var camera in registry.Cameras)
+        {
+            if (camera.TargetTexture == null || (!camera.TakeRenderRequest() && !staticChanged)) continue;
+            var target = RenderTextures.GetTarget(camera.TargetTexture);
+            Raylib.BeginTextureMode(target);
+            Render(registry, camera, target.Texture.Width, target.Texture.Height, vignette: false);
+            Raylib.EndTextureMode();
+        }
     }
 
     void Render(RenderRegistry registry, Duskhollow.Platform.Rendering.Camera camera, int width, int height, bool vignette)
@@ -192,6 +202,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _lights.Pick(b.Min, b.Max, _lightSet, RoomLights ? b.Room : null);
         var lit = _flat ?? _shaders.For(_lightSet, instanced: false);
+        if (lit == null) return;
         Surface.Apply(lit, b.Material, _textures);
         lit.SetLights(_lightSet);
         Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
@@ -201,6 +212,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _lights.Pick(g.Min, g.Max, _lightSet);
         var shader = g.Count == 1 ? _flat ?? _shaders.For(_lightSet, instanced: false) : _flatInstanced ?? _shaders.For(_lightSet, instanced: true);
+        if (shader == null) return;
         Surface.Apply(shader, g.Material, _textures);
         shader.SetLights(_lightSet);
         var mesh = _primitives.Mesh(g.Shape);

@@ -12,18 +12,14 @@ public sealed unsafe class SurfaceTextures : IDisposable
     {
         if (pattern == SurfacePattern.None) return _white;
         ref var slot = ref _textures[(int)pattern];
-        slot ??= Paint(ProceduralTextures.Generate(pattern), ProceduralTextures.Size, ProceduralTextures.Size, repeat: true);
+        slot ??= Paint(ProceduralTextures.Pixels(pattern), ProceduralTextures.Size, ProceduralTextures.Size, repeat: true);
         return slot.Value;
     }
 
     /// <summary>Uploads RGBA8 pixels as a mipmapped, filtered texture.</summary>
     public static Texture2D Paint(byte[] rgba, int width, int height, bool repeat)
     {
-        var image = Raylib.GenImageColor(width, height, Raylib_cs.Color.White);
-        fixed (byte* src = rgba) Buffer.MemoryCopy(src, image.Data, rgba.Length, rgba.Length);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = MipLevels.Upload(rgba, width, height);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;

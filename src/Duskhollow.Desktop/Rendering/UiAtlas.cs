@@ -15,10 +15,15 @@ public sealed unsafe class UiAtlas : IDisposable
     const int Gutter = 16, Stride = SpriteSize + 2 * Gutter, SpriteRows = 4, MinWidth = 2048;
 
     readonly Dictionary<string, Rectangle> _sprites = new();
-    readonly int _columns, _spriteTop;
+    readonly int _columns, _spriteTop, _width, _height;
+    // The top level's pixels, kept so the atlas can be written to the disk cache.
+    readonly byte[] _pixels;
     int _cells;
     bool _mipmapsStale;
     Texture2D _texture;
+
+    /// <summary>Sprites were painted since the atlas was built or last read from or written to the cache.</summary>
+    public bool ChangedSinceCached { get; private set; } = true;
 
     public Texture2D Texture => _texture;
     /// <summary>A white region to draw plain shapes with; unknown sprites draw it whole.</summary>
@@ -38,10 +43,12 @@ public sealed unsafe class UiAtlas : IDisposable
             fontHeight = Math.Max(fontHeight, images[f].Height);
         }
         int width = Math.Max(MinWidth, fontWidth);
+        _width = width;
         _columns = width / Stride;
         _spriteTop = fontHeight;
         int height = fontHeight + SpriteRows * Stride;
-        var pixels = new byte[width * height * 4];
+        _height = height;
+        var pixels = _pixels = new byte[width * height * 4];
 
         int x = 0;
         for (int f = 0; f < fonts.Length; f++)
@@ -71,6 +78,42 @@ public sealed unsafe class UiAtlas : IDisposable
         Raylib.SetTextureFilter(_texture, TextureFilter.Bilinear);
         _mipmapsStale = true;
         for (int f = 0; f < fonts.Length; f++) fonts[f].Texture = _texture;
+    }
+
+    /// <summary>An atlas read back from the cache: its pixels with every mip level, and the sprites painted in it.</summary>
+    UiAtlas(UiAtlasCache.Contents cached)
+    {
+        _width = cached.Width;
+        _height = cached.Height;
+        _columns = _width / Stride;
+        _spriteTop = cached.SpriteTop;
+        _cells = cached.Cells;
+        _pixels = cached.Pixels;
+        foreach (var (name, rect) in cached.Sprites) _sprites[name] = rect;
+        WhiteCell = CellAt(0);
+        White = new Rectangle(WhiteCell.X + SpriteSize / 4, WhiteCell.Y + SpriteSize / 4, SpriteSize / 2, SpriteSize / 2);
+        fixed (byte* data = cached.Mipmapped)
+        {
+            var atlas = new Raylib_cs.Image { Data = data, Width = _width, Height = _height, Mipmaps = cached.MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            _texture = Raylib.LoadTextureFromImage(atlas);
+        }
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        ChangedSinceCached = false;
+    }
+
+    /// <summary>The cached atlas with the fonts it holds, their glyphs drawing from it.</summary>
+    public static UiAtlas FromCache(UiAtlasCache.Contents cached, out Font[] fonts)
+    {
+        var atlas = new UiAtlas(cached);
+        fonts = cached.Fonts(atlas._texture);
+        return atlas;
+    }
+
+    /// <summary>What the cache keeps of this atlas now; marks it cached.</summary>
+    public UiAtlasCache.Snapshot TakeSnapshot(Font[] fonts)
+    {
+        ChangedSinceCached = false;
+        return new UiAtlasCache.Snapshot(_width, _height, _spriteTop, _cells, (byte[])_pixels.Clone(), _sprites.ToArray(), UiAtlasCache.GlyphTables(fonts));
     }
 
     /// <summary>Where the named sprite is in the atlas; painted and uploaded the first time it is asked for.</summary>
@@ -105,11 +148,9 @@ public sealed unsafe class UiAtlas : IDisposable
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
     }
 
-    Rectangle NextCell()
-    {
-        int k = _cells++;
-        return new Rectangle(k % _columns * Stride + Gutter, _spriteTop + k / _columns * Stride + Gutter, SpriteSize, SpriteSize);
-    }
+    Rectangle NextCell() => CellAt(_cells++);
+
+    Rectangle CellAt(int k) => new(k % _columns * Stride + Gutter, _spriteTop + k / _columns * Stride + Gutter, SpriteSize, SpriteSize);
 
     void Upload(PictureData pic, Rectangle cell)
     {
@@ -124,7 +165,11 @@ public sealed unsafe class UiAtlas : IDisposable
             }
         }
         Raylib.UpdateTextureRec(_texture, new Rectangle(cell.X - Gutter, cell.Y - Gutter, Stride, Stride), block);
+        int left = (int)cell.X - Gutter, top = (int)cell.Y - Gutter;
+        for (int y = 0; y < Stride; y++)
+            block.AsSpan(y * Stride * 4, Stride * 4).CopyTo(_pixels.AsSpan(((top + y) * _width + left) * 4));
         _mipmapsStale = true;
+        ChangedSinceCached = true;
     }
 
     public void Dispose() => Raylib.UnloadTexture(_texture);

@@ -11,7 +11,12 @@ public sealed class CaptionSystem : EngineSystem
     public const float ShowSeconds = 3.5f;
     public const int MaxLines = 3;
 
+    // The few captions and sides make few lines and texts: each is built once, so a caption allocates nothing.
+    const int MaxKeptTexts = 256;
+
     readonly List<(string Caption, string Line, double Until)> _lines = new();
+    readonly Dictionary<(string Caption, string Side), (string Line, string LogLine)> _builtLines = new(64);
+    readonly Dictionary<(string?, string?, string?), string> _builtTexts = new(MaxKeptTexts);
     string _text = "";
 
     /// <summary>The lines shown now, newest last, one per line.</summary>
@@ -27,7 +32,8 @@ public sealed class CaptionSystem : EngineSystem
 
     void Add(string caption, Vector3? from)
     {
-        string line = from is { } at && Engine.FindSystem<AudioSystem>()?.ListenerTransform is { } ear ? $"{caption} ({Side(ear, at)})" : caption;
+        string side = from is { } at && Engine.FindSystem<AudioSystem>()?.ListenerTransform is { } ear ? Side(ear, at) : "";
+        var (line, logLine) = BuiltLine(caption, side);
         double until = Engine.Time.RealTime + ShowSeconds;
         for (int i = 0; i < _lines.Count; i++)
             if (_lines[i].Caption == caption)
@@ -37,8 +43,17 @@ public sealed class CaptionSystem : EngineSystem
             }
         if (_lines.Count == MaxLines) _lines.RemoveAt(0);
         _lines.Add((caption, line, until));
-        Log.Debug($"Caption: {line}");
+        Log.Debug(logLine);
         Join();
+    }
+
+    (string Line, string LogLine) BuiltLine(string caption, string side)
+    {
+        if (_builtLines.TryGetValue((caption, side), out var built)) return built;
+        string line = side.Length > 0 ? $"{caption} ({side})" : caption;
+        built = (line, $"Caption: {line}");
+        _builtLines[(caption, side)] = built;
+        return built;
     }
 
     /// <summary>Where a point lies as the listener faces: ahead, behind, left or right.</summary>
@@ -66,5 +81,13 @@ public sealed class CaptionSystem : EngineSystem
         Join();
     }
 
-    void Join() => _text = string.Join("\n", _lines.Select(l => l.Line));
+    void Join()
+    {
+        var key = (Line(0), Line(1), Line(2));
+        if (_builtTexts.TryGetValue(key, out var text)) { _text = text; return; }
+        if (_builtTexts.Count >= MaxKeptTexts) _builtTexts.Clear();
+        _text = _builtTexts[key] = string.Join("\n", _lines.Select(l => l.Line));
+    }
+
+    string? Line(int i) => i < _lines.Count ? _lines[i].Line : null;
 }

@@ -19,27 +19,28 @@ public static class SoundBank
         [Hit] = MakeHit, [Swing] = MakeSwing, [Hurt] = MakeHurt, [Spell] = MakeSpell, [Potion] = MakePotion,
     };
 
-    static readonly Dictionary<string, AudioClip> Made = new();
-    static readonly object Gate = new();
+    // Each clip is made once, by whoever asks first; a long one being made does not hold up the others.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<AudioClip>> Made = new();
 
     public static IEnumerable<string> Names => Makers.Keys;
 
     /// <summary>The clip of that name, or null (with a log line) for a name the bank does not have.</summary>
     public static AudioClip? Get(string name)
     {
-        lock (Gate)
+        if (!Makers.TryGetValue(name, out var make))
         {
-            if (Made.TryGetValue(name, out var clip)) return clip;
-            if (!Makers.TryGetValue(name, out var make))
-            {
-                Log.Warning($"No sound named '{name}'");
-                return null;
-            }
-            clip = make();
-            Made[name] = clip;
-            return clip;
+            Log.Warning($"No sound named '{name}'");
+            return null;
         }
+        return Made.GetOrAdd(name, _ => new Lazy<AudioClip>(make)).Value;
     }
+
+    /// <summary>Starts making these clips on a worker thread (the long music at start-up), so a scene that asks for them later need not wait.</summary>
+    public static void MakeInBackground(params string[] names) =>
+        Task.Run(() =>
+        {
+            foreach (var name in names) Get(name);
+        });
 
     static float Note(int semitonesFromA4) => 440f * MathF.Pow(2, semitonesFromA4 / 12f);
 

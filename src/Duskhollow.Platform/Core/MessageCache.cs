@@ -7,13 +7,13 @@ namespace Duskhollow.Platform.Core;
 internal static class MessageCache
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    /// <summary>An operation found once: its method and the type of its one parameter (null for none).</summary>
-    internal sealed record Operation(MethodInfo Method, Type? Parameter);
+    /// <summary>An operation found once: its method, the type of its one parameter (null for none) and a bound call.</summary>
+    internal sealed record Operation(MethodInfo Method, Type? Parameter, Action<Component, object?> Call);
 
     static readonly ConcurrentDictionary<(Type, string), Operation?> Methods = new();
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> NoArgMethods = new();
-    // Messages run on the main thread; reflection copies the arguments before the call, so one array serves all.
-    static readonly object?[] OneArgument = new object?[1];
+    static readonly MethodInfo NoArgCallerMethod = typeof(MessageCache).GetMethod(nameof(NoArgCaller), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo OneArgCallerMethod = typeof(MessageCache).GetMethod(nameof(OneArgCaller), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     public static Operation? Find(Type type, string name) => Methods.GetOrAdd((type, name), static k =>
     {
@@ -22,7 +22,9 @@ internal static class MessageCache
             {
                 if (m.Name != k.Item2 || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
-                if (ps.Length <= 1) return new Operation(m, ps.Length == 0 ? null : ps[0].ParameterType);
+                if (ps.Length > 1) continue;
+                var parameter = ps.Length == 0 ? null : ps[0].ParameterType;
+                return new Operation(m, parameter, CallerFor(m, parameter));
             }
         return null;
     });
@@ -51,22 +53,39 @@ internal static class MessageCache
         if (op == null) return false;
         try
         {
-            if (op.Parameter == null) op.Method.Invoke(c, null);
-            else
-            {
-                OneArgument[0] = Coerce(argument, op.Parameter);
-                op.Method.Invoke(c, OneArgument);
-            }
+            op.Call(c, op.Parameter == null ? null : Coerce(argument, op.Parameter));
         }
         catch (Exception e)
         {
             Engine.Current?.Errors.Report(c, name, e);
         }
-        finally
-        {
-            OneArgument[0] = null;
-        }
         return true;
+    }
+
+    /// <summary>
+    /// A typed delegate over the method, so a message costs a call rather than a reflection invoke (which allocates
+    /// while it warms up); methods a delegate cannot bind (a result, a by-reference parameter) go through reflection.
+    /// </summary>
+    static Action<Component, object?> CallerFor(MethodInfo m, Type? parameter)
+    {
+        bool bindable = m.ReturnType == typeof(void) && m.DeclaringType is { IsValueType: false, ContainsGenericParameters: false }
+            && (parameter == null || !(parameter.IsByRef || parameter.IsPointer || parameter.IsByRefLike));
+        if (!bindable)
+            return parameter == null ? (c, _) => m.Invoke(c, null) : (c, a) => m.Invoke(c, new[] { a });
+        var make = parameter == null ? NoArgCallerMethod.MakeGenericMethod(m.DeclaringType!) : OneArgCallerMethod.MakeGenericMethod(m.DeclaringType!, parameter);
+        return (Action<Component, object?>)make.Invoke(null, new object[] { m })!;
+    }
+
+    static Action<Component, object?> NoArgCaller<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return (c, _) => call((T)(object)c);
+    }
+
+    static Action<Component, object?> OneArgCaller<T, TArg>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T, TArg>>();
+        return (c, a) => call((T)(object)c, (TArg)a!);
     }
 
     static object? Coerce(object? value, Type target)

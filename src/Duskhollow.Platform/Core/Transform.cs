@@ -69,7 +69,37 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public void SetPositionAndRotation(Vector3 pos, Quaternion rot) { Rotation = rot; Position = pos; }
+    /// <summary>Both at once, with the subtree marked changed once.</summary>
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        if (Parent == null)
+        {
+            _localRotation = Quaternion.Normalize(rot);
+            _localPosition = pos;
+        }
+        else
+        {
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * rot);
+            _localPosition = Vector3.Transform(pos, Parent.WorldToLocalMatrix);
+        }
+        Invalidate();
+    }
+
+    /// <summary>
+    /// Poses a rig in one pass: this transform's local position and rotation and the local rotations of its bones
+    /// (each one under this transform), with the subtree marked changed once instead of once per bone.
+    /// </summary>
+    public void SetPose(Vector3 localPosition, Quaternion localRotation, ReadOnlySpan<Transform> bones, ReadOnlySpan<Quaternion> rotations)
+    {
+        _localPosition = localPosition;
+        _localRotation = Quaternion.Normalize(localRotation);
+        for (int i = 0; i < bones.Length; i++)
+        {
+            System.Diagnostics.Debug.Assert(bones[i].IsChildOf(this), "a posed bone must stand under the transform posing it");
+            bones[i]._localRotation = Quaternion.Normalize(rotations[i]);
+        }
+        Invalidate();
+    }
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
@@ -194,7 +224,7 @@ public sealed class Transform
     {
         Version++;
         _dirty = true;
-        foreach (var c in _children) c.Invalidate();
+        for (int i = 0; i < _children.Count; i++) _children[i].Invalidate();
     }
 }
 

@@ -77,8 +77,8 @@ public sealed partial class NavMeshAgent
         // Only a corner actually reached is done with; a slide past it still has to come back to it.
         if (ontoCorner && Flat(next - pos - planned).LengthSquared() < 1e-6f && Corner < PathData.Corners.Count - 1) Corner++;
         if (next == pos) { CurrentVelocity = Vector3.Zero; return; }
-        Transform.Position = next;
-        if (UpdateRotation) TurnToward(CurrentVelocity, dt);
+        if (UpdateRotation) Transform.SetPositionAndRotation(next, TurnedToward(CurrentVelocity, dt));
+        else Transform.Position = next;
     }
 
     /// <summary>How far to shift a planned position so it keeps clear of the other agents' radii.</summary>
@@ -137,13 +137,13 @@ public sealed partial class NavMeshAgent
         return true;
     }
 
-    void TurnToward(Vector3 velocity, float dt)
+    Quaternion TurnedToward(Vector3 velocity, float dt)
     {
-        if (velocity.LengthSquared() < 0.01f) return;
-        var want = Mathx.LookRotation(Vector3.Normalize(velocity), Vector3.UnitY);
         var have = Transform.Rotation;
+        if (velocity.LengthSquared() < 0.01f) return have;
+        var want = Mathx.LookRotation(Vector3.Normalize(velocity), Vector3.UnitY);
         float angle = 2 * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(have, want)), 0, 1)) * Mathx.Rad2Deg;
         float maxTurn = AngularSpeed * dt;
-        Transform.Rotation = angle <= maxTurn || angle < 1e-3f ? want : Quaternion.Slerp(have, want, maxTurn / angle);
+        return angle <= maxTurn || angle < 1e-3f ? want : Quaternion.Slerp(have, want, maxTurn / angle);
     }
 }

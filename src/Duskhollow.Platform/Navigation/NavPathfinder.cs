@@ -20,17 +20,23 @@ internal sealed class NavPathfinder
     readonly int[] _viaPortal;
     readonly Vector3[] _entry;
     readonly int[] _stamp;
-    readonly PriorityQueue<int, float> _open = new();
-    readonly List<int> _chain = new();
-    readonly List<Vector2> _left = new();
-    readonly List<Vector2> _right = new();
-    readonly List<float> _portalY = new();
+    readonly PriorityQueue<int, float> _open;
+    readonly List<int> _chain;
+    readonly List<Vector2> _left;
+    readonly List<Vector2> _right;
+    readonly List<float> _portalY;
     int _search;
 
     public NavPathfinder(NavGrid grid)
     {
         _g = grid;
         int n = grid.Rects.Length;
+        // Sized for the whole mesh now, so no search grows them during play.
+        _open = new PriorityQueue<int, float>(n);
+        _chain = new List<int>(n);
+        _left = new List<Vector2>(n);
+        _right = new List<Vector2>(n);
+        _portalY = new List<float>(n);
         _cost = new float[n];
         _parent = new int[n];
         _viaPortal = new int[n];

@@ -8,7 +8,8 @@ public enum NavPathStatus { Complete, Partial, Invalid }
 
 public sealed class NavPath
 {
-    public List<Vector3> Corners { get; } = new();
+    // Room for a path across the house, so a new path does not grow it.
+    public List<Vector3> Corners { get; } = new(64);
     public NavPathStatus Status { get; internal set; } = NavPathStatus.Invalid;
 }
 

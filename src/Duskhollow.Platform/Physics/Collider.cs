@@ -43,6 +43,10 @@ public abstract partial class Collider : Component
     internal int Slot = -1;
     /// <summary>The trigger pass during which this collider last moved or changed.</summary>
     internal int ChangedInPass = -1;
+    /// <summary>Its own body and shape, kept out of the world while it is switched off, so switching back on allocates nothing.</summary>
+    internal JBody? ParkedBody;
+    internal RigidBodyShape? ParkedShape;
+    internal ColliderGeometry ParkedGeometry;
 
     internal bool IsRegistered => World != null;
     internal bool IsStatic => Body == null && !IsKinematicMover;
@@ -52,6 +56,8 @@ public abstract partial class Collider : Component
 
     protected override void OnDisable() => World?.Unregister(this);
 
+    protected override void OnDestroy() => PhysicsWorld.Active?.ReleaseParked(this);
+
     protected override void OnCopied()
     {
         World = null;
@@ -59,5 +65,7 @@ public abstract partial class Collider : Component
         Inner = TreeShape = null;
         OwnBody = null;
         Body = null;
+        ParkedBody = null;
+        ParkedShape = null;
     }
 }

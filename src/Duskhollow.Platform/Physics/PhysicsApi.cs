@@ -78,6 +78,7 @@ public class CapsuleCollider : Collider
     public override (Vector3 min, Vector3 max) WorldBounds => PhysicsShapes.CapsuleBounds(Center, Radius, Height, Transform);
 }
 
+/// <summary>What a collision callback is told; it is reused, so keep what it says rather than the collision.</summary>
 public sealed partial class Collision
 {
     public Collider Collider { get; internal set; } = null!;

@@ -45,6 +45,12 @@ public sealed partial class PhysicsWorld
     readonly List<TriggerEvent> _triggerEvents = new();
     readonly List<ContactPair> _contactPairs = new();
     readonly List<ContactEvent> _contactEvents = new();
+    // Ended pairs go back to the spares at the next step, when no pending event can still name them.
+    readonly List<ContactPair> _endedPairs = new();
+    readonly Stack<ContactPair> _sparePairs = new();
+    // One pair of collisions per nesting level: a callback that switches a collider off hears its exits inside.
+    readonly List<Collision> _collisions = new();
+    int _collisionsInUse;
     readonly List<IDynamicTreeProxy> _stepCandidates = new();
     readonly Action<Arbiter> _beginCollide;
     readonly Action<Arbiter> _endCollide;
@@ -212,14 +218,12 @@ public sealed partial class PhysicsWorld
         ref var data = ref arbiter.Handle.Data;
         if (!_byShapeId.TryGetValue(data.Key.Key1, out var a) || !_byShapeId.TryGetValue(data.Key.Key2, out var b)) return;
         if (a is CharacterController || b is CharacterController) return;
-        var pair = new ContactPair
-        {
-            Arbiter = arbiter,
-            A = a,
-            B = b,
-            Point = data.Contact0.RelativePosition1.ToV() + arbiter.Body1.Position.ToV(),
-            Normal = data.Contact0.Normal.ToV(),
-        };
+        var pair = _sparePairs.Count > 0 ? _sparePairs.Pop() : new ContactPair();
+        pair.Arbiter = arbiter;
+        pair.A = a;
+        pair.B = b;
+        pair.Point = data.Contact0.RelativePosition1.ToV() + arbiter.Body1.Position.ToV();
+        pair.Normal = data.Contact0.Normal.ToV();
         _contactPairs.Add(pair);
         _contactEvents.Add(new ContactEvent { Begin = true, Pair = pair });
     }
@@ -230,6 +234,7 @@ public sealed partial class PhysicsWorld
         {
             if (_contactPairs[i].Arbiter != arbiter) continue;
             _contactEvents.Add(new ContactEvent { Begin = false, Pair = _contactPairs[i] });
+            _endedPairs.Add(_contactPairs[i]);
             _contactPairs.RemoveAt(i);
             return;
         }
@@ -253,15 +258,45 @@ public sealed partial class PhysicsWorld
             var p = _contactPairs[i];
             if (p.A != c && p.B != c) continue;
             _contactPairs.RemoveAt(i);
+            _endedPairs.Add(p);
             DeliverContact(false, p);
         }
+    }
+
+    void RecycleEndedPairs()
+    {
+        for (int i = 0; i < _endedPairs.Count; i++)
+        {
+            var p = _endedPairs[i];
+            p.Arbiter = null!;
+            p.A = p.B = null!;
+            _sparePairs.Push(p);
+        }
+        _endedPairs.Clear();
     }
 
     void DeliverContact(bool begin, ContactPair p)
     {
         // Jitter's normal points from A to B; each side gets the normal pointing back at itself.
-        DeliverContactTo(begin, p.A, new Collision { Collider = p.B, Point = p.Point, Normal = -p.Normal });
-        DeliverContactTo(begin, p.B, new Collision { Collider = p.A, Point = p.Point, Normal = p.Normal });
+        var toA = RentCollision(p.B, p.Point, -p.Normal);
+        var toB = RentCollision(p.A, p.Point, p.Normal);
+        try
+        {
+            DeliverContactTo(begin, p.A, toA);
+            DeliverContactTo(begin, p.B, toB);
+        }
+        finally { _collisionsInUse -= 2; }
+    }
+
+    /// <summary>A collision for one callback; callbacks read it and keep what they need, never the collision itself.</summary>
+    Collision RentCollision(Collider other, Vector3 point, Vector3 normal)
+    {
+        if (_collisionsInUse == _collisions.Count) _collisions.Add(new Collision());
+        var c = _collisions[_collisionsInUse++];
+        c.Collider = other;
+        c.Point = point;
+        c.Normal = normal;
+        return c;
     }
 
     void DeliverContactTo(bool begin, Collider self, Collision collision)

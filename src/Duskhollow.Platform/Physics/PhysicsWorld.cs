@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     readonly List<Collider> _triggers = new();
     readonly List<Collider> _movers = new();
     readonly List<Collider> _ownMovers = new();
+    readonly List<Collider> _parked = new(64);
     readonly List<Rigidbody> _rigidbodies = new();
     readonly List<HingeJoint> _hinges = new();
     readonly Dictionary<ulong, Collider> _byShapeId = new();
@@ -139,7 +140,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         if (rb != null && (rb.JBody == null || rb.IsDestroyed)) rb = null;
         c.IsKinematicMover = rb == null && (c is CharacterController || c.IsAgentCapsule || c.SceneObject.GetComponent<NavMeshAgent>() != null);
         c.Geometry = PhysicsShapes.Compute(c);
-        var inner = MakeShape(c, c.Geometry);
+        var inner = rb == null && c.ParkedBody != null && c.ParkedShape != null && SameSize(c.ParkedGeometry, c.Geometry) ? c.ParkedShape : MakeShape(c, c.Geometry);
         c.Inner = inner;
         if (rb != null)
         {
@@ -158,7 +159,8 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         }
         else
         {
-            var body = _world.CreateRigidBody();
+            var body = c.ParkedBody ?? _world.CreateRigidBody();
+            if (c.ParkedBody != null) Unpark(c);
             body.MotionType = c.IsKinematicMover ? MotionType.Kinematic : MotionType.Static;
             body.AddShape(inner, MassInertiaUpdateMode.Preserve);
             body.Position = c.Geometry.Center.ToJ();
@@ -181,7 +183,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         _movers.Remove(c);
         _ownMovers.Remove(c);
         if (c.TreeShape != null) _byShapeId.Remove(c.TreeShape.ShapeId);
-        if (c.OwnBody != null) _world.Remove(c.OwnBody);
+        if (c.OwnBody != null) Park(c);
         else if (c.Body != null)
         {
             var rb = c.Body;
@@ -197,6 +199,37 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         c.TreeShape = null;
         c.Inner = null;
     }
+
+    // A switched-off collider keeps its own body, empty and static, for when it comes back on.
+
+    void Park(Collider c)
+    {
+        var body = c.OwnBody!;
+        body.RemoveShape(c.TreeShape!, MassInertiaUpdateMode.Preserve);
+        body.MotionType = MotionType.Static;
+        c.ParkedBody = body;
+        c.ParkedShape = c.Inner;
+        c.ParkedGeometry = c.Geometry;
+        _parked.Add(c);
+    }
+
+    void Unpark(Collider c)
+    {
+        c.ParkedBody = null;
+        c.ParkedShape = null;
+        _parked.Remove(c);
+    }
+
+    /// <summary>Gives a destroyed collider's kept body back to the world.</summary>
+    internal void ReleaseParked(Collider c)
+    {
+        if (c.ParkedBody is not { } body) return;
+        Unpark(c);
+        _world.Remove(body);
+    }
+
+    static bool SameSize(in ColliderGeometry a, in ColliderGeometry b) =>
+        a.Kind == b.Kind && a.HalfExtents == b.HalfExtents && a.Radius == b.Radius && a.HalfSegment == b.HalfSegment;
 
     /// <summary>Moves a registered collider onto (or off) a rigid body, keeping its trigger state.</summary>
     void Reattach(Collider c)
@@ -252,8 +285,9 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         c.SyncedVersion = c.Transform.Version;
         if (c.OwnBody != null)
         {
+            // Orientation first, straight into the body's data: setting the position then moves the shape once.
+            c.OwnBody.Data.Orientation = g.Rotation.ToJ();
             c.OwnBody.Position = g.Center.ToJ();
-            c.OwnBody.Orientation = g.Rotation.ToJ();
         }
         if (c.IsBakedForNavigation) StaticGeometryVersion++;
     }
@@ -395,6 +429,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
             if (c.SyncedVersion != c.Transform.Version) RefreshFromTransform(c);
         }
 
+        RecycleEndedPairs();
         _world.Step(dt, false);
 
         for (int i = 0; i < _rigidbodies.Count; i++)
@@ -436,6 +471,13 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         if (body.MotionType == MotionType.Dynamic) body.SetActivationState(true);
         rb.SyncedVersion = rb.Transform.Version;
         SyncBodyColliders(rb);
+    }
+
+    /// <summary>Agents' hidden capsules are no components and hear no destruction: their kept bodies go when a scene loads.</summary>
+    public override void SceneLoaded(Scene scene)
+    {
+        for (int i = _parked.Count - 1; i >= 0; i--)
+            if (_parked[i].SceneObject.IsDestroyed) ReleaseParked(_parked[i]);
     }
 
     public override void Shutdown()

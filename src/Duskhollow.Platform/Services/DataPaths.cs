@@ -6,6 +6,8 @@ public static class DataPaths
     public const string EnvironmentVariable = "DUSKHOLLOW_DATA_DIR";
     public const string StoreFileName = "prefs.db";
     public const string LogFileName = "duskhollow.log";
+    /// <summary>Files the game can build again (the UI atlas), under the data folder.</summary>
+    public const string CacheFolderName = "cache";
 
     public static string Resolve(string? commandLineDir)
     {

@@ -8,31 +8,33 @@ namespace Duskhollow.Platform.UI;
 public sealed class UiEvent
 {
     readonly List<Action> _listeners = new();
-    public void AddListener(Action a) => _listeners.Add(a);
-    public void RemoveListener(Action a) => _listeners.Remove(a);
-    public void RemoveAllListeners() => _listeners.Clear();
+    // Listeners may add or remove listeners, so a call walks a snapshot, taken again only after a change.
+    Action[]? _snapshot;
+    public void AddListener(Action a) { _listeners.Add(a); _snapshot = null; }
+    public void RemoveListener(Action a) { _listeners.Remove(a); _snapshot = null; }
+    public void RemoveAllListeners() { _listeners.Clear(); _snapshot = null; }
     public int ListenerCount => _listeners.Count;
 
     public void Invoke()
     {
-        // Listeners may add or remove listeners; walk a snapshot only when there is more than one.
         if (_listeners.Count == 1) { _listeners[0](); return; }
-        foreach (var l in _listeners.ToArray()) l();
+        foreach (var l in _snapshot ??= _listeners.ToArray()) l();
     }
 }
 
 public sealed class UiEvent<T>
 {
     readonly List<Action<T>> _listeners = new();
-    public void AddListener(Action<T> a) => _listeners.Add(a);
-    public void RemoveListener(Action<T> a) => _listeners.Remove(a);
-    public void RemoveAllListeners() => _listeners.Clear();
+    Action<T>[]? _snapshot;
+    public void AddListener(Action<T> a) { _listeners.Add(a); _snapshot = null; }
+    public void RemoveListener(Action<T> a) { _listeners.Remove(a); _snapshot = null; }
+    public void RemoveAllListeners() { _listeners.Clear(); _snapshot = null; }
     public int ListenerCount => _listeners.Count;
 
     public void Invoke(T value)
     {
         if (_listeners.Count == 1) { _listeners[0](value); return; }
-        foreach (var l in _listeners.ToArray()) l(value);
+        foreach (var l in _snapshot ??= _listeners.ToArray()) l(value);
     }
 }
 

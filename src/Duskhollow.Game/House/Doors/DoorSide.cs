@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Duskhollow.Game.House.Doors;
 
 /// <summary>The side of its door a trigger stands on: a door faces +Z, and its inside is the +Z side.</summary>
@@ -9,7 +7,7 @@ public enum DoorFace { Inside = 0, Outside = 1 }
 /// One side trigger of a self-opening door. Whoever may open it walks in: the leaf swings away from them, the other
 /// side's trigger rests, and the rooms are handed over; <see cref="ShutAfter"/> seconds later, once nobody stands in
 /// the doorway, the door shuts and the other side comes back. The outside trigger also rests while the door is open,
-/// so only the inside one can be walked into again.
+/// so only the inside one can be walked into again; each entry counts down on its own.
 /// </summary>
 public class DoorSide : Component
 {
@@ -53,11 +51,20 @@ public class DoorSide : Component
     /// <summary>Two seconds in, one small step toward the far side, so the child is not left standing in the doorway.</summary>
     public bool NudgesChildThrough;
 
+    // Each entry's shut counts down on the frame update rather than in a timed sequence, so a door opening allocates nothing.
+    struct PendingShut
+    {
+        public bool Nudging;
+        public float Due;
+        public SceneObject Entered;
+    }
+
     Animator? _animator;
     BoxCollider? _blocker;
     Collider? _ownTrigger;
     SceneObject? _otherSide;
-    WaitWhile? _untilClear;
+    Doorway? _doorway;
+    readonly List<PendingShut> _pending = new(4);
     InnerRoomCheck? _roomCheck;
     ILevelSetup? _levelSetup;
     ILevelEvents? _levelEvents;
@@ -71,9 +78,7 @@ public class DoorSide : Component
         _blocker = GetComponentInParent<BoxCollider>();
         _ownTrigger = GetComponent<Collider>();
         _otherSide = FindOtherSide();
-        var doorway = new Doorway(SceneObject, _otherSide);
-        // A door never shuts on the child or Zelvra.
-        _untilClear = new WaitWhile(() => doorway.Occupied);
+        _doorway = new Doorway(SceneObject, _otherSide);
         if (StartsRoomCheck) _roomCheck = FindRoomCheck();
         if (OpensForZelvra) _levelSetup = LevelSetupLookup.Setup();
         if (ReportsDoor && DoorName == ReportingDoorName) _levelEvents = LevelSetupLookup.Events();
@@ -95,21 +100,36 @@ public class DoorSide : Component
             _roomCheck.Enabled = true;
             _roomCheck.StartCountdown();
         }
-        StartCoroutine(Shut(other.SceneObject));
+        _pending.Add(new PendingShut { Nudging = NudgesChildThrough, Due = Time.GameTime + (NudgesChildThrough ? NudgeAfter : ShutAfter), Entered = other.SceneObject });
         if (_blocker != null && !_blocker.IsTrigger) _blocker.Enabled = false;
     }
 
-    IEnumerator Shut(SceneObject entered)
+    protected override void Update()
     {
-        if (NudgesChildThrough)
+        float now = Time.GameTime;
+        for (int i = 0; i < _pending.Count; i++)
         {
-            yield return new WaitForSeconds(NudgeAfter);
-            if (_otherSide != null)
-                entered.Transform.Position = Mathx.MoveTowards(entered.Transform.Position, _otherSide.Transform.Position, NudgeSpeed * Time.DeltaTime);
-            yield return new WaitForSeconds(ShutAfter - NudgeAfter);
+            var p = _pending[i];
+            if (now < p.Due) continue;
+            if (p.Nudging)
+            {
+                if (_otherSide != null)
+                    p.Entered.Transform.Position = Mathx.MoveTowards(p.Entered.Transform.Position, _otherSide.Transform.Position, NudgeSpeed * Time.DeltaTime);
+                _pending[i] = p with { Nudging = false, Due = now + ShutAfter - NudgeAfter };
+                continue;
+            }
+            // A door never shuts on the child or Zelvra.
+            if (_doorway!.Occupied) continue;
+            _pending.RemoveAt(i--);
+            Shut();
         }
-        else yield return new WaitForSeconds(ShutAfter);
-        yield return _untilClear;
+    }
+
+    // Switched off, the door side forgets its countdowns, as a timed sequence would stop.
+    protected override void OnDisable() => _pending.Clear();
+
+    void Shut()
+    {
         if (Face == DoorFace.Outside) SetOwnTrigger(true);
         _animator?.SetBool(OpenFlag, false);
         _otherSide?.SetActive(true);
