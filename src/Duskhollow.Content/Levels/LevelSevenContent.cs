@@ -25,7 +25,8 @@ public static class LevelSevenContent
         var objective = k.Roots.Objective(level);
         var marker = k.Roots.Marker(level);
 
-        var friendAt = Cell(1, 5, 24);
+        // Clear of the foot of the second bed, which ends at column 5.
+        var friendAt = Cell(1, 7, 24);
         var friend = Rigs.CharacterRigs.Humanoid(RigStyles.SmallBoy, root.Transform, RigControllers.CutsceneActor);
         friend.Name = "Friend";
         friend.Transform.Position = friendAt;

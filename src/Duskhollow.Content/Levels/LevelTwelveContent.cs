@@ -39,7 +39,8 @@ public static class LevelTwelveContent
         });
 
         var fruit = ItemSpotPrefabs.Link<QuestPickup>("FridgeFruit", objective.Transform, fridgeAt - objective.Transform.Position, new Vector3(4, 6, 4));
-        var shelf = k.Top("BrokenFridge") + new Vector3(0, -2.5f, 0);
+        // On the bottom shelf, just in front of the fridge's dark inside: its centre is solid body.
+        var shelf = k.Front("BrokenFridge", 1.9f) + new Vector3(0, 2.5f, 0);
         for (int i = 0; i < 3; i++)
             Item("Fruit" + (i + 1), fruit.SceneObject, shelf + new Vector3(i - 1, 0, 0), new Vector3(0.8f, 0.8f, 0.8f), FruitRed, PrimitiveShape.Sphere);
         Glow("FruitGlow", fruit.SceneObject, fridgeAt, ObjectiveGlow);
