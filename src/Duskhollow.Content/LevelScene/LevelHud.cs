@@ -101,6 +101,7 @@ public sealed class LevelHud
         MakeButton = HudBuild.ActionButton("MakeButton", s, Sprites.Star, "Make", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.MakeItem(), 100, false).SceneObject;
         PushButton = HudBuild.ActionButton("PushButton", s, Sprites.Hand, "Push", UiBuild.BottomRight, new Vector2(-200, -200), () => Selected().ItemHandling.Push(), 100, false, GameAction.Push).SceneObject;
         KillButton = HudBuild.ActionButton("KillButton", s, Sprites.Star, "Strike", UiBuild.BottomRight, new Vector2(-350, -50), () => Selected().Attack.KillEnemyFromBehind(), 100, false).SceneObject;
+        var skillButtons = new List<Button>();
         for (int i = 0; i < 3; i++)
         {
             var set = UiBuild.Stretched($"Buttons{i}", s).SceneObject;
@@ -111,12 +112,12 @@ public sealed class LevelHud
             fight.OnRelease.AddListener(attack.StopHitting);
             AttackButtons[i] = fight.SceneObject;
             StunButtons[i] = HudBuild.ActionButton("MagicStick", set.Transform, Sprites.Glow, "Magic stick", UiBuild.BottomRight, new Vector2(-190, -370), () => Selected().Root.GetComponent<StunAbility>()?.Stun(), 100, false, GameAction.Stun).SceneObject;
-            AddFightControls(set, players[i], fight.SceneObject);
+            skillButtons.AddRange(AddFightControls(set, players[i], fight.SceneObject));
             set.SetActive(false);
         }
 
         var actionButtons = new[] { RunButton, FastRunButton, PickUpButton, MakeButton, PushButton, KillButton }
-            .Concat(HideButtons).Concat(ComeOutButtons).Concat(AttackButtons).Concat(StunButtons);
+            .Concat(HideButtons).Concat(ComeOutButtons).Concat(AttackButtons).Concat(StunButtons).Concat(skillButtons.Select(b => b.SceneObject));
         Joystick.SceneObject.AddComponent<JoystickSettings>(j => j.OppositeSide = actionButtons.Select(b => b.GetComponent<UiRect>()!).ToArray());
 
         var blood = UiBuild.Image("Blood", t, UiBuild.Center, Vector2.Zero, Vector2.Zero, new Color(0.6f, 0f, 0f, 0.55f));
@@ -154,7 +155,7 @@ public sealed class LevelHud
 
         Failed = HudBuild.Window("Failed", w, "Caught!", new Vector2(720, 420));
         var failedBody = HudBuild.Body(Failed);
-        HudBuild.BodyText("FailText", failedBody, "Zelvra caught you. Try again?", new Vector2(640, 120), new Vector2(0, -40));
+        FailText = HudBuild.BodyText("FailText", failedBody, "Zelvra caught you. Try again?", new Vector2(640, 120), new Vector2(0, -40));
         HudBuild.WindowButton("Home", failedBody, "Home", new Vector2(-230, -30), master.PauseHome, HudBuild.StopColor, 190);
         HudBuild.WindowButton("Restart", failedBody, "Restart", new Vector2(0, -30), master.Restart, HudBuild.GoColor, 190).InitialFocus = true;
         HudBuild.WindowButton("Skip", failedBody, "Skip level", new Vector2(230, -30), () =>
@@ -216,13 +217,14 @@ public sealed class LevelHud
     }
 
     /// <summary>Skill buttons with their mana cost and the weapon toggle, beside the fight button; hidden until it shows.</summary>
-    void AddFightControls(SceneObject set, LevelPlayer player, SceneObject fightButton)
+    Button[] AddFightControls(SceneObject set, LevelPlayer player, SceneObject fightButton)
     {
         var attack = player.Attack;
         var t = set.Transform;
-        var fireball = HudBuild.ActionButton("Skill1", t, Sprites.Glow, $"Fireball ({CombatPrefabs.FireballCost})", UiBuild.BottomRight, new Vector2(-330, -375), () => attack.MagicSkill(0), 90, false);
-        var shock = HudBuild.ActionButton("Skill2", t, Sprites.Star, $"Shock wave ({CombatPrefabs.ShockwaveCost})", UiBuild.BottomRight, new Vector2(-460, -375), () => attack.MagicSkill(1), 90, false);
-        var weapon = HudBuild.ActionButton("Weapon", t, Sprites.Hand, "Weapon", UiBuild.BottomRight, new Vector2(-590, -375), player.Weapon.SwitchWeapon, 90, false);
+        // Under the status panel, above the joystick: the middle of the screen stays clear for the view and the countdowns.
+        var weapon = HudBuild.ActionButton("Weapon", t, Sprites.Hand, "Weapon", UiBuild.TopLeft, new Vector2(34, 262), player.Weapon.SwitchWeapon, 80, false);
+        var shock = HudBuild.ActionButton("Skill2", t, Sprites.Star, $"Shock wave ({CombatPrefabs.ShockwaveCost})", UiBuild.TopLeft, new Vector2(159, 262), () => attack.MagicSkill(1), 80, false);
+        var fireball = HudBuild.ActionButton("Skill1", t, Sprites.Glow, $"Fireball ({CombatPrefabs.FireballCost})", UiBuild.TopLeft, new Vector2(284, 262), () => attack.MagicSkill(0), 80, false);
         set.AddComponent<FightControls>(f =>
         {
             f.FightButton = fightButton;
@@ -234,6 +236,7 @@ public sealed class LevelHud
             f.Panel = Status;
             f.HealthBar = HealthBar;
         });
+        return new[] { weapon, shock, fireball };
     }
 
     /// <summary>Mana with its number, the experience bar and the level (and the health number on the health bar), shown while the child can fight.</summary>
@@ -315,6 +318,7 @@ public sealed class LevelHud
     public SceneObject DoubledCoinsNote { get; }
     public SceneObject DoubleCoinsButton { get; }
     public SceneObject Failed { get; }
+    public Text FailText { get; }
     public SceneObject FailSkip { get; }
     public SceneObject RateUs { get; }
     public SceneObject TutorialPanel { get; }

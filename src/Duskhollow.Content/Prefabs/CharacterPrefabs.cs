@@ -38,7 +38,7 @@ public static class CharacterPrefabs
         root.AddComponent<NavMeshAgent>(a => { a.Speed = PrincipalSpeed; a.Radius = 1.2f; a.Height = 7; a.StoppingDistance = 1.5f; a.AngularSpeed = 360; });
         var area = Make.Empty("CatchRadius", root.Transform);
         area.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = CatchRadius; c.Center = new Vector3(0, 2.5f, 0); });
-        area.AddComponent<CatchArea>(c => c.LevelSetup = levelSetup);
+        area.AddComponent<CatchArea>(c => (c.LevelSetup, c.CaughtMessage) = (levelSetup, "The principal caught you. Try again?"));
         area.SetActive(false);
         var motor = root.AddComponent<PrincipalMotor>(m => { m.HasStartAnimation = startsWriting; m.Radius = area; });
         root.SetActive(true);

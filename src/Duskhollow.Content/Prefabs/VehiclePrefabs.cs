@@ -34,7 +34,7 @@ public static class VehiclePrefabs
         root.GetComponent<NavMeshAgent>()!.Enabled = false;
         var radius = Make.Empty("Radius", root.Transform);
         radius.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 5.5f; c.Center = new Vector3(0, 2, 0); });
-        radius.AddComponent<CatchArea>(c => c.LevelSetup = levelSetup);
+        radius.AddComponent<CatchArea>(c => (c.LevelSetup, c.CaughtMessage) = (levelSetup, "The police caught you. Try again?"));
         radius.SetActive(false);
         var motor = root.AddComponent<VehicleAIMotor>(m => m.Radius = radius);
         root.SetActive(true);

@@ -84,6 +84,7 @@ public sealed class LevelSceneDefinition : SceneDefinition
         var lm = scene.Setup;
         for (int i = 0; i < 3; i++) lm.Players[i] = players[i].Root;
         lm.AttackButtons = hud.AttackButtons;
+        lm.FailText = hud.FailText;
         for (int level = 1; level <= LevelContentRoots.Count; level++)
         {
             lm.StartMarkers[level - 1] = roots.StartMarker(level);

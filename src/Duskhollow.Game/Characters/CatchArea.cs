@@ -7,6 +7,8 @@ public class CatchArea : Component
 
     public LevelSetup? LevelSetup;
     public bool Caught;
+    /// <summary>What the fail window says when this pursuer catches the child.</summary>
+    public string CaughtMessage = "";
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -19,6 +21,6 @@ public class CatchArea : Component
             return;
         }
         LevelSetup.PlayCaughtSound();
-        LevelSetup.FailLevel();
+        LevelSetup.FailLevel(CaughtMessage);
     }
 }

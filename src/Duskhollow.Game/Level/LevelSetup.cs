@@ -47,6 +47,9 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
     public SceneObject[] Level9Vehicles = Array.Empty<SceneObject>();
     public SceneObject[] Level10Vehicles = Array.Empty<SceneObject>();
 
+    /// <summary>The fail window's text, which names who caught the child.</summary>
+    public Text? FailText;
+    string _defaultFailMessage = "";
     public SceneObject? GameManager, PlayerCamera, Joystick, Minimap, SecondaryHud, InstructionsPanel, TimerPanel;
     public Text? TimerText, StartText, InstructionsText;
     public Image? BloodFlash;
@@ -71,7 +74,11 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
     /// <summary>The selected playable character's root.</summary>
     public SceneObject SelectedPlayer => Players[SelectedCharacter.Index];
 
-    protected override void Awake() => _audioSource = GetComponent<AudioSource>();
+    protected override void Awake()
+    {
+        _audioSource = GetComponent<AudioSource>();
+        _defaultFailMessage = FailText?.Value ?? "";
+    }
 
     // Set-up of each level.
 
@@ -369,8 +376,12 @@ public class LevelSetup : Component, ILevelEvents, ILevelSetup
         LevelState.MarkCleared();
     }
 
-    public void FailLevel()
+    public void FailLevel() => FailLevel(null);
+
+    /// <summary>Loses the level; the fail window says who caught the child (Zelvra's words when none is given).</summary>
+    public void FailLevel(string? message)
     {
+        if (FailText != null) FailText.Value = string.IsNullOrEmpty(message) ? _defaultFailMessage : message;
         FollowCamera()!.Enabled = false;
         OrbitAround(SelectedPlayer);
         HidePlayerUi();

@@ -10,6 +10,8 @@ public class CharacterStatus : ActorStatus
     /// <summary>This character's death counts towards the level's objective counter.</summary>
     public bool RequireCount;
 
+    public const string DefeatedMessage = "You lost all your health. Try again?";
+
     protected override void Death()
     {
         SceneObject.Destroy(SceneObject);
@@ -17,7 +19,7 @@ public class CharacterStatus : ActorStatus
         if (DeathBody != null)
         {
             SceneObject.Instantiate(DeathBody, Transform.Position, Transform.Rotation);
-            if (isPlayer) LevelSetup!.FailLevel();
+            if (isPlayer) LevelSetup!.FailLevel(DefeatedMessage);
         }
         else Log.Warning($"{SceneObject.Path} died with no death body to leave behind");
         if (RequireCount) ObjectiveCounter.Count++;
