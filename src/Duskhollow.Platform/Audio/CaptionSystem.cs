@@ -30,6 +30,22 @@ public sealed class CaptionSystem : EngineSystem
         engine.GetSystem<CaptionSystem>().Add(caption, from);
     }
 
+    static readonly string[] Sides = { "", "ahead", "behind", "left", "right" };
+
+    /// <summary>
+    /// Builds each caption's lines from every side, and each shown alone, before play: the first time a door
+    /// or a footstep is captioned then allocates nothing.
+    /// </summary>
+    public void Prepare(params string[] captions)
+    {
+        foreach (var caption in captions)
+            foreach (var side in Sides)
+            {
+                string line = BuiltLine(caption, side).Line;
+                _builtTexts.TryAdd((line, null, null), line);
+            }
+    }
+
     void Add(string caption, Vector3? from)
     {
         string side = from is { } at && Engine.FindSystem<AudioSystem>()?.ListenerTransform is { } ear ? Side(ear, at) : "";
@@ -61,8 +77,8 @@ public sealed class CaptionSystem : EngineSystem
     {
         var d = at - ear.Position;
         float ahead = Vector3.Dot(d, ear.Forward), right = Vector3.Dot(d, ear.Right);
-        if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead >= 0 ? "ahead" : "behind";
-        return right >= 0 ? "right" : "left";
+        if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead >= 0 ? Sides[1] : Sides[2];
+        return right >= 0 ? Sides[4] : Sides[3];
     }
 
     public override void FrameEnd()
