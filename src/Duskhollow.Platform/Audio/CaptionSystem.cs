@@ -12,7 +12,8 @@ public sealed class CaptionSystem : EngineSystem
     public const int MaxLines = 3;
 
     // The few captions and sides make few lines and texts: each is built once, so a caption allocates nothing.
-    const int MaxKeptTexts = 256;
+    // Room for every pair of the prepared captions from every side (5 captions: 500) and the rarer triples.
+    const int MaxKeptTexts = 1024;
 
     readonly List<(string Caption, string Line, double Until)> _lines = new();
     readonly Dictionary<(string Caption, string Side), (string Line, string LogLine)> _builtLines = new(64);
@@ -38,12 +39,18 @@ public sealed class CaptionSystem : EngineSystem
     /// </summary>
     public void Prepare(params string[] captions)
     {
+        var lines = new List<(string Caption, string Line)>();
         foreach (var caption in captions)
             foreach (var side in Sides)
             {
                 string line = BuiltLine(caption, side).Line;
+                lines.Add((caption, line));
                 _builtTexts.TryAdd((line, null, null), line);
             }
+        // Two sounds at once (her steps as a door opens) are common; three are rare enough to build when they come.
+        foreach (var (firstCaption, first) in lines)
+            foreach (var (secondCaption, second) in lines)
+                if (firstCaption != secondCaption) _builtTexts.TryAdd((first, second, null), first + "\n" + second);
     }
 
     void Add(string caption, Vector3? from)
