@@ -17,6 +17,7 @@ public static class GameWindow
             return 2;
         }
         string dataDir = DataPaths.Resolve(options.DataDir);
+        StartupJit.Start(dataDir, options);
         Log.OpenFile(Path.Combine(dataDir, DataPaths.LogFileName));
         try
         {

@@ -45,6 +45,7 @@ public class LevelController : Component
     protected override void Awake()
     {
         _audioSource = GetComponent<AudioSource>();
+        Engine.Require().GetSystem<CaptionSystem>().Prepare(CaptionTexts.Footsteps, CaptionTexts.Door, CaptionTexts.VaseFalls, CaptionTexts.Bump, CaptionTexts.Chase);
         // Known before any Start: Zelvra takes her loop in hers, while levels 1 to 4 still play their intro.
         int stored = PlayedIndex(Prefs.GetInt(PrefKeys.LevelIndex));
         if (stored is >= 0 and <= 14) LevelState.CurrentLevel = stored + 1;

@@ -58,6 +58,16 @@ public class PlayerStealth : Component
         _followCamera = PlayerCamera?.GetComponent<FollowCamera>();
         _audioSource = GetComponent<AudioSource>();
         _motor = GetComponent<CharacterMotor>();
+        WakeHideButton();
+    }
+
+    // The hide button's first showing makes its parts; done here, the first hiding place the child touches costs nothing.
+    void WakeHideButton()
+    {
+        var button = SelectedCharacter.Pick(HideButtons);
+        if (button == null || button.ActiveSelf) return;
+        button.SetActive(true);
+        button.SetActive(false);
     }
 
 

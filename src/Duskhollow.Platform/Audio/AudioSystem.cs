@@ -11,12 +11,20 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>The record keeps at most this many recent plays.</summary>
     public const int RecordCapacity = 4096;
 
-    readonly List<AudioVoice> _voices = new();
-    readonly Stack<AudioVoice> _spare = new();
+    // A level sounds a few dozen voices at most: they are made up front, so the first of each sound allocates nothing.
+    const int PreparedVoices = 32;
+
+    readonly List<AudioVoice> _voices = new(PreparedVoices);
+    readonly Stack<AudioVoice> _spare = new(PreparedVoices);
     // Sized once, so a noisy scene does not grow it frame after frame.
     readonly List<AudioPlay> _record = new(RecordCapacity);
     int _nextId = 1;
     Transform? _sceneCamera;
+
+    public AudioSystem()
+    {
+        for (int i = 0; i < PreparedVoices; i++) _spare.Push(new AudioVoice());
+    }
 
     public override int Order => 100;
 

@@ -12,7 +12,8 @@ public sealed class CaptionSystem : EngineSystem
     public const int MaxLines = 3;
 
     // The few captions and sides make few lines and texts: each is built once, so a caption allocates nothing.
-    const int MaxKeptTexts = 256;
+    // Room for every pair of the prepared captions from every side (5 captions: 500) and the rarer triples.
+    const int MaxKeptTexts = 1024;
 
     readonly List<(string Caption, string Line, double Until)> _lines = new();
     readonly Dictionary<(string Caption, string Side), (string Line, string LogLine)> _builtLines = new(64);
@@ -28,6 +29,28 @@ public sealed class CaptionSystem : EngineSystem
         var engine = Engine.Current;
         if (engine == null || !engine.GetSystem<SettingsSystem>().Settings.IsOn(PlayerSettings.Captions)) return;
         engine.GetSystem<CaptionSystem>().Add(caption, from);
+    }
+
+    static readonly string[] Sides = { "", "ahead", "behind", "left", "right" };
+
+    /// <summary>
+    /// Builds each caption's lines from every side, and each shown alone, before play: the first time a door
+    /// or a footstep is captioned then allocates nothing.
+    /// </summary>
+    public void Prepare(params string[] captions)
+    {
+        var lines = new List<(string Caption, string Line)>();
+        foreach (var caption in captions)
+            foreach (var side in Sides)
+            {
+                string line = BuiltLine(caption, side).Line;
+                lines.Add((caption, line));
+                _builtTexts.TryAdd((line, null, null), line);
+            }
+        // Two sounds at once (her steps as a door opens) are common; three are rare enough to build when they come.
+        foreach (var (firstCaption, first) in lines)
+            foreach (var (secondCaption, second) in lines)
+                if (firstCaption != secondCaption) _builtTexts.TryAdd((first, second, null), first + "\n" + second);
     }
 
     void Add(string caption, Vector3? from)
@@ -61,8 +84,8 @@ public sealed class CaptionSystem : EngineSystem
     {
         var d = at - ear.Position;
         float ahead = Vector3.Dot(d, ear.Forward), right = Vector3.Dot(d, ear.Right);
-        if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead >= 0 ? "ahead" : "behind";
-        return right >= 0 ? "right" : "left";
+        if (MathF.Abs(ahead) >= MathF.Abs(right)) return ahead >= 0 ? Sides[1] : Sides[2];
+        return right >= 0 ? Sides[4] : Sides[3];
     }
 
     public override void FrameEnd()

@@ -33,7 +33,10 @@ internal static class NavCache
         return grid;
     }
 
-    static string? FileFor(ulong hash) => Folder == null ? null : Path.Combine(Folder, hash.ToString("x16") + ".nav");
+    // A grid baked by other baker code is stale even for the same geometry: the file name carries the build.
+    static readonly string Build = typeof(NavBaker).Assembly.ManifestModule.ModuleVersionId.ToString("N")[..16];
+
+    static string? FileFor(ulong hash) => Folder == null ? null : Path.Combine(Folder, $"{hash:x16}-{Build}.nav");
 
     static NavGrid? Load(ulong hash, NavMeshBuildSettings settings)
     {

@@ -35,4 +35,20 @@ public class CaptionTests
         CaptionSystem.Show("[A door opens]");
         Assert.Equal("", captions.Text);
     }
+
+    [Fact]
+    public void Prepared_captions_read_as_the_ones_built_when_shown_three_at_once_included()
+    {
+        using var host = new HeadlessHost();
+        var captions = host.Engine.GetSystem<CaptionSystem>();
+        captions.Prepare("[A door opens]", "[A vase falls]", "[A bump]");
+        CaptionSystem.Show("[A door opens]");
+        Assert.Equal("[A door opens]", captions.Text);
+        CaptionSystem.Show("[A vase falls]");
+        Assert.Equal("[A door opens]\n[A vase falls]", captions.Text);
+        CaptionSystem.Show("[A bump]");
+        Assert.Equal("[A door opens]\n[A vase falls]\n[A bump]", captions.Text);
+        CaptionSystem.Show("[A door opens]");
+        Assert.Equal("[A vase falls]\n[A bump]\n[A door opens]", captions.Text);
+    }
 }
