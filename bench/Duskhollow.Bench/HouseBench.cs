@@ -37,7 +37,7 @@ public static class HouseBench
         """;
 
     /// <summary>Default, full and flat give the figures; each "Without" mode is the default with one saving undone.</summary>
-    enum Mode { Default, Full, Flat, WithoutLightVariants, WithoutRoomLights, WithoutStaticMinimap }
+    enum Mode { Default, Full, Flat, WithoutLightVariants, WithoutRoomLights, WithoutStaticMinimap, WithoutOpaqueUpscale }
 
     public static int Run(string[] args)
     {
@@ -122,6 +122,7 @@ public static class HouseBench
         renderer.FlatShading = mode == Mode.Flat;
         renderer.LightVariants = mode != Mode.WithoutLightVariants;
         renderer.RoomLights = mode != Mode.WithoutRoomLights;
+        renderer.OpaqueUpscale = mode != Mode.WithoutOpaqueUpscale;
         // Drawn every frame, the map costs what the old following map camera cost.
         if (SceneObject.Find("MinimapCamera")?.GetComponent<Duskhollow.Platform.Rendering.Camera>() is { } map) map.StaticOnRequest = mode != Mode.WithoutStaticMinimap;
     }
@@ -144,7 +145,7 @@ public static class HouseBench
     /// <summary>Where a default frame's time goes: the GL is finished before each clock reading.</summary>
     static void Profile(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry)
     {
-        string[] parts = { "engine", "world", "ui", "present", "world_submit" };
+        string[] parts = { "engine", "world", "ui", "present", "world_submit", "draw_calls", "vertices" };
         var ms = new List<double>[parts.Length];
         for (int k = 0; k < ms.Length; k++) ms[k] = new();
         foreach (var view in Views)
@@ -163,6 +164,8 @@ public static class HouseBench
                 renderer.Draw(registry, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Rlgl.DrawRenderBatchActive();
                 ms[4].Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+                ms[5].Add(renderer.DrawCalls);
+                ms[6].Add(renderer.Vertices);
                 glFinish();
                 long t2 = Stopwatch.GetTimestamp();
                 UiDrawer.Draw(host.Engine);
@@ -176,7 +179,34 @@ public static class HouseBench
                 ms[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
                 ms[3].Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
             }
-        for (int k = 0; k < parts.Length; k++) Measure.Print($"house_profile_{parts[k]}_ms", Median(ms[k]), "ms");
+        ProfileUpscale();
+        for (int k = 0; k < parts.Length; k++)
+            Measure.Print(k < 5 ? $"house_profile_{parts[k]}_ms" : $"house_profile_{parts[k]}", Median(ms[k]), k < 5 ? "ms" : "count");
+    }
+
+    /// <summary>The scale-up alone, finished: a half-size target drawn over the whole window, blended and opaque.</summary>
+    static void ProfileUpscale()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        using var scaled = new ScaledTarget();
+        foreach (bool opaque in new[] { false, true })
+        {
+            scaled.Opaque = opaque;
+            var ms = new List<double>();
+            for (int i = 0; i < 60; i++)
+            {
+                Raylib.BeginDrawing();
+                scaled.Begin(w / 2, h / 2);
+                Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
+                glFinish();
+                long t0 = Stopwatch.GetTimestamp();
+                scaled.Present(w, h);
+                glFinish();
+                ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                Raylib.EndDrawing();
+            }
+            Measure.Print($"house_profile_upscale_{(opaque ? "opaque" : "blended")}_ms", Median(ms), "ms");
+        }
     }
 
     static string Snake(string pascal) => string.Concat(pascal.Select((ch, i) => char.IsUpper(ch) && i > 0 ? "_" + char.ToLowerInvariant(ch) : char.ToLowerInvariant(ch).ToString()));

@@ -47,12 +47,21 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>A room's batches lit by its own lamps only (on by default); the house benchmark turns it off to measure it.</summary>
     public bool RoomLights { get; set; } = true;
 
+    /// <summary>The scaled world drawn up without blending (on by default); the house benchmark turns it off to measure it.</summary>
+    public bool OpaqueUpscale { get => _scaled.Opaque; set => _scaled.Opaque = value; }
+
     /// <summary>Lamps per draw at most: 1, 2 or 4 for the low, medium and high lighting quality.</summary>
     public int LightLimit
     {
         get => _lights.LightLimit;
         set => _lights.LightLimit = Math.Clamp(value, 1, LitShaderSource.MaxLights);
     }
+
+    /// <summary>Draw calls submitted in the last frame, every camera's (the house benchmark prints them).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Vertices submitted in the last frame, instances counted each.</summary>
+    public int Vertices { get; private set; }
 
     public static int LightLimitFor(int quality) => quality switch { 0 => 1, 1 => 2, _ => LitShaderSource.MaxLights };
 
@@ -73,6 +82,7 @@ public sealed class SceneRenderer : IDisposable
     {
         var active = registry.Engine.Scenes.ActiveScene;
         if (!ReferenceEquals(active, _scene)) { _scene = active; _dynamic.Reset(); }
+        DrawCalls = Vertices = 0;
         _lights.Gather(registry.Lights, registry.Rooms);
         _static.Sync(registry, _primitives);
 
@@ -103,10 +113,9 @@ public sealed class SceneRenderer : IDisposable
             Render(registry, screen, screenWidth, screenHeight, vignette: true);
             return;
         }
-        var scaled = _scaled.Begin(width, height);
+        _scaled.Begin(width, height);
         Render(registry, screen, width, height, vignette: true);
-        Raylib.EndTextureMode();
-        Raylib.DrawTexturePro(scaled, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0, Raylib_cs.Color.White);
+        _scaled.Present(screenWidth, screenHeight);
     }
 
     void DrawTargets(RenderRegistry registry)
@@ -206,6 +215,8 @@ public sealed class SceneRenderer : IDisposable
         Surface.Apply(lit, b.Material, _textures);
         lit.SetLights(_lightSet);
         Raylib.DrawMesh(b.Mesh, lit.Material, Matrix4x4.Identity);
+        DrawCalls++;
+        Vertices += b.Mesh.VertexCount;
     }
 
     void DrawGroup(DynamicDraws.Group g)
@@ -218,6 +229,8 @@ public sealed class SceneRenderer : IDisposable
         var mesh = _primitives.Mesh(g.Shape);
         if (g.Count == 1) Raylib.DrawMesh(mesh, shader.Material, g.Transforms[0]);
         else Raylib.DrawMeshInstanced(mesh, shader.Material, g.Transforms, g.Count);
+        DrawCalls++;
+        Vertices += mesh.VertexCount * g.Count;
     }
 
     FrameLighting Lighting(RenderSettings? settings, Duskhollow.Platform.Rendering.Camera camera, in CameraView view, int width, int height, bool vignette)
