@@ -18,10 +18,6 @@ public sealed class ZelvraStartPosition : Component
             Manager?.PlaceAtLevelStart();
             return;
         }
-        var enemy = Manager?.Antagonist;
-        if (enemy == null) return;
-        var agent = enemy.GetComponent<NavMeshAgent>();
-        if (agent != null && agent.IsActiveAndEnabled) agent.Warp(to);
-        else enemy.Transform.Position = to;
+        Manager?.MoveAntagonistTo(to);
     }
 }

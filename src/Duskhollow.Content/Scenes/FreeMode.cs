@@ -85,6 +85,7 @@ public static class FreeMode
             f.MessagePanel = message;
             f.MessageText = text;
             f.Orbit = scene.Orbit;
+            f.Antagonist = scene.Antagonist;
             f.Zelvra = zelvra;
             f.ZelvraStart = zelvraStart;
         });

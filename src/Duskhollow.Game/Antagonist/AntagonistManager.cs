@@ -1,3 +1,4 @@
+using System.Numerics;
 
 namespace Duskhollow.Game.Antagonist;
 
@@ -62,7 +63,13 @@ public class AntagonistManager : Component
             Log.Warning($"No start position {index} for Zelvra");
             return;
         }
-        var to = StartPositions[index].Position;
+        MoveAntagonistTo(StartPositions[index].Position);
+    }
+
+    /// <summary>Puts Zelvra at a spot at once: through her agent while it runs, so its path starts there too.</summary>
+    public void MoveAntagonistTo(Vector3 to)
+    {
+        if (Antagonist == null) return;
         var agent = Antagonist.GetComponent<NavMeshAgent>();
         if (agent != null && agent.IsActiveAndEnabled) agent.Warp(to);
         else Antagonist.Transform.Position = to;

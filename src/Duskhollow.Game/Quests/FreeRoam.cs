@@ -23,6 +23,7 @@ public class FreeRoam : Component
     public SceneObject? MessagePanel;
     public Text? MessageText;
     public OrbitCamera? Orbit;
+    public AntagonistManager? Antagonist;
     public PatrolAndChase? Zelvra;
     /// <summary>Where `Zelvra` goes back to after a catch, so the child does not wake up beside her.</summary>
     public Transform? ZelvraStart;
@@ -98,12 +99,7 @@ public class FreeRoam : Component
     void SendZelvraBack()
     {
         if (Zelvra == null) return;
-        if (ZelvraStart != null)
-        {
-            var agent = Zelvra.GetComponent<NavMeshAgent>();
-            if (agent is { IsActiveAndEnabled: true }) agent.Warp(ZelvraStart.Position);
-            else Zelvra.Transform.Position = ZelvraStart.Position;
-        }
+        if (ZelvraStart != null) Antagonist?.MoveAntagonistTo(ZelvraStart.Position);
         Zelvra.ResumePatrol();
     }
 
