@@ -194,7 +194,7 @@ public static class LevelFifteenContent
             (7, door + new Vector3(14, 8, -20), gate + new Vector3(0, 3, 6)),
             (LeavingLength, gate + new Vector3(12, 9, 8), gate + new Vector3(0, 3, -4)));
         var leaving = s.Done();
-        leaving.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
+        k.OpenMainDoorWhileOn(leaving);
         return leaving;
     }
 

@@ -19,6 +19,9 @@ public sealed class LevelKit
     public HouseSceneBuild Placed { get; }
     public House.BuiltHouse House => Placed.House;
     public LevelContentRoots Roots => Scene.Roots;
+
+    /// <summary>Keeps the main door open while this part of a level is on (the way out to the lawn).</summary>
+    public void OpenMainDoorWhileOn(SceneObject part) => part.AddComponent<LevelDressing>(d => d.Removed = new[] { Placed.MainDoor });
     public LevelHud Hud => Scene.Hud;
 
     /// <summary>The middle of a plan cell at floor level.</summary>

@@ -26,7 +26,7 @@ public static class LevelNineContent
         var start = Cell(0, 28, 25);
         k.StartAt(level, start, 270);
         var root = k.Roots.Root(level);
-        root.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
+        k.OpenMainDoorWhileOn(root);
         var objective = k.Roots.Objective(level);
         var marker = k.Roots.Marker(level);
 

@@ -25,7 +25,7 @@ public static class LevelSixContent
         var start = Cell(0, 8, 22);
         k.StartAt(level, start, 90);
         var root = k.Roots.Root(level);
-        root.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
+        k.OpenMainDoorWhileOn(root);
         var objective = k.Roots.Objective(level);
         var marker = k.Roots.Marker(level);
 

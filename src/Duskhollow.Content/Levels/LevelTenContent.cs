@@ -18,7 +18,7 @@ public static class LevelTenContent
         var start = Cell(0, 25, 27);
         k.StartAt(level, start, 180);
         var root = k.Roots.Root(level);
-        root.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
+        k.OpenMainDoorWhileOn(root);
         var objective = k.Roots.Objective(level);
         var marker = k.Roots.Marker(level);
 

@@ -56,7 +56,7 @@ public static class LevelTwelveContent
     static SceneObject WayOut(LevelKit k, SceneObject parent, Vector3 goalAt)
     {
         var wayOut = Group("WayOut", parent, active: false);
-        wayOut.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
+        k.OpenMainDoorWhileOn(wayOut);
         var d = k.House.MainDoor;
         var door = Make.Empty("FrontDoor", wayOut.Transform, d.Position);
         door.Transform.LocalRotation = Mathx.Euler(0, HouseScene.Yaw(d.Facing), 0);

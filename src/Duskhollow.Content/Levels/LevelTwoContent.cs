@@ -112,7 +112,7 @@ public static class LevelTwoContent
     // opens now, and opening it warns of him; the goal is at the garden gate.
     static void Escape(LevelKit k, SceneObject marker, Vector3 from)
     {
-        marker.AddComponent<LevelDressing>(d => d.Removed = new[] { k.Placed.MainDoor });
+        k.OpenMainDoorWhileOn(marker);
         var mainDoor = k.House.MainDoor;
         DoorPrefabs.TwoSided(DoorSide.ReportingDoorName, marker.Transform, mainDoor.Position, HouseScene.Yaw(mainDoor.Facing), reportsDoor: true)
             .GetComponent<BoxCollider>()!.Navigation = NavigationUse.Ignore;
