@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Reflection.PortableExecutable;
 using System.Text.RegularExpressions;
 
 namespace Duskhollow.Bench;
@@ -7,7 +8,8 @@ namespace Duskhollow.Bench;
 /// <summary>
 /// Start-up of the real game in a window: the time from process start to the first frame drawn, for the normal
 /// start (the menu) and for `--level 1`, each the median of a few fresh runs with a fresh data folder. The first
-/// run of all also pays the first-start render-scale measure.
+/// run of all also pays the first-start render-scale measure. It also says how many of the managed assemblies beside
+/// the game carry precompiled code: a Release build without it starts a few hundred milliseconds later.
 /// </summary>
 public static partial class StartupBench
 {
@@ -33,6 +35,7 @@ public static partial class StartupBench
                 Console.Error.WriteLine("startup: the game did not report its first frame");
                 return 1;
             }
+            Measure.Print("startup_precompiled_assemblies", PrecompiledPercent(AppContext.BaseDirectory), "%");
             Measure.Print("startup_first_start_menu_frame_ms", first.Value, "ms");
             Measure.Print("startup_menu_frame_ms_median", Median(menu), "ms");
             Measure.Print("startup_level_frame_ms_median", Median(level), "ms");
@@ -55,6 +58,20 @@ public static partial class StartupBench
         p.WaitForExit();
         var m = FirstFrame().Match(output);
         return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
+
+    static double PrecompiledPercent(string folder)
+    {
+        int managed = 0, precompiled = 0;
+        foreach (var file in Directory.GetFiles(folder, "*.dll"))
+        {
+            using var pe = new PEReader(File.OpenRead(file));
+            var header = pe.PEHeaders.CorHeader;
+            if (header == null) continue;
+            managed++;
+            if (header.ManagedNativeHeaderDirectory.Size > 0) precompiled++;
+        }
+        return managed == 0 ? 0 : 100.0 * precompiled / managed;
     }
 
     [GeneratedRegex(@"First frame drawn (\d+) ms after start")]
