@@ -37,7 +37,7 @@ public static class HouseBench
         """;
 
     /// <summary>Default, full and flat give the figures; each "Without" mode is the default with one saving undone.</summary>
-    enum Mode { Default, Full, Flat, WithoutLightVariants, WithoutRoomLights, WithoutStaticMinimap, WithoutOpaqueUpscale }
+    enum Mode { Default, Full, Flat, WithoutLightVariants, WithoutRoomLights, WithoutStaticMinimap, WithoutOpaqueUpscale, WithoutPlainCopyUpscale, WithoutChunkedSubmit }
 
     public static int Run(string[] args)
     {
@@ -123,6 +123,8 @@ public static class HouseBench
         renderer.LightVariants = mode != Mode.WithoutLightVariants;
         renderer.RoomLights = mode != Mode.WithoutRoomLights;
         renderer.OpaqueUpscale = mode != Mode.WithoutOpaqueUpscale;
+        renderer.PlainCopyUpscale = mode != Mode.WithoutPlainCopyUpscale;
+        renderer.ChunkedSubmit = mode != Mode.WithoutChunkedSubmit;
         // Drawn every frame, the map costs what the old following map camera cost.
         if (SceneObject.Find("MinimapCamera")?.GetComponent<Duskhollow.Platform.Rendering.Camera>() is { } map) map.StaticOnRequest = mode != Mode.WithoutStaticMinimap;
     }
@@ -139,8 +141,6 @@ public static class HouseBench
         }
         GameWindow.DrawFrame(host.Engine, renderer, registry, screenshot);
     }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
 
     /// <summary>Where a default frame's time goes: the GL is finished before each clock reading.</summary>
     static void Profile(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry)
@@ -166,11 +166,11 @@ public static class HouseBench
                 ms[4].Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
                 ms[5].Add(renderer.DrawCalls);
                 ms[6].Add(renderer.Vertices);
-                glFinish();
+                GlCommands.Finish();
                 long t2 = Stopwatch.GetTimestamp();
                 UiDrawer.Draw(host.Engine);
                 Rlgl.DrawRenderBatchActive();
-                glFinish();
+                GlCommands.Finish();
                 long t3 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 long t4 = Stopwatch.GetTimestamp();
@@ -198,10 +198,10 @@ public static class HouseBench
                 Raylib.BeginDrawing();
                 scaled.Begin(w / 2, h / 2);
                 Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-                glFinish();
+                GlCommands.Finish();
                 long t0 = Stopwatch.GetTimestamp();
                 scaled.Present(w, h);
-                glFinish();
+                GlCommands.Finish();
                 ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 Raylib.EndDrawing();
             }
