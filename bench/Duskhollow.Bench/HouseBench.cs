@@ -37,7 +37,7 @@ public static class HouseBench
         """;
 
     /// <summary>Default, full and flat give the figures; each "Without" mode is the default with one saving undone.</summary>
-    enum Mode { Default, Full, Flat, WithoutLightVariants, WithoutRoomLights, WithoutStaticMinimap, WithoutOpaqueUpscale }
+    enum Mode { Default, Full, Flat, WithoutLightVariants, WithoutRoomLights, WithoutStaticMinimap, WithoutOpaqueUpscale, WithoutPlainCopyUpscale, WithoutChunkedSubmit }
 
     public static int Run(string[] args)
     {
@@ -53,8 +53,9 @@ public static class HouseBench
         using (var runner = new ScenarioRunner(ScenarioParser.Parse(StartPlaying, "house bench")))
             while (runner.Tick() == ScenarioStatus.Running) host.Engine.Frame(1f / 60f);
 
-        // The scale a first start on this machine would store.
-        float defaultScale = RenderScaleProbe.Choose(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The scale and the lighting quality a first start on this machine would store.
+        double fillMs = RenderScaleProbe.FillMs(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var defaults = new Defaults(RenderScaleProbe.ScaleFor(fillMs), SceneRenderer.LightLimitFor(RenderScaleProbe.QualityFor(fillMs)));
         var times = new Dictionary<(Mode, int), List<double>>();
         long tShaders = Stopwatch.GetTimestamp();
         using (var variants = new LitShaders())
@@ -69,19 +70,19 @@ public static class HouseBench
             for (int i = 0; i < 30; i++) Frame(host, renderer, registry, Views[0]);
             if (shotDir != null)
             {
-                Apply(renderer, Mode.Default, defaultScale);
+                Apply(renderer, Mode.Default, defaults);
                 foreach (var v in Views)
                 {
                     for (int i = 0; i < Warmup; i++) Frame(host, renderer, registry, v);
                     Frame(host, renderer, registry, v, Path.Combine(shotDir, $"house_{v.Name}_{label}.png"));
                 }
             }
-            Apply(renderer, Mode.Default, defaultScale);
+            Apply(renderer, Mode.Default, defaults);
             alloc = Measure.AllocPerCall(() => Frame(host, renderer, registry, Views[0]), Warmup, 120);
             for (int b = 0; b < Blocks; b++)
                 foreach (var mode in Enum.GetValues<Mode>())
                 {
-                    Apply(renderer, mode, defaultScale);
+                    Apply(renderer, mode, defaults);
                     for (int v = 0; v < Views.Length; v++)
                     {
                         for (int i = 0; i < Warmup; i++) Frame(host, renderer, registry, Views[v]);
@@ -94,7 +95,7 @@ public static class HouseBench
                         }
                     }
                 }
-            Apply(renderer, Mode.Default, defaultScale);
+            Apply(renderer, Mode.Default, defaults);
             Profile(host, renderer, registry);
         }
         UiDrawer.Unload();
@@ -107,7 +108,8 @@ public static class HouseBench
         Measure.Print("house_fps_median", 1000 / ModeMs(Mode.Default), "fps");
         Measure.Print("house_fps_full_median", 1000 / ModeMs(Mode.Full), "fps");
         Measure.Print("house_fps_flat_median", 1000 / ModeMs(Mode.Flat), "fps");
-        Measure.Print("house_render_scale", defaultScale, "x");
+        Measure.Print("house_render_scale", defaults.Scale, "x");
+        Measure.Print("house_default_lamps_per_draw", defaults.LightLimit, "count");
         Measure.Print("house_gain_render_scale", ModeMs(Mode.Full) / ModeMs(Mode.Default), "x");
         Measure.Print("house_ratio_vs_flat", ModeMs(Mode.Default) / ModeMs(Mode.Flat), "x");
         Measure.Print("house_alloc_bytes_per_frame", alloc, "B");
@@ -116,13 +118,18 @@ public static class HouseBench
         return 0;
     }
 
-    static void Apply(SceneRenderer renderer, Mode mode, float defaultScale)
+    sealed record Defaults(float Scale, int LightLimit);
+
+    static void Apply(SceneRenderer renderer, Mode mode, Defaults defaults)
     {
-        renderer.RenderScale = mode is Mode.Full or Mode.Flat ? 1f : defaultScale;
+        renderer.RenderScale = mode is Mode.Full or Mode.Flat ? 1f : defaults.Scale;
+        renderer.LightLimit = mode is Mode.Full or Mode.Flat ? LitShaderSource.MaxLights : defaults.LightLimit;
         renderer.FlatShading = mode == Mode.Flat;
         renderer.LightVariants = mode != Mode.WithoutLightVariants;
         renderer.RoomLights = mode != Mode.WithoutRoomLights;
         renderer.OpaqueUpscale = mode != Mode.WithoutOpaqueUpscale;
+        renderer.PlainCopyUpscale = mode != Mode.WithoutPlainCopyUpscale;
+        renderer.ChunkedSubmit = mode != Mode.WithoutChunkedSubmit;
         // Drawn every frame, the map costs what the old following map camera cost.
         if (SceneObject.Find("MinimapCamera")?.GetComponent<Duskhollow.Platform.Rendering.Camera>() is { } map) map.StaticOnRequest = mode != Mode.WithoutStaticMinimap;
     }
@@ -139,8 +146,6 @@ public static class HouseBench
         }
         GameWindow.DrawFrame(host.Engine, renderer, registry, screenshot);
     }
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
 
     /// <summary>Where a default frame's time goes: the GL is finished before each clock reading.</summary>
     static void Profile(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry)
@@ -166,11 +171,11 @@ public static class HouseBench
                 ms[4].Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
                 ms[5].Add(renderer.DrawCalls);
                 ms[6].Add(renderer.Vertices);
-                glFinish();
+                GlCommands.Finish();
                 long t2 = Stopwatch.GetTimestamp();
                 UiDrawer.Draw(host.Engine);
                 Rlgl.DrawRenderBatchActive();
-                glFinish();
+                GlCommands.Finish();
                 long t3 = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
                 long t4 = Stopwatch.GetTimestamp();
@@ -198,10 +203,10 @@ public static class HouseBench
                 Raylib.BeginDrawing();
                 scaled.Begin(w / 2, h / 2);
                 Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
-                glFinish();
+                GlCommands.Finish();
                 long t0 = Stopwatch.GetTimestamp();
                 scaled.Present(w, h);
-                glFinish();
+                GlCommands.Finish();
                 ms.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
                 Raylib.EndDrawing();
             }

@@ -63,10 +63,8 @@ public static class RenderBench
         return 0;
     }
 
-    // The GL library raylib's window already loaded: waiting for it makes the software rasteriser's work show up in the part that queued it.
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
-
-    static void Finish() { Rlgl.DrawRenderBatchActive(); glFinish(); }
+    // Waiting for the GL makes the software rasteriser's work show up in the part that queued it.
+    static void Finish() { Rlgl.DrawRenderBatchActive(); GlCommands.Finish(); }
 
     /// <summary>Where a frame's time goes: each part waits for the GL to finish before the clock is read.</summary>
     static void Profile(HeadlessHost host, SceneRenderer renderer, RenderRegistry registry, BareLoop baseline)

@@ -35,6 +35,7 @@ public static unsafe class UiDrawer
     static readonly List<PictureData> StalePictures = new();
     static Font _regular, _bold;
     static UiAtlas? _atlas;
+    static readonly RoundWindow RoundWindow = new();
     static bool _fontsReady, _hasTrueType, _hasBold;
     static int _frame;
     // The atlas cache file (none without a data folder) and the font files the atlas was made from.
@@ -97,6 +98,7 @@ public static unsafe class UiDrawer
         if (_hasBold) FreeGlyphs(_bold);
         _atlas?.Dispose();
         _atlas = null;
+        RoundWindow.Dispose();
         _fontsReady = _hasTrueType = _hasBold = false;
         Wraps.Clear();
     }
@@ -285,6 +287,9 @@ public static unsafe class UiDrawer
             Raylib.DrawTexturePro(tex, src, dest, Vector2.Zero, 0, color);
             return;
         }
+        var first = WindowTexCoord(0, 0, uv, bottomUp);
+        var last = WindowTexCoord(1, 1, uv, bottomUp);
+        if (RoundWindow.Draw(tex, dest, first, last, color)) return;
         const int segments = 64;
         var c = new Vector2(dest.X + dest.Width / 2, dest.Y + dest.Height / 2);
         float hw = dest.Width / 2, hh = dest.Height / 2;
@@ -312,10 +317,16 @@ public static unsafe class UiDrawer
 
     static void WindowVertex(Vector2 p, Rectangle r, Vector4 uv, bool bottomUp)
     {
-        float u = uv.X + uv.Z * (p.X - r.X) / MathF.Max(1, r.Width);
-        float v = uv.Y + uv.W * (p.Y - r.Y) / MathF.Max(1, r.Height);
-        Rlgl.TexCoord2f(u, bottomUp ? 1 - v : v);
+        var t = WindowTexCoord((p.X - r.X) / MathF.Max(1, r.Width), (p.Y - r.Y) / MathF.Max(1, r.Height), uv, bottomUp);
+        Rlgl.TexCoord2f(t.X, t.Y);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // Where a point of the window (fractions of its width and height from the top left) reads the texture.
+    static Vector2 WindowTexCoord(float x, float y, Vector4 uv, bool bottomUp)
+    {
+        float v = uv.Y + uv.W * y;
+        return new Vector2(uv.X + uv.Z * x, bottomUp ? 1 - v : v);
     }
 
     static void DropStalePictures()

@@ -48,7 +48,8 @@ public static class GoalPrefabs
             for (float d = 0; d < length; d += stride, step++)
             {
                 var at = a + dir * d + side * ((step & 1) == 0 ? 0.6f : -0.6f) + new Vector3(0, 0.05f, 0);
-                var foot = Make.Shape("Step" + step, trail.Transform, PrimitiveShape.Sphere, at, new Vector3(0.6f, 0.04f, 1.2f), PrefabLook.Footstep);
+                // A flat disc: as seen from above the same oval as a squashed ball, at a quarter of its vertices.
+                var foot = Make.Shape("Step" + step, trail.Transform, PrimitiveShape.Cylinder, at, new Vector3(0.6f, 0.02f, 1.2f), PrefabLook.Footstep);
                 foot.Transform.LocalRotation = Mathx.Euler(0, yaw, 0);
                 foot.AddComponent<ParticleEffect>(p => { p.Kind = EffectKind.TrailMarker; p.Color = PrefabLook.Footstep.Color; p.Size = 1.2f; });
             }

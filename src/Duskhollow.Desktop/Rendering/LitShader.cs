@@ -7,7 +7,9 @@ namespace Duskhollow.Desktop.Rendering;
 public sealed unsafe class LitShader : IDisposable
 {
     readonly int _tiling, _emission, _unlit, _viewPos, _ambient, _sunDirection, _sunColor;
-    readonly int _lightPosRange, _lightColorKind, _lightDirCone, _fogColorOn, _fogRange, _vignette;
+    readonly int _lightPosInvRange, _lightColorKind, _lightDirCone, _fogColorOn, _fogScaleOffset, _vignette;
+    // The set's positions with one over each range, as the shader takes them.
+    readonly Vector4[] _posInvRange = new Vector4[LitShaderSource.MaxLights];
 
     public Shader Shader { get; }
     /// <summary>How many lights this variant evaluates per pixel.</summary>
@@ -30,11 +32,11 @@ public sealed unsafe class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
         _sunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        _lightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
+        _lightPosInvRange = Raylib.GetShaderLocation(shader, "lightPosInvRange");
         _lightColorKind = Raylib.GetShaderLocation(shader, "lightColorKind");
         _lightDirCone = Raylib.GetShaderLocation(shader, "lightDirCone");
         _fogColorOn = Raylib.GetShaderLocation(shader, "fogColorOn");
-        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        _fogScaleOffset = Raylib.GetShaderLocation(shader, "fogScaleOffset");
         _vignette = Raylib.GetShaderLocation(shader, "vignette");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = shader;
@@ -60,8 +62,9 @@ public sealed unsafe class LitShader : IDisposable
         Set(_sunDirection, f.SunDirection);
         Set(_sunColor, f.SunColor);
         Raylib.SetShaderValue(Shader, _fogColorOn, f.FogColorOn, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _fogRange, f.FogRange, ShaderUniformDataType.Vec2);
-        Set(_vignette, f.Vignette);
+        float fogSpan = MathF.Max(f.FogRange.Y - f.FogRange.X, 1e-3f);
+        Raylib.SetShaderValue(Shader, _fogScaleOffset, new Vector2(1 / fogSpan, -f.FogRange.X / fogSpan), ShaderUniformDataType.Vec2);
+        Set(_vignette, new Vector3(f.Vignette.X, 1 / MathF.Max(f.Vignette.Y, 1), 1 / MathF.Max(f.Vignette.Z, 1)));
     }
 
     public void SetSurface(Texture2D texture, Raylib_cs.Color color, float tiling, Vector3 emission, bool unlit)
@@ -78,7 +81,12 @@ public sealed unsafe class LitShader : IDisposable
     {
         if (LightSlots == 0) return;
         lights.PadTo(LightSlots);
-        Raylib.SetShaderValueV(Shader, _lightPosRange, lights.PosRange, ShaderUniformDataType.Vec4, LightSlots);
+        for (int i = 0; i < LightSlots; i++)
+        {
+            var p = lights.PosRange[i];
+            _posInvRange[i] = new Vector4(p.X, p.Y, p.Z, 1 / MathF.Max(p.W, 1e-3f));
+        }
+        Raylib.SetShaderValueV(Shader, _lightPosInvRange, _posInvRange, ShaderUniformDataType.Vec4, LightSlots);
         Raylib.SetShaderValueV(Shader, _lightColorKind, lights.ColorKind, ShaderUniformDataType.Vec4, LightSlots);
         if (_lightDirCone >= 0) Raylib.SetShaderValueV(Shader, _lightDirCone, lights.DirCone, ShaderUniformDataType.Vec4, LightSlots);
     }

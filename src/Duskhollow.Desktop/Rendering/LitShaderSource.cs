@@ -70,14 +70,17 @@ public static class LitShaderSource
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         #if LIGHT_COUNT > 0
-        uniform vec4 lightPosRange[LIGHT_COUNT];
+        // xyz: position, w: one over the range.
+        uniform vec4 lightPosInvRange[LIGHT_COUNT];
         uniform vec4 lightColorKind[LIGHT_COUNT];
         #if SPOT_LIGHTS
         uniform vec4 lightDirCone[LIGHT_COUNT];
         #endif
         #endif
         uniform vec4 fogColorOn;
-        uniform vec2 fogRange;
+        // The fog's share is clamp(distance * x + y): its start and end folded in on the CPU.
+        uniform vec2 fogScaleOffset;
+        // x: on, yz: one over the target's size in pixels.
         uniform vec3 vignette;
 
         void main()
@@ -87,7 +90,6 @@ public static class LitShaderSource
             vec4 texel = texture(texture0, uv * tiling);
             vec3 base = colDiffuse.rgb * texel.rgb * 1.25;
             vec3 toView = viewPos - fragPosition;
-            float viewDistance = length(toView);
             vec3 color;
             if (unlit > 0.5) {
                 color = base + emission;
@@ -98,31 +100,34 @@ public static class LitShaderSource
                 vec3 light = ambient * (0.8 + 0.35 * n.y);
                 light += sunColor * max(dot(n, -sunDirection), 0.0);
         #if LIGHT_COUNT > 0
+                // Every division is a multiply here: the software rasteriser pays each instruction per pixel.
                 for (int i = 0; i < LIGHT_COUNT; i++) {
-                    vec3 toLight = lightPosRange[i].xyz - fragPosition;
-                    float dist = length(toLight);
-                    vec3 l = toLight / max(dist, 1e-4);
-                    float fall = clamp(1.0 - dist / lightPosRange[i].w, 0.0, 1.0);
+                    vec3 toLight = lightPosInvRange[i].xyz - fragPosition;
+                    float invDist = inversesqrt(max(dot(toLight, toLight), 1e-8));
+                    float dist = dot(toLight, toLight) * invDist;
+                    float fall = clamp(1.0 - dist * lightPosInvRange[i].w, 0.0, 1.0);
                     fall *= fall;
+                    float facing = dot(n, toLight) * invDist;
         #if SPOT_LIGHTS
                     if (lightColorKind[i].w > 0.5) {
-                        float cosAngle = dot(-l, lightDirCone[i].xyz);
+                        float cosAngle = -dot(toLight, lightDirCone[i].xyz) * invDist;
                         float edge = lightDirCone[i].w;
                         fall *= smoothstep(edge, edge + (1.0 - edge) * 0.35, cosAngle);
                     }
         #endif
-                    float wrap = (dot(n, l) + 0.2) / 1.2;
-                    light += lightColorKind[i].rgb * fall * max(wrap, 0.0);
+                    // Light wraps a little past the terminator: (facing + 0.2) / 1.2.
+                    float wrap = facing * 0.8333333 + 0.1666667;
+                    light += lightColorKind[i].rgb * (fall * max(wrap, 0.0));
                 }
         #endif
                 color = base * light + emission;
             }
             if (fogColorOn.w > 0.5) {
-                float f = clamp((viewDistance - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
+                float f = clamp(length(toView) * fogScaleOffset.x + fogScaleOffset.y, 0.0, 1.0);
                 color = mix(color, fogColorOn.rgb, f);
             }
             if (vignette.x > 0.5) {
-                vec2 p = gl_FragCoord.xy / vignette.yz - 0.5;
+                vec2 p = gl_FragCoord.xy * vignette.yz - 0.5;
                 color *= mix(1.0, 0.45, smoothstep(0.3, 0.75, length(p * vec2(1.0, 0.8))));
             }
             finalColor = vec4(color, colDiffuse.a * texel.a);

@@ -16,8 +16,6 @@ public static class RenderScaleProbe
     const double WorldBudgetMs = 4.5;
     const int Layers = 2, Rounds = 5;
 
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")] static extern void glFinish();
-
     /// <summary>Measures and returns a scale between 0.5 and 1 in steps of 0.05.</summary>
     public static float Choose(int width, int height) => ScaleFor(FillMs(width, height));
 
@@ -85,7 +83,7 @@ public static class RenderScaleProbe
             Rlgl.EnableDepthTest();
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
-            glFinish();
+            GlCommands.Finish();
             times[round] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         Raylib.UnloadRenderTexture(target);

@@ -50,6 +50,19 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The scaled world drawn up without blending (on by default); the house benchmark turns it off to measure it.</summary>
     public bool OpaqueUpscale { get => _scaled.Opaque; set => _scaled.Opaque = value; }
 
+    /// <summary>The scale-up sampled by a shader that only copies (on by default); the house benchmark turns it off to measure it.</summary>
+    public bool PlainCopyUpscale { get => _scaled.PlainCopy; set => _scaled.PlainCopy = value; }
+
+    /// <summary>
+    /// The world handed to the GL every <see cref="DrawsPerFlush"/> draws and the scaled-up world before the UI
+    /// (on by default): the software rasteriser works while this thread queues the rest of the frame.
+    /// The house benchmark turns it off to measure it.
+    /// </summary>
+    public bool ChunkedSubmit { get; set; } = true;
+
+    /// <summary>Draws queued before the rasteriser gets them; fewer chunks leave it idle longer, more cost a pass over its tiles each.</summary>
+    const int DrawsPerFlush = 24;
+
     /// <summary>Lamps per draw at most: 1, 2 or 4 for the low, medium and high lighting quality.</summary>
     public int LightLimit
     {
@@ -111,11 +124,13 @@ public sealed class SceneRenderer : IDisposable
         if (width == screenWidth && height == screenHeight)
         {
             Render(registry, screen, screenWidth, screenHeight, vignette: true);
+            if (ChunkedSubmit) GlCommands.Flush();
             return;
         }
         _scaled.Begin(width, height);
         Render(registry, screen, width, height, vignette: true);
         _scaled.Present(screenWidth, screenHeight);
+        if (ChunkedSubmit) GlCommands.Flush();
     }
 
     void DrawTargets(RenderRegistry registry)
@@ -191,6 +206,7 @@ public sealed class SceneRenderer : IDisposable
             int i = _drawIndex[k];
             if (i >= 0) DrawBatch(batches[i]);
             else DrawGroup(groups[~i]);
+            if (ChunkedSubmit && k % DrawsPerFlush == DrawsPerFlush - 1) GlCommands.Flush();
         }
     }
 

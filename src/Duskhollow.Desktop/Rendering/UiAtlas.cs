@@ -13,6 +13,9 @@ public sealed unsafe class UiAtlas : IDisposable
     // Each sprite sits in a cell with a border of its own edges wrapped round, as a texture of its own would
     // repeat, so filtering at its edges and in smaller mip levels reads what it read before.
     const int Gutter = 16, Stride = SpriteSize + 2 * Gutter, SpriteRows = 4, MinWidth = 2048;
+    // Filtered within the nearest mip level: blending two levels (trilinear) costs the software rasteriser a
+    // tenth of the UI pass, and glyphs and icons drawn near their level's size look the same.
+    const TextureFilter MipmappedFilter = TextureFilter.Bilinear;
 
     readonly Dictionary<string, Rectangle> _sprites = new();
     readonly int _columns, _spriteTop, _width, _height;
@@ -97,7 +100,7 @@ public sealed unsafe class UiAtlas : IDisposable
             var atlas = new Raylib_cs.Image { Data = data, Width = _width, Height = _height, Mipmaps = cached.MipLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
             _texture = Raylib.LoadTextureFromImage(atlas);
         }
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(_texture, MipmappedFilter);
         ChangedSinceCached = false;
     }
 
@@ -145,7 +148,7 @@ public sealed unsafe class UiAtlas : IDisposable
         if (!_mipmapsStale) return;
         _mipmapsStale = false;
         Raylib.GenTextureMipmaps(ref _texture);
-        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(_texture, MipmappedFilter);
     }
 
     Rectangle NextCell() => CellAt(_cells++);
