@@ -8,7 +8,8 @@ namespace Duskhollow.Bench;
 /// The real house in the window at 1280x720: level 1 started as a player starts it (its scenario step), the screen camera
 /// held at fixed viewpoints, frames uncapped. Prints the default quality's frame rate, full quality's, and the
 /// default frame over the same views drawn flat at full resolution in the same run.
-/// Arguments: [--screenshots DIR --label NAME] saves each viewpoint at default quality as DIR/house_VIEW_NAME.png.
+/// Arguments: [--screenshots DIR --label NAME] saves each viewpoint at the default render scale with every lamp as
+/// DIR/house_VIEW_NAME.png.
 /// </summary>
 public static class HouseBench
 {
@@ -70,7 +71,8 @@ public static class HouseBench
             for (int i = 0; i < 30; i++) Frame(host, renderer, registry, Views[0]);
             if (shotDir != null)
             {
-                Apply(renderer, Mode.Default, defaults);
+                // Every lamp, as the kept before-and-after pairs were taken: the renderer's changes show, not the quality chosen.
+                Apply(renderer, Mode.Default, defaults with { LightLimit = LitShaderSource.MaxLights });
                 foreach (var v in Views)
                 {
                     for (int i = 0; i < Warmup; i++) Frame(host, renderer, registry, v);
