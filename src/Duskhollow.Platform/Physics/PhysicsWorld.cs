@@ -48,6 +48,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         _beginCollide = OnBeginCollide;
         _endCollide = OnEndCollide;
         InitQueries();
+        WarmPools();
         Active = this;
     }
 
