@@ -49,6 +49,8 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         _endCollide = OnEndCollide;
         InitQueries();
         WarmPools();
+        for (int i = 0; i < ExpectedContacts; i++) _sparePairs.Push(new ContactPair());
+        for (int i = 0; i < _collisions.Capacity; i++) _collisions.Add(new Collision());
         Active = this;
     }
 
@@ -163,6 +165,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
             var body = c.ParkedBody ?? _world.CreateRigidBody();
             if (c.ParkedBody != null) Unpark(c);
             body.MotionType = c.IsKinematicMover ? MotionType.Kinematic : MotionType.Static;
+            if (c.IsKinematicMover) MakeRoomForContacts(body);
             body.AddShape(inner, MassInertiaUpdateMode.Preserve);
             body.Position = c.Geometry.Center.ToJ();
             body.Orientation = c.Geometry.Rotation.ToJ();
@@ -301,6 +304,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     {
         if (rb.JBody != null) return;
         var body = _world.CreateRigidBody();
+        MakeRoomForContacts(body);
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
