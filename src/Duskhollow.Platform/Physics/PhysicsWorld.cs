@@ -165,7 +165,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
             var body = c.ParkedBody ?? _world.CreateRigidBody();
             if (c.ParkedBody != null) Unpark(c);
             body.MotionType = c.IsKinematicMover ? MotionType.Kinematic : MotionType.Static;
-            if (c.IsKinematicMover) MakeRoomForContacts(body);
+            MakeRoomForContacts(body, c.IsKinematicMover);
             body.AddShape(inner, MassInertiaUpdateMode.Preserve);
             body.Position = c.Geometry.Center.ToJ();
             body.Orientation = c.Geometry.Rotation.ToJ();
@@ -304,7 +304,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     {
         if (rb.JBody != null) return;
         var body = _world.CreateRigidBody();
-        MakeRoomForContacts(body);
+        MakeRoomForContacts(body, moves: true);
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
@@ -483,6 +483,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     {
         for (int i = _parked.Count - 1; i >= 0; i--)
             if (_parked[i].SceneObject.IsDestroyed) ReleaseParked(_parked[i]);
+        MakeTreeHeadroom();
     }
 
     public override void Shutdown()

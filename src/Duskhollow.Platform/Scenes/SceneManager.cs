@@ -102,6 +102,7 @@ public sealed class SceneManager
             _engine.Lifecycle.EndDefer(scene.Roots);
         }
         Log.Info($"Scene '{def.Name}' loaded");
+        TypeCheckWarmUp.Run(scene);
         _engine.NotifySceneLoaded(scene);
         SceneLoaded?.Invoke(scene);
         return scene;

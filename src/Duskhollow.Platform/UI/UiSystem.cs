@@ -101,8 +101,8 @@ public sealed partial class UiSystem : EngineSystem
     }
 
     /// <summary>
-    /// Makes a node for every UI object the scene holds, shown or not, and the focus line of every button, so a
-    /// window or button that shows or takes the focus for the first time later costs no allocation.
+    /// Makes a node for every UI object the scene holds, shown or not, room to draw them all, and the focus line of
+    /// every button, so a window or button that shows or takes the focus for the first time later costs no allocation.
     /// </summary>
     void PrepareNodes(Scene scene, Scene persistent)
     {
@@ -114,6 +114,8 @@ public sealed partial class UiSystem : EngineSystem
         _nodes.EnsureCapacity(count);
         _pool.EnsureCapacity(count);
         _focusable.EnsureCapacity(count);
+        // A node draws at most its image, raw image and text; then come the focus frame's bars and the toast.
+        _drawList.EnsureCapacity(3 * count + 4 + 2);
     }
 
     int CountUiObjects(Transform t, bool underCanvas)
