@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 
 namespace Duskhollow.Platform.Physics;
@@ -54,33 +54,38 @@ public sealed partial class PhysicsWorld
             _world.GetOrCreateArbiter(ulong.MaxValue - (ulong)i, ulong.MaxValue - (ulong)(WarmContacts + i), first, second, out contacts[i]);
         foreach (var contact in contacts) _world.Remove(contact);
 
-        // Two boxes that touch, stepped once and parted: the islands' merge and split and the step's contact lists.
-        var a = WarmBox(first.Position);
-        var b = WarmBox(first.Position + new JVector(0.9f, 0, 0));
-        _world.Step(0.02f, false);
-        _world.Remove(a);
-        _world.Remove(b);
-        _world.Step(0.02f, false);
-        _world.Remove(first);
-        _world.Remove(second);
+        // Two moving bodies joined and parted: the islands' merge, and the lists a split searches with.
+        var a = _world.CreateRigidBody();
+        var b = _world.CreateRigidBody();
+        a.Position = b.Position = OutOfTheWay;
+        _world.Remove(_world.CreateConstraint<BallSocket>(a, b));
+        foreach (var body in new[] { first, second, a, b }) _world.Remove(body);
     }
 
-    /// <summary>Adds and takes away a batch of shapes: the tree's node array and free list then have room for that many more.</summary>
+    /// <summary>Adds and takes away a batch of proxies: the tree's node array and free list then have room for that many more.</summary>
     void MakeTreeHeadroom()
     {
-        var body = _world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        body.Position = OutOfTheWay;
-        for (int i = 0; i < TreeHeadroom; i++) body.AddShape(new BoxShape(1), MassInertiaUpdateMode.Preserve);
-        _world.Remove(body);
+        var tree = _world.DynamicTree;
+        for (int i = 0; i < TreeHeadroom; i++) tree.AddProxy(_headroom[i], active: false);
+        for (int i = 0; i < TreeHeadroom; i++) tree.RemoveProxy(_headroom[i]);
     }
 
-    RigidBody WarmBox(JVector at)
+    readonly HeadroomProxy[] _headroom = NewHeadroom();
+
+    // Side by side on a grid: boxes all in one place would make the tree a long chain.
+    static HeadroomProxy[] NewHeadroom()
     {
-        var body = _world.CreateRigidBody();
-        body.AddShape(new BoxShape(1));
-        body.Position = at;
-        body.AffectedByGravity = false;
-        return body;
+        var proxies = new HeadroomProxy[TreeHeadroom];
+        for (int i = 0; i < proxies.Length; i++) proxies[i] = new HeadroomProxy(OutOfTheWay + new JVector(i % 32 * 2, 0, i / 32 * 2));
+        return proxies;
+    }
+
+    /// <summary>A box far out of the way that only ever stands in the tree for a moment.</summary>
+    sealed class HeadroomProxy(JVector centre) : IDynamicTreeProxy
+    {
+        public int NodePtr { get; set; }
+        public int SetIndex { get; set; } = -1;
+        public JVector Velocity => JVector.Zero;
+        public JBoundingBox WorldBoundingBox { get; } = new(centre - new JVector(0.5f), centre + new JVector(0.5f));
     }
 }

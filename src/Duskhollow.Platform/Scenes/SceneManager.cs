@@ -102,7 +102,6 @@ public sealed class SceneManager
             _engine.Lifecycle.EndDefer(scene.Roots);
         }
         Log.Info($"Scene '{def.Name}' loaded");
-        TypeCheckWarmUp.Run(scene);
         _engine.NotifySceneLoaded(scene);
         SceneLoaded?.Invoke(scene);
         return scene;
