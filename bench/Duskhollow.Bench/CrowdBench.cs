@@ -23,9 +23,11 @@ public static class CrowdBench
         host.RunFrames(120);
         void Frame() => host.Engine.Frame(1f / 60f);
         double ms = Measure.MedianMs(Frame, 120, 1200);
-        double alloc = Measure.AllocPerCall(Frame, 60, 1200);
+        var alloc = Measure.AllocPerCallWithSpikes(Frame, 60, 1200);
         Measure.Print("crowd_frame_ms_median", ms, "ms");
-        Measure.Print("crowd_alloc_bytes_per_frame", alloc, "B");
+        Measure.Print("crowd_alloc_bytes_per_frame", alloc.Mean, "B");
+        Measure.Print("crowd_alloc_bytes_max_frame", alloc.Max, "B");
+        Measure.Print("crowd_allocating_frames", alloc.Allocating, "frames");
         return 0;
     }
 }

@@ -29,6 +29,24 @@ public static class Measure
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
     }
 
+    /// <summary>Bytes allocated on this thread per call after warm-up: the mean, the most in one call, and how many calls allocated.</summary>
+    public static (double Mean, long Max, int Allocating) AllocPerCallWithSpikes(Action body, int warmup, int calls)
+    {
+        for (int i = 0; i < warmup; i++) body();
+        long total = 0, max = 0;
+        int allocating = 0;
+        for (int i = 0; i < calls; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            body();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            total += bytes;
+            max = Math.Max(max, bytes);
+            if (bytes > 0) allocating++;
+        }
+        return (total / (double)calls, max, allocating);
+    }
+
     public static void Print(string name, double value, string unit) =>
         Console.WriteLine($"{name}: {value.ToString("0.####", System.Globalization.CultureInfo.InvariantCulture)} {unit}");
 }

@@ -24,6 +24,8 @@ public class FootprintSystem : Component
     int _next;
     float _blockEnds;
     bool _wrapped;
+    // Built at start: the first reuse comes in the middle of a walk.
+    string _reusedLine = "";
 
     public int PrintsPlaced { get; private set; }
 
@@ -36,6 +38,7 @@ public class FootprintSystem : Component
         }
         _pool = new SceneObject[Math.Max(1, PoolSize)];
         _fades = new FootprintFade?[_pool.Length];
+        _reusedLine = $"Footprints: the pool of {_pool.Length} prints is reused";
         for (int i = 0; i < _pool.Length; i++)
         {
             _pool[i] = SceneObject.Instantiate(Footprint);
@@ -65,7 +68,7 @@ public class FootprintSystem : Component
         if (_next == 0 && !_wrapped)
         {
             _wrapped = true;
-            Log.Debug($"Footprints: the pool of {_pool.Length} prints is reused");
+            Log.Debug(_reusedLine);
         }
         print.SetActive(false);
         print.Transform.Position = at;

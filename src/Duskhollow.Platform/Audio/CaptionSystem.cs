@@ -11,17 +11,23 @@ public sealed class CaptionSystem : EngineSystem
     public const float ShowSeconds = 3.5f;
     public const int MaxLines = 3;
 
-    // The few captions and sides make few lines and texts: each is built once, so a caption allocates nothing.
-    // Room for every pair of the prepared captions from every side (5 captions: 500) and the rarer triples.
-    const int MaxKeptTexts = 1024;
-
-    readonly List<(string Caption, string Line, double Until)> _lines = new();
+    // The few captions and sides make few lines: each is built once, and a board shows them one line each, so a
+    // caption allocates nothing once its lines are built.
+    readonly List<(string Caption, string Line, double Until)> _lines = new(MaxLines + 1);
     readonly Dictionary<(string Caption, string Side), (string Line, string LogLine)> _builtLines = new(64);
-    readonly Dictionary<(string?, string?, string?), string> _builtTexts = new(MaxKeptTexts);
-    string _text = "";
+    string? _text = "";
 
-    /// <summary>The lines shown now, newest last, one per line.</summary>
-    public string Text => _text;
+    /// <summary>Changes whenever the lines shown change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>How many lines show now.</summary>
+    public int LineCount => _lines.Count;
+
+    /// <summary>A line shown now, the oldest first.</summary>
+    public string LineAt(int index) => _lines[index].Line;
+
+    /// <summary>The lines shown now, newest last, one per line (joined when read).</summary>
+    public string Text => _text ??= string.Join("\n", _lines.Select(l => l.Line));
 
     /// <summary>Shows a caption for a sound heard from a place (null: heard everywhere, no direction).</summary>
     public static void Show(string caption, Vector3? from = null)
@@ -34,23 +40,14 @@ public sealed class CaptionSystem : EngineSystem
     static readonly string[] Sides = { "", "ahead", "behind", "left", "right" };
 
     /// <summary>
-    /// Builds each caption's lines from every side, and each shown alone, before play: the first time a door
-    /// or a footstep is captioned then allocates nothing.
+    /// Builds each caption's lines from every side before play: the first time a door or a footstep is captioned
+    /// then allocates nothing.
     /// </summary>
     public void Prepare(params string[] captions)
     {
-        var lines = new List<(string Caption, string Line)>();
         foreach (var caption in captions)
             foreach (var side in Sides)
-            {
-                string line = BuiltLine(caption, side).Line;
-                lines.Add((caption, line));
-                _builtTexts.TryAdd((line, null, null), line);
-            }
-        // Two sounds at once (her steps as a door opens) are common; three are rare enough to build when they come.
-        foreach (var (firstCaption, first) in lines)
-            foreach (var (secondCaption, second) in lines)
-                if (firstCaption != secondCaption) _builtTexts.TryAdd((first, second, null), first + "\n" + second);
+                BuiltLine(caption, side);
     }
 
     void Add(string caption, Vector3? from)
@@ -67,7 +64,7 @@ public sealed class CaptionSystem : EngineSystem
         if (_lines.Count == MaxLines) _lines.RemoveAt(0);
         _lines.Add((caption, line, until));
         Log.Debug(logLine);
-        Join();
+        Changed();
     }
 
     (string Line, string LogLine) BuiltLine(string caption, string side)
@@ -95,22 +92,18 @@ public sealed class CaptionSystem : EngineSystem
         bool gone = false;
         for (int i = _lines.Count - 1; i >= 0; i--)
             if (_lines[i].Until <= now) { _lines.RemoveAt(i); gone = true; }
-        if (gone) Join();
+        if (gone) Changed();
     }
 
     public override void SceneLoaded(Scene scene)
     {
         _lines.Clear();
-        Join();
+        Changed();
     }
 
-    void Join()
+    void Changed()
     {
-        var key = (Line(0), Line(1), Line(2));
-        if (_builtTexts.TryGetValue(key, out var text)) { _text = text; return; }
-        if (_builtTexts.Count >= MaxKeptTexts) _builtTexts.Clear();
-        _text = _builtTexts[key] = string.Join("\n", _lines.Select(l => l.Line));
+        Version++;
+        _text = null;
     }
-
-    string? Line(int i) => i < _lines.Count ? _lines[i].Line : null;
 }

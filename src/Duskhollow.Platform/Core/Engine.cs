@@ -101,6 +101,8 @@ public sealed class Engine : IDisposable
         Lifecycle.FlushDestroy();
         Scenes.ProcessPending();
         for (int i = 0; i < _systems.Count; i++) _systems[i].FrameEnd();
+        // After the first frame, so that it takes nothing from the start.
+        if (t.FrameCount == 0) TypeCheckWarmUp.StartOnce();
         t.FrameCount++;
     }
 

@@ -102,7 +102,7 @@ public sealed partial class NavMeshAgent
     }
 
     /// <summary>Turns tried, in degrees either way, when neither the step nor its x or z part can be taken.</summary>
-    static readonly float[] SlideTurns = { 30, 60, 90 };
+    static ReadOnlySpan<float> SlideTurns => [30, 60, 90];
 
     /// <summary>
     /// The new position if it is on a walkable cell within a step of the current height, else a slide along x or z,

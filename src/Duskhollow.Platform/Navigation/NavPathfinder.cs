@@ -31,8 +31,9 @@ internal sealed class NavPathfinder
     {
         _g = grid;
         int n = grid.Rects.Length;
-        // Sized for the whole mesh now, so no search grows them during play.
-        _open = new PriorityQueue<int, float>(n);
+        // Sized for the whole mesh now, so no search grows them during play. A rectangle is queued again each time
+        // a cheaper way in is found, so the queue can hold one entry per portal besides the start.
+        _open = new PriorityQueue<int, float>(n + grid.Portals.Length);
         _chain = new List<int>(n);
         _left = new List<Vector2>(n);
         _right = new List<Vector2>(n);

@@ -41,20 +41,23 @@ public sealed partial class PhysicsWorld
         public ContactPair Pair;
     }
 
-    readonly List<TriggerPair> _triggerPairs = new();
-    readonly List<TriggerEvent> _triggerEvents = new();
-    readonly List<ContactPair> _contactPairs = new();
-    readonly List<ContactEvent> _contactEvents = new();
+    // Sized for a busy level up front, so the first overlaps and contacts of a run allocate nothing.
+    const int ExpectedPairs = 64, ExpectedContacts = 32, ExpectedCandidates = 128;
+
+    readonly List<TriggerPair> _triggerPairs = new(ExpectedPairs);
+    readonly List<TriggerEvent> _triggerEvents = new(ExpectedPairs);
+    readonly List<ContactPair> _contactPairs = new(ExpectedContacts);
+    readonly List<ContactEvent> _contactEvents = new(ExpectedContacts);
     // Ended pairs go back to the spares at the next step, when no pending event can still name them.
-    readonly List<ContactPair> _endedPairs = new();
-    readonly Stack<ContactPair> _sparePairs = new();
+    readonly List<ContactPair> _endedPairs = new(ExpectedContacts);
+    readonly Stack<ContactPair> _sparePairs = new(ExpectedContacts);
     // One pair of collisions per nesting level: a callback that switches a collider off hears its exits inside.
-    readonly List<Collision> _collisions = new();
+    readonly List<Collision> _collisions = new(8);
     int _collisionsInUse;
-    readonly List<IDynamicTreeProxy> _stepCandidates = new();
+    readonly List<IDynamicTreeProxy> _stepCandidates = new(ExpectedCandidates);
     readonly Action<Arbiter> _beginCollide;
     readonly Action<Arbiter> _endCollide;
-    readonly List<Collider> _changedMovers = new();
+    readonly List<Collider> _changedMovers = new(ExpectedPairs);
     int _stamp;
     // Pass counter: a static trigger only needs testing against colliders that moved since the last pass;
     // pairs of things that stayed put carry over as they were.

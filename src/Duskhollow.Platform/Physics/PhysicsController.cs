@@ -8,6 +8,8 @@ namespace Duskhollow.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     const int MaxSlides = 4;
+    // A move meets at most one collider going up, one per slide and one coming down.
+    const int MaxMoveHits = MaxSlides + 2;
 
     struct MoveHit
     {
@@ -18,9 +20,16 @@ public sealed partial class PhysicsWorld
         public float Length;
     }
 
-    readonly List<MoveHit> _moveHits = new();
-    readonly List<ControllerColliderHit> _hitPool = new();
-    readonly List<IDynamicTreeProxy> _moveCandidates = new();
+    readonly List<MoveHit> _moveHits = new(MaxMoveHits);
+    readonly List<ControllerColliderHit> _hitPool = NewHitPool();
+    readonly List<IDynamicTreeProxy> _moveCandidates = new(ExpectedCandidates);
+
+    static List<ControllerColliderHit> NewHitPool()
+    {
+        var pool = new List<ControllerColliderHit>(MaxMoveHits);
+        for (int i = 0; i < MaxMoveHits; i++) pool.Add(new ControllerColliderHit());
+        return pool;
+    }
 
     internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
     {

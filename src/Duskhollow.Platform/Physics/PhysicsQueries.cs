@@ -15,8 +15,8 @@ public sealed partial class PhysicsWorld
         public void Add(in IDynamicTreeProxy item) => List.Add(item);
     }
 
-    readonly List<IDynamicTreeProxy> _queryCandidates = new();
-    readonly List<RaycastHit> _allHits = new();
+    readonly List<IDynamicTreeProxy> _queryCandidates = new(ExpectedCandidates);
+    readonly List<RaycastHit> _allHits = new(ExpectedCandidates);
     Collider[] _overlapBuffer = new Collider[256];
     int[] _overlapKeys = new int[256];
     DynamicTree.RayCastFilterPre _pre = null!;

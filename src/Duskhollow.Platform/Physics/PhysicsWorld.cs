@@ -48,6 +48,9 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
         _beginCollide = OnBeginCollide;
         _endCollide = OnEndCollide;
         InitQueries();
+        WarmPools();
+        for (int i = 0; i < ExpectedContacts; i++) _sparePairs.Push(new ContactPair());
+        for (int i = 0; i < _collisions.Capacity; i++) _collisions.Add(new Collision());
         Active = this;
     }
 
@@ -162,6 +165,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
             var body = c.ParkedBody ?? _world.CreateRigidBody();
             if (c.ParkedBody != null) Unpark(c);
             body.MotionType = c.IsKinematicMover ? MotionType.Kinematic : MotionType.Static;
+            MakeRoomForContacts(body, c.IsKinematicMover);
             body.AddShape(inner, MassInertiaUpdateMode.Preserve);
             body.Position = c.Geometry.Center.ToJ();
             body.Orientation = c.Geometry.Rotation.ToJ();
@@ -300,6 +304,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     {
         if (rb.JBody != null) return;
         var body = _world.CreateRigidBody();
+        MakeRoomForContacts(body, moves: true);
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
@@ -478,6 +483,7 @@ public sealed partial class PhysicsWorld : EngineSystem, INarrowPhaseFilter, IBr
     {
         for (int i = _parked.Count - 1; i >= 0; i--)
             if (_parked[i].SceneObject.IsDestroyed) ReleaseParked(_parked[i]);
+        MakeTreeHeadroom();
     }
 
     public override void Shutdown()

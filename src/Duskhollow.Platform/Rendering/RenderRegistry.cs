@@ -60,8 +60,8 @@ public sealed class RenderRegistry : EngineSystem
 
     internal void Remove(MeshRenderer r)
     {
-        if (r.RegisteredStatic) { if (_static.Remove(r)) StaticVersion++; }
-        else _dynamic.Remove(r);
+        if (r.RegisteredStatic) { if (_static.RemoveComponent(r)) StaticVersion++; }
+        else _dynamic.RemoveComponent(r);
     }
 
     internal void AddRoom(LightRoom room)

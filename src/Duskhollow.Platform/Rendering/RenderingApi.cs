@@ -81,7 +81,7 @@ public sealed class Light : Component
     public float SpotAngle = 60f;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Lights.Add(this);
-    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Lights.Remove(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Lights.RemoveComponent(this);
 }
 
 /// <summary>A viewpoint. The enabled camera with the highest depth draws the screen unless it draws into a texture.</summary>
@@ -122,7 +122,7 @@ public sealed class Camera : Component
         _renderRequested = true;
         Engine.Require().GetSystem<RenderRegistry>().Cameras.Add(this);
     }
-    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Cameras.Remove(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Cameras.RemoveComponent(this);
 
     /// <summary>The enabled camera tagged "MainCamera", if any.</summary>
     public static Camera? Main
@@ -156,7 +156,7 @@ public sealed class RenderSettings : Component
     public bool Vignette = true;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Settings.Add(this);
-    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Settings.Remove(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Settings.RemoveComponent(this);
 }
 
 /// <summary>Screen blur while moving fast; switched on and off by the game.</summary>
@@ -165,7 +165,7 @@ public sealed class MotionBlur : Component
     public float Amount = 0.6f;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().MotionBlurs.Add(this);
-    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.MotionBlurs.Remove(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.MotionBlurs.RemoveComponent(this);
 }
 
 /// <summary>A line through world points (the laser beam).</summary>
@@ -177,7 +177,7 @@ public sealed class LineRenderer : Component
     public bool UseWorldSpace = true;
 
     protected override void OnEnable() => Engine.Require().GetSystem<RenderRegistry>().Lines.Add(this);
-    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Lines.Remove(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Lines.RemoveComponent(this);
 }
 
 /// <summary>A fading ribbon behind a moving object.</summary>
@@ -209,7 +209,7 @@ public sealed class TrailRenderer : Component
         Engine.Require().GetSystem<RenderRegistry>().Trails.Add(this);
     }
 
-    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Trails.Remove(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Trails.RemoveComponent(this);
 
     protected override void OnCopied()
     {
@@ -256,7 +256,7 @@ public sealed class ParticleEffect : Component
         Engine.Require().GetSystem<RenderRegistry>().Effects.Add(this);
     }
 
-    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Effects.Remove(this);
+    protected override void OnDisable() => Engine.Current?.FindSystem<RenderRegistry>()?.Effects.RemoveComponent(this);
 
     protected override void Update()
     {

@@ -43,6 +43,11 @@ public sealed class UiDrawList
 
     internal void Clear() => Count = 0;
 
+    internal void EnsureCapacity(int items)
+    {
+        if (_items.Length < items) Array.Resize(ref _items, items);
+    }
+
     internal ref UiDrawItem Add()
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

@@ -11,6 +11,8 @@ public sealed partial class UiSystem
     public static readonly Color FocusColor = new(1f, 0.92f, 0.35f);
 
     readonly List<Node> _focusable = new();
+    // Built once per button: a focus that moves in play writes its log line without building it.
+    readonly Dictionary<SceneObject, string> _focusLines = new();
     // Nodes are pooled across rebuilds, so the focus is kept as its object and found again each frame.
     SceneObject? _focusObj;
     Node? _focus;
@@ -38,7 +40,13 @@ public sealed partial class UiSystem
     {
         var before = _focusObj;
         StepFocus(input);
-        if (_focusObj != before && _focusObj != null) Log.Debug($"UI focus on '{_focusObj.Path}'");
+        if (_focusObj != before && _focusObj != null) Log.Debug(FocusLine(_focusObj));
+    }
+
+    string FocusLine(SceneObject obj)
+    {
+        if (!_focusLines.TryGetValue(obj, out var line)) _focusLines[obj] = line = $"UI focus on '{obj.Path}'";
+        return line;
     }
 
     void StepFocus(InputState input)

@@ -93,7 +93,41 @@ public sealed partial class UiSystem : EngineSystem
         _dirty = true;
     }
 
-    public override void SceneLoaded(Scene scene) => _dirty = true;
+    public override void SceneLoaded(Scene scene)
+    {
+        _dirty = true;
+        _focusLines.Clear();
+        PrepareNodes(scene, Engine.Scenes.PersistentScene);
+    }
+
+    /// <summary>
+    /// Makes a node for every UI object the scene holds, shown or not, room to draw them all, and the focus line of
+    /// every button, so a window or button that shows or takes the focus for the first time later costs no allocation.
+    /// </summary>
+    void PrepareNodes(Scene scene, Scene persistent)
+    {
+        int count = 0;
+        foreach (var s in new[] { scene, persistent })
+            for (int i = 0; i < s.Roots.Count; i++) count += CountUiObjects(s.Roots[i].Transform, false);
+        int missing = count - _nodes.Count - _pool.Count;
+        for (int i = 0; i < missing; i++) _pool.Add(new Node());
+        _nodes.EnsureCapacity(count);
+        _pool.EnsureCapacity(count);
+        _focusable.EnsureCapacity(count);
+        // A node draws at most its image, raw image and text; then come the focus frame's bars and the toast.
+        _drawList.EnsureCapacity(3 * count + 4 + 2);
+    }
+
+    int CountUiObjects(Transform t, bool underCanvas)
+    {
+        var obj = t.SceneObject;
+        underCanvas |= obj.GetComponent<Canvas>() != null;
+        int count = underCanvas ? 1 : 0;
+        if (underCanvas && obj.GetComponent<Button>() != null) FocusLine(obj);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) count += CountUiObjects(children[i], underCanvas);
+        return count;
+    }
 
     // Pointer routing happens before any update, against a fresh layout.
     public override void FrameStart()

@@ -51,4 +51,28 @@ public class CaptionTests
         CaptionSystem.Show("[A door opens]");
         Assert.Equal("[A vase falls]\n[A bump]\n[A door opens]", captions.Text);
     }
+
+    [Fact]
+    public void The_board_shows_the_newest_caption_in_its_bottom_line_with_a_backing_as_tall_as_the_lines()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuild.Canvas("Captions", 5).SceneObject;
+        var backing = UiBuild.Image("Backing", canvas.Transform, UiBuild.Bottom, new Vector2(640, 3 * 30 + 10), Vector2.Zero, Color.Black);
+        var lines = new[] { "Text", "Earlier1", "Earlier2" }
+            .Select(name => UiBuild.Label(name, canvas.Transform, "", 28, UiBuild.Bottom, new Vector2(620, 30))).ToArray();
+        canvas.AddComponent<CaptionBoard>(b => { b.Lines = lines; b.Backing = backing; b.LineHeight = 30; });
+        host.RunFrames(1);
+        Assert.False(backing.Enabled);
+
+        CaptionSystem.Show("[A door opens]");
+        CaptionSystem.Show("[A vase falls]");
+        host.RunFrames(1);
+        Assert.Equal(new[] { "[A vase falls]", "[A door opens]", "" }, lines.Select(l => l.Value));
+        Assert.True(backing.Enabled);
+        Assert.Equal(2 * 30 + 10, backing.GetComponent<UiRect>()!.SizeDelta.Y);
+
+        host.RunFrames((int)(CaptionSystem.ShowSeconds / HeadlessHost.DefaultFrameTime) + 10);
+        Assert.All(lines, l => Assert.Equal("", l.Value));
+        Assert.False(backing.Enabled);
+    }
 }
