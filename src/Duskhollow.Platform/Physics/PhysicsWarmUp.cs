@@ -31,13 +31,25 @@ public sealed partial class PhysicsWorld
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalBodies")]
     static extern ref HashSet<RigidBody> BodiesOf(Island island);
 
+    // Set when the physics library no longer has the fields reached into: bodies are then made without the room.
+    static bool _internalsMissing;
+
     static void MakeRoomForContacts(RigidBody body, bool moves)
     {
-        ContactsOf(body).EnsureCapacity(moves ? ContactsPerMovingBody : ContactsPerStaticBody);
-        if (!moves) return;
-        ConnectionsOf(body).EnsureCapacity(ContactsPerMovingBody);
-        // Touching bodies share an island: the one that takes the other's bodies in grows its set.
-        BodiesOf(body.Island).EnsureCapacity(ContactsPerMovingBody);
+        if (_internalsMissing) return;
+        try
+        {
+            ContactsOf(body).EnsureCapacity(moves ? ContactsPerMovingBody : ContactsPerStaticBody);
+            if (!moves) return;
+            ConnectionsOf(body).EnsureCapacity(ContactsPerMovingBody);
+            // Touching bodies share an island: the one that takes the other's bodies in grows its set.
+            BodiesOf(body.Island).EnsureCapacity(ContactsPerMovingBody);
+        }
+        catch (MissingMemberException e)
+        {
+            _internalsMissing = true;
+            Log.Warning($"The physics library's bodies changed ({e.Message}); their first contacts will allocate in play");
+        }
     }
 
     void WarmPools()
