@@ -26,9 +26,8 @@ public sealed class RoundWindow : IDisposable
         }
         """;
 
-    Shader _shader;
-    int _window;
-    bool _tried;
+    readonly OnDemandShader _shader = new(Fragment, "round maps are drawn as a fan of triangles");
+    int _window = -1;
 
     /// <summary>
     /// Draws the texture coordinates from <paramref name="first"/> (at the rectangle's top left) to
@@ -37,10 +36,11 @@ public sealed class RoundWindow : IDisposable
     /// </summary>
     public bool Draw(Texture2D texture, Rectangle dest, System.Numerics.Vector2 first, System.Numerics.Vector2 last, Raylib_cs.Color color)
     {
-        if (!Ready()) return false;
-        Raylib.BeginShaderMode(_shader);
+        if (!_shader.TryGet(out var shader)) return false;
+        if (_window < 0) _window = Raylib.GetShaderLocation(shader, "window");
+        Raylib.BeginShaderMode(shader);
         var window = new System.Numerics.Vector4(first.X, first.Y, last.X - first.X, last.Y - first.Y);
-        Raylib.SetShaderValue(_shader, _window, window, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, _window, window, ShaderUniformDataType.Vec4);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -61,22 +61,9 @@ public sealed class RoundWindow : IDisposable
         Rlgl.Vertex2f(x, y);
     }
 
-    bool Ready()
-    {
-        if (!_tried)
-        {
-            _tried = true;
-            _shader = Raylib.LoadShaderFromMemory(null, Fragment);
-            if (Raylib.IsShaderValid(_shader)) _window = Raylib.GetShaderLocation(_shader, "window");
-            else Log.Warning("The round-window shader did not compile; round maps are drawn as a fan of triangles");
-        }
-        return Raylib.IsShaderValid(_shader);
-    }
-
     public void Dispose()
     {
-        if (_tried && Raylib.IsShaderValid(_shader)) Raylib.UnloadShader(_shader);
-        _tried = false;
-        _shader = default;
+        _shader.Dispose();
+        _window = -1;
     }
 }

@@ -16,8 +16,7 @@ public sealed class ScaledTarget : IDisposable
 
     RenderTexture2D _target;
     bool _loaded;
-    Shader _plainCopy;
-    bool _plainCopyTried;
+    readonly OnDemandShader _plainCopy = new(PlainCopyFragment, "the world is scaled up with the default shader");
 
     /// <summary>
     /// The world is opaque, so it is scaled up without blending (on by default): the software rasteriser then
@@ -48,31 +47,19 @@ public sealed class ScaledTarget : IDisposable
         Raylib.EndTextureMode();
         int w = _target.Texture.Width, h = _target.Texture.Height;
         if (Opaque) Rlgl.DisableColorBlend();
-        bool plain = PlainCopy && PlainCopyShaderValid();
-        if (plain) Raylib.BeginShaderMode(_plainCopy);
+        Shader shader = default;
+        bool plain = PlainCopy && _plainCopy.TryGet(out shader);
+        if (plain) Raylib.BeginShaderMode(shader);
         Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, screenWidth, screenHeight), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         if (plain) Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
-    bool PlainCopyShaderValid()
-    {
-        if (!_plainCopyTried)
-        {
-            _plainCopyTried = true;
-            _plainCopy = Raylib.LoadShaderFromMemory(null, PlainCopyFragment);
-            if (!Raylib.IsShaderValid(_plainCopy)) Log.Warning("The plain scale-up shader did not compile; the world is scaled up with the default shader");
-        }
-        return Raylib.IsShaderValid(_plainCopy);
-    }
-
     public void Dispose()
     {
         ReleaseTarget();
-        if (_plainCopyTried && Raylib.IsShaderValid(_plainCopy)) Raylib.UnloadShader(_plainCopy);
-        _plainCopyTried = false;
-        _plainCopy = default;
+        _plainCopy.Dispose();
     }
 
     void ReleaseTarget()

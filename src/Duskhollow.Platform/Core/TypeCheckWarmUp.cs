@@ -40,7 +40,7 @@ internal static class TypeCheckWarmUp
         catch (Exception e)
         {
             // Only a head start: without it the table still grows, in play.
-            System.Diagnostics.Debug.WriteLine($"Type check warm-up stopped: {e.Message}");
+            Log.Debug($"Type check warm-up stopped: {e.Message}");
         }
     }
 
